@@ -1,0 +1,8 @@
+namespace Loftrise.Benchmarks;
+
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+    }
+}

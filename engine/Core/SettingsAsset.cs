@@ -1,0 +1,116 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Vessamo.Engine;
+
+/// <summary>
+/// A settings asset: a class whose field initialisers hold the defaults, filled from a JSON file.
+/// Override <see cref="Validate"/> to reject values that parse but make no sense.
+/// </summary>
+public abstract class SettingsAsset
+{
+    /// <summary>The file this asset was read from, for messages.</summary>
+    [JsonIgnore]
+    public string SourcePath { get; internal set; } = "";
+
+    /// <summary>Reports the first invalid value as (field path, reason), or null when all is well.</summary>
+    public virtual (string field, string reason)? Validate() => null;
+}
+
+/// <summary>A settings file that cannot be used: the message names the file, the position and the field.</summary>
+public sealed class SettingsException(string message, string file, string field, long? line, long? position, Exception? inner = null)
+    : Exception(message, inner)
+{
+    public string File { get; } = file;
+
+    public string Field { get; } = field;
+
+    public long? Line { get; } = line;
+
+    public long? Position { get; } = position;
+}
+
+/// <summary>
+/// Reads settings assets. A file is parsed whole into a fresh object and validated before anyone sees it,
+/// so a bad file is never half-applied; unknown fields are errors, so a misspelt key is not silently ignored.
+/// </summary>
+public static class Settings
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    /// <summary>Loads an asset from a path relative to the content folder (or an absolute path).</summary>
+    public static T Load<T>(string path) where T : SettingsAsset
+    {
+        string full = Path.IsPathRooted(path) ? path : Path.Combine(Application.contentPath, path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"Settings file '{full}' cannot be read: {e.Message}", full, "", null, null, e);
+        }
+
+        return Parse<T>(text, full);
+    }
+
+    /// <summary>Parses an asset from JSON text; <paramref name="file"/> names it in messages.</summary>
+    public static T Parse<T>(string json, string file) where T : SettingsAsset
+    {
+        T? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            string field = string.IsNullOrEmpty(e.Path) ? "$" : e.Path;
+            long? line = e.LineNumber + 1;
+            long? pos = e.BytePositionInLine + 1;
+            string reason = e.Message;
+            int cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
+            if (cut > 0)
+            {
+                reason = reason[..cut];
+            }
+
+            throw new SettingsException($"Settings file '{file}', line {line}, position {pos}, field '{field}': {reason}", file, field, line, pos, e);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            throw new SettingsException($"Settings file '{file}': {e.Message}", file, "$", null, null, e);
+        }
+
+        if (asset is null)
+        {
+            throw new SettingsException($"Settings file '{file}', line 1, position 1, field '$': the file holds null instead of an object.", file, "$", 1, 1);
+        }
+
+        asset.SourcePath = file;
+        if (asset.Validate() is { } problem)
+        {
+            throw new SettingsException($"Settings file '{file}', field '{problem.field}': {problem.reason}", file, problem.field, null, null);
+        }
+
+        return asset;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            PropertyNameCaseInsensitive = false,
+            WriteIndented = true,
+        };
+        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        o.Converters.Add(new ColorJsonConverter());
+        o.Converters.Add(new Vector2JsonConverter());
+        o.Converters.Add(new Vector3JsonConverter());
+        return o;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Vessamo.Engine;
+
+/// <summary>
+/// The small key-value store: a JSON object in "prefs.json" beside the save. Every change is written
+/// at once to a temporary file that then replaces the old one, so a crash leaves the old or the new file.
+/// An unreadable file is reported and kept aside as "prefs.json.corrupt".
+/// </summary>
+public static class Preferences
+{
+    public const string FILE_NAME = "prefs.json";
+
+    private static readonly object gate = new();
+    private static Dictionary<string, JsonNode?>? values;
+
+    public static string FilePath => Path.Combine(Application.persistentDataPath, FILE_NAME);
+
+    public static bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return Values.ContainsKey(key);
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;
+        }
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out float f) ? f : defaultValue;
+        }
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+        {
+            return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public static void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+
+    public static void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    public static void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (Values.Remove(key))
+            {
+                Write();
+            }
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (gate)
+        {
+            Values.Clear();
+            Write();
+        }
+    }
+
+    /// <summary>Forgets the cached values so the next read loads the file again (tests, data folder changes).</summary>
+    public static void Reload()
+    {
+        lock (gate)
+        {
+            values = null;
+        }
+    }
+
+    private static Dictionary<string, JsonNode?> Values => values ??= Load();
+
+    private static void Set(string key, JsonNode node)
+    {
+        lock (gate)
+        {
+            Values[key] = node;
+            Write();
+        }
+    }
+
+    private static Dictionary<string, JsonNode?> Load()
+    {
+        var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+        string path = FilePath;
+        if (!File.Exists(path))
+        {
+            return result;
+        }
+
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path));
+            if (root is not JsonObject obj)
+            {
+                throw new JsonException("the top level is not an object");
+            }
+
+            foreach (var pair in obj)
+            {
+                result[pair.Key] = pair.Value?.DeepClone();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Preferences]: '{path}' cannot be read ({e.Message}); it is kept as '{FILE_NAME}.corrupt' and defaults are used.");
+            try
+            {
+                File.Copy(path, path + ".corrupt", true);
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Preferences]: could not keep a copy of '{path}': {copyError.Message}");
+            }
+        }
+
+        return result;
+    }
+
+    private static void Write()
+    {
+        string path = FilePath;
+        string temp = path + ".tmp";
+        try
+        {
+            var obj = new JsonObject();
+            foreach (var pair in values!)
+            {
+                obj[pair.Key] = pair.Value?.DeepClone();
+            }
+
+            File.WriteAllText(temp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Preferences]: could not write '{path}': {e.Message}");
+        }
+    }
+}

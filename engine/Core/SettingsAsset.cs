@@ -111,6 +111,7 @@ public static class Settings
         o.Converters.Add(new ColorJsonConverter());
         o.Converters.Add(new Vector2JsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
+        o.Converters.Add(new AudioClipJsonConverter());
         return o;
     }
 }

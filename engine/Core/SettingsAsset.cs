@@ -113,6 +113,7 @@ public static class Settings
         o.Converters.Add(new ColorJsonConverter());
         o.Converters.Add(new Vector2JsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
+        o.Converters.Add(new AudioClipJsonConverter());
         return o;
     }
 }

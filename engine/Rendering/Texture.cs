@@ -1,30 +1,43 @@
 namespace Vessamo.Engine;
 
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}
+
 public enum TextureWrapMode
 {
     Repeat,
     Clamp,
 }
 
-public enum FilterMode
-{
-    Point,
-    Bilinear,
-}
-
-/// <summary>A picture the host can draw: a texture in memory or a render target.</summary>
+/// <summary>An image the host uploads when it first draws it, and again whenever <see cref="version"/> changes.</summary>
 public abstract class Texture
 {
-    public abstract int width { get; }
+    protected Texture(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}×{height}.");
+        }
 
-    public abstract int height { get; }
+        this.width = width;
+        this.height = height;
+        name = string.Empty;
+    }
 
-    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+    public string name { get; set; }
+
+    public int width { get; protected set; }
+
+    public int height { get; protected set; }
 
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 
-    public string name { get; set; } = "";
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
 
-    /// <summary>Bumped whenever the pixels change, so a host re-uploads only what changed.</summary>
+    /// <summary>Bumped by changes the host must upload again.</summary>
     public int version { get; protected set; }
 }

@@ -1,57 +1,55 @@
 namespace Vessamo.Engine;
 
 /// <summary>
-/// A texture whose pixels live in memory as 8-bit RGBA, rows from the bottom up. Pixel changes reach the
-/// host after <see cref="Apply"/>.
+/// Pixels in memory, row 0 at the bottom. Either drawn by code (SetPixel, then Apply to publish)
+/// or named after an image file under the game's content that the host loads.
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private readonly int w;
-    private readonly int h;
+    private readonly Color[] pixels;
 
     public Texture2D(int width, int height)
+        : base(width, height)
     {
-        if (width < 1 || height < 1)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}x{height}.");
-        }
-
-        w = width;
-        h = height;
-        pixels = new byte[width * height * 4];
+        pixels = new Color[width * height];
     }
 
-    public override int width => w;
+    /// <summary>An image file under the content folder (relative path); the host loads it, the pixels stay empty here.</summary>
+    public static Texture2D FromFile(string contentPath, int width, int height) => new(width, height) { contentPath = contentPath, name = contentPath };
 
-    public override int height => h;
-
-    /// <summary>RGBA bytes, row 0 at the bottom.</summary>
-    public byte[] pixels { get; }
-
-    public void SetPixel(int x, int y, Color color)
-    {
-        if ((uint)x >= (uint)w || (uint)y >= (uint)h)
-        {
-            return;
-        }
-
-        int i = ((y * w) + x) * 4;
-        pixels[i] = ToByte(color.r);
-        pixels[i + 1] = ToByte(color.g);
-        pixels[i + 2] = ToByte(color.b);
-        pixels[i + 3] = ToByte(color.a);
-    }
+    public string? contentPath { get; private set; }
 
     public Color GetPixel(int x, int y)
     {
-        x = Math.Clamp(x, 0, w - 1);
-        y = Math.Clamp(y, 0, h - 1);
-        int i = ((y * w) + x) * 4;
-        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        return pixels[(y * width) + x];
     }
 
-    /// <summary>Marks the pixels as changed.</summary>
-    public void Apply() => version++;
+    /// <summary>Sets one pixel; coordinates outside the texture are ignored.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (x >= 0 && y >= 0 && x < width && y < height)
+        {
+            pixels[(y * width) + x] = color;
+        }
+    }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public Color[] GetPixels() => (Color[])pixels.Clone();
+
+    public void SetPixels(Color[] colors)
+    {
+        if (colors.Length != pixels.Length)
+        {
+            throw new ArgumentException($"Expected {pixels.Length} pixels for {width}×{height}, got {colors.Length}.", nameof(colors));
+        }
+
+        Array.Copy(colors, pixels, pixels.Length);
+    }
+
+    /// <summary>The pixels for the host to upload, without a copy.</summary>
+    public ReadOnlySpan<Color> RawPixels => pixels;
+
+    /// <summary>Publishes pixel changes to the host.</summary>
+    public void Apply() => version++;
 }

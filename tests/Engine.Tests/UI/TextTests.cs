@@ -10,7 +10,7 @@ public class TextTests
         TextMetrics.UseEstimate();
         var texture = new Texture2D(64, 32);
         var asset = new TextSpriteAsset();
-        asset.Add("coin", Sprite.Create(texture));
+        asset.Add("coin", Sprite.Create(texture, new Rect(0, 0, 64, 32), new Vector2(0.5f, 0.5f)));
         Text? t = null;
         UiFixture.Boot(() =>
         {

@@ -278,6 +278,10 @@ public sealed class ParticleSystem : Behaviour
 
             cycleTime = 0f;
             ResetBursts();
+            if (emission.enabled)
+            {
+                FireBursts(duration); // the new cycle's time-0 bursts belong to this instant
+            }
         }
     }
 

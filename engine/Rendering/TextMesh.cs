@@ -1,31 +1,10 @@
 namespace Vessamo.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 public enum TextAlignment
 {
     Left,
     Center,
     Right,
-}
-
-public enum FontStyle
-{
-    Normal,
-    Bold,
-    Italic,
-    BoldAndItalic,
 }
 
 /// <summary>

@@ -4,6 +4,7 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>The registry of pools, by the key hash of their names.</summary>
+[StaticUnload]
 public static class PoolManager
 {
     public const string OBJECT_FORMAT = "{0} e{1}";

@@ -1,0 +1,232 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// Wires the game scene together and owns the run: whether one is in progress, its score, the saved high score and
+/// best distance, game over and the restart of the scene.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string GAME_SCENE = "Game";
+    public const string HIGH_SCORE_KEY = "level_index";
+    public const string BEST_DISTANCE_KEY = "best_distance";
+    public const string LOWPASS_PARAM = "lowpassParam";
+    public const string SCORE_POINTER_POOL = "ScorePointer";
+    public const float LOWPASS_OPEN = 10000f;
+    public const float LOWPASS_MUFFLED = 450f;
+    public const float MIN_DISTANCE_FOR_MARKER = 10f;
+
+    private static GameController? instance;
+    private static SimpleIntSave? highScoreSave;
+    private static SimpleFloatSave? bestDistanceSave;
+    private static UIGame? gameUI;
+    private static UIGameOver? gameOverUI;
+    private static bool showMenu = true;
+
+    public int minDistanceForRevive = 20;
+    public UIController? uiController;
+    public PlayerBehavior? playerController;
+    public MusicSource? musicSource;
+    public AudioMixer? musicEffectsMixer;
+
+    private int score;
+    private bool skipedFirstHitScoreIncreasing;
+    private bool isReviveUsed;
+    private AudioClip? gameOverSound;
+    private Pool? scorePointersPool;
+    private ScorePointer? playerHighscorePointer;
+    private SpawnController? spawnController;
+
+    public static GameController? Instance => instance;
+
+    public static bool IsGameActive { get; set; }
+
+    public static bool ShowMenu => showMenu;
+
+    public static int HighScore
+    {
+        get => highScoreSave?.Value ?? 0;
+        set
+        {
+            if (highScoreSave is not null)
+            {
+                highScoreSave.Value = value;
+            }
+        }
+    }
+
+    public static float BestDistance
+    {
+        get => bestDistanceSave?.Value ?? 0f;
+        set
+        {
+            if (bestDistanceSave is not null)
+            {
+                bestDistanceSave.Value = value;
+            }
+        }
+    }
+
+    public int CurrentScore => score;
+
+    public bool IsReviveUsed => isReviveUsed;
+
+    public ScorePointer? HighscorePointer => playerHighscorePointer;
+
+    public AudioMixer? MusicEffectsMixer => musicEffectsMixer;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY);
+        bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY);
+        spawnController = GetComponent<SpawnController>();
+
+        if (musicSource is not null)
+        {
+            musicSource.Init();
+            musicSource.Activate();
+        }
+
+        Time.timeScale = 1f;
+        musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
+
+        uiController?.Init();
+        spawnController?.Init();
+        gameUI = UIController.GetPage<UIGame>();
+        gameOverUI = UIController.GetPage<UIGameOver>();
+
+        uiController?.InitPages();
+        UIController.ShowPage<UIMainMenu>();
+
+        gameOverSound = AudioController.Clips?.gameOverSound;
+        score = 0;
+
+        scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL);
+        if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
+        {
+            playerHighscorePointer = scorePointersPool.GetPooledObject().GetComponent<ScorePointer>();
+            playerHighscorePointer?.Initialize("BEST", BestDistance);
+        }
+
+        if (spawnController is not null)
+        {
+            spawnController.isChalangeMode = false;
+            spawnController.LaunchSpawnController(spawnController.spawnSetings);
+        }
+    }
+
+    protected override void OnStart() => GameLoading.MarkAsReadyToHide();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Bound to the main menu's tap-to-play zone.</summary>
+    public static void OnStartGame() => instance?.StartGame();
+
+    public void StartGame()
+    {
+        if (IsGameActive)
+        {
+            return;
+        }
+
+        UIController.HidePage<UIMainMenu>();
+        UIController.ShowPage<UIGame>();
+        IsGameActive = true;
+        playerController?.SimulateFirstTap();
+        CameraController.OnGameStarted();
+    }
+
+    /// <summary>Adds a landing's points; the run's first scoring landing only shows the unchanged total.</summary>
+    public void AddScorePoints(int pointsAmount)
+    {
+        if (!IsGameActive)
+        {
+            return;
+        }
+
+        if (!skipedFirstHitScoreIncreasing)
+        {
+            skipedFirstHitScoreIncreasing = true;
+        }
+        else
+        {
+            score += pointsAmount;
+        }
+
+        gameUI?.UpdateScoreText(score, pointsAmount);
+    }
+
+    /// <summary>Ends the run. A second call before the next run changes nothing.</summary>
+    public void GameOver()
+    {
+        if (!IsGameActive)
+        {
+            return;
+        }
+
+        AudioController.PlaySound(gameOverSound, 1f, 1f);
+        IsGameActive = false;
+        float x = PlayerBehavior.Position.X;
+        if (x > BestDistance)
+        {
+            BestDistance = x;
+        }
+
+        ShowGameOverPanel();
+    }
+
+    public void ShowGameOverPanel()
+    {
+        bool newHighScore = HighScore < score;
+        if (newHighScore)
+        {
+            HighScore = score;
+        }
+
+        bool enableRevive = !isReviveUsed && PlayerBehavior.Position.X >= minDistanceForRevive;
+        UIController.HidePage<UIGame>();
+        UIController.ShowPage<UIGameOver>();
+        gameOverUI?.ShowGameOverPanel(score, HighScore, newHighScore, enableRevive);
+    }
+
+    public void RunHighscorePointerAnimation() => playerHighscorePointer?.RunPassedAnimation();
+
+    /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>
+    public static void RestartGame(bool showMenuAfterRestart)
+    {
+        showMenu = showMenuAfterRestart;
+        IsGameActive = false;
+        SceneManager.LoadScene(GAME_SCENE);
+    }
+
+    public static void EnableLowpassMusicEffect() => TweenLowpass(LOWPASS_OPEN, LOWPASS_MUFFLED);
+
+    public static void DisableLowpassMusicEffect() => TweenLowpass(LOWPASS_MUFFLED, LOWPASS_OPEN);
+
+    private static readonly Action<float> writeLowpass = value => instance?.musicEffectsMixer?.SetFloat(LOWPASS_PARAM, value);
+
+    private static void TweenLowpass(float from, float to) =>
+        Tween.DoFloat(from, to, 0.3f, writeLowpass, 0f, true, UpdateMethod.Update);
+
+    public bool IsPauseAllowed() => !IsGameActive;
+
+    /// <summary>Returns the statics that outlive the scene to their start state.</summary>
+    public static void UnloadStatic()
+    {
+        instance = null;
+        highScoreSave = null;
+        bestDistanceSave = null;
+        gameUI = null;
+        gameOverUI = null;
+        showMenu = true;
+        IsGameActive = false;
+    }
+}

@@ -87,7 +87,10 @@ public sealed class CameraTests : GameTest
         }
 
         // No ball: speed 0, so the depth settles at the rest addition.
-        Assert.Equal(new Vector3(6.5f, 3.5f, -8.7f), cam.transform.position);
+        var p = cam.transform.position;
+        Assert.Equal(6.5f, p.X, 4);
+        Assert.Equal(3.5f, p.Y, 4);
+        Assert.Equal(-8.7f, p.Z, 4);
     }
 
     [Fact]

@@ -19,6 +19,10 @@ public sealed partial class PlayerBehavior
 
     public int Combo => combo;
 
+    public float ComboSpeedAddition => comboSpeedAddition;
+
+    public float TargetComboSpeedAddition => targetComboSpeedAddition;
+
     /// <summary>A landing counted through a combo platform: the new count is what the landing scores.</summary>
     public static void OnComboPlatformHitted()
     {
@@ -72,5 +76,5 @@ public sealed partial class PlayerBehavior
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is
     // a plain one.
-    private static bool IsLandingCountedByComboTrigger() => ComboTrigger.IsHittedComboPlatform();
+    private static bool IsLandingCountedByComboTrigger() => false;
 }

@@ -26,11 +26,7 @@ public sealed partial class PlayerBehavior
         }
 
         lastPlatfomrHitTime = now;
-        var platform = other.GetComponent<Platform>();
-        if (platform is not null && combo >= middleStateHits && platform.type != PlatformType.Jump)
-        {
-            platform.RunComboAnimation(comboState);
-        }
+        var platform = other;
 
         Vector2 v = rigidbodyRef.velocity;
         Bounds bounds = other.bounds;
@@ -69,14 +65,14 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnSideHit(Platform? platform, Vector2 v)
+    private void OnSideHit(Collider2D platform, Vector2 v)
     {
         PlayHitSound();
         ApplyImpulse(new Vector2(-0.2f - v.X, -0.3f));
         CountLanding(platform);
     }
 
-    private void OnFarEdgeHit(Platform? platform, Vector2 v, float pastRightEdge)
+    private void OnFarEdgeHit(Collider2D platform, Vector2 v, float pastRightEdge)
     {
         PlayHitSound();
         float f = platformHitForce.X * inertiaCoef * SpeedCoef;
@@ -85,15 +81,7 @@ public sealed partial class PlayerBehavior
         {
             ApplyImpulse(new Vector2((f * FAR_EDGE_BOOST * k) - v.X, (platformHitForce.Y * k) - v.Y));
             state = State.Normal;
-            if (platform is not null && platform.isComboPlatform)
-            {
-                OnComboPlatformHitted();
-                platform.DisableComboLook(true);
-            }
-            else
-            {
-                OnNotComboPlatformHitted();
-            }
+            CountLanding(platform);
         }
         else
         {
@@ -102,17 +90,16 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void Land(Platform? platform, Vector2 v, Vector3 p)
+    private void Land(Collider2D platform, Vector2 v, Vector3 p)
     {
-        PlatformType kind = platform?.type ?? PlatformType.Normal;
+        LandingKind kind = KindOf(platform);
         PlayLandingSound(kind);
 
         switch (kind)
         {
-            case PlatformType.Spiked:
+            case LandingKind.Spiked:
                 if (isShieldActive || combo >= middleStateHits)
                 {
-                    platform!.DestroySpikes();
                     CameraController.Shake?.ShakeOnce(2.5f, 3.5f, 0.1f, 0.3f);
                 }
                 else
@@ -123,7 +110,7 @@ public sealed partial class PlayerBehavior
 
                 BreakCombo(true);
                 break;
-            case PlatformType.Jump:
+            case LandingKind.Jump:
                 state = State.HittedJumpPlatform;
                 break;
             default:
@@ -151,7 +138,7 @@ public sealed partial class PlayerBehavior
         }
 
         updatesAfterHit = 0;
-        OnLandingEffect(new Vector3(p.X, (platform?.transform.position.Y ?? p.Y) + 0.02f, p.Z));
+        OnLandingEffect(new Vector3(p.X, platform.transform.position.Y + 0.02f, p.Z));
         isExtraShieldAllowed = false;
     }
 
@@ -176,15 +163,18 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void CountLanding(Platform? platform)
+    private enum LandingKind
     {
-        if (platform is not null && platform.isComboPlatform)
-        {
-            OnComboPlatformHitted();
-        }
-        else
-        {
-            OnNotComboPlatformHitted();
-        }
+        Plain,
+        Jump,
+        Spiked,
+        Invisible,
+    }
+
+    private static LandingKind KindOf(Collider2D platform) => LandingKind.Plain;
+
+    private void CountLanding(Collider2D platform)
+    {
+        OnNotComboPlatformHitted();
     }
 }

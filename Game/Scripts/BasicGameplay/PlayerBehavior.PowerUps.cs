@@ -14,6 +14,9 @@ public sealed partial class PlayerBehavior
 
     public bool IsShieldActive => isShieldActive;
 
+    /// <summary>Ends the shield at once.</summary>
+    public void BreakShield() => isShieldActive = false;
+
     public void BreakBooster()
     {
         isBoosterActive = false;

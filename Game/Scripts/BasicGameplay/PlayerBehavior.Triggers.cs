@@ -54,13 +54,11 @@ public sealed partial class PlayerBehavior
 
         isExtraShieldAllowed = false;
         lastPlatfomrHitTime = now;
-        AudioController.PlaySound(invisiblePlatformSound, 1f, 1f);
         state = State.HittedJumpPlatform;
         Vector2 v = rigidbodyRef.velocity;
         ApplyImpulse(new Vector2(
             (platformHitForce.X * inertiaCoef * axcelHitCoefX * SpeedCoef) - v.X,
             (axcelHitCoefY * platformHitForce.Y) - v.Y));
         inertiaCoef = 1f;
-        other.GetComponent<ShieldPlaformBehaviour>()?.OnHit();
     }
 }

@@ -30,11 +30,11 @@ public sealed partial class PlayerBehavior : Behaviour
     private static PlayerBehavior? instance;
 
     // Tuning, agreed with the course's gaps (see the autoplayer test): a plain bounce flies about 4.5 units forward.
-    public Vector2 platformHitForce = new(4.2f, 9.5f);
-    public Vector2 jumpPlatfromForce = new(6.5f, 13f);
+    public Vector2 platformHitForce = new(4.6f, 9.5f);
+    public Vector2 jumpPlatfromForce = new(6.5f, 13.5f);
     public float tapForceY = 16f;
     public float axcelHitCoefX = 1.45f;
-    public float axcelHitCoefY = 1.15f;
+    public float axcelHitCoefY = 1.3f;
     public float minJumpDelay = 0.1f;
 
     public Rigidbody2D? rigidbodyRef;
@@ -96,6 +96,8 @@ public sealed partial class PlayerBehavior : Behaviour
 
     public bool HasPendingTap => taped;
 
+    public bool IsAnimationActive => isAnimationActive;
+
     public float InertiaCoef => inertiaCoef;
 
     public RotationMode CurrentRotationMode
@@ -131,6 +133,9 @@ public sealed partial class PlayerBehavior : Behaviour
         lastPlatfomrHitTime = -1f;
         isFirstTapPerformed = true;
     }
+
+    // Lets the landing-rule tests start a run in mid-air without the start tap turning into a dive.
+    internal void DropPendingTap() => taped = false;
 
     public static float GetPathedDistance() => Position.X;
 

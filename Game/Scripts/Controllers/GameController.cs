@@ -20,23 +20,16 @@ public sealed class GameController : Behaviour
     private static GameController? instance;
     private static SimpleIntSave? highScoreSave;
     private static SimpleFloatSave? bestDistanceSave;
-    private static UIGame? gameUI;
-    private static UIGameOver? gameOverUI;
     private static bool showMenu = true;
 
     public int minDistanceForRevive = 20;
-    public UIController? uiController;
     public PlayerBehavior? playerController;
-    public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
 
     private int score;
+    private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
     private bool skipedFirstHitScoreIncreasing;
-    private bool isReviveUsed;
-    private AudioClip? gameOverSound;
-    private Pool? scorePointersPool;
-    private ScorePointer? playerHighscorePointer;
-    private SpawnController? spawnController;
+    private bool isReviveUsed = false;
 
     public static GameController? Instance => instance;
 
@@ -72,7 +65,8 @@ public sealed class GameController : Behaviour
 
     public bool IsReviveUsed => isReviveUsed;
 
-    public ScorePointer? HighscorePointer => playerHighscorePointer;
+    /// <summary>What the last game over handed to the game-over page.</summary>
+    public (int score, int highScore, bool newHighScore, bool enableRevive) LastGameOver => lastGameOver;
 
     public AudioMixer? MusicEffectsMixer => musicEffectsMixer;
 
@@ -81,43 +75,10 @@ public sealed class GameController : Behaviour
         instance = this;
         highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY);
         bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY);
-        spawnController = GetComponent<SpawnController>();
-
-        if (musicSource is not null)
-        {
-            musicSource.Init();
-            musicSource.Activate();
-        }
-
         Time.timeScale = 1f;
         musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
-
-        uiController?.Init();
-        spawnController?.Init();
-        gameUI = UIController.GetPage<UIGame>();
-        gameOverUI = UIController.GetPage<UIGameOver>();
-
-        uiController?.InitPages();
-        UIController.ShowPage<UIMainMenu>();
-
-        gameOverSound = AudioController.Clips?.gameOverSound;
         score = 0;
-
-        scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL);
-        if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
-        {
-            playerHighscorePointer = scorePointersPool.GetPooledObject().GetComponent<ScorePointer>();
-            playerHighscorePointer?.Initialize("BEST", BestDistance);
-        }
-
-        if (spawnController is not null)
-        {
-            spawnController.isChalangeMode = false;
-            spawnController.LaunchSpawnController(spawnController.spawnSetings);
-        }
     }
-
-    protected override void OnStart() => GameLoading.MarkAsReadyToHide();
 
     protected override void OnDestroy()
     {
@@ -137,8 +98,6 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        UIController.HidePage<UIMainMenu>();
-        UIController.ShowPage<UIGame>();
         IsGameActive = true;
         playerController?.SimulateFirstTap();
         CameraController.OnGameStarted();
@@ -161,7 +120,6 @@ public sealed class GameController : Behaviour
             score += pointsAmount;
         }
 
-        gameUI?.UpdateScoreText(score, pointsAmount);
     }
 
     /// <summary>Ends the run. A second call before the next run changes nothing.</summary>
@@ -172,7 +130,6 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        AudioController.PlaySound(gameOverSound, 1f, 1f);
         IsGameActive = false;
         float x = PlayerBehavior.Position.X;
         if (x > BestDistance)
@@ -192,12 +149,12 @@ public sealed class GameController : Behaviour
         }
 
         bool enableRevive = !isReviveUsed && PlayerBehavior.Position.X >= minDistanceForRevive;
-        UIController.HidePage<UIGame>();
-        UIController.ShowPage<UIGameOver>();
-        gameOverUI?.ShowGameOverPanel(score, HighScore, newHighScore, enableRevive);
+        lastGameOver = (score, HighScore, newHighScore, enableRevive);
     }
 
-    public void RunHighscorePointerAnimation() => playerHighscorePointer?.RunPassedAnimation();
+    public void RunHighscorePointerAnimation()
+    {
+    }
 
     /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>
     public static void RestartGame(bool showMenuAfterRestart)
@@ -207,15 +164,6 @@ public sealed class GameController : Behaviour
         SceneManager.LoadScene(GAME_SCENE);
     }
 
-    public static void EnableLowpassMusicEffect() => TweenLowpass(LOWPASS_OPEN, LOWPASS_MUFFLED);
-
-    public static void DisableLowpassMusicEffect() => TweenLowpass(LOWPASS_MUFFLED, LOWPASS_OPEN);
-
-    private static readonly Action<float> writeLowpass = value => instance?.musicEffectsMixer?.SetFloat(LOWPASS_PARAM, value);
-
-    private static void TweenLowpass(float from, float to) =>
-        Tween.DoFloat(from, to, 0.3f, writeLowpass, 0f, true, UpdateMethod.Update);
-
     public bool IsPauseAllowed() => !IsGameActive;
 
     /// <summary>Returns the statics that outlive the scene to their start state.</summary>
@@ -224,8 +172,6 @@ public sealed class GameController : Behaviour
         instance = null;
         highScoreSave = null;
         bestDistanceSave = null;
-        gameUI = null;
-        gameOverUI = null;
         showMenu = true;
         IsGameActive = false;
     }

@@ -30,6 +30,7 @@ public abstract class GameTest : IDisposable
     private static void ResetStatics()
     {
         GameLoop.Reset();
+        Vessamo.Loftrise.GameController.UnloadStatic();
     }
 
     public void Dispose()

@@ -126,6 +126,9 @@ public sealed partial class PlayerBehavior : Behaviour
         }
     }
 
+    /// <summary>Forgets the ball of the last loaded scene.</summary>
+    public static void UnloadStatic() => instance = null;
+
     /// <summary>The tap that started the run counts as the ball's first tap.</summary>
     public void SimulateFirstTap()
     {

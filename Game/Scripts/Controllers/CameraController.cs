@@ -82,6 +82,9 @@ public sealed class CameraController : Behaviour
         }
     }
 
+    /// <summary>Forgets the rig of the last loaded scene.</summary>
+    public static void UnloadStatic() => instance = null;
+
     public static void OnMenuOpened()
     {
         if (instance is null)

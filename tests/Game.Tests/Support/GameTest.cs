@@ -31,6 +31,8 @@ public abstract class GameTest : IDisposable
     {
         GameLoop.Reset();
         Vessamo.Loftrise.GameController.UnloadStatic();
+        Vessamo.Loftrise.PlayerBehavior.UnloadStatic();
+        Vessamo.Loftrise.CameraController.UnloadStatic();
     }
 
     public void Dispose()

@@ -1,0 +1,3 @@
+namespace Vessamo;
+
+public delegate void SimpleCallback();

@@ -1,8 +1,40 @@
 namespace Loftrise.Benchmarks;
 
+/// <summary>
+/// Runs one benchmark by name, or all of them without an argument:
+/// <c>dotnet run -c Release --project bench/Loftrise.Benchmarks -- frameloop</c>.
+/// A benchmark returns its exit code: non-zero when a target (such as zero bytes per frame) is missed.
+/// To add one, add a case to <see cref="Run"/> and its name to <see cref="Names"/>.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args)
+    private static readonly string[] Names = ["frameloop"];
+
+    public static int Main(string[] args)
     {
+        if (args.Length == 0)
+        {
+            int worst = 0;
+            foreach (var name in Names)
+            {
+                worst = Math.Max(worst, Run(name));
+            }
+
+            return worst;
+        }
+
+        return Run(args[0]);
+    }
+
+    private static int Run(string name)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "frameloop":
+                return FrameLoopBenchmark.Run();
+            default:
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
+                return 2;
+        }
     }
 }

@@ -105,12 +105,15 @@ public static class Settings
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             PropertyNameCaseInsensitive = false,
+            // A null where the field's type forbids one is an invalid value, not a crash waiting in game code.
+            RespectNullableAnnotations = true,
             WriteIndented = true,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         o.Converters.Add(new ColorJsonConverter());
         o.Converters.Add(new Vector2JsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
+        o.Converters.Add(new AudioClipJsonConverter());
         return o;
     }
 }

@@ -118,6 +118,7 @@ public static class GameLoop
         InputDevices.Reset();
         InputSystem.Reset();
         Application.Reset();
+        Preferences.Reload();
         Screen.ResetSafeArea();
         Screen.sleepTimeout = 0;
         accumulator = 0;

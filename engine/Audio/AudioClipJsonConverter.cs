@@ -1,0 +1,49 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Vessamo.Engine;
+
+/// <summary>
+/// A clip in a settings file is the path of a WAV file under the content folder, or null. The header is read
+/// while the file is parsed, so a missing or broken sound stops loading with the field's name; samples load on first play.
+/// </summary>
+public sealed class AudioClipJsonConverter : JsonConverter<AudioClip?>
+{
+    public override bool HandleNull => true;
+
+    public override AudioClip? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            throw new JsonException("a sound is written as the path of a WAV file under the content folder, or null.");
+        }
+
+        string relative = reader.GetString()!;
+        string full = Path.IsPathRooted(relative) ? relative : Path.Combine(Application.contentPath, relative);
+        try
+        {
+            return AudioClip.LoadWav(full);
+        }
+        catch (AudioClipException e)
+        {
+            throw new JsonException(e.Message, e);
+        }
+    }
+
+    public override void Write(Utf8JsonWriter writer, AudioClip? value, JsonSerializerOptions options)
+    {
+        if (value?.sourcePath is null)
+        {
+            writer.WriteNullValue();
+        }
+        else
+        {
+            writer.WriteStringValue(Path.GetRelativePath(Application.contentPath, value.sourcePath).Replace('\\', '/'));
+        }
+    }
+}

@@ -1,0 +1,201 @@
+namespace Vessamo.Engine;
+
+/// <summary>
+/// A text label: size, style, alignment, lines split at "\n", and inline sprites written as
+/// <c>&lt;sprite name=X&gt;</c>. The text is split into runs when it is set, so drawing and measuring
+/// it each frame allocate nothing.
+/// </summary>
+public class Text : MaskableGraphic
+{
+    /// <summary>One piece of a line: characters of the text, or an inline sprite one font size high.</summary>
+    public readonly struct Run
+    {
+        public Run(int line, int start, int length, string? spriteName)
+        {
+            this.line = line;
+            this.start = start;
+            this.length = length;
+            this.spriteName = spriteName;
+        }
+
+        public readonly int line;
+
+        /// <summary>Where the characters of the run start in <see cref="Text.text"/> (for a sprite, where its tag starts).</summary>
+        public readonly int start;
+
+        public readonly int length;
+
+        /// <summary>The named sprite, or null for characters.</summary>
+        public readonly string? spriteName;
+
+        public bool isSprite => spriteName is not null;
+    }
+
+    private const string SPRITE_TAG = "<sprite name=";
+
+    private readonly List<Run> runs = new(4);
+    private string textValue = "";
+    private int lineCountValue = 1;
+    private int fontSizeValue = 14;
+    private bool richTextValue = true;
+
+    public string text
+    {
+        get => textValue;
+        set
+        {
+            value ??= "";
+            if (value == textValue)
+            {
+                return;
+            }
+
+            textValue = value;
+            Parse();
+        }
+    }
+
+    public int fontSize
+    {
+        get => fontSizeValue;
+        set => fontSizeValue = Math.Max(0, value);
+    }
+
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+
+    public bool bold
+    {
+        get => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        set => fontStyle = value
+            ? (fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic ? FontStyle.BoldAndItalic : FontStyle.Bold)
+            : (fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic ? FontStyle.Italic : FontStyle.Normal);
+    }
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>The distance between lines as a multiple of the normal line height.</summary>
+    public float lineSpacing { get; set; } = 1f;
+
+    public bool richText
+    {
+        get => richTextValue;
+        set
+        {
+            if (richTextValue != value)
+            {
+                richTextValue = value;
+                Parse();
+            }
+        }
+    }
+
+    /// <summary>Where inline sprites are looked up; the default asset when unset.</summary>
+    public TextSpriteAsset? spriteAsset { get; set; }
+
+    /// <summary>A soft outline drawn behind the characters, so white text reads over any background.</summary>
+    public Color outlineColor { get; set; } = new(0f, 0f, 0f, 0f);
+
+    public IReadOnlyList<Run> runsList => runs;
+
+    public int runCount => runs.Count;
+
+    public Run GetRun(int index) => runs[index];
+
+    public int lineCount => lineCountValue;
+
+    public float lineHeight => fontSizeValue * TextMetrics.LINE_HEIGHT * lineSpacing;
+
+    /// <summary>The width of the widest line in the current font.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            float widest = 0f;
+            for (int line = 0; line < lineCountValue; line++)
+            {
+                widest = MathF.Max(widest, GetLineWidth(line));
+            }
+
+            return widest;
+        }
+    }
+
+    public float preferredHeight => lineCountValue * lineHeight;
+
+    public Sprite? FindSprite(string name) => (spriteAsset ?? TextSpriteAsset.defaultAsset).Find(name);
+
+    /// <summary>The width of one run in the current font and size.</summary>
+    public float GetRunWidth(in Run run)
+    {
+        if (run.isSprite)
+        {
+            var s = FindSprite(run.spriteName!);
+            return s is null || s.rect.height <= 0f ? fontSizeValue : fontSizeValue * (s.rect.width / s.rect.height);
+        }
+
+        return TextMetrics.MeasureWidth(textValue.AsSpan(run.start, run.length), fontSizeValue, bold);
+    }
+
+    public float GetLineWidth(int line)
+    {
+        float w = 0f;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (run.line == line)
+            {
+                w += GetRunWidth(run);
+            }
+        }
+
+        return w;
+    }
+
+    private void Parse()
+    {
+        runs.Clear();
+        int line = 0;
+        int runStart = 0;
+        int i = 0;
+        var s = textValue;
+        while (i < s.Length)
+        {
+            char c = s[i];
+            if (c == '\n')
+            {
+                AddChars(line, runStart, i);
+                line++;
+                i++;
+                runStart = i;
+                continue;
+            }
+
+            if (c == '<' && richTextValue && string.CompareOrdinal(s, i, SPRITE_TAG, 0, SPRITE_TAG.Length) == 0)
+            {
+                int close = s.IndexOf('>', i + SPRITE_TAG.Length);
+                if (close > 0)
+                {
+                    var name = s.AsSpan(i + SPRITE_TAG.Length, close - i - SPRITE_TAG.Length).Trim().Trim('"');
+                    AddChars(line, runStart, i);
+                    runs.Add(new Run(line, i, close + 1 - i, name.ToString()));
+                    i = close + 1;
+                    runStart = i;
+                    continue;
+                }
+            }
+
+            i++;
+        }
+
+        AddChars(line, runStart, s.Length);
+        lineCountValue = line + 1;
+    }
+
+    private void AddChars(int line, int start, int end)
+    {
+        if (end > start)
+        {
+            runs.Add(new Run(line, start, end - start, null));
+        }
+    }
+}

@@ -5,16 +5,7 @@ namespace Vessamo;
 /// <summary>Cases that animate one property of a transform.</summary>
 public static partial class TransformTweenCases
 {
-    /// <summary>A transform case: its target's object is the case's parent, and the case runs while that object exists.</summary>
-    public abstract class TransformCase<TValue> : TweenCaseFunction<Transform, TValue>
-    {
-        protected TransformCase(Transform tweenObject, TValue resultValue) : base(tweenObject, resultValue)
-        {
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override bool Validate() => parentObject is { IsDestroyed: false };
-    }
+    public abstract class TransformCase<TValue>(Transform tweenObject, TValue resultValue) : ComponentTweenCase<Transform, TValue>(tweenObject, resultValue);
 
     public sealed class Position : TransformCase<Vector3>
     {

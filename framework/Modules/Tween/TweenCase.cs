@@ -109,6 +109,13 @@ public abstract class TweenCase
         return this;
     }
 
+    /// <summary>Eases by a curve stretched over the progress; allocates one small function object.</summary>
+    public TweenCase SetCurveEasing(AnimationCurve easingCurve)
+    {
+        easeFunction = new AnimationCurveEasingFunction(easingCurve);
+        return this;
+    }
+
     public TweenCase SetCustomEasing(Ease.IEasingFunction easeFunction)
     {
         this.easeFunction = easeFunction;

@@ -1,3 +1,0 @@
-namespace Vessamo;
-
-public delegate void SimpleCallback();

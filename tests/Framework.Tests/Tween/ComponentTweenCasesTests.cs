@@ -182,3 +182,56 @@ public class ComponentTweenCasesTests : TweenTestHost
         Assert.False(wait.IsActive);
     }
 }
+
+public class RectTransformTweenCasesTests : TweenTestHost
+{
+    private static RectTransform Rect() => (RectTransform)new GameObject("rect", typeof(RectTransform)).transform;
+
+    [Fact]
+    public void AnchoredPositionsAndSizesReachTheirTargets()
+    {
+        var a = Rect();
+        var b = Rect();
+        var c = Rect();
+        c.sizeDelta = new Vector2(100f, 50f);
+        var image = new GameObject("img", typeof(RectTransform), typeof(Image)).GetComponent<Image>()!;
+        a.DOAnchoredPosition(new Vector2(10f, 20f), 0.5f);
+        b.DOAnchoredPosition(new Vector3(1f, 2f, 3f), 0.5f);
+        c.DOSizeScale(2f, 0.5f);
+        image.DOSize(new Vector3(30f, 40f, 99f), 0.5f);
+        Frames(2);
+        Assert.Equal(new Vector2(5f, 10f), a.anchoredPosition);
+        Assert.Equal(new Vector2(150f, 75f), c.sizeDelta);
+        Frames(2);
+        Assert.Equal(new Vector2(10f, 20f), a.anchoredPosition);
+        Assert.Equal(new Vector3(1f, 2f, 3f), b.anchoredPosition3D);
+        Assert.Equal(new Vector2(200f, 100f), c.sizeDelta);
+        Assert.Equal(new Vector2(30f, 40f), image.rectTransform.sizeDelta);
+    }
+
+    [Fact]
+    public void VerticalOffsetCurveScalesTheTargetHeightByRawProgress()
+    {
+        var rect = Rect();
+        var arc = new AnimationCurve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(0.5f, 2f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
+        rect.DOAnchoredPositionWithVerticalOffset(new Vector2(100f, 10f), arc, 1f).SetEasing(Ease.Type.QuadIn);
+        Frames(4);
+
+        // t = QuadIn(0.5) = 0.25 moves x; y heads for 10 × curve(0.5) = 20 by the same factor.
+        Assert.Equal(new Vector2(25f, 5f), rect.anchoredPosition);
+        Frames(4);
+        Assert.Equal(new Vector2(100f, 10f), rect.anchoredPosition);
+    }
+
+    [Fact]
+    public void AnchoredShakeStaysWithinItsGrowingRadiusAndReturns()
+    {
+        var rect = Rect();
+        rect.anchoredPosition = new Vector2(7f, 7f);
+        rect.DOAnchoredPositionShake(4f, 1f);
+        Frames(4);
+        Assert.True(Vector2.Distance(new Vector2(7f, 7f), rect.anchoredPosition) <= 2f + 1e-4f);
+        Frames(4);
+        Assert.Equal(new Vector2(7f, 7f), rect.anchoredPosition);
+    }
+}

@@ -15,6 +15,7 @@ public abstract class TweenTestHost : IDisposable
     {
         GameLoop.Reset();
         Vessamo.Tween.UnloadStatic();
+        Ease.UnloadStatic();
         Log.WriteToConsole = false;
         sink = logs.Add;
         Log.AddSink(sink);

@@ -4,6 +4,7 @@ namespace Vessamo;
 /// The easing library: one shared, stateless function object per curve of <see cref="Type"/>, and the
 /// registry of named curves handed over by the tween module at start-up.
 /// </summary>
+[StaticUnload]
 public static partial class Ease
 {
     public const float PI = 3.1415927f;

@@ -8,6 +8,7 @@ namespace Vessamo;
 /// operations that start cases. It doubles as the application's timer and as the host of routines for objects
 /// that have none of their own.
 /// </summary>
+[StaticUnload]
 public sealed class Tween : Behaviour
 {
     public const int DEFAULT_UPDATE_COUNT = 300;

@@ -25,7 +25,7 @@ public static class SaveController
     private static readonly List<Thread> writers = new();
 
     /// <summary>Raised when the save has been loaded from storage (not for a clean start).</summary>
-    public static event Action? OnSaveLoaded;
+    public static event SimpleCallback? OnSaveLoaded;
 
     public static bool IsSaveLoaded => isSaveLoaded;
 

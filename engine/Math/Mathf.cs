@@ -108,4 +108,7 @@ public static class Mathf
     }
 
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
+
+    /// <summary>Smooth noise in 0..1; see <see cref="Vessamo.Engine.PerlinNoise"/>.</summary>
+    public static float PerlinNoise(float x, float y) => Vessamo.Engine.PerlinNoise.Sample(x, y);
 }

@@ -1,0 +1,537 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ACollision = nkast.Aether.Physics2D.Collision.Collision;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Vessamo.Engine;
+
+/// <summary>
+/// The one Aether world behind the 2D components. Aether locks the world inside a step, so contact
+/// begins and ends are only recorded there and delivered to behaviours once the step is over.
+/// Trigger overlaps are found after the step by shape tests, which also covers a kinematic or
+/// static trigger meeting a static collider (pairs Aether never builds).
+/// </summary>
+internal static class PhysicsWorld
+{
+    private enum EventKind
+    {
+        Enter,
+        Exit,
+    }
+
+    private struct ContactEvent
+    {
+        public EventKind kind;
+        public Collider2D a;
+        public Collider2D b;
+        public Vector2 normal;
+        public Vector2 p0;
+        public Vector2 p1;
+        public int count;
+        public Vector2 relativeVelocity;
+    }
+
+    private sealed class ContactRecord
+    {
+        public Collider2D a = null!;
+        public Collider2D b = null!;
+        public bool fresh;
+    }
+
+    private readonly struct TriggerPair(Collider2D a, Collider2D b)
+    {
+        public readonly Collider2D a = a;
+        public readonly Collider2D b = b;
+    }
+
+    private static World? world;
+    private static readonly List<Rigidbody2D> rigidbodies = new(16);
+    private static readonly List<Collider2D> colliders = new(256);
+    private static readonly List<Collider2D> triggers = new(64);
+    private static readonly List<ContactEvent> events = new(64);
+    private static readonly Dictionary<Contact, ContactRecord> touching = new(64);
+    private static readonly Stack<ContactRecord> spareRecords = new(64);
+    private static readonly List<Contact> stayScratch = new(64);
+    private static Dictionary<long, TriggerPair> overlaps = new(64);
+    private static Dictionary<long, TriggerPair> previousOverlaps = new(64);
+    private static readonly List<TriggerPair> triggerExits = new(16);
+    private static readonly List<TriggerPair> triggerEnters = new(16);
+    private static readonly Collision2D collision = new();
+    private static readonly QueryReportFixtureDelegate overlapQuery = OnOverlapCandidate;
+    private static readonly Action stepAction = Step;
+    private static Collider2D? scanning;
+    private static ATransform scanningTransform;
+
+    static PhysicsWorld()
+    {
+        GameLoop.resetHooks += Reset;
+    }
+
+    internal static World World
+    {
+        get
+        {
+            if (world is null)
+            {
+                var g = Physics2D.gravity;
+                world = new World(new AVector2(g.X, g.Y));
+                world.ContactManager.BeginContact = OnBeginContact;
+                world.ContactManager.EndContact = OnEndContact;
+                GameLoop.physicsStep = stepAction;
+            }
+
+            return world;
+        }
+    }
+
+    internal static int BodyCount => world?.BodyList.Count ?? 0;
+
+    internal static int ActiveColliderCount => colliders.Count;
+
+    internal static void SetGravity(Vector2 g)
+    {
+        if (world is not null)
+        {
+            world.Gravity = new AVector2(g.X, g.Y);
+        }
+    }
+
+    internal static void Reset()
+    {
+        world = null;
+        rigidbodies.Clear();
+        colliders.Clear();
+        triggers.Clear();
+        events.Clear();
+        touching.Clear();
+        stayScratch.Clear();
+        overlaps.Clear();
+        previousOverlaps.Clear();
+        triggerExits.Clear();
+        triggerEnters.Clear();
+        scanning = null;
+        Physics2D.Reset();
+    }
+
+    internal static void AddRigidbody(Rigidbody2D rb)
+    {
+        rb.listIndex = rigidbodies.Count;
+        rigidbodies.Add(rb);
+    }
+
+    internal static void RemoveRigidbody(Rigidbody2D rb) => SwapRemove(rigidbodies, rb.listIndex, static (r, i) => r.listIndex = i, rb, static r => r.listIndex = -1);
+
+    internal static void AddCollider(Collider2D c)
+    {
+        c.boundIndex = colliders.Count;
+        colliders.Add(c);
+        if (c.isTrigger)
+        {
+            c.triggerIndex = triggers.Count;
+            triggers.Add(c);
+        }
+    }
+
+    internal static void RemoveCollider(Collider2D c)
+    {
+        SwapRemove(colliders, c.boundIndex, static (x, i) => x.boundIndex = i, c, static x => x.boundIndex = -1);
+        if (c.triggerIndex >= 0)
+        {
+            SwapRemove(triggers, c.triggerIndex, static (x, i) => x.triggerIndex = i, c, static x => x.triggerIndex = -1);
+        }
+    }
+
+    internal static void TriggerChanged(Collider2D c)
+    {
+        if (c.boundIndex < 0)
+        {
+            return;
+        }
+
+        if (c.isTrigger && c.triggerIndex < 0)
+        {
+            c.triggerIndex = triggers.Count;
+            triggers.Add(c);
+        }
+        else if (!c.isTrigger && c.triggerIndex >= 0)
+        {
+            SwapRemove(triggers, c.triggerIndex, static (x, i) => x.triggerIndex = i, c, static x => x.triggerIndex = -1);
+        }
+    }
+
+    internal static void RemoveBody(Body body)
+    {
+        if (world is not null && body.World == world)
+        {
+            world.Remove(body);
+        }
+    }
+
+    /// <summary>The colliders of an object move to (or off) its rigidbody.</summary>
+    internal static void RebindColliders(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider2D c && !c.IsDestroyed)
+            {
+                c.Rebind();
+            }
+        }
+    }
+
+    internal static void RefreshColliderShapes(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider2D c && c.boundIndex >= 0)
+            {
+                c.RefreshScale();
+            }
+        }
+    }
+
+    /// <summary>One fixed step: follow code moves, step the world, write bodies back, then deliver the calls.</summary>
+    internal static void Step()
+    {
+        var w = World;
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            rigidbodies[i].SyncBeforeStep();
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].SyncBeforeStep();
+        }
+
+        w.Step(Time.FIXED_DELTA_TIME);
+
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            rigidbodies[i].SyncAfterStep();
+        }
+
+        ScanTriggers();
+        DeliverContacts();
+        DeliverTriggers();
+    }
+
+    private static bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a.isTrigger || b.isTrigger)
+        {
+            return true;
+        }
+
+        var rec = spareRecords.Count > 0 ? spareRecords.Pop() : new ContactRecord();
+        rec.a = a;
+        rec.b = b;
+        rec.fresh = true;
+        touching[contact] = rec;
+
+        contact.GetWorldManifold(out var normal, out var points);
+        var va = contact.FixtureA.Body.LinearVelocity;
+        var vb = contact.FixtureB.Body.LinearVelocity;
+        events.Add(new ContactEvent
+        {
+            kind = EventKind.Enter,
+            a = a,
+            b = b,
+            normal = new Vector2(normal.X, normal.Y),
+            p0 = new Vector2(points[0].X, points[0].Y),
+            p1 = new Vector2(points[1].X, points[1].Y),
+            count = contact.Manifold.PointCount,
+            relativeVelocity = new Vector2(vb.X - va.X, vb.Y - va.Y),
+        });
+        return true;
+    }
+
+    private static void OnEndContact(Contact contact)
+    {
+        if (!touching.Remove(contact, out var rec))
+        {
+            return;
+        }
+
+        events.Add(new ContactEvent { kind = EventKind.Exit, a = rec.a, b = rec.b });
+        rec.a = null!;
+        rec.b = null!;
+        spareRecords.Push(rec);
+    }
+
+    private static void DeliverContacts()
+    {
+        // Calls may deactivate objects, which ends their contacts and appends exits: index loop on purpose.
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var relative = e.relativeVelocity;
+            collision.relativeVelocity = relative;
+            Deliver(e.kind, e.a, e.b, -e.normal, e.count, e.p0, e.p1);
+            collision.relativeVelocity = -relative;
+            Deliver(e.kind, e.b, e.a, e.normal, e.count, e.p0, e.p1);
+        }
+
+        events.Clear();
+
+        stayScratch.Clear();
+        foreach (var kv in touching)
+        {
+            if (kv.Value.fresh)
+            {
+                kv.Value.fresh = false;
+            }
+            else
+            {
+                stayScratch.Add(kv.Key);
+            }
+        }
+
+        for (int i = 0; i < stayScratch.Count; i++)
+        {
+            var contact = stayScratch[i];
+            if (!touching.TryGetValue(contact, out var rec))
+            {
+                continue;
+            }
+
+            contact.GetWorldManifold(out var normal, out var points);
+            var va = contact.FixtureA.Body.LinearVelocity;
+            var vb = contact.FixtureB.Body.LinearVelocity;
+            var n = new Vector2(normal.X, normal.Y);
+            var p0 = new Vector2(points[0].X, points[0].Y);
+            var p1 = new Vector2(points[1].X, points[1].Y);
+            int count = contact.Manifold.PointCount;
+            var a = rec.a;
+            var b = rec.b;
+            collision.relativeVelocity = new Vector2(vb.X - va.X, vb.Y - va.Y);
+            DeliverStay(a, b, -n, count, p0, p1);
+            collision.relativeVelocity = new Vector2(va.X - vb.X, va.Y - vb.Y);
+            DeliverStay(b, a, n, count, p0, p1);
+        }
+
+        stayScratch.Clear();
+
+        // Exits queued by the calls above wait for the next step.
+    }
+
+    private static void DeliverStay(Collider2D self, Collider2D other, Vector2 normal, int count, Vector2 p0, Vector2 p1)
+    {
+        if (self.IsDestroyed || other.IsDestroyed || self.boundIndex < 0 || other.boundIndex < 0)
+        {
+            return;
+        }
+
+        Dispatch(2, self, other, normal, count, p0, p1);
+    }
+
+    private static void Deliver(EventKind kind, Collider2D self, Collider2D other, Vector2 normal, int count, Vector2 p0, Vector2 p1)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        Dispatch(kind == EventKind.Enter ? 0 : 1, self, other, normal, count, p0, p1);
+    }
+
+    private static void Dispatch(int call, Collider2D self, Collider2D other, Vector2 normal, int count, Vector2 p0, Vector2 p1)
+    {
+        var go = self.gameObject;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.info is null || !b.info.Collisions || !b.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            collision.collider = other;
+            collision.otherCollider = self;
+            collision.normal = normal;
+            collision.SetPoints(count, p0, p1);
+            try
+            {
+                switch (call)
+                {
+                    case 0:
+                        b.OnCollisionEnter(collision);
+                        break;
+                    case 1:
+                        b.OnCollisionExit(collision);
+                        break;
+                    default:
+                        b.OnCollisionStay(collision);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                LogFailure(b, call == 0 ? nameof(Behaviour.OnCollisionEnter) : call == 1 ? nameof(Behaviour.OnCollisionExit) : nameof(Behaviour.OnCollisionStay), ex);
+            }
+        }
+    }
+
+    private static void ScanTriggers()
+    {
+        (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
+        overlaps.Clear();
+        var w = World;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var f = t.fixture;
+            if (f is null || !f.Body.Enabled)
+            {
+                continue;
+            }
+
+            scanning = t;
+            f.Body.GetTransform(out scanningTransform);
+            f.Shape.ComputeAABB(out AABB box, ref scanningTransform, 0);
+            w.QueryAABB(overlapQuery, ref box);
+        }
+
+        scanning = null;
+
+        triggerExits.Clear();
+        triggerEnters.Clear();
+        foreach (var kv in previousOverlaps)
+        {
+            if (!overlaps.ContainsKey(kv.Key))
+            {
+                triggerExits.Add(kv.Value);
+            }
+        }
+
+        foreach (var kv in overlaps)
+        {
+            if (!previousOverlaps.ContainsKey(kv.Key))
+            {
+                triggerEnters.Add(kv.Value);
+            }
+        }
+    }
+
+    private static bool OnOverlapCandidate(Fixture candidate)
+    {
+        var self = scanning!;
+        if (candidate.Tag is not Collider2D other || other == self || candidate.Body == self.fixture!.Body)
+        {
+            return true;
+        }
+
+        // As with bodies, two colliders without a rigidbody never meet.
+        if (self.attachedRigidbody is null && other.attachedRigidbody is null)
+        {
+            return true;
+        }
+
+        if ((Physics2D.MaskOf(self.gameObject.layer) & (1 << (other.gameObject.layer & 31))) == 0)
+        {
+            return true;
+        }
+
+        long key = self.id < other.id ? ((long)self.id << 32) | (uint)other.id : ((long)other.id << 32) | (uint)self.id;
+        if (overlaps.ContainsKey(key))
+        {
+            return true;
+        }
+
+        candidate.Body.GetTransform(out ATransform otherTransform);
+        if (ACollision.TestOverlap(self.fixture.Shape, 0, candidate.Shape, 0, ref scanningTransform, ref otherTransform))
+        {
+            overlaps[key] = new TriggerPair(self, other);
+        }
+
+        return true;
+    }
+
+    private static void DeliverTriggers()
+    {
+        for (int i = 0; i < triggerExits.Count; i++)
+        {
+            var p = triggerExits[i];
+            DispatchTrigger(false, p.a, p.b);
+            DispatchTrigger(false, p.b, p.a);
+        }
+
+        for (int i = 0; i < triggerEnters.Count; i++)
+        {
+            var p = triggerEnters[i];
+            if (p.a.boundIndex < 0 || p.b.boundIndex < 0)
+            {
+                continue; // one side left the world during an earlier call of this step
+            }
+
+            DispatchTrigger(true, p.a, p.b);
+            DispatchTrigger(true, p.b, p.a);
+        }
+
+        triggerExits.Clear();
+        triggerEnters.Clear();
+    }
+
+    private static void DispatchTrigger(bool enter, Collider2D self, Collider2D other)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        var list = self.gameObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.info is null || !b.info.Triggers || !b.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (enter)
+                {
+                    b.OnTriggerEnter(other);
+                }
+                else
+                {
+                    b.OnTriggerExit(other);
+                }
+            }
+            catch (Exception ex)
+            {
+                LogFailure(b, enter ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit), ex);
+            }
+        }
+    }
+
+    private static void LogFailure(Behaviour b, string method, Exception e)
+    {
+        string obj = b.IsAttached ? b.gameObject.name : "?";
+        Log.Error($"Exception in {obj} ({b.GetType().Name}).{method}: {e}", b);
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex, T item, Action<T> clear)
+        where T : class
+    {
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item))
+        {
+            return;
+        }
+
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setIndex(moved, index);
+        }
+
+        list.RemoveAt(last);
+        clear(item);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Vessamo.Engine;
+
+/// <summary>The shapes the host knows how to draw. Each fits a unit cube centred on the origin.</summary>
+public enum PrimitiveType
+{
+    Box,
+    Sphere,
+    Quad,
+    Cylinder,
+
+    /// <summary>A cone with its base at y = −0.5 and its tip at y = +0.5.</summary>
+    Cone,
+}

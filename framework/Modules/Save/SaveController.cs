@@ -1,0 +1,280 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+/// <summary>
+/// The save system: one <see cref="GlobalSave"/> in memory, written to the file "save" by the autosave, on focus
+/// loss, on quit and on request. A write flushes and encodes on the calling thread, so the writer thread only gets
+/// fixed bytes; writes are numbered, and a write never replaces a newer one that reached the disk first.
+/// </summary>
+public static class SaveController
+{
+    public const string SAVE_FILE_NAME = "save";
+
+    internal const string RECEIVER_NAME = "[SAVE CALLBACK RECIEVER]";
+
+    private static GlobalSave? globalSave;
+    private static bool isSaveLoaded;
+    private static volatile bool isSaveRequired;
+    private static SaveCallbackReceiver? receiver;
+
+    // Write ordering: issued on the main thread, compared under the file lock.
+    private static long issuedWrites;
+    private static long lastWrittenWrite;
+    private static readonly List<Thread> writers = new();
+
+    /// <summary>Raised when the save has been loaded from storage (not for a clean start).</summary>
+    public static event Action? OnSaveLoaded;
+
+    public static bool IsSaveLoaded => isSaveLoaded;
+
+    public static float GameTime => globalSave?.GameTime ?? 0f;
+
+    public static DateTime LastExitTime => globalSave?.LastExitTime ?? default;
+
+    internal static bool IsSaveRequired => isSaveRequired;
+
+    internal static GlobalSave? LiveSave => globalSave;
+
+    /// <summary>Starts the save system; <paramref name="overrideTime"/> −1 takes the current scaled game time.</summary>
+    public static void Init(float autoSaveDelay, bool clearSave, float overrideTime = -1f)
+    {
+        Serializer.Init();
+        if (receiver is null || receiver.IsDestroyed)
+        {
+            var holder = new GameObject(RECEIVER_NAME);
+            GameObject.DontDestroyOnLoad(holder);
+            receiver = holder.AddComponent<SaveCallbackReceiver>();
+        }
+
+        float time = overrideTime == -1f ? Engine.Time.time : overrideTime;
+        if (clearSave)
+        {
+            InitClear(time);
+        }
+        else
+        {
+            Load(time);
+        }
+
+        if (autoSaveDelay > 0f)
+        {
+            receiver.StartAutoSave(autoSaveDelay);
+        }
+    }
+
+    private static void InitClear(float time)
+    {
+        globalSave = new GlobalSave();
+        globalSave.Init(time);
+        Log.Info("[Save Controller]: Created clear save!");
+        isSaveLoaded = true;
+    }
+
+    private static void Load(float time)
+    {
+        if (isSaveLoaded)
+        {
+            return;
+        }
+
+        globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
+        globalSave.Init(time);
+        Log.Info("[Save Controller]: Save is loaded!");
+        isSaveLoaded = true;
+        OnSaveLoaded?.Invoke();
+    }
+
+    public static T? GetSaveObject<T>(string uniqueName) where T : ISaveObject, new() => GetSaveObject<T>(KeyHash.Get(uniqueName));
+
+    public static T? GetSaveObject<T>(int hash) where T : ISaveObject, new()
+    {
+        if (!isSaveLoaded || globalSave is null)
+        {
+            Log.Error("Save controller has not been initialized");
+            return default;
+        }
+
+        return globalSave.GetSaveObject<T>(hash);
+    }
+
+    public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+
+    /// <summary>
+    /// Writes the save when something is marked (or always, when forced). With threads the write runs on a new
+    /// background thread; "Game is saved!" is logged once the file is really on disk, and a failed write leaves the
+    /// save marked so the next chance writes it again.
+    /// </summary>
+    public static void Save(bool forceSave = false, bool useThreads = true)
+    {
+        if (!forceSave && !isSaveRequired)
+        {
+            return;
+        }
+
+        if (globalSave is null)
+        {
+            return;
+        }
+
+        globalSave.Flush(true);
+        byte[] data = SaveFileWriter.Encode(globalSave);
+        isSaveRequired = false;
+        long number = Interlocked.Increment(ref issuedWrites);
+        var wrapper = BaseSaveWrapper.ActiveWrapper;
+        if (useThreads && wrapper.UseThreads())
+        {
+            var thread = new Thread(() => WriteSave(wrapper, data, number, true))
+            {
+                IsBackground = true,
+                Name = "Save writer",
+            };
+            PruneWriters();
+            writers.Add(thread);
+            thread.Start();
+        }
+        else
+        {
+            WriteSave(wrapper, data, number, true);
+        }
+    }
+
+    /// <summary>Writes the given save to "save" on the calling thread, without touching its exit time.</summary>
+    public static void SaveCustom(GlobalSave? customSave)
+    {
+        if (customSave is null)
+        {
+            return;
+        }
+
+        customSave.Flush(false);
+        WriteSave(BaseSaveWrapper.ActiveWrapper, SaveFileWriter.Encode(customSave), Interlocked.Increment(ref issuedWrites), false);
+    }
+
+    /// <summary>Writes the live save under another file name in the persistent folder (a debugging aid).</summary>
+    public static void PresetsSave(string fullFileName)
+    {
+        if (globalSave is null)
+        {
+            return;
+        }
+
+        globalSave.Flush(false);
+        byte[] data = SaveFileWriter.Encode(globalSave);
+        lock (Serializer.FileLock)
+        {
+            BaseSaveWrapper.ActiveWrapper.Write(data, fullFileName);
+        }
+    }
+
+    /// <summary>A fresh copy of the save on disk; the live save is not touched.</summary>
+    public static GlobalSave GetGlobalSave()
+    {
+        GlobalSave copy;
+        lock (Serializer.FileLock)
+        {
+            copy = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
+        }
+
+        copy.Init(Engine.Time.time);
+        return copy;
+    }
+
+    /// <summary>Deletes the file; the live save stays and is written again by the next write.</summary>
+    public static void DeleteSaveFile()
+    {
+        lock (Serializer.FileLock)
+        {
+            // A write still queued from before the deletion must not bring the old state back.
+            lastWrittenWrite = Interlocked.Increment(ref issuedWrites);
+            BaseSaveWrapper.ActiveWrapper.Delete(SAVE_FILE_NAME);
+        }
+    }
+
+    public static void Info() => globalSave?.Info();
+
+    public static void UpdateTime(float time)
+    {
+        if (globalSave is not null)
+        {
+            globalSave.Time = time;
+        }
+    }
+
+    /// <summary>The last chance to keep the game's state: writes synchronously, after any write in progress.</summary>
+    internal static void SaveOnQuit()
+    {
+        if (!isSaveLoaded || globalSave is null)
+        {
+            return;
+        }
+
+        Save(forceSave: true, useThreads: false);
+        WaitForWrites();
+    }
+
+    /// <summary>Blocks until every background write has ended.</summary>
+    internal static void WaitForWrites()
+    {
+        Thread[] pending;
+        lock (writers)
+        {
+            pending = writers.ToArray();
+            writers.Clear();
+        }
+
+        foreach (var thread in pending)
+        {
+            thread.Join();
+        }
+    }
+
+    public static void UnloadStatic()
+    {
+        WaitForWrites();
+        if (receiver is { IsDestroyed: false })
+        {
+            receiver.StopAllRoutines();
+            GameObject.Destroy(receiver.gameObject);
+        }
+
+        receiver = null;
+        globalSave = null;
+        OnSaveLoaded = null;
+        isSaveLoaded = false;
+        isSaveRequired = false;
+        Serializer.Reset();
+    }
+
+    private static void WriteSave(BaseSaveWrapper wrapper, byte[] data, long number, bool report)
+    {
+        lock (Serializer.FileLock)
+        {
+            if (number < lastWrittenWrite)
+            {
+                return; // a newer state is on disk already
+            }
+
+            if (wrapper.Write(data, SAVE_FILE_NAME))
+            {
+                lastWrittenWrite = number;
+                if (report)
+                {
+                    Log.Info("[Save Controller]: Game is saved!");
+                }
+            }
+            else
+            {
+                isSaveRequired = true;
+            }
+        }
+    }
+
+    private static void PruneWriters()
+    {
+        lock (writers)
+        {
+            writers.RemoveAll(static t => !t.IsAlive);
+        }
+    }
+}

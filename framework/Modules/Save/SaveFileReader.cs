@@ -1,0 +1,82 @@
+using System.Formats.Nrbf;
+
+namespace Vessamo;
+
+/// <summary>
+/// Reads a save stream with <see cref="NrbfDecoder"/> and maps the few fields that matter by hand: each container's
+/// hash and text, the game time and the last exit time. No type named in the stream is ever resolved or created.
+/// </summary>
+internal static class SaveFileReader
+{
+    /// <summary>Reads a save; throws <see cref="InvalidDataException"/> (or the decoder's own exceptions) for anything else.</summary>
+    public static GlobalSave Read(Stream stream)
+    {
+        var root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        if (root is not ClassRecord saveRecord || saveRecord.TypeName.FullName != SaveFileWriter.GLOBAL_SAVE_CLASS)
+        {
+            throw new InvalidDataException($"the file holds a {DescribeRecord(root)}, not a {SaveFileWriter.GLOBAL_SAVE_CLASS}");
+        }
+
+        if (!saveRecord.HasMember("saveObjects"))
+        {
+            throw new InvalidDataException("the save has no member 'saveObjects'");
+        }
+
+        var save = new GlobalSave();
+        var containers = new List<SavedDataContainer>();
+        var arrayRecord = saveRecord.GetArrayRecord("saveObjects");
+        if (arrayRecord is not null)
+        {
+            foreach (var element in Elements(arrayRecord))
+            {
+                if (element is null)
+                {
+                    continue;
+                }
+
+                if (element is not ClassRecord containerRecord || containerRecord.TypeName.FullName != SaveFileWriter.CONTAINER_CLASS)
+                {
+                    throw new InvalidDataException($"'saveObjects' holds a {DescribeRecord(element)}, not a {SaveFileWriter.CONTAINER_CLASS}");
+                }
+
+                containers.Add(new SavedDataContainer(containerRecord.GetInt32("hash"), containerRecord.GetString("json")));
+            }
+
+            save.saveObjects = containers.ToArray();
+        }
+
+        if (saveRecord.HasMember("gameTime"))
+        {
+            save.gameTime = saveRecord.GetSingle("gameTime");
+        }
+
+        if (saveRecord.HasMember("lastExitTime"))
+        {
+            save.lastExitTime = saveRecord.GetDateTime("lastExitTime");
+        }
+
+        return save;
+    }
+
+    private static IEnumerable<SerializationRecord?> Elements(ArrayRecord array)
+    {
+        if (array.Rank != 1)
+        {
+            throw new InvalidDataException($"'saveObjects' is an array of rank {array.Rank}");
+        }
+
+        if (array is SZArrayRecord<SerializationRecord> records)
+        {
+            return records.GetArray();
+        }
+
+        throw new InvalidDataException($"'saveObjects' is not an array of objects ({array.TypeName.FullName})");
+    }
+
+    private static string DescribeRecord(SerializationRecord record) => record switch
+    {
+        ClassRecord c => "class " + c.TypeName.FullName,
+        ArrayRecord a => "array " + a.TypeName.FullName,
+        _ => record.RecordType.ToString(),
+    };
+}

@@ -1,0 +1,110 @@
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Vessamo;
+
+/// <summary>
+/// The text form of save records: one compact JSON object per record whose members are its fields (public instance
+/// fields, and private ones marked with <see cref="JsonIncludeAttribute"/>) in declaration order, base class first.
+/// Properties are never part of it, so a record's text only changes when its stored fields do.
+/// </summary>
+internal static class SaveObjectJson
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string Serialize(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
+
+    /// <summary>Reads a record from its text; throws <see cref="JsonException"/> when the text is not a valid record.</summary>
+    public static T Deserialize<T>(string json) where T : new()
+    {
+        return JsonSerializer.Deserialize<T>(json, Options) ?? new T();
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(UseFieldsOnly);
+        var options = new JsonSerializerOptions
+        {
+            TypeInfoResolver = resolver,
+            // Record texts are data, never markup: keep non-ASCII text readable in the file.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            WriteIndented = false,
+        };
+        options.Converters.Add(new EmptyWhenNullStringConverter());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void UseFieldsOnly(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        typeInfo.Properties.Clear();
+        int order = 0;
+        foreach (var field in SavedFields(typeInfo.Type))
+        {
+            var property = typeInfo.CreateJsonPropertyInfo(field.FieldType, field.Name);
+            property.Get = field.GetValue;
+            property.Set = field.SetValue;
+            property.Order = order++;
+            typeInfo.Properties.Add(property);
+        }
+    }
+
+    private static List<FieldInfo> SavedFields(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            chain.Add(t);
+        }
+
+        var fields = new List<FieldInfo>();
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            foreach (var field in chain[i].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                bool saved = field.IsPublic
+                    ? field.GetCustomAttribute<JsonIgnoreAttribute>() is null
+                    : field.GetCustomAttribute<JsonIncludeAttribute>() is not null;
+                if (saved && !field.IsInitOnly && !field.IsLiteral)
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return fields;
+    }
+
+    /// <summary>A string that was never set is written as an empty text, and read back as one.</summary>
+    private sealed class EmptyWhenNullStringConverter : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                return "";
+            }
+
+            if (reader.TokenType != JsonTokenType.String)
+            {
+                throw new JsonException($"expected a string, found {reader.TokenType}");
+            }
+
+            return reader.GetString() ?? "";
+        }
+
+        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? "");
+    }
+}

@@ -1,0 +1,146 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+/// <summary>
+/// File access for the save. Every file operation takes <see cref="FileLock"/>, so the writer thread, explicit
+/// writes and deletions never overlap. Writes go to a temporary file that then replaces the target, so a crash
+/// or a full disk leaves either the old or the new file, never a half-written one.
+/// </summary>
+public static class Serializer
+{
+    internal const string TEMP_SUFFIX = ".tmp";
+    internal const string CORRUPT_SUFFIX = ".corrupt";
+
+    internal static readonly object FileLock = new();
+
+    /// <summary>The persistent data folder, read once on the main thread so the writer thread never asks the platform.</summary>
+    public static string persistentDataPath { get; private set; } = "";
+
+    public static void Init() => persistentDataPath = Application.persistentDataPath;
+
+    public static string GetPersistentDataPath()
+    {
+        if (string.IsNullOrEmpty(persistentDataPath))
+        {
+            Init();
+        }
+
+        return persistentDataPath;
+    }
+
+    internal static string PathOf(string fileName) => Path.Combine(GetPersistentDataPath(), fileName);
+
+    /// <summary>Encodes and writes a save; false (with the error logged) when the file could not be written.</summary>
+    public static bool Serialize(GlobalSave save, string fileName) => WriteFile(SaveFileWriter.Encode(save), fileName);
+
+    internal static bool WriteFile(byte[] data, string fileName)
+    {
+        string path = PathOf(fileName);
+        string temp = path + TEMP_SUFFIX;
+        lock (FileLock)
+        {
+            try
+            {
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(data);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                File.Move(temp, path, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                Log.Error($"[Save Controller]: the save could not be written to '{path}': {e.Message}");
+                TryDelete(temp);
+                return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Reads a save. A missing file gives an empty save; an unreadable one is reported, moved aside with the suffix
+    /// ".corrupt" so nothing is lost, and an empty save is returned.
+    /// </summary>
+    public static GlobalSave Deserialize(string fileName, bool logIfFileNotExists = true)
+    {
+        string path = PathOf(fileName);
+        lock (FileLock)
+        {
+            if (!File.Exists(path))
+            {
+                if (logIfFileNotExists)
+                {
+                    Log.Warning("File at path : \"" + path + "\" does not exist.");
+                }
+
+                return new GlobalSave();
+            }
+
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                return SaveFileReader.Read(stream);
+            }
+            catch (Exception e)
+            {
+                string aside = path + CORRUPT_SUFFIX;
+                Log.Error($"[Save Controller]: the save file '{path}' cannot be read ({e.GetType().Name}: {e.Message}); it is kept as '{Path.GetFileName(aside)}' and a fresh save is used.");
+                try
+                {
+                    File.Move(path, aside, overwrite: true);
+                }
+                catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"[Save Controller]: the unreadable save '{path}' could not be kept aside: {moveError.Message}");
+                }
+
+                return new GlobalSave();
+            }
+        }
+    }
+
+    public static bool FileExistsAtPDP(string fileName) => File.Exists(PathOf(fileName));
+
+    public static bool FileExistsAtPath(string absolutePath) => File.Exists(absolutePath);
+
+    public static bool FileExistsAtPath(string directoryPath, string fileName) => File.Exists(Path.Combine(directoryPath, fileName));
+
+    public static void DeleteFileAtPDP(string fileName) => DeleteFileAtPath(PathOf(fileName));
+
+    public static void DeleteFileAtPath(string directoryPath, string fileName) => DeleteFileAtPath(Path.Combine(directoryPath, fileName));
+
+    public static void DeleteFileAtPath(string absolutePath)
+    {
+        lock (FileLock)
+        {
+            try
+            {
+                if (File.Exists(absolutePath))
+                {
+                    File.Delete(absolutePath);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Save Controller]: '{absolutePath}' could not be deleted: {e.Message}");
+            }
+        }
+    }
+
+    internal static void Reset() => persistentDataPath = "";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is overwritten by the next write anyway.
+        }
+    }
+}

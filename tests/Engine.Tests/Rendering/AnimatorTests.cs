@@ -1,0 +1,105 @@
+using Engine.Tests.Support;
+using Vessamo.Engine;
+
+namespace Engine.Tests.Rendering;
+
+public class AnimatorTests : EngineTest
+{
+    private static AnimatorController SquashController()
+    {
+        var squash = new AnimationClip("Squash");
+        squash.SetCurve("", "localScale.y", AnimationCurve.Linear(0f, 0.5f, 0.5f, 1f));
+        squash.SetCurve("Glow", "material._Color.a", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        var idle = new AnimationClip("Idle");
+        idle.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 1f, 1f));
+
+        var c = new AnimatorController().AddParameter("Land", AnimatorControllerParameterType.Trigger);
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle", idle).AddTransition(new AnimatorTransition("Squash", new AnimatorCondition("Land", AnimatorConditionMode.If)));
+        layer.AddState("Squash", squash).AddTransition(new AnimatorTransition("Idle") { hasExitTime = true, exitTime = 1f });
+        var pulse = new AnimationClip("Pulse");
+        pulse.SetCurve("", "localPosition.x", AnimationCurve.Constant(0f, 1f, 4f));
+        c.AddLayer("Overlay").AddState("Pulse", pulse);
+        return c;
+    }
+
+    [Fact]
+    public void TriggerSwitchesStateAndClipsDriveTransformsAndMaterialValues()
+    {
+        Animator? anim = null;
+        MeshRenderer? glow = null;
+        var host = Boot(("S", () =>
+        {
+            var ball = new GameObject("Ball");
+            var g = new GameObject("Glow");
+            g.transform.SetParent(ball.transform);
+            glow = g.AddComponent<MeshRenderer>();
+            glow.sharedMaterial = new Material();
+            anim = ball.AddComponent<Animator>();
+            anim.runtimeAnimatorController = SquashController();
+        }));
+
+        host.Run(2, 0.125f);
+        Assert.True(anim!.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(1f, anim.transform.localScale.Y, 4);
+
+        anim.SetTrigger("Land");
+        host.Step(0.125f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Squash"));
+        Assert.False(anim.GetBool("Land")); // the trigger was consumed
+        Assert.Equal(0.5f, anim.transform.localScale.Y, 4);
+        host.Step(0.125f);
+        Assert.Equal(0.625f, anim.transform.localScale.Y, 4);
+        Assert.Equal(0.25f, glow!.GetEffectiveColor(Material.COLOR_ID, default).a, 4);
+        Assert.Equal(Color.white, glow.sharedMaterial!.color); // the shared material is not written
+
+        host.Run(4, 0.125f); // past the clip's end: the exit-time transition returns to idle
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(1f, anim.transform.localScale.Y, 4);
+    }
+
+    [Fact]
+    public void LayerWeightBlendsOverTheLayersBelow()
+    {
+        Animator? anim = null;
+        var host = Boot(("S", () =>
+        {
+            anim = new GameObject("Ball").AddComponent<Animator>();
+            anim.runtimeAnimatorController = SquashController();
+        }));
+
+        int overlay = anim!.GetLayerIndex("Overlay");
+        Assert.Equal(1, overlay);
+        anim.SetLayerWeight(overlay, 0f);
+        host.Step(0.125f);
+        Assert.Equal(0f, anim.transform.localPosition.X, 4);
+
+        anim.SetLayerWeight(overlay, 0.5f);
+        anim.transform.localPosition = Vector3.Zero;
+        host.Step(0.125f);
+        Assert.Equal(2f, anim.transform.localPosition.X, 4);
+        Assert.Equal(-1, anim.GetLayerIndex("Missing"));
+        Assert.Equal(1f, anim.GetLayerWeight(0));
+    }
+
+    [Fact]
+    public void UnknownParametersAndPathsAreReportedNotThrown()
+    {
+        Animator? anim = null;
+        var clip = new AnimationClip("Bad");
+        clip.SetCurve("Nope", "localScale.x", AnimationCurve.Constant(0f, 1f, 2f));
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Bad", clip);
+        var host = Boot(("S", () =>
+        {
+            anim = new GameObject("Ball").AddComponent<Animator>();
+            anim.runtimeAnimatorController = c;
+        }));
+
+        anim!.SetFloat("Speed", 3f);
+        host.Step(0.125f);
+        Assert.Equal(0f, anim.GetFloat("Speed"));
+        Assert.Contains(Logged, e => e.Message == "Animator on 'Ball' has no parameter 'Speed'.");
+        Assert.Contains(Logged, e => e.Message == "Animation 'Bad': no object at path 'Nope' below 'Ball'.");
+    }
+}

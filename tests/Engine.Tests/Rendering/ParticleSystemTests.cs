@@ -1,0 +1,163 @@
+using Engine.Tests.Support;
+using Vessamo.Engine;
+
+namespace Engine.Tests.Rendering;
+
+public class ParticleSystemTests : EngineTest
+{
+    private const float DT = 0.125f;
+
+    private static (HeadlessPlatform host, ParticleSystem ps) Make(Action<ParticleSystem> setup)
+    {
+        ParticleSystem? ps = null;
+        var host = Boot(("Fx", () =>
+        {
+            ps = new GameObject("Fx").AddComponent<ParticleSystem>();
+            setup(ps);
+        }));
+        return (host, ps!);
+    }
+
+    [Fact]
+    public void RateOverTimeEmitsOnAFixedClock()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.startLifetime = 10f;
+            p.emission.rateOverTime = 10f;
+        });
+
+        Assert.True(ps.isPlaying); // play on awake
+        host.Run(8, DT);
+        Assert.Equal(10, ps.particleCount);
+        host.Run(4, DT);
+        Assert.Equal(15, ps.particleCount);
+        Assert.Equal(1.5f, ps.time, 4);
+    }
+
+    [Fact]
+    public void BurstsFireOncePerCycleAndRepeatWithTheLoop()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.duration = 1f;
+            p.main.startLifetime = 10f;
+            p.emission.rateOverTime = 0f;
+            p.emission.SetBursts([new ParticleBurst(0f, 5f), new ParticleBurst(0.5f, 3f, cycleCount: 2, repeatInterval: 0.25f)]);
+        });
+
+        host.Run(1, DT);
+        Assert.Equal(5, ps.particleCount);
+        host.Run(3, DT); // t = 0.5
+        Assert.Equal(8, ps.particleCount);
+        host.Run(2, DT); // t = 0.75: second firing of the repeating burst
+        Assert.Equal(11, ps.particleCount);
+        host.Run(2, DT); // the cycle wraps at 1.0 and its time-0 burst fires again
+        Assert.Equal(16, ps.particleCount);
+    }
+
+    [Fact]
+    public void OneShotStaysPlayingUntilItsLastParticleDies()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 1f;
+            p.main.startLifetime = 0.5f;
+            p.emission.rateOverTime = 8f;
+        });
+
+        host.Run(8, DT);
+        Assert.False(ps.isEmitting);
+        Assert.True(ps.isPlaying);
+        Assert.True(ps.IsAlive());
+        int left = ps.particleCount;
+        Assert.InRange(left, 1, 4);
+
+        host.Run(4, DT);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+        Assert.False(ps.IsAlive());
+        Assert.True(ps.isStopped);
+    }
+
+    [Fact]
+    public void StopClearEmitAndTheParticleCap()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.startLifetime = 10f;
+            p.main.maxParticles = 6;
+            p.emission.rateOverTime = 16f;
+        });
+
+        host.Run(8, DT);
+        Assert.Equal(6, ps.particleCount);
+
+        ps.Stop();
+        Assert.False(ps.isPlaying);
+        Assert.True(ps.IsAlive()); // particles live on after a plain stop
+        host.Run(1, DT);
+        Assert.Equal(6, ps.particleCount);
+
+        ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        Assert.Equal(0, ps.particleCount);
+
+        ps.Emit(3); // emitting by hand works on a stopped system
+        Assert.Equal(3, ps.particleCount);
+        ps.Clear();
+        Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
+    public void WorldSpaceParticlesStayBehindWhenTheSystemMoves()
+    {
+        var (host, local) = Make(p =>
+        {
+            p.shape.enabled = false;
+            p.main.startSpeed = 0f;
+            p.main.startLifetime = 10f;
+            p.emission.rateOverTime = 0f;
+        });
+        var world = local.gameObject.AddComponent<ParticleSystem>();
+        world.shape.enabled = false;
+        world.main.startSpeed = 0f;
+        world.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        world.emission.rateOverTime = 0f;
+
+        local.transform.position = new Vector3(2f, 0f, 0f);
+        local.Emit(1);
+        world.Emit(1);
+        local.transform.position = new Vector3(5f, 0f, 0f);
+        host.Run(1, DT);
+
+        Assert.Equal(Vector3.Zero, local.particles[0].position); // local: moves with the system
+        Assert.Equal(new Vector3(2f, 0f, 0f), world.particles[0].position);
+    }
+
+    [Fact]
+    public void ColourOverLifetimeAndShapeRadius()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.startLifetime = 1f;
+            p.main.startSpeed = 0f;
+            p.main.startColor = new Color(1f, 0.5f, 0f, 1f);
+            p.emission.rateOverTime = 0f;
+            p.shape.shapeType = ParticleSystemShapeType.Sphere;
+            p.shape.radius = 2f;
+            p.colorOverLifetime.enabled = true;
+            p.colorOverLifetime.color = Gradient.Between(Color.white, new Color(0f, 0f, 0f, 0f));
+        });
+
+        ps.Emit(50);
+        foreach (var p in ps.particles)
+        {
+            Assert.True(p.position.Length() <= 2f + 1e-4f);
+        }
+
+        host.Run(4, DT); // half of the life gone
+        var c = ps.particles[0].color;
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), c);
+    }
+}

@@ -15,7 +15,7 @@ public sealed class LoadScene : Behaviour
 
     public void OnClickStartGameInitScene() => StartRoutine(dochangeScene(START_DELAY));
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (e is not null)
         {

@@ -243,7 +243,7 @@ public class UIController : Behaviour
         PopupClosed = null;
     }
 
-    protected internal override void OnDestroy() => Overlay.Clear();
+    protected override void OnDestroy() => Overlay.Clear();
 
     /// <summary>The page of a type; an unregistered type is a wiring fault, reported instead of thrown mid-frame.</summary>
     private static UIPage? Find(Type type)

@@ -20,7 +20,7 @@ public sealed class LoadingGraphics : Behaviour
 
     private bool subscribed;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         GameObject.DontDestroyOnLoad(gameObject);
         if (canvasScaler is not null)
@@ -34,7 +34,7 @@ public sealed class LoadingGraphics : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!subscribed)
         {
@@ -44,7 +44,7 @@ public sealed class LoadingGraphics : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (subscribed)
         {

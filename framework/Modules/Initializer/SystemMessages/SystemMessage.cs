@@ -113,7 +113,7 @@ public sealed class SystemMessage : Behaviour
 
     public static void UnloadStatic() => floatingMessage = null;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (floatingMessage is not null && !floatingMessage.IsDestroyed)
         {
@@ -133,7 +133,7 @@ public sealed class SystemMessage : Behaviour
         messagePanelRectTransform?.gameObject.SetActive(false);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (isLoadingActive && loadingIconRectTransform is not null)
         {
@@ -141,7 +141,7 @@ public sealed class SystemMessage : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (floatingMessage == this)
         {

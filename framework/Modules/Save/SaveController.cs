@@ -7,6 +7,7 @@ namespace Vessamo;
 /// loss, on quit and on request. A write flushes and encodes on the calling thread, so the writer thread only gets
 /// fixed bytes; writes are numbered, and a write never replaces a newer one that reached the disk first.
 /// </summary>
+[StaticUnload]
 public static class SaveController
 {
     public const string SAVE_FILE_NAME = "save";
@@ -24,7 +25,7 @@ public static class SaveController
     private static readonly List<Thread> writers = new();
 
     /// <summary>Raised when the save has been loaded from storage (not for a clean start).</summary>
-    public static event Action? OnSaveLoaded;
+    public static event SimpleCallback? OnSaveLoaded;
 
     public static bool IsSaveLoaded => isSaveLoaded;
 

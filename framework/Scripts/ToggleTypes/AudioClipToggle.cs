@@ -1,0 +1,11 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+public sealed class AudioClipToggle : ToggleType<AudioClip?>
+{
+    public AudioClipToggle(bool enabled, AudioClip? value)
+        : base(enabled, value)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vessamo;
+
+public sealed class BoolToggle : ToggleType<bool>
+{
+    public BoolToggle(bool enabled, bool value)
+        : base(enabled, value)
+    {
+    }
+}

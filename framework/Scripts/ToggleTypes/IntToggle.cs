@@ -1,0 +1,9 @@
+namespace Vessamo;
+
+public sealed class IntToggle : ToggleType<int>
+{
+    public IntToggle(bool enabled, int value)
+        : base(enabled, value)
+    {
+    }
+}

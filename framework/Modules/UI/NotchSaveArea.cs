@@ -8,6 +8,7 @@ namespace Vessamo;
 /// zero offsets fills the safe rectangle exactly.
 /// </summary>
 [Serializable]
+[StaticUnload]
 public sealed class NotchSaveArea
 {
     /// <summary>The strip a bottom banner takes, in screen pixels.</summary>

@@ -6,6 +6,7 @@ namespace Vessamo;
 /// A full-screen cover over every page for transitions. The panel is the first child of the page canvas that
 /// implements <see cref="IOverlayPanel"/>; without one a black fade on its own canvas (sorting order 999) is built.
 /// </summary>
+[StaticUnload]
 public static class Overlay
 {
     public const string TEMP_OVERLAY_NAME = "[TEMP OVERLAY]";

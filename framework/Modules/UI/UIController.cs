@@ -8,6 +8,7 @@ namespace Vessamo;
 /// the controller that ran <see cref="Init"/> last owns it. Pages report the end of their animations here, which
 /// raises <see cref="PageOpened"/> and <see cref="PageClosed"/> and runs the one pending hide callback.
 /// </summary>
+[StaticUnload]
 public class UIController : Behaviour
 {
     public delegate void PageCallback(UIPage page, Type pageType);

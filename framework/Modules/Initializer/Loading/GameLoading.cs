@@ -9,6 +9,7 @@ namespace Vessamo;
 /// <see cref="MINIMUM_LOADING_TIME"/> seconds of real time from the start, and in manual control mode waits for
 /// <see cref="MarkAsReadyToHide"/>. The routines run on the tween host, which survives the scene switch.
 /// </summary>
+[StaticUnload]
 public static class GameLoading
 {
     public const float MINIMUM_LOADING_TIME = 2.0f;

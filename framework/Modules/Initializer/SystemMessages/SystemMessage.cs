@@ -7,6 +7,7 @@ namespace Vessamo;
 /// and a loading panel with a spinning icon that covers waits. Every operation is static and acts on the active
 /// instance; without one, messages go to the log.
 /// </summary>
+[StaticUnload]
 public sealed class SystemMessage : Behaviour
 {
     public const float DEFAULT_DURATION = 2.5f;

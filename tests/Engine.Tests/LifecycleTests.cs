@@ -228,4 +228,17 @@ public class LifecycleTests : EngineTest
         Assert.Contains(nameof(Recorder), errors[0].Message);
         Assert.Contains("boom", errors[0].Message);
     }
+
+    [Fact]
+    public void A_delayed_destroy_happens_at_the_end_of_the_frame_that_reaches_its_time()
+    {
+        Recorder r = null!;
+        var host = Boot(("One", () => r = Recorder.Create("r")));
+        GameObject.Destroy(r.gameObject, 0.5f);
+        host.Run(31);
+        Assert.False(r.IsDestroyed);
+        host.Step(); // 32 frames of 1/64 s
+        Assert.True(r.IsDestroyed);
+        Assert.Equal("r.OnDestroy", Events[^1]);
+    }
 }

@@ -1,0 +1,10 @@
+namespace Vessamo;
+
+[AttributeUsage(AttributeTargets.All, AllowMultiple = true, Inherited = true)]
+public sealed class BoxFoldoutAttribute : BaseFoldoutGroupAttribute
+{
+    public BoxFoldoutAttribute(string id, string label = "", int order = 0, bool defaultState = true)
+        : base(id, label, order, defaultState)
+    {
+    }
+}

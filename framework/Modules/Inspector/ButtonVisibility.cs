@@ -1,0 +1,7 @@
+namespace Vessamo;
+
+public enum ButtonVisibility
+{
+    ShowIf = 0,
+    HideIf = 1,
+}

@@ -1,0 +1,8 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+[AttributeUsage(AttributeTargets.Field, AllowMultiple = true, Inherited = true)]
+public sealed class DrawReferenceAttribute : PropertyAttribute
+{
+}

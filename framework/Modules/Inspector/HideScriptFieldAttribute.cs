@@ -1,0 +1,6 @@
+namespace Vessamo;
+
+[AttributeUsage(AttributeTargets.All, AllowMultiple = true, Inherited = true)]
+public sealed class HideScriptFieldAttribute : Attribute
+{
+}

@@ -1,0 +1,18 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+/// <summary>Eases by a curve stretched over the case's progress: a curve drawn over any length of time fits 0 … 1.</summary>
+public sealed class AnimationCurveEasingFunction : Ease.IEasingFunction
+{
+    private readonly AnimationCurve easingCurve;
+    private readonly float totalEasingTime;
+
+    public AnimationCurveEasingFunction(AnimationCurve easingCurve)
+    {
+        this.easingCurve = easingCurve;
+        totalEasingTime = easingCurve[easingCurve.length - 1].time;
+    }
+
+    public float Interpolate(float p) => easingCurve.Evaluate(totalEasingTime * p);
+}

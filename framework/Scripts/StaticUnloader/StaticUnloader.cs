@@ -1,0 +1,96 @@
+using System.Reflection;
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+/// <summary>
+/// Calls <c>UnloadStatic()</c> on every class marked with <see cref="StaticUnloadAttribute"/> in the loaded
+/// assemblies that build on the framework, so a test or a restart of the whole game begins from clean statics.
+/// </summary>
+public static class StaticUnloader
+{
+    public const string METHOD_NAME = "UnloadStatic";
+
+    private static readonly object gate = new();
+    private static readonly HashSet<Assembly> scanned = new();
+    private static readonly List<MethodInfo> methods = new();
+
+    /// <summary>The marked classes found so far, in the order their unload calls run.</summary>
+    public static IReadOnlyList<Type> MarkedTypes
+    {
+        get
+        {
+            lock (gate)
+            {
+                Scan();
+                return methods.Select(m => m.DeclaringType!).ToArray();
+            }
+        }
+    }
+
+    /// <summary>Unloads every marked class; then resets the engine when <paramref name="resetEngine"/> is set.</summary>
+    public static void UnloadAll(bool resetEngine = false)
+    {
+        MethodInfo[] current;
+        lock (gate)
+        {
+            Scan();
+            current = methods.ToArray();
+        }
+
+        foreach (var m in current)
+        {
+            m.Invoke(null, null);
+        }
+
+        if (resetEngine)
+        {
+            GameLoop.Reset();
+        }
+    }
+
+    private static void Scan()
+    {
+        var framework = typeof(StaticUnloader).Assembly;
+        string frameworkName = framework.GetName().Name!;
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (asm.IsDynamic || scanned.Contains(asm))
+            {
+                continue;
+            }
+
+            scanned.Add(asm);
+            if (asm != framework && !asm.GetReferencedAssemblies().Any(a => a.Name == frameworkName))
+            {
+                continue;
+            }
+
+            Type[] types;
+            try
+            {
+                types = asm.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(t => t is not null).ToArray()!;
+            }
+
+            foreach (var type in types)
+            {
+                if (type.GetCustomAttribute<StaticUnloadAttribute>() is null)
+                {
+                    continue;
+                }
+
+                var method = type.GetMethod(METHOD_NAME, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                if (method is null)
+                {
+                    throw new InvalidOperationException($"{type.FullName} is marked [StaticUnload] but has no static {METHOD_NAME}().");
+                }
+
+                methods.Add(method);
+            }
+        }
+    }
+}

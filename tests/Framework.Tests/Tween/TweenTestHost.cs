@@ -1,0 +1,47 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Tests.Tween;
+
+/// <summary>A fresh engine with a standalone tween component, a fixed clock and a captured log.</summary>
+public abstract class TweenTestHost : IDisposable
+{
+    /// <summary>An exact binary frame time, so sums of steps do not drift.</summary>
+    protected const float DT = 0.125f;
+
+    protected readonly List<LogEntry> logs = new();
+    private readonly Action<LogEntry> sink;
+
+    protected TweenTestHost()
+    {
+        GameLoop.Reset();
+        Vessamo.Tween.UnloadStatic();
+        Ease.UnloadStatic();
+        Log.WriteToConsole = false;
+        sink = logs.Add;
+        Log.AddSink(sink);
+        Engine = Vessamo.Tween.CreateStandalone();
+    }
+
+    protected Vessamo.Tween Engine { get; }
+
+    protected static void Frame(float dt = DT) => GameLoop.RunFrame(dt);
+
+    protected static void Frames(int count, float dt = DT)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            GameLoop.RunFrame(dt);
+        }
+    }
+
+    protected IEnumerable<string> Messages(LogType type) => logs.Where(l => l.Type == type).Select(l => l.Message);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        Log.WriteToConsole = true;
+        Vessamo.Tween.UnloadStatic();
+        GameLoop.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

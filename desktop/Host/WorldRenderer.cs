@@ -44,6 +44,7 @@ internal sealed unsafe class WorldRenderer
     private RlMaterial material;
     private Raylib_cs.Texture2D defaultTexture;
     private Raylib_cs.Texture2D dot;
+    private UiFont? textFont;
     private Font font;
 
     private int locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
@@ -93,7 +94,8 @@ internal sealed unsafe class WorldRenderer
         dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
-        font = Raylib.GetFontDefault();
+        textFont = UiFont.Load();
+        font = textFont.Font;
     }
 
     public void Unload()
@@ -104,6 +106,7 @@ internal sealed unsafe class WorldRenderer
         }
 
         Raylib.UnloadTexture(dot);
+        textFont?.Dispose();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
         Raylib.UnloadShader(shader);
         TextureCache.UnloadAll();
@@ -436,7 +439,7 @@ internal sealed unsafe class WorldRenderer
             fixed (byte* p = utf8)
             {
                 var text = (sbyte*)p;
-                float spacing = size / 10f;
+                float spacing = textFont?.Path is null ? size / 10f : 0f;
                 var extent = Raylib.MeasureTextEx(font, text, size, spacing);
                 int a = (int)tm.anchor;
                 float ox = extent.X * (a % 3) / 2f;

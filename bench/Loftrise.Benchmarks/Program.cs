@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop"];
+    private static readonly string[] Names = ["frameloop", "save"];
 
     public static int Main(string[] args)
     {
@@ -32,6 +32,8 @@ public static class Program
         {
             case "frameloop":
                 return FrameLoopBenchmark.Run();
+            case "save":
+                return SaveBenchmark.Run();
             default:
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
                 return 2;

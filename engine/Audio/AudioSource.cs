@@ -85,6 +85,9 @@ public sealed class AudioSource : Behaviour
 
     public bool isPaused => paused;
 
+    /// <summary>True while the source's own clip plays, leaving one-shots aside.</summary>
+    public bool isClipPlaying => playing;
+
     /// <summary>The play position in seconds of the clip.</summary>
     public float time
     {

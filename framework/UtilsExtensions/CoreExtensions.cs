@@ -398,6 +398,13 @@ public static partial class CoreExtensions
 
     public static Vector2 xy(this Vector4 v) => new(v.X, v.Y);
 
+    /// <summary>The main camera's screen-to-world point of (x, y) at depth <paramref name="z"/>; the vector's own z is ignored.</summary>
+    public static Vector3 ToWorldPosition(this Vector3 vector, float z)
+    {
+        var camera = Camera.main ?? throw new InvalidOperationException("There is no main camera to convert a screen point with.");
+        return camera.ScreenToWorldPoint(new Vector3(vector.X, vector.Y, z));
+    }
+
     /// <summary>
     /// A point on the horizontal circle around <paramref name="position"/>; the angle is a whole number of radians
     /// from 0 to 359, as the course code has always drawn it.

@@ -7,6 +7,7 @@ namespace Vessamo;
 /// loss, on quit and on request. A write flushes and encodes on the calling thread, so the writer thread only gets
 /// fixed bytes; writes are numbered, and a write never replaces a newer one that reached the disk first.
 /// </summary>
+[StaticUnload]
 public static class SaveController
 {
     public const string SAVE_FILE_NAME = "save";
@@ -21,10 +22,9 @@ public static class SaveController
     // Write ordering: issued on the main thread, compared under the file lock.
     private static long issuedWrites;
     private static long lastWrittenWrite;
-    private static readonly List<Thread> writers = new();
 
     /// <summary>Raised when the save has been loaded from storage (not for a clean start).</summary>
-    public static event Action? OnSaveLoaded;
+    public static event SimpleCallback? OnSaveLoaded;
 
     public static bool IsSaveLoaded => isSaveLoaded;
 
@@ -101,8 +101,8 @@ public static class SaveController
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
 
     /// <summary>
-    /// Writes the save when something is marked (or always, when forced). With threads the write runs on a new
-    /// background thread; "Game is saved!" is logged once the file is really on disk, and a failed write leaves the
+    /// Writes the save when something is marked (or always, when forced). With threads the write runs on the
+    /// background writer thread; "Game is saved!" is logged once the file is really on disk, and a failed write leaves the
     /// save marked so the next chance writes it again.
     /// </summary>
     public static void Save(bool forceSave = false, bool useThreads = true)
@@ -124,14 +124,7 @@ public static class SaveController
         var wrapper = BaseSaveWrapper.ActiveWrapper;
         if (useThreads && wrapper.UseThreads())
         {
-            var thread = new Thread(() => WriteSave(wrapper, data, number, true))
-            {
-                IsBackground = true,
-                Name = "Save writer",
-            };
-            PruneWriters();
-            writers.Add(thread);
-            thread.Start();
+            SaveWriterThread.Enqueue(() => WriteSave(wrapper, data, number, true));
         }
         else
         {
@@ -214,20 +207,7 @@ public static class SaveController
     }
 
     /// <summary>Blocks until every background write has ended.</summary>
-    internal static void WaitForWrites()
-    {
-        Thread[] pending;
-        lock (writers)
-        {
-            pending = writers.ToArray();
-            writers.Clear();
-        }
-
-        foreach (var thread in pending)
-        {
-            thread.Join();
-        }
-    }
+    internal static void WaitForWrites() => SaveWriterThread.WaitUntilIdle();
 
     public static void UnloadStatic()
     {
@@ -267,14 +247,6 @@ public static class SaveController
             {
                 isSaveRequired = true;
             }
-        }
-    }
-
-    private static void PruneWriters()
-    {
-        lock (writers)
-        {
-            writers.RemoveAll(static t => !t.IsAlive);
         }
     }
 }

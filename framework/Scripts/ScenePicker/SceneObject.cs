@@ -12,8 +12,10 @@ public class SceneObject : IJsonOnSerializing
     public string path = "";
     public string name = "";
 
+    [JsonIgnore]
     public string Path => path;
 
+    [JsonIgnore]
     public string Name => name;
 
     /// <summary>Before the record is written its name follows the referenced scene; with none, name and path are cleared.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -6,6 +7,12 @@ public sealed class AudioClipToggle : ToggleType<AudioClip?>
 {
     public AudioClipToggle(bool enabled, AudioClip? value)
         : base(enabled, value)
+    {
+    }
+
+    [JsonConstructor]
+    private AudioClipToggle()
+        : base(false, default!)
     {
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -6,6 +7,12 @@ public sealed class ObjectToggle : ToggleType<ObjectTemplate?>
 {
     public ObjectToggle(bool enabled, ObjectTemplate? value)
         : base(enabled, value)
+    {
+    }
+
+    [JsonConstructor]
+    private ObjectToggle()
+        : base(false, default!)
     {
     }
 }

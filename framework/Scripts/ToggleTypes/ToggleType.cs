@@ -19,8 +19,10 @@ public abstract class ToggleType<T>
         this.value = value;
     }
 
+    [JsonIgnore]
     public bool Enabled => enabled;
 
+    [JsonIgnore]
     public T Value => value;
 
     /// <summary>The toggle's own value when it is enabled, otherwise <paramref name="value"/> unchanged.</summary>

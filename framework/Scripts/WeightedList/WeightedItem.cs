@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Vessamo;
 
 /// <summary>An item with a float weight for <see cref="WeightedList{T}"/>.</summary>
@@ -12,7 +14,15 @@ public class WeightedItem<T>
         this.item = item;
     }
 
+    [JsonConstructor]
+    private WeightedItem()
+    {
+        item = default!;
+    }
+
+    [JsonIgnore]
     public float Weight => weight;
 
+    [JsonIgnore]
     public T Item => item;
 }

@@ -20,6 +20,7 @@ public class WeightedList<T>
         this.items = items;
     }
 
+    [JsonIgnore]
     public float TotalWeight => items is null ? 0f : items.Sum(static i => i.weight);
 
     public void Add(WeightedItem<T> item) => items.Add(item);

@@ -1,0 +1,64 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+public sealed partial class PlayerBehavior
+{
+    public const string SHIELD_PLATFORM_TAG = "ShieldPlatform";
+    public const string SCORE_POINTER_TAG = "ScorePointer";
+    private const float ULTRA_FLOOR_REACH = 0.5f;
+
+    // Tags are tested in a fixed order and the first match wins; while a booster runs, the pick-ups after
+    // the markers are ignored.
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.CompareTag(SHIELD_PLATFORM_TAG))
+        {
+            if (isShieldActive || isExtraShieldAllowed || comboState == ComboState.Ultra)
+            {
+                OnShieldPlatformTouched(other);
+            }
+
+            return;
+        }
+
+        if (other.CompareTag(SCORE_POINTER_TAG))
+        {
+            gameController?.RunHighscorePointerAnimation();
+        }
+    }
+
+    // The floor of a gap carries a shielded ball (or one in the ultra state) over the gap with a jump-like bounce.
+    private void OnShieldPlatformTouched(Collider2D other)
+    {
+        if (rigidbodyRef is null || isDead)
+        {
+            return;
+        }
+
+        float now = Time.timeSinceLevelLoad;
+        if (now < lastPlatfomrHitTime + minJumpDelay)
+        {
+            return;
+        }
+
+        if (!isShieldActive && !isExtraShieldAllowed)
+        {
+            if (MathF.Abs(transform.position.X - other.transform.position.X) >= ULTRA_FLOOR_REACH)
+            {
+                return;
+            }
+
+            BreakCombo(true);
+        }
+
+        isExtraShieldAllowed = false;
+        lastPlatfomrHitTime = now;
+        state = State.HittedJumpPlatform;
+        Vector2 v = rigidbodyRef.velocity;
+        ApplyImpulse(new Vector2(
+            (platformHitForce.X * inertiaCoef * axcelHitCoefX * SpeedCoef) - v.X,
+            (axcelHitCoefY * platformHitForce.Y) - v.Y));
+        inertiaCoef = 1f;
+    }
+}

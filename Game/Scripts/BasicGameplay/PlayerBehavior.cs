@@ -1,0 +1,159 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// The ball. Split by concern: this file holds the state and set-up; Flight has the per-frame input and fall checks
+/// and the dive; Landing the contact rules and bounces; Combo the combo count; Death the end of a run; Triggers the
+/// trigger dispatch; PowerUps the shield and booster.
+/// </summary>
+public sealed partial class PlayerBehavior : Behaviour
+{
+    public enum State
+    {
+        Normal = 0,
+        Accelerating = 1,
+        HittedJumpPlatform = 2,
+    }
+
+    public enum RotationMode
+    {
+        Spin = 0,
+        Tilting = 1,
+    }
+
+    public const string PLATFORM_TAG = "Platform";
+
+    // The squared length under which a velocity counts as no velocity at all.
+    private const float ZERO_VELOCITY_SQR = 9.99999944e-11f;
+
+    private static PlayerBehavior? instance;
+
+    // Tuning, agreed with the course's gaps (see the autoplayer test): a plain bounce flies about 4.5 units forward.
+    public Vector2 platformHitForce = new(4.6f, 9.5f);
+    public Vector2 jumpPlatfromForce = new(6.5f, 13.5f);
+    public float tapForceY = 16f;
+    public float axcelHitCoefX = 1.45f;
+    public float axcelHitCoefY = 1.3f;
+    public float minJumpDelay = 0.1f;
+
+    public Rigidbody2D? rigidbodyRef;
+    public GameController? gameController;
+    public Transform? skinHolder;
+    public Transform? graphicsTransformRef;
+
+    private State state = State.Normal;
+    private bool taped;
+    private bool isFirstTapPerformed;
+    private bool isTapsDisabled;
+    private float lastPlatfomrHitTime = -1f;
+    private int updatesAfterHit;
+    private float inertiaCoef = 1f;
+    private float spawnSpeedCoef = 1f;
+    private float prevAxcelY;
+    private RotationMode rotationMode = RotationMode.Spin;
+    private bool isAnimationActive;
+
+    public static PlayerBehavior? Instance => instance;
+
+    public static Vector3 Position => instance is null ? Vector3.Zero : instance.transform.position;
+
+    public static Transform? Transform => instance?.transform;
+
+    public static Vector2 Velocity => instance?.rigidbodyRef is { } body ? body.velocity : Vector2.Zero;
+
+    public static State CurrentState => instance?.state ?? State.Normal;
+
+    public static bool IsTapsDisabled
+    {
+        get => instance?.isTapsDisabled ?? false;
+        set
+        {
+            if (instance is not null)
+            {
+                instance.isTapsDisabled = value;
+            }
+        }
+    }
+
+    public static float SetSpeedCoef
+    {
+        set
+        {
+            if (instance is not null)
+            {
+                instance.spawnSpeedCoef = value;
+            }
+        }
+    }
+
+    /// <summary>Every horizontal bounce speed and the dive speed are multiplied by this.</summary>
+    public float SpeedCoef => spawnSpeedCoef * comboSpeedAddition;
+
+    public State CurrentFlightState => state;
+
+    public bool IsFirstTapPerformed => isFirstTapPerformed;
+
+    public bool HasPendingTap => taped;
+
+    public bool IsAnimationActive => isAnimationActive;
+
+    public float InertiaCoef => inertiaCoef;
+
+    public RotationMode CurrentRotationMode
+    {
+        get => rotationMode;
+        set => rotationMode = value;
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        lastPlatfomrHitTime = -1f;
+        spawnSpeedCoef = 1f;
+        combo = 1;
+        isAnimationActive = false;
+        rigidbodyRef ??= GetComponent<Rigidbody2D>();
+        graphicsTransformRef ??= skinHolder;
+        OnCreateSounds();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Forgets the ball of the last loaded scene.</summary>
+    public static void UnloadStatic() => instance = null;
+
+    /// <summary>The tap that started the run counts as the ball's first tap.</summary>
+    public void SimulateFirstTap()
+    {
+        taped = true;
+        lastPlatfomrHitTime = -1f;
+        isFirstTapPerformed = true;
+    }
+
+    // Lets the landing-rule tests start a run in mid-air without the start tap turning into a dive.
+    internal void DropPendingTap() => taped = false;
+
+    public static float GetPathedDistance() => Position.X;
+
+    public static void DisableHorizontalAxceleration()
+    {
+        if (instance is not null)
+        {
+            instance.platformHitForce.X = 0f;
+        }
+    }
+
+    public static void AddSpinerTorque(float torque) => instance?.rigidbodyRef?.AddTorque(torque, ForceMode2D.Force);
+
+    private Vector2 CurrentVelocity => rigidbodyRef?.velocity ?? Vector2.Zero;
+
+    // All impulses are "wanted velocity minus current velocity", so with the ball's mass of 1 they set the velocity.
+    private void ApplyImpulse(Vector2 impulse) => rigidbodyRef?.AddForce(impulse, ForceMode2D.Impulse);
+}

@@ -1,0 +1,178 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// Wires the game scene together and owns the run: whether one is in progress, its score, the saved high score and
+/// best distance, game over and the restart of the scene.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string GAME_SCENE = "Game";
+    public const string HIGH_SCORE_KEY = "level_index";
+    public const string BEST_DISTANCE_KEY = "best_distance";
+    public const string LOWPASS_PARAM = "lowpassParam";
+    public const string SCORE_POINTER_POOL = "ScorePointer";
+    public const float LOWPASS_OPEN = 10000f;
+    public const float LOWPASS_MUFFLED = 450f;
+    public const float MIN_DISTANCE_FOR_MARKER = 10f;
+
+    private static GameController? instance;
+    private static SimpleIntSave? highScoreSave;
+    private static SimpleFloatSave? bestDistanceSave;
+    private static bool showMenu = true;
+
+    public int minDistanceForRevive = 20;
+    public PlayerBehavior? playerController;
+    public AudioMixer? musicEffectsMixer;
+
+    private int score;
+    private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
+    private bool skipedFirstHitScoreIncreasing;
+    private bool isReviveUsed = false;
+
+    public static GameController? Instance => instance;
+
+    public static bool IsGameActive { get; set; }
+
+    public static bool ShowMenu => showMenu;
+
+    public static int HighScore
+    {
+        get => highScoreSave?.Value ?? 0;
+        set
+        {
+            if (highScoreSave is not null)
+            {
+                highScoreSave.Value = value;
+            }
+        }
+    }
+
+    public static float BestDistance
+    {
+        get => bestDistanceSave?.Value ?? 0f;
+        set
+        {
+            if (bestDistanceSave is not null)
+            {
+                bestDistanceSave.Value = value;
+            }
+        }
+    }
+
+    public int CurrentScore => score;
+
+    public bool IsReviveUsed => isReviveUsed;
+
+    /// <summary>What the last game over handed to the game-over page.</summary>
+    public (int score, int highScore, bool newHighScore, bool enableRevive) LastGameOver => lastGameOver;
+
+    public AudioMixer? MusicEffectsMixer => musicEffectsMixer;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY);
+        bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY);
+        Time.timeScale = 1f;
+        musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
+        score = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Bound to the main menu's tap-to-play zone.</summary>
+    public static void OnStartGame() => instance?.StartGame();
+
+    public void StartGame()
+    {
+        if (IsGameActive)
+        {
+            return;
+        }
+
+        IsGameActive = true;
+        playerController?.SimulateFirstTap();
+        CameraController.OnGameStarted();
+    }
+
+    /// <summary>Adds a landing's points; the run's first scoring landing only shows the unchanged total.</summary>
+    public void AddScorePoints(int pointsAmount)
+    {
+        if (!IsGameActive)
+        {
+            return;
+        }
+
+        if (!skipedFirstHitScoreIncreasing)
+        {
+            skipedFirstHitScoreIncreasing = true;
+        }
+        else
+        {
+            score += pointsAmount;
+        }
+
+    }
+
+    /// <summary>Ends the run. A second call before the next run changes nothing.</summary>
+    public void GameOver()
+    {
+        if (!IsGameActive)
+        {
+            return;
+        }
+
+        IsGameActive = false;
+        float x = PlayerBehavior.Position.X;
+        if (x > BestDistance)
+        {
+            BestDistance = x;
+        }
+
+        ShowGameOverPanel();
+    }
+
+    public void ShowGameOverPanel()
+    {
+        bool newHighScore = HighScore < score;
+        if (newHighScore)
+        {
+            HighScore = score;
+        }
+
+        bool enableRevive = !isReviveUsed && PlayerBehavior.Position.X >= minDistanceForRevive;
+        lastGameOver = (score, HighScore, newHighScore, enableRevive);
+    }
+
+    public void RunHighscorePointerAnimation()
+    {
+    }
+
+    /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>
+    public static void RestartGame(bool showMenuAfterRestart)
+    {
+        showMenu = showMenuAfterRestart;
+        IsGameActive = false;
+        SceneManager.LoadScene(GAME_SCENE);
+    }
+
+    public bool IsPauseAllowed() => !IsGameActive;
+
+    /// <summary>Returns the statics that outlive the scene to their start state.</summary>
+    public static void UnloadStatic()
+    {
+        instance = null;
+        highScoreSave = null;
+        bestDistanceSave = null;
+        showMenu = true;
+        IsGameActive = false;
+    }
+}

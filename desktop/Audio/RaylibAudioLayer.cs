@@ -1,0 +1,320 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vessamo.Engine;
+
+namespace Loftrise.Desktop;
+
+/// <summary>
+/// Makes the engine's sources audible through raylib. Each frame it walks the source registry: a new play
+/// generation (re)starts the voice from the source's position, volume and pitch follow the source while it
+/// plays, new one-shots start on voices of their own, and sources that stopped or vanished are silenced.
+/// Music, looping sounds and filtered groups play as streams; short effects as sound aliases. Without a sound
+/// device nothing is loaded and the engine's sources simply keep their state.
+/// </summary>
+public sealed class RaylibAudioLayer : IHostLayer
+{
+    private readonly List<SourceVoice> voices = new(32);
+    private readonly ClipSounds sounds = new();
+    private readonly Stopwatch rateClock = new();
+    private long frame;
+    private long rateFramesAtStart = -1;
+    private int rateSlot = -1;
+    private bool rateMeasured;
+
+    /// <summary>True once the device is open.</summary>
+    public bool HasDevice { get; private set; }
+
+    public void Load()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitAudioDevice();
+        HasDevice = Raylib.IsAudioDeviceReady();
+        if (HasDevice)
+        {
+            AudioDevice.ReportAvailable();
+        }
+        else
+        {
+            AudioDevice.ReportUnavailable("the audio device could not be opened");
+        }
+    }
+
+    public void AfterFrame()
+    {
+        if (!HasDevice)
+        {
+            return;
+        }
+
+        frame++;
+        bool listenerPaused = AudioListener.pause;
+        var listener = AudioListener.Current;
+        var all = AudioSource.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var source = all[i];
+            if (source.hostState is not SourceVoice voice)
+            {
+                voice = new SourceVoice(source);
+                source.hostState = voice;
+                voices.Add(voice);
+            }
+
+            voice.SeenFrame = frame;
+            Sync(voice, listener, listenerPaused);
+        }
+
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.SeenFrame != frame)
+            {
+                Release(v);
+                v.Source.hostState = null;
+                voices.RemoveAt(i);
+            }
+        }
+
+        MeasureDeviceRate();
+    }
+
+    public void Draw()
+    {
+    }
+
+    public void Unload()
+    {
+        if (!HasDevice)
+        {
+            return;
+        }
+
+        foreach (var v in voices)
+        {
+            Release(v);
+            v.Source.hostState = null;
+        }
+
+        voices.Clear();
+        sounds.Dispose();
+        Raylib.CloseAudioDevice();
+        HasDevice = false;
+    }
+
+    /// <summary>The filter slot of the source's stream, or −1 (tests read what the filter produced).</summary>
+    internal static int FilterSlotOf(AudioSource source) => (source.hostState as SourceVoice)?.Stream?.FilterSlot ?? -1;
+
+    private static bool WantsStream(AudioSource s) =>
+        s.isMusic || s.loop || s.outputAudioMixerGroup?.lowPassCutoffParameter is not null;
+
+    private void Sync(SourceVoice v, AudioListener? listener, bool listenerPaused)
+    {
+        var s = v.Source;
+        float volume = s.effectiveVolume * AudioListener.volume * Attenuation(s, listener);
+        float pitch = s.pitch;
+        bool mainPlaying = s.isClipPlaying && s.clip is not null;
+        if (!mainPlaying && !s.isPaused)
+        {
+            StopMain(v);
+        }
+        else if (s.playGeneration != v.Generation || !ReferenceEquals(v.Clip, s.clip) || (v.Stream is not null) != WantsStream(s))
+        {
+            StartMain(v, s);
+        }
+
+        bool pause = listenerPaused || s.isPaused;
+        if (pause != v.Paused)
+        {
+            v.Paused = pause;
+            PauseMain(v, pause);
+        }
+
+        if (v.Stream is { } stream)
+        {
+            stream.Loop = s.loop;
+            stream.Apply(volume, pitch, s.outputAudioMixerGroup?.LowPassCutoff ?? AudioMixerGroup.OPEN_CUTOFF);
+            stream.Fill();
+        }
+        else if (v.HasSound)
+        {
+            Raylib.SetSoundVolume(v.Sound, volume);
+            Raylib.SetSoundPitch(v.Sound, Math.Max(0.05f, Math.Abs(pitch)));
+        }
+
+        SyncOneShots(v, s, volume, pitch, listenerPaused);
+    }
+
+    private void StartMain(SourceVoice v, AudioSource s)
+    {
+        StopMain(v);
+        if (s.clip is null || !s.isClipPlaying)
+        {
+            // Paused before it ever sounded: it starts from its position once it is resumed.
+            return;
+        }
+
+        v.Generation = s.playGeneration;
+        v.Clip = s.clip;
+
+        if (WantsStream(s))
+        {
+            v.Stream = new StreamVoice(s.clip, s.outputAudioMixerGroup?.lowPassCutoffParameter is not null) { Loop = s.loop };
+            v.Stream.Start(s.time);
+        }
+        else
+        {
+            v.Sound = sounds.Rent(s.clip);
+            v.HasSound = true;
+            Raylib.PlaySound(v.Sound);
+        }
+
+        v.Paused = false;
+    }
+
+    private static void StopMain(SourceVoice v)
+    {
+        if (v.Stream is not null)
+        {
+            v.Stream.Dispose();
+            v.Stream = null;
+        }
+
+        if (v.HasSound)
+        {
+            Raylib.StopSound(v.Sound);
+            v.HasSound = false;
+        }
+
+        v.Clip = null;
+        v.Generation = int.MinValue;
+    }
+
+    private static void PauseMain(SourceVoice v, bool pause)
+    {
+        v.Stream?.Pause(pause);
+        if (v.HasSound)
+        {
+            if (pause)
+            {
+                Raylib.PauseSound(v.Sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(v.Sound);
+            }
+        }
+    }
+
+    private void SyncOneShots(SourceVoice v, AudioSource s, float volume, float pitch, bool paused)
+    {
+        var shots = s.ActiveOneShots;
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            if (shot.Id <= v.LastOneShotId)
+            {
+                continue;
+            }
+
+            v.LastOneShotId = shot.Id;
+            var sound = sounds.Rent(shot.Clip);
+            int slot = v.OneShotCount < v.OneShots.Length ? v.OneShotCount++ : (shot.Id % v.OneShots.Length);
+            v.OneShots[slot] = sound;
+            v.OneShotScales[slot] = shot.VolumeScale;
+            Raylib.SetSoundVolume(sound, volume * shot.VolumeScale);
+            Raylib.SetSoundPitch(sound, Math.Max(0.05f, Math.Abs(pitch)));
+            Raylib.PlaySound(sound);
+        }
+
+        if (shots.Count == 0 && v.OneShotCount > 0)
+        {
+            for (int i = 0; i < v.OneShotCount; i++)
+            {
+                Raylib.StopSound(v.OneShots[i]);
+            }
+
+            v.OneShotCount = 0;
+            return;
+        }
+
+        for (int i = 0; i < v.OneShotCount; i++)
+        {
+            Raylib.SetSoundVolume(v.OneShots[i], paused ? 0f : volume * v.OneShotScales[i]);
+        }
+    }
+
+    private void Release(SourceVoice v)
+    {
+        StopMain(v);
+        for (int i = 0; i < v.OneShotCount; i++)
+        {
+            Raylib.StopSound(v.OneShots[i]);
+        }
+
+        v.OneShotCount = 0;
+    }
+
+    /// <summary>Distance fall-off of positioned sounds, mixed in by the source's spatial blend.</summary>
+    private static float Attenuation(AudioSource s, AudioListener? listener)
+    {
+        if (s.spatialBlend <= 0f || listener is null)
+        {
+            return 1f;
+        }
+
+        float d = Vector3.Distance(s.transform.position, listener.transform.position);
+        float min = Math.Max(0.01f, s.minDistance);
+        float max = Math.Max(min + 0.01f, s.maxDistance);
+        float a = s.rolloffMode switch
+        {
+            AudioRolloffMode.Logarithmic => d <= min ? 1f : Math.Clamp(min / d, 0f, 1f),
+            _ => 1f - Math.Clamp((d - min) / (max - min), 0f, 1f),
+        };
+
+        return 1f + ((a - 1f) * Math.Clamp(s.spatialBlend, 0f, 1f));
+    }
+
+    /// <summary>Learns the device's mixing rate from how fast a filtered stream is consumed, so cutoffs are in true Hz.</summary>
+    private void MeasureDeviceRate()
+    {
+        if (rateMeasured)
+        {
+            return;
+        }
+
+        if (rateSlot < 0)
+        {
+            foreach (var v in voices)
+            {
+                // Start counting once the device pulls, so a server's start-up buffering is not measured.
+                if (v.Stream is { FilterSlot: >= 0 } st && st.IsPlaying && LowPassProcessor.FramesProcessed(st.FilterSlot) > 0)
+                {
+                    rateSlot = st.FilterSlot;
+                    rateFramesAtStart = LowPassProcessor.FramesProcessed(rateSlot);
+                    rateClock.Restart();
+                    break;
+                }
+            }
+
+            return;
+        }
+
+        if (rateClock.Elapsed.TotalSeconds < 4.0)
+        {
+            return;
+        }
+
+        double measured = (LowPassProcessor.FramesProcessed(rateSlot) - rateFramesAtStart) / rateClock.Elapsed.TotalSeconds;
+        foreach (float r in CommonRates)
+        {
+            if (Math.Abs(measured - r) < r * 0.04)
+            {
+                LowPassProcessor.DeviceRate = r;
+            }
+        }
+
+        rateMeasured = true;
+    }
+
+    private static readonly float[] CommonRates = [22050f, 32000f, 44100f, 48000f, 96000f];
+}

@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vessamo.Engine;
+
+namespace Loftrise.Desktop;
+
+/// <summary>
+/// The window and its loop: one engine frame, then the 3D view, then each host layer in order. Between
+/// frames the host keeps polling input about once a millisecond instead of sleeping through the wait,
+/// so quick clicks are not lost.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const int TITLE_FALLBACK_FPS = 60;
+
+    private readonly HostOptions options;
+    private readonly IHostLayer[] layers;
+    private readonly DesktopPlatform platform = new();
+    private readonly InputPump input = new();
+    private readonly WorldRenderer world = new();
+    private readonly Stopwatch clock = new();
+    private bool focused = true;
+    private bool minimized;
+
+    public DesktopHost(HostOptions options, IHostLayer[] layers)
+    {
+        this.options = options;
+        this.layers = layers;
+    }
+
+    /// <summary>The window's top-left corner on the desktop, once it is open.</summary>
+    public static System.Numerics.Vector2 WindowPosition { get; private set; }
+
+    /// <summary>Left-button presses the host has seen since the window opened.</summary>
+    public int PointerPresses => input.PressCount;
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
+    public int Run(SceneDefinition[] buildOrder)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Loftrise");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("[Desktop]: the window could not be opened (is there a display?).");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(180, 180);
+        Raylib.SetTargetFPS(0); // the host paces frames itself
+        WindowPosition = Raylib.GetWindowPosition();
+        platform.Refresh();
+
+        int code = 0;
+        bool engineStarted = false;
+        try
+        {
+            world.Load();
+            foreach (var layer in layers)
+            {
+                layer.Load();
+            }
+
+            SceneManager.SetBuildOrder(buildOrder);
+            if (options.Scene is not null && SceneManager.GetBuildIndexByName(options.Scene) < 0)
+            {
+                Console.Error.WriteLine($"[Desktop]: there is no scene '{options.Scene}' in the build order.");
+                return 2;
+            }
+
+            GameLoop.Start(platform, loadFirstScene: options.Scene is null);
+            if (options.Scene is not null)
+            {
+                SceneManager.LoadSceneImmediate(options.Scene);
+            }
+
+            engineStarted = true;
+            Loop();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[Desktop]: stopped by an error: {e}");
+            code = 1;
+        }
+        finally
+        {
+            if (engineStarted)
+            {
+                // The engine says goodbye before the window goes, so quit handlers can still save.
+                try
+                {
+                    GameLoop.Quit();
+                }
+                catch (Exception e)
+                {
+                    Console.Error.WriteLine($"[Desktop]: error while quitting: {e}");
+                    code = 1;
+                }
+            }
+
+            for (int i = layers.Length - 1; i >= 0; i--)
+            {
+                try
+                {
+                    layers[i].Unload();
+                }
+                catch (Exception e)
+                {
+                    Console.Error.WriteLine($"[Desktop]: error unloading {layers[i].GetType().Name}: {e.Message}");
+                }
+            }
+
+            world.Unload();
+            Raylib.CloseWindow();
+        }
+
+        return code;
+    }
+
+    private void Loop()
+    {
+        clock.Start();
+        double last = clock.Elapsed.TotalSeconds;
+        double nextFrame = last;
+        input.Capture();
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+
+            platform.Refresh();
+            TrackWindowState();
+            GameLoop.RunFrame(dt);
+            FramesRun++;
+            foreach (var layer in layers)
+            {
+                layer.AfterFrame();
+            }
+
+            bool lastFrame = options.Frames > 0 && FramesRun >= options.Frames;
+            Raylib.BeginDrawing();
+            world.DrawCameras(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            foreach (var layer in layers)
+            {
+                layer.Draw();
+            }
+
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                SaveScreenshot(options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing(); // swaps and polls once
+            input.Capture();
+            if (lastFrame)
+            {
+                break;
+            }
+
+            int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : TITLE_FALLBACK_FPS;
+            nextFrame = Math.Max(nextFrame + (1.0 / fps), clock.Elapsed.TotalSeconds - (1.0 / fps));
+            WaitPolling(nextFrame);
+        }
+    }
+
+    private void WaitPolling(double until)
+    {
+        while (true)
+        {
+            double left = until - clock.Elapsed.TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+
+            if (left > 0.0015)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(200);
+            }
+
+            Raylib.PollInputEvents();
+            input.Capture();
+        }
+    }
+
+    private void TrackWindowState()
+    {
+        bool f = Raylib.IsWindowFocused();
+        if (f != focused)
+        {
+            focused = f;
+            if (!f)
+            {
+                input.ReleaseAll();
+            }
+
+            GameLoop.SetFocus(f);
+        }
+
+        bool m = Raylib.IsWindowMinimized();
+        if (m != minimized)
+        {
+            minimized = m;
+            GameLoop.SetPause(m);
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(img, path))
+        {
+            Console.Error.WriteLine($"[Desktop]: could not write the screenshot '{path}'.");
+        }
+
+        Raylib.UnloadImage(img);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raylib_cs;
+using Vessamo.Engine;
+
+namespace Loftrise.Desktop;
+
+/// <summary>
+/// Turns the window's polled input into engine events. The host polls many times while it waits for the
+/// next frame, so a press and release that arrive between two frames land in different polls and reach
+/// the engine as a press followed by a release (one press in one frame), instead of cancelling out.
+/// Touch screens reach a desktop window as mouse events, so the mouse is the pointer here.
+/// </summary>
+internal sealed class InputPump
+{
+    private static readonly (KeyboardKey raylib, Key engine)[] keys = BuildKeys();
+
+    private readonly bool[] keyDown = new bool[keys.Length];
+    private readonly bool[] buttonDown = new bool[3];
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+
+    /// <summary>Mouse-button presses seen, for the host's own checks.</summary>
+    public int PressCount { get; private set; }
+
+    /// <summary>Reads what the last poll changed and queues it for the engine's next frame.</summary>
+    public void Capture()
+    {
+        float height = Raylib.GetScreenHeight();
+        var m = Raylib.GetMousePosition();
+        var pointer = new Vector2(m.X, height - m.Y);
+        if (pointer != lastPointer)
+        {
+            lastPointer = pointer;
+            InputDevices.QueuePointerMove(pointer);
+        }
+
+        Button(MouseButton.Left, PointerButton.Left, pointer);
+        Button(MouseButton.Right, PointerButton.Right, pointer);
+        Button(MouseButton.Middle, PointerButton.Middle, pointer);
+
+        // Presses are queued by the window even when released within the same poll.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            int i = IndexOf((KeyboardKey)code);
+            if (i >= 0 && !keyDown[i])
+            {
+                keyDown[i] = true;
+                InputDevices.QueueKey(keys[i].engine, true);
+            }
+        }
+
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keyDown[i] && !Raylib.IsKeyDown(keys[i].raylib))
+            {
+                keyDown[i] = false;
+                InputDevices.QueueKey(keys[i].engine, false);
+            }
+        }
+    }
+
+    /// <summary>Releases everything held, as when the window loses focus and would miss the releases.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keyDown[i])
+            {
+                keyDown[i] = false;
+                InputDevices.QueueKey(keys[i].engine, false);
+            }
+        }
+
+        for (int b = 0; b < buttonDown.Length; b++)
+        {
+            if (buttonDown[b])
+            {
+                buttonDown[b] = false;
+                InputDevices.QueuePointerButton((PointerButton)b, false, lastPointer);
+            }
+        }
+    }
+
+    private void Button(MouseButton rb, PointerButton eb, Vector2 pointer)
+    {
+        bool down = Raylib.IsMouseButtonDown(rb);
+        int i = (int)eb;
+        if (down == buttonDown[i])
+        {
+            return;
+        }
+
+        buttonDown[i] = down;
+        if (down && eb == PointerButton.Left)
+        {
+            PressCount++;
+        }
+
+        InputDevices.QueuePointerButton(eb, down, pointer);
+    }
+
+    private static int IndexOf(KeyboardKey k)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i].raylib == k)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+        };
+        for (int i = 0; i < 26; i++)
+        {
+            list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            list.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.Digit0 + i)));
+        }
+
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,499 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vessamo.Engine;
+using Camera = Vessamo.Engine.Camera;
+using Color = Vessamo.Engine.Color;
+using Material = Vessamo.Engine.Material;
+using Mesh = Vessamo.Engine.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Loftrise.Desktop;
+
+/// <summary>
+/// Draws every enabled camera's view from the render registries: opaque meshes, then transparent meshes
+/// back to front, sprites, particles as billboards, and text meshes on top. Nothing here allocates per frame.
+/// </summary>
+internal sealed unsafe class WorldRenderer
+{
+    private static readonly int COLOR_LOW_ID = Vessamo.Engine.Shader.PropertyToID("_ColorLow");
+    private static readonly int COLOR_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_ColorHigh");
+    private static readonly int EMISSION_ID = Vessamo.Engine.Shader.PropertyToID("_Emission");
+    private static readonly int GLOW_ID = Vessamo.Engine.Shader.PropertyToID("_Glow");
+
+    // Engine-local key light: from the upper right, from behind the viewer.
+    private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.35f, -0.55f, 0.75f));
+
+    private readonly RlMesh[] meshes = new RlMesh[5];
+    private readonly Matrix4x4[] meshFix = new Matrix4x4[5];
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<MeshRenderer> transparent = new(64);
+    private readonly List<SpriteRenderer> sprites = new(32);
+    private readonly DepthOrder depthOrder = new();
+    private readonly SpriteOrder spriteOrder = new();
+    private readonly CameraOrder cameraOrder = new();
+    private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
+    private readonly Vector4[] lightColors = new Vector4[WorldShader.MAX_LIGHTS];
+    private readonly Dictionary<TextMesh, (string text, byte[] utf8)> textCache = new(ReferenceEqualityComparer.Instance);
+
+    private Raylib_cs.Shader shader;
+    private RlMaterial material;
+    private Raylib_cs.Texture2D defaultTexture;
+    private Raylib_cs.Texture2D dot;
+    private Font font;
+
+    private int locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locAmbient, locKeyDir, locKeyColor;
+    private int locViewPos, locViewForward, locFogOn, locFogColor, locFogStart, locFogEnd, locLightCount, locLightPos, locLightColor;
+
+    public void Load()
+    {
+        shader = Raylib.LoadShaderFromMemory(WorldShader.VERTEX, WorldShader.FRAGMENT);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+        locColorLow = Loc("colorLow");
+        locColorHigh = Loc("colorHigh");
+        locUseGradient = Loc("useGradient");
+        locEmission = Loc("emission");
+        locGlow = Loc("glow");
+        locLit = Loc("lit");
+        locAmbient = Loc("ambient");
+        locKeyDir = Loc("keyDirection");
+        locKeyColor = Loc("keyColor");
+        locViewPos = Loc("viewPosition");
+        locViewForward = Loc("viewForward");
+        locFogOn = Loc("fogOn");
+        locFogColor = Loc("fogColor");
+        locFogStart = Loc("fogStart");
+        locFogEnd = Loc("fogEnd");
+        locLightCount = Loc("lightCount");
+        locLightPos = Loc("lightPositionRange");
+        locLightColor = Loc("lightColor");
+
+        meshes[(int)PrimitiveType.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)PrimitiveType.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        meshes[(int)PrimitiveType.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshes[(int)PrimitiveType.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        meshes[(int)PrimitiveType.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        meshFix[(int)PrimitiveType.Box] = Matrix4x4.Identity;
+        meshFix[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
+        meshFix[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f); // the plane faces +y; turn it to face the viewer
+        meshFix[(int)PrimitiveType.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        meshFix[(int)PrimitiveType.Cone] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+        var img = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        dot = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        font = Raylib.GetFontDefault();
+    }
+
+    public void Unload()
+    {
+        foreach (var m in meshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        Raylib.UnloadTexture(dot);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
+        Raylib.UnloadShader(shader);
+        TextureCache.UnloadAll();
+    }
+
+    /// <summary>Draws all cameras: those with a target texture first, then the window's in depth order.</summary>
+    public void DrawCameras(int screenWidth, int screenHeight)
+    {
+        cameras.Clear();
+        var all = RenderRegistry.Cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].isActiveAndEnabled)
+            {
+                cameras.Add(all[i]);
+            }
+        }
+
+        cameras.Sort(cameraOrder);
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        foreach (var cam in cameras)
+        {
+            if (cam.targetTexture is Vessamo.Engine.RenderTexture rt)
+            {
+                var target = TextureCache.Target(rt);
+                Raylib.BeginTextureMode(target);
+                DrawCamera(cam, rt.width, rt.height);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                DrawCamera(cam, screenWidth, screenHeight);
+            }
+        }
+    }
+
+    private void DrawCamera(Camera cam, int width, int height)
+    {
+        if (cam.clearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(Space.ToColor(cam.backgroundColor.WithAlpha(1f)));
+        }
+
+        var t = cam.transform;
+        Vector3 pos = t.position, fwd = t.forward, up = t.up;
+        var view = new Camera3D
+        {
+            Position = Space.ToRaylib(pos),
+            Target = Space.ToRaylib(pos + fwd),
+            Up = Space.ToRaylib(up),
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.BeginMode3D(view);
+        SetFrameUniforms(pos, fwd);
+        int mask = cam.cullingMask;
+
+        // Opaque meshes, collecting the transparent ones.
+        transparent.Clear();
+        var renderers = RenderRegistry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Visible(r, mask))
+            {
+                continue;
+            }
+
+            if (IsTransparent(r))
+            {
+                transparent.Add(r);
+                continue;
+            }
+
+            DrawMesh(r);
+        }
+
+        if (transparent.Count > 0)
+        {
+            depthOrder.Set(pos, fwd);
+            transparent.Sort(depthOrder);
+            Rlgl.DisableDepthMask();
+            foreach (var r in transparent)
+            {
+                DrawMesh(r);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawSprites(mask, pos, fwd);
+        DrawParticles(view, mask, pos, fwd);
+        Raylib.EndMode3D();
+        DrawTexts(cam, mask, width, height);
+    }
+
+    private static bool Visible(Vessamo.Engine.Renderer r, int mask) =>
+        r.isVisible && (mask & (1 << (r.gameObject.layer & 31))) != 0;
+
+    private static bool IsTransparent(MeshRenderer r)
+    {
+        var m = r.sharedMaterial;
+        if (m is not null && m.renderQueue >= Material.TRANSPARENT_QUEUE)
+        {
+            return true;
+        }
+
+        if (r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) && r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high))
+        {
+            return low.a < 0.999f || high.a < 0.999f;
+        }
+
+        return r.GetEffectiveColor(Material.COLOR_ID, Color.white).a < 0.999f;
+    }
+
+    private void SetFrameUniforms(Vector3 camPos, Vector3 camForward)
+    {
+        var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
+        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
+        SetVec3(locKeyDir, Space.ToRaylib(KEY_DIRECTION));
+        SetVec3(locKeyColor, new Vector3(0.85f, 0.83f, 0.8f));
+        SetVec3(locViewPos, Space.ToRaylib(camPos));
+        SetVec3(locViewForward, Space.ToRaylib(camForward));
+
+        bool fog = RenderSettings.fog;
+        float start = RenderSettings.fogStartDistance, end = RenderSettings.fogEndDistance;
+        if (fog && RenderSettings.fogMode != FogMode.Linear)
+        {
+            // The shader's fog is linear; exponential fog is approximated by its 0-to-95% span.
+            start = 0f;
+            end = 3f / MathF.Max(0.0001f, RenderSettings.fogDensity);
+        }
+
+        SetFloat(locFogOn, fog ? 1f : 0f);
+        var fc = RenderSettings.fogColor;
+        SetVec3(locFogColor, new Vector3(fc.r, fc.g, fc.b));
+        SetFloat(locFogStart, start);
+        SetFloat(locFogEnd, end);
+
+        int n = 0;
+        var lights = RenderRegistry.Lights;
+        for (int i = 0; i < lights.Count && n < WorldShader.MAX_LIGHTS; i++)
+        {
+            var l = lights[i];
+            if (!l.isActiveAndEnabled || l.type != LightType.Point)
+            {
+                continue;
+            }
+
+            var p = Space.ToRaylib(l.transform.position);
+            lightPositions[n] = new Vector4(p, l.range);
+            var c = l.color * l.intensity;
+            lightColors[n] = new Vector4(c.r, c.g, c.b, 1f);
+            n++;
+        }
+
+        Raylib.SetShaderValue(shader, locLightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(shader, locLightPos, lightPositions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(shader, locLightColor, lightColors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        }
+    }
+
+    private void DrawMesh(MeshRenderer r)
+    {
+        var color = r.GetEffectiveColor(Material.COLOR_ID, Color.white);
+        bool gradient = r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high);
+        SetVec4(locColorLow, gradient ? Space.ToVector(low) : Vector4.One);
+        SetVec4(locColorHigh, gradient ? Space.ToVector(high) : Vector4.One);
+        SetFloat(locUseGradient, gradient ? 1f : 0f);
+        SetVec4(locEmission, r.TryGetEffectiveColor(EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
+        SetFloat(locGlow, r.GetEffectiveFloat(GLOW_ID, 0f));
+        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
+        SetFloat(locLit, unlit ? 0f : 1f);
+
+        var tex = r.GetEffectiveTexture(Material.MAIN_TEX_ID);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? defaultTexture : TextureCache.Resolve(tex, out _);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(color);
+
+        int kind = (int)r.mesh.primitive;
+        var world = r.transform.localToWorldMatrix;
+        bool cullOff = r.mesh.primitive == PrimitiveType.Quad;
+        if (cullOff)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.DrawMesh(meshes[kind], material, Space.ModelMatrix(meshFix[kind], world));
+        if (cullOff)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawSprites(int mask, Vector3 camPos, Vector3 camForward)
+    {
+        sprites.Clear();
+        var all = RenderRegistry.SpriteRenderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (s.sprite is not null && Visible(s, mask))
+            {
+                sprites.Add(s);
+            }
+        }
+
+        if (sprites.Count == 0)
+        {
+            return;
+        }
+
+        spriteOrder.Set(camPos, camForward);
+        sprites.Sort(spriteOrder);
+        SetFloat(locUseGradient, 0f);
+        SetVec4(locEmission, Vector4.Zero);
+        SetFloat(locGlow, 0f);
+        SetFloat(locLit, 0f);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        int quad = (int)PrimitiveType.Quad;
+        foreach (var s in sprites)
+        {
+            var sprite = s.sprite!;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = sprite.texture is not null
+                ? TextureCache.Resolve(sprite.texture, out _)
+                : TextureCache.Shape(sprite.shapeId ?? "square");
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(s.color);
+            var size = sprite.size;
+            var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
+            var local = Matrix4x4.CreateScale(s.flipX ? -size.X : size.X, s.flipY ? -size.Y : size.Y, 1f) * Matrix4x4.CreateTranslation(offset);
+            Raylib.DrawMesh(meshes[quad], material, Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix));
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
+    }
+
+    private void DrawParticles(Camera3D view, int mask, Vector3 camPos, Vector3 camForward)
+    {
+        var systems = RenderRegistry.ParticleSystems;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        var source = new Raylib_cs.Rectangle(0f, 0f, dot.Width, dot.Height);
+        var fogColor = RenderSettings.fogColor;
+        var upR = Space.ToRaylib(Vector3.UnitY);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.particleCount == 0 || (mask & (1 << (ps.gameObject.layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
+            var m = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            var tint = ps.material?.color ?? Color.white;
+            foreach (ref readonly var p in ps.particles)
+            {
+                var world = local ? Vector3.Transform(p.position, m) : p.position;
+                float depth = Vector3.Dot(world - camPos, camForward);
+                if (depth <= 0f)
+                {
+                    continue;
+                }
+
+                var c = p.color * tint;
+                float f = RenderSettings.FogFactor(depth);
+                if (f > 0f)
+                {
+                    c = new Color(c.r + ((fogColor.r - c.r) * f), c.g + ((fogColor.g - c.g) * f), c.b + ((fogColor.b - c.b) * f), c.a);
+                }
+
+                var size = new Vector2(p.size, p.size);
+                Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTexts(Camera cam, int mask, int width, int height)
+    {
+        var texts = RenderRegistry.TextMeshes;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var tm = texts[i];
+            if (!Visible(tm, mask) || string.IsNullOrEmpty(tm.text))
+            {
+                continue;
+            }
+
+            var screen = cam.WorldToScreenPoint(tm.transform.position);
+            if (screen.Z <= cam.nearClipPlane)
+            {
+                continue;
+            }
+
+            float worldHeight = tm.LineHeight * MathF.Abs(tm.transform.lossyScale.Y);
+            float pixelsPerUnit = cam.orthographic
+                ? height / (2f * cam.orthographicSize)
+                : height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.DEG2RAD) * screen.Z);
+            float size = worldHeight * pixelsPerUnit;
+            if (size < 1f)
+            {
+                continue;
+            }
+
+            byte[] utf8 = Utf8(tm);
+            fixed (byte* p = utf8)
+            {
+                var text = (sbyte*)p;
+                float spacing = size / 10f;
+                var extent = Raylib.MeasureTextEx(font, text, size, spacing);
+                int a = (int)tm.anchor;
+                float ox = extent.X * (a % 3) / 2f;
+                float oy = extent.Y * (a / 3) / 2f;
+                var at = new Vector2(screen.X - ox, height - screen.Y - oy);
+                Raylib.DrawTextEx(font, text, at, size, spacing, Space.ToColor(tm.color));
+            }
+        }
+    }
+
+    private byte[] Utf8(TextMesh tm)
+    {
+        if (textCache.TryGetValue(tm, out var cached) && ReferenceEquals(cached.text, tm.text))
+        {
+            return cached.utf8;
+        }
+
+        string s = tm.text;
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        System.Text.Encoding.UTF8.GetBytes(s, bytes);
+        textCache[tm] = (s, bytes);
+        return bytes;
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void SetVec4(int loc, Vector4 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+
+    private sealed class CameraOrder : IComparer<Camera>
+    {
+        public int Compare(Camera? a, Camera? b)
+        {
+            bool ta = a!.targetTexture is not null, tb = b!.targetTexture is not null;
+            return ta != tb ? (ta ? -1 : 1) : a.depth.CompareTo(b.depth);
+        }
+    }
+
+    private sealed class DepthOrder : IComparer<MeshRenderer>
+    {
+        private Vector3 pos, fwd;
+
+        public void Set(Vector3 p, Vector3 f)
+        {
+            pos = p;
+            fwd = f;
+        }
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.Dot(b!.transform.position - pos, fwd).CompareTo(Vector3.Dot(a!.transform.position - pos, fwd));
+    }
+
+    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    {
+        private Vector3 pos, fwd;
+
+        public void Set(Vector3 p, Vector3 f)
+        {
+            pos = p;
+            fwd = f;
+        }
+
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
+            return c != 0 ? c : Vector3.Dot(b.transform.position - pos, fwd).CompareTo(Vector3.Dot(a.transform.position - pos, fwd));
+        }
+    }
+}

@@ -1,0 +1,93 @@
+namespace Loftrise.Desktop;
+
+/// <summary>
+/// The one surface shader: soft wrapped lighting from a key light and a sky fill, point lights with a
+/// range, an optional vertical gradient over the object's height, emission, and linear fog by view depth.
+/// Everything is in Raylib's space (z mirrored).
+/// </summary>
+internal static class WorldShader
+{
+    public const int MAX_LIGHTS = 4;
+
+    public const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out float fragHeight;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            fragHeight = vertexPosition.y + 0.5;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FRAGMENT = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in float fragHeight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 colorLow;
+        uniform vec4 colorHigh;
+        uniform float useGradient;
+        uniform vec4 emission;
+        uniform float glow;
+        uniform float lit;
+        uniform vec3 ambient;
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform vec3 viewPosition;
+        uniform vec3 viewForward;
+        uniform float fogOn;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        uniform int lightCount;
+        uniform vec4 lightPositionRange[4];
+        uniform vec4 lightColor[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = useGradient > 0.5 ? mix(colorLow, colorHigh, clamp(fragHeight, 0.0, 1.0)) : colDiffuse;
+            base *= texture(texture0, fragTexCoord);
+            vec3 color = base.rgb;
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float wrapped = dot(n, -keyDirection) * 0.5 + 0.5;
+                vec3 light = ambient + keyColor * (wrapped * wrapped);
+                light += vec3(0.12) * max(n.y, 0.0);
+                for (int i = 0; i < lightCount && i < 4; i++)
+                {
+                    vec3 d = lightPositionRange[i].xyz - fragPosition;
+                    float dist = max(length(d), 0.0001);
+                    float fall = clamp(1.0 - dist / max(lightPositionRange[i].w, 0.0001), 0.0, 1.0);
+                    light += lightColor[i].rgb * (fall * fall) * (dot(n, d / dist) * 0.5 + 0.5);
+                }
+                color *= light;
+            }
+            color = color * (1.0 + glow) + emission.rgb;
+            if (fogOn > 0.5)
+            {
+                float depth = dot(fragPosition - viewPosition, viewForward);
+                float f = clamp((fogEnd - depth) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+                color = mix(fogColor, color, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+}

@@ -1,0 +1,57 @@
+using Vessamo.Engine;
+
+namespace Desktop.Tests;
+
+public class InputTests
+{
+    private sealed class PressCounter : Behaviour
+    {
+        public static int presses;
+        public static int releases;
+        public static bool clicked;
+
+        protected override void OnUpdate()
+        {
+            if (InputDevices.PointerPressedThisFrame)
+            {
+                presses++;
+            }
+
+            if (InputDevices.PointerReleasedThisFrame)
+            {
+                releases++;
+            }
+
+            if (Time.frameCount == 15 && !clicked)
+            {
+                clicked = true;
+                var at = Loftrise.Desktop.DesktopHost.WindowPosition + new Vector2(100f, 100f);
+                // Press and release 10 ms apart: both land between two frames.
+                var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };
+                foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.01", "mouseup", "1" })
+                {
+                    psi.ArgumentList.Add(a);
+                }
+
+                System.Diagnostics.Process.Start(psi)?.Dispose();
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void AClickTenMillisecondsLongIsOnePress()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is not installed (apt-get install xdotool).");
+        PressCounter.presses = 0;
+        PressCounter.releases = 0;
+        PressCounter.clicked = false;
+
+        var host = WindowFixture.Run(() => new GameObject("Counter").AddComponent<PressCounter>(), frames: 90);
+
+        Assert.True(PressCounter.clicked);
+        Assert.Equal(1, host.PointerPresses);
+        Assert.Equal(1, PressCounter.presses);
+        Assert.Equal(1, PressCounter.releases);
+    }
+}

@@ -13,6 +13,17 @@ public static class PlayerTemplate
 
     public static readonly Vector3 START_POSITION = new(0f, 3f, 0f);
 
+    public static readonly Color BALL_COLOR = new(1f, 0.93f, 0.62f, 1f);
+
+    private static Material BallMaterial()
+    {
+        var material = new Material("Standard") { name = "Ball" };
+        material.color = BALL_COLOR;
+        material.SetFloat("_Glow", 0.6f);
+        material.SetColor("_Emission", new Color(0.25f, 0.2f, 0.08f, 1f));
+        return material;
+    }
+
     public static PlayerBehavior Create(GameController? gameController = null)
     {
         var go = new GameObject("Player") { tag = PLAYER_TAG };
@@ -27,6 +38,9 @@ public static class PlayerTemplate
 
         var graphics = new GameObject("Graphics");
         graphics.transform.SetParent(go.transform, false);
+        var renderer = graphics.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.Sphere;
+        renderer.sharedMaterial = BallMaterial();
 
         var ball = go.AddComponent<PlayerBehavior>();
         ball.rigidbodyRef = body;

@@ -7,6 +7,7 @@ namespace Vessamo.Loftrise;
 /// and the dive; Landing the contact rules and bounces; Combo the combo count; Death the end of a run; Triggers the
 /// trigger dispatch; PowerUps the shield and booster.
 /// </summary>
+[StaticUnload]
 public sealed partial class PlayerBehavior : Behaviour
 {
     public enum State

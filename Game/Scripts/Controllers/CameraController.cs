@@ -6,6 +6,7 @@ namespace Vessamo.Loftrise;
 /// Places the camera rig for the window's shape and follows the ball's x with exponential smoothing; height and
 /// depth stay fixed, except that during a run the rig pulls back as the ball speeds up.
 /// </summary>
+[StaticUnload]
 public sealed class CameraController : Behaviour
 {
     /// <summary>Offsets for one window shape; the rig interpolates between the two entries around the real shape.</summary>
@@ -32,11 +33,10 @@ public sealed class CameraController : Behaviour
     public Vector3 menuAdditionaOffset;
     public Vector3 storeAdditionaOffset;
     public Transform? target;
+    public Camera? cameraRef;
     public CameraShake? cameraShake;
     public AspectRatioSettings[] aspectRatiosSettings = [];
 
-    /// <summary>Where the width-over-height ratio comes from; the window's by default.</summary>
-    public Func<float> aspectSource = () => Screen.height > 0 ? Screen.width / (float)Screen.height : 1f;
 
     /// <summary>Receives the disabler offset of the applied entry (the scrolling disabler that trails the camera).</summary>
     public Action<float>? disablerOffsetSetter;
@@ -47,12 +47,16 @@ public sealed class CameraController : Behaviour
     private bool isEnabled = true;
     private bool isGameMode;
     private float speedEstrangeValue;
+    private float appliedAspect;
 
     public static CameraController? Instance => instance;
 
     public static CameraShake? Shake => instance?.cameraShake;
 
     public Vector3 Destination => destination;
+
+    /// <summary>Width over height of the camera, or of the window when there is no camera.</summary>
+    public float CameraAspect => cameraRef?.aspect ?? (Screen.height > 0 ? Screen.width / (float)Screen.height : 1f);
 
     public bool IsGameMode => isGameMode;
 
@@ -125,6 +129,12 @@ public sealed class CameraController : Behaviour
             return;
         }
 
+        // A desktop window can change shape at any time; the offsets follow it.
+        if (CameraAspect != appliedAspect)
+        {
+            ApplyAspectRatioSettings();
+        }
+
         Vector3 p = target.position;
         destination = new Vector3(p.X + normalOffsetX, normalOffsetY, normalOffsetZ);
         if (isGameMode)
@@ -147,7 +157,8 @@ public sealed class CameraController : Behaviour
     /// <summary>Picks the entry for the current window shape, or the mix of the two entries around it.</summary>
     public void ApplyAspectRatioSettings()
     {
-        var picked = PickSettings(aspectRatiosSettings, aspectSource());
+        appliedAspect = CameraAspect;
+        var picked = PickSettings(aspectRatiosSettings, appliedAspect);
         if (picked is null)
         {
             return;

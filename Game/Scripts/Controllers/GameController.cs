@@ -6,6 +6,7 @@ namespace Vessamo.Loftrise;
 /// Wires the game scene together and owns the run: whether one is in progress, its score, the saved high score and
 /// best distance, game over and the restart of the scene.
 /// </summary>
+[StaticUnload]
 public sealed class GameController : Behaviour
 {
     public const string GAME_SCENE = "Game";

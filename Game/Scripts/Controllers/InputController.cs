@@ -6,6 +6,7 @@ namespace Vessamo;
 /// Turns the scene's input-action asset into the three live actions and publishes them statically,
 /// so the ball can poll the presses every frame without holding a reference to this component.
 /// </summary>
+[StaticUnload]
 public sealed class InputController : Behaviour
 {
     public const string POINT_ACTION = "Point";
@@ -23,6 +24,14 @@ public sealed class InputController : Behaviour
     public static InputAction? ClickAction { get; set; }
 
     public static InputAction? JumpAction { get; set; }
+
+    public static void UnloadStatic()
+    {
+        InputActionsAsset = null;
+        MousePosition = Vector2.Zero;
+        ClickAction = null;
+        JumpAction = null;
+    }
 
     protected override void OnCreate()
     {

@@ -273,6 +273,27 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void AQueuedBackgroundWriteNeverReplacesANewerStateOrUndoesADeletion()
+    {
+        SaveController.Init(0f, false);
+        var record = SaveController.GetSaveObject<SimpleIntSave>("level_index")!;
+        for (int i = 1; i <= 20; i++)
+        {
+            record.Value = i;
+            SaveController.Save(true, true);
+            record.Value = i + 100;
+            SaveController.Save(true, false);
+            SaveController.WaitForWrites();
+            Assert.Equal([(-2082467077, "{\"value\":" + (i + 100) + "}")], ContainersOnDisk());
+
+            SaveController.Save(true, true);
+            SaveController.DeleteSaveFile();
+            SaveController.WaitForWrites();
+            Assert.False(File.Exists(env.SavePath));
+        }
+    }
+
+    [Fact]
     public void CustomAndPresetWritesLeaveTheExitTimeAlone()
     {
         SaveController.Init(0f, false);

@@ -9,7 +9,9 @@ namespace Vessamo.Tests.Save;
 public sealed class SaveCrashSafetyTests : IDisposable
 {
     private const int KILLS = 100;
-    private const int WORKERS = 4;
+
+    // Child start-up dominates the time, so the kills are spread over parallel workers, each with its own folder.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 10);
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "loftrise-crash-" + Guid.NewGuid().ToString("N"));
 
@@ -28,8 +30,9 @@ public sealed class SaveCrashSafetyTests : IDisposable
     public async Task EveryKillLeavesTheOldOrTheNewSave()
     {
         var failures = new List<string>();
-        var workers = new Task[WORKERS];
-        for (int w = 0; w < WORKERS; w++)
+        var workers = new Task[Workers];
+        int killsPerWorker = (KILLS + Workers - 1) / Workers;
+        for (int w = 0; w < Workers; w++)
         {
             int worker = w;
             workers[w] = Task.Run(() =>
@@ -37,7 +40,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
                 string dir = Path.Combine(root, "w" + worker);
                 Directory.CreateDirectory(dir);
                 var random = new System.Random(1000 + worker);
-                for (int i = 0; i < KILLS / WORKERS; i++)
+                for (int i = 0; i < killsPerWorker; i++)
                 {
                     string? failure = KillOnce(dir, random.Next(0, 30));
                     if (failure is not null)

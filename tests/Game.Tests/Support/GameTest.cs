@@ -1,3 +1,4 @@
+using Vessamo;
 using Vessamo.Engine;
 
 namespace Game.Tests.Support;
@@ -29,10 +30,9 @@ public abstract class GameTest : IDisposable
 
     private static void ResetStatics()
     {
-        GameLoop.Reset();
-        Vessamo.Loftrise.GameController.UnloadStatic();
-        Vessamo.Loftrise.PlayerBehavior.UnloadStatic();
-        Vessamo.Loftrise.CameraController.UnloadStatic();
+        // The game's marked classes are found through the assembly of one of them.
+        _ = typeof(Vessamo.Loftrise.GameController);
+        StaticUnloader.UnloadAll(resetEngine: true);
     }
 
     public void Dispose()

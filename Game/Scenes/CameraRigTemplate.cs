@@ -1,0 +1,55 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// The camera rig: the rig follows the ball and carries the fixed viewing angle, a child shakes, and the camera
+/// sits on that child so the shake adds to the follow.
+/// </summary>
+public static class CameraRigTemplate
+{
+    public const float FIELD_OF_VIEW = 50f;
+
+    // Looking down a little and from a little to the right, so the columns read as solid blocks.
+    public static readonly Vector3 VIEW_ANGLES = new(9f, -7f, 0f);
+
+    public static readonly Color SKY = new(0.55f, 0.78f, 0.95f, 1f);
+
+    /// <summary>Offsets per window shape: portrait needs more distance and less lead to keep the course ahead in view.</summary>
+    public static CameraController.AspectRatioSettings[] AspectEntries() =>
+    [
+        new() { ratio = "9:16", aspectRatio = 9f / 16f, disablerOffsetX = -9f, normalOffsetX = 5f, normalOffsetZ = -17f },
+        new() { ratio = "3:4", aspectRatio = 3f / 4f, disablerOffsetX = -9f, normalOffsetX = 5f, normalOffsetZ = -15f },
+        new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5f, normalOffsetZ = -12f },
+        new() { ratio = "16:9", aspectRatio = 16f / 9f, disablerOffsetX = -14f, normalOffsetX = 7f, normalOffsetZ = -11f },
+    ];
+
+    public static CameraController Create(Transform target)
+    {
+        var rig = new GameObject("Camera Rig");
+        rig.transform.rotation = Quat.Euler(VIEW_ANGLES);
+
+        var shakeObject = new GameObject("Camera Shake");
+        shakeObject.transform.SetParent(rig.transform, false);
+        var shake = shakeObject.AddComponent<CameraShake>();
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
+        cameraObject.transform.SetParent(shakeObject.transform, false);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = FIELD_OF_VIEW;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 200f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = SKY;
+        cameraObject.AddComponent<AudioListener>();
+
+        var controller = rig.AddComponent<CameraController>();
+        controller.target = target;
+        controller.cameraRef = camera;
+        controller.cameraShake = shake;
+        controller.menuAdditionaOffset = new Vector3(-1.2f, 0f, 1.5f);
+        controller.storeAdditionaOffset = new Vector3(-2f, -0.5f, 3f);
+        controller.aspectRatiosSettings = AspectEntries();
+        return controller;
+    }
+}

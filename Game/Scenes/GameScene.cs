@@ -1,0 +1,30 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>The scene of the runs: input, the ball, the camera rig, the game controller and the course.</summary>
+public sealed class GameScene : SceneDefinition
+{
+    public const string NAME = "Game";
+
+    public override string Name => NAME;
+
+    protected override void Build()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = CameraRigTemplate.SKY;
+        RenderSettings.fogStartDistance = 14f;
+        RenderSettings.fogEndDistance = 48f;
+
+        new GameObject("Input").AddComponent<InputController>().inputActions = InputController.CreateDefaultAsset();
+
+        var controllerObject = new GameObject("Game Controller");
+        var ball = PlayerTemplate.Create();
+        CameraRigTemplate.Create(ball.transform);
+
+        var controller = controllerObject.AddComponent<GameController>();
+        controller.playerController = ball;
+        ball.gameController = controller;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vessamo.Loftrise;
+
+public sealed class PowerupSpawnChance
+{
+    public PowerUpType type;
+
+    /// <summary>Weight in percent.</summary>
+    public int spawnChance;
+}

@@ -1,0 +1,25 @@
+namespace Vessamo.Loftrise;
+
+/// <summary>The extra item of a planned column. Elements of one moving group share one item by reference.</summary>
+public class SpecialSpawnItem
+{
+    public enum Type
+    {
+        None = 0,
+        Object = 1,
+        Mob = 2,
+        Moving = 3,
+    }
+
+    public Type type;
+
+    public SpecialSpawnItem()
+    {
+        type = Type.None;
+    }
+
+    public SpecialSpawnItem(Type type)
+    {
+        this.type = type;
+    }
+}

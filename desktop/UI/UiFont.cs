@@ -1,0 +1,116 @@
+using Vessamo.Engine;
+using RFont = Raylib_cs.Font;
+using Rl = Raylib_cs.Raylib;
+
+namespace Loftrise.Desktop;
+
+/// <summary>
+/// The UI's font: a TrueType file found on the machine, or Raylib's built-in font with a warning. It also
+/// measures text for layout, so preferred widths match what is drawn.
+/// </summary>
+public sealed unsafe class UiFont : ITextMeasurer, IDisposable
+{
+    /// <summary>The size glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
+    public const int ATLAS_SIZE = 96;
+
+    private const int ADVANCE_TABLE = 0x2100;
+
+    private readonly float[] advances = new float[ADVANCE_TABLE];
+    private readonly bool owned;
+
+    private UiFont(RFont font, bool owned, string? path)
+    {
+        Font = font;
+        this.owned = owned;
+        Path = path;
+        for (int i = 0; i < ADVANCE_TABLE; i++)
+        {
+            advances[i] = -1f;
+        }
+    }
+
+    public RFont Font { get; }
+
+    /// <summary>The font file, or null for the built-in font.</summary>
+    public string? Path { get; }
+
+    public static UiFont Load()
+    {
+        var path = FontLocator.Find(m => Log.Warning(m));
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var font = Rl.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                Rl.GenTextureMipmaps(ref font.Texture);
+                Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
+                return new UiFont(font, true, path);
+            }
+
+            Log.Warning($"[UI] The font '{path}' could not be loaded; using the built-in font.");
+        }
+        else
+        {
+            Log.Warning($"[UI] No TrueType font was found (set {FontLocator.FONT_VARIABLE} to a .ttf file); using the built-in font.");
+        }
+
+        return new UiFont(Rl.GetFontDefault(), false, null);
+    }
+
+    public float Scale(float fontSize) => fontSize / Font.BaseSize;
+
+    public float Advance(char c)
+    {
+        if (c < ADVANCE_TABLE && advances[c] >= 0f)
+        {
+            return advances[c];
+        }
+
+        int index = Rl.GetGlyphIndex(Font, c);
+        var glyph = Font.Glyphs[index];
+        float a = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+        if (c < ADVANCE_TABLE)
+        {
+            advances[c] = a;
+        }
+
+        return a;
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        float w = 0f;
+        foreach (char c in text)
+        {
+            w += Advance(c);
+        }
+
+        return w * Scale(fontSize);
+    }
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Rl.UnloadFont(Font);
+        }
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2191, 0x2193, 0x2605]);
+        return list.ToArray();
+    }
+}

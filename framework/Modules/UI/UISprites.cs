@@ -1,0 +1,70 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+/// <summary>
+/// The interface's sprites. They are shapes the window host draws in code (no image files): rounded panels and
+/// buttons with a darker bottom edge, circles and rings, and the icons. One sprite per shape, made on first use.
+/// </summary>
+public static class UISprites
+{
+    public const string ROUNDED_RECT = "roundedRect";
+    public const string BUTTON = "button";
+    public const string PANEL = "panel";
+    public const string CIRCLE = "circle";
+    public const string RING = "ring";
+    public const string COIN = "coin";
+    public const string GEAR = "gear";
+    public const string SHIRT = "shirt";
+    public const string BALL = "ball";
+    public const string SHOP_BAG = "shopBag";
+    public const string HOME = "home";
+    public const string REPLAY = "replay";
+    public const string PLAY = "play";
+    public const string CLOSE = "close";
+    public const string CHECK = "check";
+    public const string STAR = "star";
+    public const string LOCK = "lock";
+    public const string VIDEO = "video";
+    public const string SOUND = "sound";
+    public const string MUSIC = "music";
+    public const string VIBRATION = "vibration";
+    public const string SPINNER = "spinner";
+    public const string GLOW = "glow";
+
+    private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+
+    public static Sprite RoundedRect => Get(ROUNDED_RECT);
+
+    public static Sprite Button => Get(BUTTON);
+
+    public static Sprite Panel => Get(PANEL);
+
+    public static Sprite Circle => Get(CIRCLE);
+
+    public static Sprite Ring => Get(RING);
+
+    public static Sprite Coin => Get(COIN);
+
+    public static Sprite Spinner => Get(SPINNER);
+
+    /// <summary>The sprite of a shape, with a square pixel size of 128 (buttons and panels slice at any size).</summary>
+    public static Sprite Get(string shapeId)
+    {
+        if (!sprites.TryGetValue(shapeId, out var sprite))
+        {
+            sprite = Sprite.FromShape(shapeId, shapeId, new Vector2(1.28f, 1.28f));
+            sprites.Add(shapeId, sprite);
+        }
+
+        return sprite;
+    }
+
+    /// <summary>Makes the coin (and other icons) available to texts as <c>&lt;sprite name=coin&gt;</c>.</summary>
+    public static void RegisterTextSprites(TextSpriteAsset asset)
+    {
+        asset.Add(COIN, Coin);
+        asset.Add(STAR, Get(STAR));
+        asset.Add(VIDEO, Get(VIDEO));
+    }
+}

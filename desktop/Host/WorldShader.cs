@@ -2,7 +2,7 @@ namespace Loftrise.Desktop;
 
 /// <summary>
 /// The one surface shader: soft wrapped lighting from a key light and a sky fill, point lights with a
-/// range, an optional vertical gradient over the object's height, emission, and linear fog by view depth.
+/// range, an optional gloss highlight and rim light, an optional vertical gradient over the object's height, emission, and linear fog by view depth.
 /// Everything is in Raylib's space (z mirrored).
 /// </summary>
 internal static class WorldShader
@@ -46,6 +46,9 @@ internal static class WorldShader
         uniform vec4 emission;
         uniform float glow;
         uniform float lit;
+        uniform float gloss;
+        uniform float rim;
+        uniform vec3 rimColor;
         uniform vec3 ambient;
         uniform vec3 keyDirection;
         uniform vec3 keyColor;
@@ -79,6 +82,17 @@ internal static class WorldShader
                     light += lightColor[i].rgb * (fall * fall) * (dot(n, d / dist) * 0.5 + 0.5);
                 }
                 color *= light;
+                vec3 toEye = normalize(viewPosition - fragPosition);
+                if (gloss > 0.0)
+                {
+                    float spec = pow(max(dot(reflect(keyDirection, n), toEye), 0.0), 8.0 + 56.0 * gloss);
+                    color += keyColor * spec * gloss;
+                }
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(n, toEye), 0.0);
+                    color += rimColor * (edge * edge * edge) * rim;
+                }
             }
             color = color * (1.0 + glow) + emission.rgb;
             if (fogOn > 0.5)

@@ -21,6 +21,9 @@ internal sealed unsafe class WorldRenderer
     private static readonly int COLOR_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_ColorHigh");
     private static readonly int EMISSION_ID = Vessamo.Engine.Shader.PropertyToID("_Emission");
     private static readonly int GLOW_ID = Vessamo.Engine.Shader.PropertyToID("_Glow");
+    private static readonly int GLOSS_ID = Vessamo.Engine.Shader.PropertyToID("_Gloss");
+    private static readonly int RIM_ID = Vessamo.Engine.Shader.PropertyToID("_Rim");
+    private static readonly int RIM_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_RimColor");
 
     // Engine-local key light: from the upper right, from behind the viewer.
     private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.35f, -0.55f, 0.75f));
@@ -41,9 +44,10 @@ internal sealed unsafe class WorldRenderer
     private RlMaterial material;
     private Raylib_cs.Texture2D defaultTexture;
     private Raylib_cs.Texture2D dot;
+    private UiFont? textFont;
     private Font font;
 
-    private int locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locAmbient, locKeyDir, locKeyColor;
+    private int locUvRect, locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
     private int locViewPos, locViewForward, locFogOn, locFogColor, locFogStart, locFogEnd, locLightCount, locLightPos, locLightColor;
 
     public void Load()
@@ -53,12 +57,16 @@ internal sealed unsafe class WorldRenderer
         material.Shader = shader;
         defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
+        locUvRect = Loc("uvRect");
         locColorLow = Loc("colorLow");
         locColorHigh = Loc("colorHigh");
         locUseGradient = Loc("useGradient");
         locEmission = Loc("emission");
         locGlow = Loc("glow");
         locLit = Loc("lit");
+        locGloss = Loc("gloss");
+        locRim = Loc("rim");
+        locRimColor = Loc("rimColor");
         locAmbient = Loc("ambient");
         locKeyDir = Loc("keyDirection");
         locKeyColor = Loc("keyColor");
@@ -87,7 +95,8 @@ internal sealed unsafe class WorldRenderer
         dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
-        font = Raylib.GetFontDefault();
+        textFont = UiFont.Load();
+        font = textFont.Font;
     }
 
     public void Unload()
@@ -98,6 +107,7 @@ internal sealed unsafe class WorldRenderer
         }
 
         Raylib.UnloadTexture(dot);
+        textFont?.Dispose();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
         Raylib.UnloadShader(shader);
         TextureCache.UnloadAll();
@@ -160,6 +170,7 @@ internal sealed unsafe class WorldRenderer
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
         SetFrameUniforms(pos, fwd);
+        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
         int mask = cam.cullingMask;
 
         // Opaque meshes, collecting the transparent ones.
@@ -280,6 +291,10 @@ internal sealed unsafe class WorldRenderer
         SetFloat(locGlow, r.GetEffectiveFloat(GLOW_ID, 0f));
         bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
         SetFloat(locLit, unlit ? 0f : 1f);
+        SetFloat(locGloss, r.GetEffectiveFloat(GLOSS_ID, 0f));
+        SetFloat(locRim, r.GetEffectiveFloat(RIM_ID, 0f));
+        var rimColor = r.GetEffectiveColor(RIM_COLOR_ID, Color.white);
+        SetVec3(locRimColor, new Vector3(rimColor.r, rimColor.g, rimColor.b));
 
         var tex = r.GetEffectiveTexture(Material.MAIN_TEX_ID);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? defaultTexture : TextureCache.Resolve(tex, out _);
@@ -324,15 +339,26 @@ internal sealed unsafe class WorldRenderer
         SetVec4(locEmission, Vector4.Zero);
         SetFloat(locGlow, 0f);
         SetFloat(locLit, 0f);
+        SetFloat(locGloss, 0f);
+        SetFloat(locRim, 0f);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         int quad = (int)PrimitiveType.Quad;
         foreach (var s in sprites)
         {
             var sprite = s.sprite!;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = sprite.texture is not null
-                ? TextureCache.Resolve(sprite.texture, out _)
-                : TextureCache.Shape(sprite.shapeId ?? "square");
+            if (sprite.texture is not null)
+            {
+                var tex = TextureCache.Resolve(sprite.texture, out _);
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+                SetVec4(locUvRect, SpriteUv(sprite, tex));
+            }
+            else
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.Shape(sprite.shapeId ?? "square");
+                SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
+            }
+
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(s.color);
             var size = sprite.size;
             var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
@@ -343,6 +369,7 @@ internal sealed unsafe class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
+        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
     }
 
     private void DrawParticles(Camera3D view, int mask, Vector3 camPos, Vector3 camForward)
@@ -424,7 +451,7 @@ internal sealed unsafe class WorldRenderer
             fixed (byte* p = utf8)
             {
                 var text = (sbyte*)p;
-                float spacing = size / 10f;
+                float spacing = textFont?.Path is null ? size / 10f : 0f;
                 var extent = Raylib.MeasureTextEx(font, text, size, spacing);
                 int a = (int)tm.anchor;
                 float ox = extent.X * (a % 3) / 2f;
@@ -447,6 +474,14 @@ internal sealed unsafe class WorldRenderer
         System.Text.Encoding.UTF8.GetBytes(s, bytes);
         textCache[tm] = (s, bytes);
         return bytes;
+    }
+
+    /// <summary>The sprite's part of its texture as offset and scale of the quad's 0..1 coordinates (images are stored top row first).</summary>
+    private static Vector4 SpriteUv(Sprite sprite, Raylib_cs.Texture2D tex)
+    {
+        var r = sprite.rect;
+        float w = MathF.Max(1f, tex.Width), h = MathF.Max(1f, tex.Height);
+        return new Vector4(r.x / w, 1f - ((r.y + r.height) / h), r.width / w, r.height / h);
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);

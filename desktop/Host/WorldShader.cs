@@ -2,7 +2,7 @@ namespace Loftrise.Desktop;
 
 /// <summary>
 /// The one surface shader: soft wrapped lighting from a key light and a sky fill, point lights with a
-/// range, an optional vertical gradient over the object's height, emission, and linear fog by view depth.
+/// range, an optional gloss highlight and rim light, an optional vertical gradient over the object's height, emission, and linear fog by view depth.
 /// Everything is in Raylib's space (z mirrored).
 /// </summary>
 internal static class WorldShader
@@ -18,6 +18,7 @@ internal static class WorldShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 uvRect;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -26,7 +27,7 @@ internal static class WorldShader
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
             fragHeight = vertexPosition.y + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -46,6 +47,9 @@ internal static class WorldShader
         uniform vec4 emission;
         uniform float glow;
         uniform float lit;
+        uniform float gloss;
+        uniform float rim;
+        uniform vec3 rimColor;
         uniform vec3 ambient;
         uniform vec3 keyDirection;
         uniform vec3 keyColor;
@@ -79,6 +83,17 @@ internal static class WorldShader
                     light += lightColor[i].rgb * (fall * fall) * (dot(n, d / dist) * 0.5 + 0.5);
                 }
                 color *= light;
+                vec3 toEye = normalize(viewPosition - fragPosition);
+                if (gloss > 0.0)
+                {
+                    float spec = pow(max(dot(reflect(keyDirection, n), toEye), 0.0), 8.0 + 56.0 * gloss);
+                    color += keyColor * spec * gloss;
+                }
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(n, toEye), 0.0);
+                    color += rimColor * (edge * edge * edge) * rim;
+                }
             }
             color = color * (1.0 + glow) + emission.rgb;
             if (fogOn > 0.5)

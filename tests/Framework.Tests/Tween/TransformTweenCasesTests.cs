@@ -197,4 +197,37 @@ public class TransformTweenCasesTests : TweenTestHost
         Assert.True(max > 1.05f);
         Assert.Equal(1f, box.position.X);
     }
+
+    [Fact]
+    public void BezierMovesArcThroughTheirControlPoints()
+    {
+        var arc = Box();
+        var quadratic = Box();
+        var cubic = Box();
+        arc.DOBezierMove(new Vector3(4f, 0f, 0f), 2f, 1f, 0f, 1f);
+        quadratic.DOBezierMove(new Vector3(4f, 0f, 0f), new Vector3(2f, 4f, 0f), 1f);
+        cubic.DOBezierMove(new Vector3(3f, 0f, 0f), new Vector3(0f, 3f, 0f), new Vector3(3f, 3f, 0f), 1f);
+        Frames(4);
+
+        // Up by 2 and one unit to the path's right (which is −z when heading along +x).
+        AssertNear(new Vector3(2f, 1f, -0.5f), arc.position);
+        AssertNear(new Vector3(2f, 2f, 0f), quadratic.position);
+        AssertNear(new Vector3(1.5f, 2.25f, 0f), cubic.position);
+        Frames(4);
+        Assert.Equal(new Vector3(4f, 0f, 0f), arc.position);
+        Assert.Equal(new Vector3(3f, 0f, 0f), cubic.position);
+    }
+
+    [Fact]
+    public void BezierFollowEndsOnTheTargetsCurrentPosition()
+    {
+        var target = Box(new Vector3(4f, 0f, 0f));
+        var box = Box();
+        box.DOBezierFollow(target, 2f, 0f, 0f, 1f);
+        Frames(4);
+        AssertNear(new Vector3(2f, 1f, 0f), box.position);
+        target.position = new Vector3(8f, 0f, 0f);
+        Frames(4);
+        Assert.Equal(new Vector3(8f, 0f, 0f), box.position);
+    }
 }

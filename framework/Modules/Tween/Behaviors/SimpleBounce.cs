@@ -1,0 +1,66 @@
+using Vessamo.Engine;
+
+namespace Vessamo;
+
+/// <summary>A scale bounce read from three curves over 0 … 1, embedded in a component and driven from code.</summary>
+[Serializable]
+public sealed class SimpleBounce
+{
+    public float bounceDuration;
+    public AnimationCurve bounceScaleX = new();
+    public AnimationCurve bounceScaleY = new();
+    public AnimationCurve bounceScaleZ = new();
+
+    private TweenCase? bounceCase;
+    private Transform? transform;
+
+    public void Init(Transform transform) => this.transform = transform;
+
+    /// <summary>Plays one bounce from the start; a bounce still running is dropped with its callback.</summary>
+    public void Bounce(SimpleCallback? onComplete = null)
+    {
+        bounceCase.KillActive();
+        var tween = new TweenCaseSimpleBounce(this, 0f, 1f).SetDuration(bounceDuration);
+        if (onComplete is not null)
+        {
+            tween.OnComplete(onComplete);
+        }
+
+        bounceCase = tween.StartTween();
+    }
+
+    public void BounceTween(float t)
+    {
+        if (transform is not null)
+        {
+            transform.localScale = new Vector3(bounceScaleX.Evaluate(t), bounceScaleY.Evaluate(t), bounceScaleZ.Evaluate(t));
+        }
+    }
+
+    public void Clear()
+    {
+        bounceCase.KillActive();
+        bounceCase = null;
+    }
+
+    public sealed class TweenCaseSimpleBounce : TweenCase
+    {
+        public float startValue;
+        public float resultValue;
+        public SimpleBounce simpleBounce;
+
+        public TweenCaseSimpleBounce(SimpleBounce simpleBounce, float startValue, float resultValue)
+        {
+            this.simpleBounce = simpleBounce;
+            this.startValue = startValue;
+            this.resultValue = resultValue;
+            parentObject = simpleBounce.transform?.gameObject;
+        }
+
+        public override bool Validate() => parentObject is { IsDestroyed: false };
+
+        public override void Invoke(float deltaTime) => simpleBounce.BounceTween(startValue + ((resultValue - startValue) * Interpolate(state)));
+
+        public override void DefaultComplete() => simpleBounce.BounceTween(resultValue);
+    }
+}

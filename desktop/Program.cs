@@ -24,5 +24,5 @@ public static class Program
     }
 
     /// <summary>The game's scenes, in build order.</summary>
-    internal static SceneDefinition[] BuildOrder() => [];
+    internal static SceneDefinition[] BuildOrder() => Vessamo.Loftrise.GameScenes.BuildOrder();
 }

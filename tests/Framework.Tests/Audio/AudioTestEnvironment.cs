@@ -28,6 +28,7 @@ public class AudioTestEnvironment : IDisposable
         sink = Logs.Add;
         Log.AddSink(sink);
         SaveController.Init(0f, false);
+        Logs.Clear();
     }
 
     public HeadlessPlatform Host { get; }
@@ -59,7 +60,7 @@ public class AudioTestEnvironment : IDisposable
         SaveController.Init(0f, false);
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         StaticUnloader.UnloadAll(resetEngine: true);
         Log.RemoveSink(sink);

@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "save"];
+    private static readonly string[] Names = ["frameloop", "save", "tween"];
 
     public static int Main(string[] args)
     {
@@ -34,6 +34,8 @@ public static class Program
                 return FrameLoopBenchmark.Run();
             case "save":
                 return SaveBenchmark.Run();
+            case "tween":
+                return TweenBenchmark.Run();
             default:
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
                 return 2;

@@ -7,6 +7,7 @@ public static class Program
     /// <summary>The host layers, drawn in this order over the 3D view. Add a layer here.</summary>
     internal static IHostLayer[] Layers() => new IHostLayer[]
     {
+        new UiLayer(),
     };
 
     public static int Main(string[] args)
@@ -23,5 +24,5 @@ public static class Program
     }
 
     /// <summary>The game's scenes, in build order.</summary>
-    internal static SceneDefinition[] BuildOrder() => [];
+    internal static SceneDefinition[] BuildOrder() => Vessamo.Loftrise.GameScenes.BuildOrder();
 }

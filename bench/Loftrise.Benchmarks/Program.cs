@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "save", "tween"];
+    private static readonly string[] Names = ["frameloop", "save", "ui", "tween"];
 
     public static int Main(string[] args)
     {
@@ -34,6 +34,8 @@ public static class Program
                 return FrameLoopBenchmark.Run();
             case "save":
                 return SaveBenchmark.Run();
+            case "ui":
+                return UiBenchmark.Run();
             case "tween":
                 return TweenBenchmark.Run();
             default:

@@ -268,6 +268,8 @@ public sealed class RaylibAudioLayer : IHostLayer
         float a = s.rolloffMode switch
         {
             AudioRolloffMode.Logarithmic => d <= min ? 1f : Math.Clamp(min / d, 0f, 1f),
+            AudioRolloffMode.Custom when s.GetCustomCurve(AudioSourceCurveType.CustomRolloff) is { } curve =>
+                Math.Clamp(curve.Evaluate(Math.Clamp(d / max, 0f, 1f)), 0f, 1f),
             _ => 1f - Math.Clamp((d - min) / (max - min), 0f, 1f),
         };
 

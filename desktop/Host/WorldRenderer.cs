@@ -47,7 +47,7 @@ internal sealed unsafe class WorldRenderer
     private UiFont? textFont;
     private Font font;
 
-    private int locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
+    private int locUvRect, locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
     private int locViewPos, locViewForward, locFogOn, locFogColor, locFogStart, locFogEnd, locLightCount, locLightPos, locLightColor;
 
     public void Load()
@@ -57,6 +57,7 @@ internal sealed unsafe class WorldRenderer
         material.Shader = shader;
         defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
+        locUvRect = Loc("uvRect");
         locColorLow = Loc("colorLow");
         locColorHigh = Loc("colorHigh");
         locUseGradient = Loc("useGradient");
@@ -169,6 +170,7 @@ internal sealed unsafe class WorldRenderer
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
         SetFrameUniforms(pos, fwd);
+        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
         int mask = cam.cullingMask;
 
         // Opaque meshes, collecting the transparent ones.
@@ -345,9 +347,18 @@ internal sealed unsafe class WorldRenderer
         foreach (var s in sprites)
         {
             var sprite = s.sprite!;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = sprite.texture is not null
-                ? TextureCache.Resolve(sprite.texture, out _)
-                : TextureCache.Shape(sprite.shapeId ?? "square");
+            if (sprite.texture is not null)
+            {
+                var tex = TextureCache.Resolve(sprite.texture, out _);
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+                SetVec4(locUvRect, SpriteUv(sprite, tex));
+            }
+            else
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.Shape(sprite.shapeId ?? "square");
+                SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
+            }
+
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(s.color);
             var size = sprite.size;
             var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
@@ -358,6 +369,7 @@ internal sealed unsafe class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
+        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
     }
 
     private void DrawParticles(Camera3D view, int mask, Vector3 camPos, Vector3 camForward)
@@ -462,6 +474,14 @@ internal sealed unsafe class WorldRenderer
         System.Text.Encoding.UTF8.GetBytes(s, bytes);
         textCache[tm] = (s, bytes);
         return bytes;
+    }
+
+    /// <summary>The sprite's part of its texture as offset and scale of the quad's 0..1 coordinates (images are stored top row first).</summary>
+    private static Vector4 SpriteUv(Sprite sprite, Raylib_cs.Texture2D tex)
+    {
+        var r = sprite.rect;
+        float w = MathF.Max(1f, tex.Width), h = MathF.Max(1f, tex.Height);
+        return new Vector4(r.x / w, 1f - ((r.y + r.height) / h), r.width / w, r.height / h);
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);

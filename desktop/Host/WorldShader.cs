@@ -18,6 +18,7 @@ internal static class WorldShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 uvRect;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -26,7 +27,7 @@ internal static class WorldShader
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
             fragHeight = vertexPosition.y + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

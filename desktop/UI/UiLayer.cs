@@ -18,9 +18,6 @@ public sealed class UiLayer : IHostLayer
     private const int RADIAL_SEGMENTS = 64;
 
     private UiFont? font;
-    private readonly UiTextures textures = new();
-
-    public UiTextures Textures => textures;
 
     public UiFont? Font => font;
 
@@ -79,7 +76,6 @@ public sealed class UiLayer : IHostLayer
     public void Unload()
     {
         TextMetrics.UseEstimate();
-        textures.Dispose();
         font?.Dispose();
         font = null;
     }
@@ -147,7 +143,7 @@ public sealed class UiLayer : IHostLayer
             return;
         }
 
-        if (sprite?.texture is { } texture && textures.TryGet(texture, out var gpu))
+        if (sprite?.texture is { } texture && TryTexture(texture, out var gpu, out _))
         {
             var src = SourceRect(sprite, gpu);
             if (radial && image.fillAmount < 1f)
@@ -204,7 +200,7 @@ public sealed class UiLayer : IHostLayer
             }
         }
 
-        if (sprite?.texture is { } texture && textures.TryGet(texture, out var gpu))
+        if (sprite?.texture is { } texture && TryTexture(texture, out var gpu, out _))
         {
             var src = SourceRect(sprite, gpu);
             var cut = new RRect(src.X + (src.Width * u0), src.Y + (src.Height * v0), src.Width * (u1 - u0), src.Height * (v1 - v0));
@@ -305,7 +301,7 @@ public sealed class UiLayer : IHostLayer
     private void DrawRaw(RawImage raw, RColor color)
     {
         var rect = Local(raw.rectTransform.rect);
-        if (raw.texture is null || !textures.TryGet(raw.texture, out var gpu))
+        if (raw.texture is null || !TryTexture(raw.texture, out var gpu, out bool flipY))
         {
             Rl.DrawRectangleRec(rect, color);
             return;
@@ -313,7 +309,7 @@ public sealed class UiLayer : IHostLayer
 
         var uv = raw.uvRect;
         var src = new RRect(uv.x * gpu.Width, (1f - uv.yMax) * gpu.Height, uv.width * gpu.Width, uv.height * gpu.Height);
-        if (raw.texture is RenderTexture)
+        if (flipY)
         {
             // Render targets come out of the GPU upside down.
             src = new RRect(src.X, (uv.y * gpu.Height) + src.Height, src.Width, -src.Height);
@@ -424,10 +420,16 @@ public sealed class UiLayer : IHostLayer
             return;
         }
 
-        if (sprite.texture is { } texture && textures.TryGet(texture, out var gpu))
+        if (sprite.texture is { } texture && TryTexture(texture, out var gpu, out _))
         {
             Rl.DrawTexturePro(gpu, SourceRect(sprite, gpu), rect, Vector2.Zero, 0f, color);
         }
+    }
+
+    private static bool TryTexture(Texture texture, out RTexture gpu, out bool flipY)
+    {
+        gpu = TextureCache.Resolve(texture, out flipY);
+        return gpu.Id != 0;
     }
 
     private static RColor ToRaylib(Vessamo.Engine.Color c) =>

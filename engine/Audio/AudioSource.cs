@@ -7,6 +7,12 @@ public enum AudioRolloffMode
     Custom,
 }
 
+public enum AudioSourceCurveType
+{
+    /// <summary>Volume (0..1) over distance, as a fraction of the maximum distance.</summary>
+    CustomRolloff,
+}
+
 /// <summary>
 /// A sound player on an object. The engine keeps its state (playing, paused, play position, one-shots)
 /// with the unscaled clock, so everything behaves the same with or without a sound device; a host that has one
@@ -73,6 +79,12 @@ public sealed class AudioSource : Behaviour
     public float spread { get; set; }
 
     public AudioRolloffMode rolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+
+    private AnimationCurve? customRolloff;
+
+    public void SetCustomCurve(AudioSourceCurveType type, AnimationCurve? curve) => customRolloff = curve;
+
+    public AnimationCurve? GetCustomCurve(AudioSourceCurveType type) => customRolloff;
 
     /// <summary>The mixer group the sound goes through (the music group carries the low-pass).</summary>
     public AudioMixerGroup? outputAudioMixerGroup { get; set; }

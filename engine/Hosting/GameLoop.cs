@@ -121,6 +121,7 @@ public static class GameLoop
         Preferences.Reload();
         Screen.ResetSafeArea();
         Screen.sleepTimeout = 0;
+        Screen.refreshRateRatio = default;
         accumulator = 0;
         StepsLastFrame = 0;
         frameEnded = null;

@@ -30,6 +30,9 @@ public static class Screen
 
     public static int sleepTimeout { get; set; }
 
+    /// <summary>The current display's refresh rate as the host reports it; unknown (0/0) by default and headless.</summary>
+    public static RefreshRate refreshRateRatio { get; set; }
+
     /// <summary>Drops a safe-area override set by a test.</summary>
     public static void ResetSafeArea() => safeAreaOverride = null;
 }

@@ -28,11 +28,11 @@ internal static class WindowFixture
     }
 
     /// <summary>Opens the window on one scene, runs the given frames and returns the host for inspection.</summary>
-    public static DesktopHost Run(Action build, int frames, string? screenshot = null, int width = 360, int height = 640)
+    public static DesktopHost Run(Action build, int frames, string? screenshot = null, int width = 360, int height = 640, IHostLayer[]? layers = null)
     {
         GameLoop.Reset();
         var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot };
-        var host = new DesktopHost(options, []);
+        var host = new DesktopHost(options, layers ?? []);
         int code = host.Run([new DelegateScene("Probe", build)]);
         GameLoop.Reset();
         Assert.Equal(0, code);

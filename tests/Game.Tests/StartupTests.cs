@@ -1,0 +1,47 @@
+using Game.Tests.Support;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Game.Tests;
+
+public class StartupTests : GameTest
+{
+    [Fact]
+    public void The_build_order_is_the_first_scene_then_Init_then_Game()
+    {
+        var names = GameScenes.BuildOrder().Select(s => s.Name).ToArray();
+        Assert.Equal([FirstScene.NAME, "Init", "Game"], names);
+    }
+
+    [Fact]
+    public void The_shipped_module_list_names_only_registered_modules_with_the_initializer_settings_first()
+    {
+        var settings = Settings.Load<ProjectInitSettings>(ProjectInitSettings.FILE);
+        Assert.IsType<InitializerInitModule>(settings.Modules[0]);
+        Assert.All(settings.Modules, m => Assert.True(m is null || InitModuleRegistry.IsRegistered(m.GetType().Name), m?.ModuleName));
+        Assert.NotNull(settings.GetModule<ScreenSettings>());
+    }
+
+    [Fact]
+    public void Init_creates_the_persistent_initializer_with_its_modules_event_system_and_panels()
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+        Assert.Equal(FirstScene.NAME, SceneManager.GetActiveScene().name);
+        SceneManager.LoadScene("Init");
+        host.Step();
+
+        var initializer = Initializer.initializer;
+        Assert.NotNull(initializer);
+        Assert.Equal("DontDestroyOnLoad", initializer.gameObject.scene.name);
+        Assert.NotNull(Initializer.InitSettings);
+        Assert.Same(initializer.eventSystem, initializer.GetComponentInChildren<EventSystem>());
+        var panel = GameObject.FindObjectOfType<SystemMessage>(true);
+        Assert.NotNull(panel);
+        Assert.Same(Initializer.Transform, panel.transform.parent);
+        Assert.NotNull(GameObject.FindObjectOfType<LoadingGraphics>(true));
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.Equal(Screen.NEVER_SLEEP, Screen.sleepTimeout);
+        Assert.DoesNotContain(Logged, e => e.Message.Contains("not registered", StringComparison.Ordinal));
+    }
+}

@@ -18,6 +18,8 @@ public sealed class GameScene : SceneDefinition
         RenderSettings.fogEndDistance = 48f;
 
         new GameObject("Input").AddComponent<InputController>().inputActions = InputController.CreateDefaultAsset();
+        new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = [ScorePointerTemplate.CreatePool()];
+        var ui = GameUITemplate.Create();
 
         var controllerObject = new GameObject("Game Controller");
         var ball = PlayerTemplate.Create();
@@ -25,6 +27,7 @@ public sealed class GameScene : SceneDefinition
 
         var controller = controllerObject.AddComponent<GameController>();
         controller.playerController = ball;
+        controller.uiController = ui;
         ball.gameController = controller;
     }
 }

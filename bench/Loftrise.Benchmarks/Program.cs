@@ -32,6 +32,8 @@ public static class Program
         {
             case "frameloop":
                 return FrameLoopBenchmark.Run();
+            case "activation":
+                return ActivationBenchmark.Run();
             case "save":
                 return SaveBenchmark.Run();
             case "ui":

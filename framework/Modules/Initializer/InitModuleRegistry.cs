@@ -34,5 +34,7 @@ public static class InitModuleRegistry
         Register<InitializerInitModule>();
         Register<TweenInitModule>();
         Register<ScreenSettings>();
+        Register<AudioInitModule>();
+        Register<HapticInitModule>();
     }
 }

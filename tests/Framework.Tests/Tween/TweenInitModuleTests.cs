@@ -9,7 +9,7 @@ public class TweenInitModuleTests : FrameworkTest
         { "modules": [
           { "type": "TweenInitModule", "tweensUpdateCount": 12, "tweensFixedUpdateCount": 3, "tweensLateUpdateCount": 1,
             "customEasingFunctions": [
-              { "name": "pop", "easingCurve": { "keys": [ { "time": 0, "value": 0, "inTangent": 0.5, "outTangent": 0.5 }, { "time": 2, "value": 1, "inTangent": 0.5, "outTangent": 0.5 } ] } }
+              { "name": "pop", "easingCurve": [[0, 0], [2, 1]] }
             ] }
         ] }
         """;

@@ -25,7 +25,10 @@ public sealed class GameScene : SceneDefinition
         var ball = PlayerTemplate.Create();
         CameraRigTemplate.Create(ball.transform);
 
+        var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();
+        controller.musicSource = music;
+        controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
         controller.uiController = ui;
         ball.gameController = controller;

@@ -21,11 +21,18 @@ public sealed class GameRunTests : GameTest
         Assert.True(UIController.IsDisplayed<UIGame>());
         Assert.False(UIController.IsDisplayed<UIMainMenu>());
 
+        var mixer = world.Controller.MusicEffectsMixer!;
+        Assert.True(mixer.GetFloat(GameController.LOWPASS_PARAM, out float open) && open == GameController.LOWPASS_OPEN);
         Assert.True(world.RunUntil(() => !GameController.IsGameActive, 5f));
         Assert.True(world.Ball.transform.position.Y < -2f);
         Assert.True(UIController.IsDisplayed<UIGameOver>());
         Assert.False(UIController.IsDisplayed<UIGame>());
         Assert.True(world.Ball.IsDead);
+
+        // The music is muffled while the page is up.
+        world.RunSeconds(0.5f);
+        Assert.True(mixer.GetFloat(GameController.LOWPASS_PARAM, out float muffled));
+        Assert.Equal(GameController.LOWPASS_MUFFLED, muffled, 1);
     }
 
     [Fact]

@@ -29,9 +29,11 @@ public sealed class GameController : Behaviour
     public int minDistanceForRevive = 20;
     public UIController? uiController;
     public PlayerBehavior? playerController;
+    public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
 
     private int score;
+    private AudioClip? gameOverSound;
     private Pool? scorePointersPool;
     private ScorePointer? playerHighscorePointer;
     private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
@@ -84,6 +86,12 @@ public sealed class GameController : Behaviour
         instance = this;
         highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY);
         bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY);
+        if (musicSource is not null)
+        {
+            musicSource.Init();
+            musicSource.Activate();
+        }
+
         Time.timeScale = 1f;
         musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
 
@@ -93,6 +101,7 @@ public sealed class GameController : Behaviour
         uiController?.InitPages();
         UIController.ShowPage<UIMainMenu>();
 
+        gameOverSound = AudioController.AudioClips?.gameOverSound;
         score = 0;
         scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL) as Pool;
         if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
@@ -158,6 +167,7 @@ public sealed class GameController : Behaviour
             return;
         }
 
+        AudioController.PlaySound(gameOverSound, 1f, 1f);
         IsGameActive = false;
         float x = PlayerBehavior.Position.X;
         if (x > BestDistance)

@@ -33,5 +33,7 @@ public static class InitModuleRegistry
     {
         Register<InitializerInitModule>();
         Register<ScreenSettings>();
+        Register<AudioInitModule>();
+        Register<HapticInitModule>();
     }
 }

@@ -32,6 +32,7 @@ public static class InitModuleRegistry
     private static void RegisterBuiltIns()
     {
         Register<InitializerInitModule>();
+        Register<SaveInitModule>();
         Register<ScreenSettings>();
         Register<AudioInitModule>();
         Register<HapticInitModule>();

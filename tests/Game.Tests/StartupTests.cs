@@ -21,6 +21,7 @@ public class StartupTests : GameTest
         Assert.IsType<InitializerInitModule>(settings.Modules[0]);
         Assert.All(settings.Modules, m => Assert.True(m is null || InitModuleRegistry.IsRegistered(m.GetType().Name), m?.ModuleName));
         Assert.NotNull(settings.GetModule<ScreenSettings>());
+        Assert.NotNull(settings.GetModule<TweenInitModule>());
     }
 
     [Fact]
@@ -40,6 +41,7 @@ public class StartupTests : GameTest
         Assert.NotNull(panel);
         Assert.Same(Initializer.Transform, panel.transform.parent);
         Assert.NotNull(GameObject.FindObjectOfType<LoadingGraphics>(true));
+        Assert.Same(initializer.gameObject, Tween.Instance?.gameObject);
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(Screen.NEVER_SLEEP, Screen.sleepTimeout);
         Assert.DoesNotContain(Logged, e => e.Message.Contains("not registered", StringComparison.Ordinal));

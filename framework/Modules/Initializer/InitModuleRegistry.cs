@@ -33,6 +33,7 @@ public static class InitModuleRegistry
     {
         Register<InitializerInitModule>();
         Register<SaveInitModule>();
+        Register<TweenInitModule>();
         Register<ScreenSettings>();
         Register<AudioInitModule>();
         Register<HapticInitModule>();

@@ -46,4 +46,21 @@ public class StartupTests : GameTest
         Assert.Equal(Screen.NEVER_SLEEP, Screen.sleepTimeout);
         Assert.DoesNotContain(Logged, e => e.Message.Contains("not registered", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_malformed_module_list_stops_start_up_with_an_error_naming_the_file_line_and_field()
+    {
+        string path = Path.Combine(DataDir, "ProjectInitSettings.json");
+        File.WriteAllText(path, "{\n  \"modules\": [\n    { \"type\": \"ScreenSettings\", \"defaultFrameRate\": 60 }\n  ]\n}");
+        var host = HeadlessPlatform.Boot([new InitScene(path), new DelegateScene("Game", () => { })]);
+        host.Run(10);
+
+        Assert.Null(Initializer.initializer);
+        Assert.Equal("Init", SceneManager.GetActiveScene().name);
+        var error = Assert.Single(Logged, e => e.Type == LogType.Error).Message;
+        Assert.Contains(path, error);
+        Assert.Contains("line 3", error);
+        Assert.Contains("defaultFrameRate", error);
+        Assert.EndsWith("Start-up stops here.", error);
+    }
 }

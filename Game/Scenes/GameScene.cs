@@ -21,9 +21,12 @@ public sealed class GameScene : SceneDefinition
 
         var controllerObject = new GameObject("Game Controller");
         var ball = PlayerTemplate.Create();
-        CameraRigTemplate.Create(ball.transform);
+        var cameraRig = CameraRigTemplate.Create(ball.transform);
+        var course = CourseRig.Create(cameraRig.cameraRef!.transform, cameraController: cameraRig);
 
         var controller = controllerObject.AddComponent<GameController>();
+        controller.spawnController = course.spawnController;
+        controller.backgroundController = course.background;
         controller.playerController = ball;
         ball.gameController = controller;
     }

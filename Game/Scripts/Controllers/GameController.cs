@@ -25,6 +25,8 @@ public sealed class GameController : Behaviour
 
     public int minDistanceForRevive = 20;
     public PlayerBehavior? playerController;
+    public SpawnController? spawnController;
+    public BGPlatformsController? backgroundController;
     public AudioMixer? musicEffectsMixer;
 
     private int score;
@@ -79,6 +81,12 @@ public sealed class GameController : Behaviour
         Time.timeScale = 1f;
         musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
         score = 0;
+        backgroundController?.Init();
+        if (spawnController is not null)
+        {
+            spawnController.Init();
+            spawnController.LaunchOnInfiniteMode();
+        }
     }
 
     protected override void OnDestroy()

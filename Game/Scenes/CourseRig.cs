@@ -7,6 +7,7 @@ namespace Vessamo.Loftrise;
 /// The course's part of the game scene: its pools, the spawn controller with the spawn origin ahead of the view and
 /// the disabler point behind it, the recycler that trails the camera, and the background controller.
 /// </summary>
+[StaticUnload]
 public static class CourseRig
 {
     public const string SPAWN_SETTINGS_FILE = "Spawn/SpawnSettingsHandler.json";
@@ -17,6 +18,11 @@ public static class CourseRig
 
     /// <summary>The recycler stays this far behind the disabler point, so columns always recycle themselves first.</summary>
     public const float RECYCLER_BEHIND = 3f;
+
+    /// <summary>Whether the game scene builds the course; scenes of tests that lay their own floors turn it off.</summary>
+    public static bool BuildCourse { get; set; } = true;
+
+    public static void UnloadStatic() => BuildCourse = true;
 
     public sealed record Parts(SpawnController spawnController, BGPlatformsController background, Disabler recycler, CourseAnchor spawnOrigin, CourseAnchor disablerPoint);
 

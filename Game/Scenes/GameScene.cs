@@ -18,16 +18,22 @@ public sealed class GameScene : SceneDefinition
         RenderSettings.fogEndDistance = 48f;
 
         new GameObject("Input").AddComponent<InputController>().inputActions = InputController.CreateDefaultAsset();
+        new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = [ScorePointerTemplate.CreatePool()];
+        var ui = GameUITemplate.Create();
 
         var controllerObject = new GameObject("Game Controller");
         var ball = PlayerTemplate.Create();
         var cameraRig = CameraRigTemplate.Create(ball.transform);
-        var course = CourseRig.Create(cameraRig.cameraRef!.transform, cameraController: cameraRig);
+        var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, cameraController: cameraRig) : null;
 
+        var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();
-        controller.spawnController = course.spawnController;
-        controller.backgroundController = course.background;
+        controller.spawnController = course?.spawnController;
+        controller.backgroundController = course?.background;
+        controller.musicSource = music;
+        controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
+        controller.uiController = ui;
         ball.gameController = controller;
     }
 }

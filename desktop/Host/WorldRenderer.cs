@@ -155,6 +155,14 @@ internal sealed unsafe class WorldRenderer
         {
             Raylib.ClearBackground(Space.ToColor(cam.backgroundColor.WithAlpha(1f)));
         }
+        else if (cam.clearFlags == CameraClearFlags.Depth)
+        {
+            // Keep the colour drawn so far, start a fresh depth buffer for this camera's objects.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
 
         var t = cam.transform;
         Vector3 pos = t.position, fwd = t.forward, up = t.up;

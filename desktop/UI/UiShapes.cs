@@ -60,12 +60,13 @@ public static class UiShapes
                 Rl.DrawCircleV(center + new Vector2(-s * 0.15f, -s * 0.15f), s * 0.14f, new RColor(255, 255, 255, (int)(c.A * 0.55f)));
                 return true;
             case UISprites.GEAR:
+                // Teeth only outside the body, so the hole stays open.
                 for (int i = 0; i < 8; i++)
                 {
-                    Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.2f, s * 0.98f), new Vector2(s * 0.1f, s * 0.49f), i * 22.5f, c);
+                    Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.2f, s * 0.16f), new Vector2(s * 0.1f, s * 0.5f), i * 45f, c);
                 }
 
-                Rl.DrawRing(center, s * 0.16f, s * 0.4f, 0, 360, 40, c);
+                Rl.DrawRing(center, s * 0.15f, s * 0.37f, 0, 360, 40, c);
                 return true;
             case UISprites.HOME:
                 Tri(new Vector2(center.X, r.Y + (s * 0.06f)), new Vector2(r.X + (r.Width * 0.04f), center.Y), new Vector2(r.X + (r.Width * 0.96f), center.Y), c);

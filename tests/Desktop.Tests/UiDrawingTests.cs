@@ -1,0 +1,94 @@
+using Loftrise.Desktop;
+using Vessamo;
+using Vessamo.Engine;
+
+namespace Desktop.Tests;
+
+public class UiDrawingTests
+{
+    private static readonly Color SKY = new(0.2f, 0.3f, 0.5f);
+
+    private static Image Box(Transform parent, string name, Vector2 center, Vector2 size, Color color, Sprite? sprite = null)
+    {
+        var rt = UIBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), center, size);
+        var image = UIBuilder.Image(rt, color, sprite);
+        image.type = Image.Type.Simple;
+        return image;
+    }
+
+    [SkippableFact]
+    public void Images_fills_groups_text_and_sort_order_reach_the_window()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        string png = WindowFixture.TempPng("ui");
+        WindowFixture.Run(
+            () =>
+            {
+                var cam = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+                cam.backgroundColor = SKY;
+                cam.transform.position = new Vector3(0, 0, -9);
+
+                // Reference units on a 360×640 window: a third of a unit per pixel, centre (180, 320).
+                var low = UIBuilder.Canvas("Low", 0);
+                var high = UIBuilder.Canvas("High", 5);
+                Box(low.transform, "Red", new Vector2(-300, 600), new Vector2(300, 300), new Color(1, 0, 0));
+                Box(high.transform, "Over", new Vector2(-300, 600), new Vector2(150, 150), new Color(0, 0, 1));
+
+                var group = UIBuilder.Rect("Group", low.transform, new Vector2(0.5f, 0.5f), new Vector2(300, 600), new Vector2(300, 300));
+                group.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+                Box(group, "Faded", Vector2.Zero, new Vector2(300, 300), Color.white);
+
+                var bar = Box(low.transform, "Bar", new Vector2(0, 150), new Vector2(600, 120), new Color(0, 1, 0));
+                bar.type = Image.Type.Filled;
+                bar.fillMethod = Image.FillMethod.Horizontal;
+                bar.fillAmount = 0.5f;
+
+                var pie = Box(low.transform, "Pie", new Vector2(0, -300), new Vector2(480, 480), new Color(1, 1, 0), UISprites.Circle);
+                pie.type = Image.Type.Filled;
+                pie.fillMethod = Image.FillMethod.Radial360;
+                pie.fillOrigin = (int)Image.Origin360.Top;
+                pie.fillAmount = 0.25f;
+
+                var label = UIBuilder.Rect("Label", low.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -750), new Vector2(1000, 200));
+                UIBuilder.Text(label, "MMMM", 160, Color.white).outlineColor = new Color(0, 0, 0, 0);
+            },
+            frames: 5,
+            screenshot: png,
+            layers: [new UiLayer()]);
+
+        using var img = new ScreenshotImage(png);
+        var sky = (SKY.r * 255, SKY.g * 255, SKY.b * 255);
+        Assert.True(ScreenshotImage.Distance(img.At(180, 320), sky) < 12, "the 3D view shows between widgets");
+
+        // Sort order: the higher canvas's blue square over the red one; red around it.
+        Assert.True(ScreenshotImage.Distance(img.At(80, 520), (0, 0, 255)) < 12);
+        Assert.True(ScreenshotImage.Distance(img.At(40, 520), (255, 0, 0)) < 12);
+
+        // The group halves white over the sky.
+        Assert.True(ScreenshotImage.Distance(img.At(280, 520), (((SKY.r * 255) + 255) / 2, ((SKY.g * 255) + 255) / 2, ((SKY.b * 255) + 255) / 2)) < 14);
+
+        // A half horizontal fill from the left.
+        Assert.True(ScreenshotImage.Distance(img.At(120, 370), (0, 255, 0)) < 12);
+        Assert.True(ScreenshotImage.Distance(img.At(240, 370), sky) < 12);
+
+        // A quarter pie from the top, clockwise: the upper right quarter only.
+        Assert.True(ScreenshotImage.Distance(img.At(180 + 30, 220 + 30), (255, 255, 0)) < 12);
+        Assert.True(ScreenshotImage.Distance(img.At(180 - 30, 220 + 30), sky) < 12);
+        Assert.True(ScreenshotImage.Distance(img.At(180 + 30, 220 - 30), sky) < 12);
+
+        // Text: some bright pixels inside the label, none far outside it.
+        int bright = 0;
+        for (int x = 60; x < 300; x += 2)
+        {
+            for (int y = 45; y < 95; y += 2)
+            {
+                if (img.At(x, y).r > 200)
+                {
+                    bright++;
+                }
+            }
+        }
+
+        Assert.InRange(bright, 40, 2400);
+    }
+}

@@ -8,6 +8,7 @@ public static class Program
     internal static IHostLayer[] Layers() => new IHostLayer[]
     {
         new UiLayer(),
+        new RaylibAudioLayer(),
     };
 
     public static int Main(string[] args)

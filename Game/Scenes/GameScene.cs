@@ -18,13 +18,19 @@ public sealed class GameScene : SceneDefinition
         RenderSettings.fogEndDistance = 48f;
 
         new GameObject("Input").AddComponent<InputController>().inputActions = InputController.CreateDefaultAsset();
+        new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = [ScorePointerTemplate.CreatePool()];
+        var ui = GameUITemplate.Create();
 
         var controllerObject = new GameObject("Game Controller");
         var ball = PlayerTemplate.Create();
         CameraRigTemplate.Create(ball.transform);
 
+        var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();
+        controller.musicSource = music;
+        controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
+        controller.uiController = ui;
         ball.gameController = controller;
     }
 }

@@ -4,12 +4,20 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// The scene "Init": the initializer's object (kept across scene loads, with the UI event system under it), linked to
-/// the module list of <see cref="ProjectInitSettings.FILE"/>, and the loading screen. A module list that cannot be read
+/// the module list (<see cref="ProjectInitSettings.FILE"/> unless told otherwise), and the loading screen. A module list that cannot be read
 /// stops start-up here with the file's error.
 /// </summary>
 public sealed class InitScene : SceneDefinition
 {
     public const string NAME = "Init";
+
+    private readonly string moduleListPath;
+
+    /// <param name="moduleListPath">The module list, under the content folder or absolute.</param>
+    public InitScene(string moduleListPath = ProjectInitSettings.FILE)
+    {
+        this.moduleListPath = moduleListPath;
+    }
 
     public override string Name => NAME;
 
@@ -18,7 +26,7 @@ public sealed class InitScene : SceneDefinition
         ProjectInitSettings settings;
         try
         {
-            settings = Settings.Load<ProjectInitSettings>(ProjectInitSettings.FILE);
+            settings = Settings.Load<ProjectInitSettings>(moduleListPath);
         }
         catch (SettingsException e)
         {

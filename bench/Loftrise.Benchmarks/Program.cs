@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "save", "ui"];
+    private static readonly string[] Names = ["frameloop", "save", "ui", "tween"];
 
     public static int Main(string[] args)
     {
@@ -32,10 +32,14 @@ public static class Program
         {
             case "frameloop":
                 return FrameLoopBenchmark.Run();
+            case "activation":
+                return ActivationBenchmark.Run();
             case "save":
                 return SaveBenchmark.Run();
             case "ui":
                 return UiBenchmark.Run();
+            case "tween":
+                return TweenBenchmark.Run();
             default:
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
                 return 2;

@@ -26,7 +26,6 @@ public sealed class RaylibAudioLayer : IHostLayer
 
     public void Load()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         HasDevice = Raylib.IsAudioDeviceReady();
         if (HasDevice)

@@ -60,6 +60,8 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(0); // the host paces frames itself
         WindowPosition = Raylib.GetWindowPosition();
         platform.Refresh();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Screen.refreshRateRatio = refresh > 0 ? new RefreshRate((uint)refresh, 1) : default;
 
         int code = 0;
         bool engineStarted = false;

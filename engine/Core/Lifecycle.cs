@@ -114,6 +114,8 @@ internal static class Lifecycle
     private static readonly List<Behaviour> startQueue = new(64);
     private static readonly List<Behaviour> startBatch = new(64);
     private static readonly List<Behaviour> scratch = new(64);
+    // Activation changes nest (an OnEnable may switch other objects), so each level borrows its own list.
+    private static readonly Stack<List<Behaviour>> listPool = new();
     private static long nextSequence;
     private static int constructionDepth;
     private static readonly List<GameObject> constructed = new();
@@ -165,7 +167,7 @@ internal static class Lifecycle
 
         var roots = constructed.ToArray();
         constructed.Clear();
-        var batch = new List<Behaviour>();
+        var batch = RentList();
         foreach (var r in roots)
         {
             if (!r.IsDestroyed && r.activeInHierarchy)
@@ -175,6 +177,7 @@ internal static class Lifecycle
         }
 
         ActivateBatch(batch);
+        ReturnList(batch);
     }
 
     /// <summary>A behaviour was just added to an object.</summary>
@@ -232,13 +235,14 @@ internal static class Lifecycle
         NotifyComponents(go, now);
         if (now)
         {
-            var batch = new List<Behaviour>();
+            var batch = RentList();
             CollectActive(go, batch, includeCreated: true);
             ActivateBatch(batch);
+            ReturnList(batch);
         }
         else
         {
-            var list = new List<Behaviour>();
+            var list = RentList();
             CollectAll(go, list);
             foreach (var b in list)
             {
@@ -248,6 +252,7 @@ internal static class Lifecycle
                 }
             }
 
+            ReturnList(list);
             Routines.StopAllIn(go);
         }
     }
@@ -290,7 +295,7 @@ internal static class Lifecycle
             return;
         }
 
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectAll(go, list);
         foreach (var b in list)
         {
@@ -307,6 +312,8 @@ internal static class Lifecycle
                 Invoke(b, static x => x.OnDestroy(), nameof(Behaviour.OnDestroy));
             }
         }
+
+        ReturnList(list);
 
         MarkDestroyed(go);
         go.transform.DetachForDestroy();
@@ -405,6 +412,14 @@ internal static class Lifecycle
                 Enable(b);
             }
         }
+    }
+
+    private static List<Behaviour> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Behaviour>(16);
+
+    private static void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        listPool.Push(list);
     }
 
     private static int CompareOrder(Behaviour a, Behaviour b)

@@ -114,6 +114,7 @@ public static class Settings
         o.Converters.Add(new Vector2JsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
         o.Converters.Add(new AudioClipJsonConverter());
+        o.Converters.Add(new AnimationCurveJsonConverter());
         return o;
     }
 }

@@ -21,6 +21,7 @@ public class StartupTests : GameTest
         Assert.IsType<InitializerInitModule>(settings.Modules[0]);
         Assert.All(settings.Modules, m => Assert.True(m is null || InitModuleRegistry.IsRegistered(m.GetType().Name), m?.ModuleName));
         Assert.NotNull(settings.GetModule<ScreenSettings>());
+        Assert.NotNull(settings.GetModule<TweenInitModule>());
     }
 
     [Fact]
@@ -40,8 +41,44 @@ public class StartupTests : GameTest
         Assert.NotNull(panel);
         Assert.Same(Initializer.Transform, panel.transform.parent);
         Assert.NotNull(GameObject.FindObjectOfType<LoadingGraphics>(true));
+        Assert.Same(initializer.gameObject, Tween.Instance?.gameObject);
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(Screen.NEVER_SLEEP, Screen.sleepTimeout);
         Assert.DoesNotContain(Logged, e => e.Message.Contains("not registered", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_malformed_module_list_stops_start_up_with_an_error_naming_the_file_line_and_field()
+    {
+        string path = Path.Combine(DataDir, "ProjectInitSettings.json");
+        File.WriteAllText(path, "{\n  \"modules\": [\n    { \"type\": \"ScreenSettings\", \"defaultFrameRate\": 60 }\n  ]\n}");
+        var host = HeadlessPlatform.Boot([new InitScene(path), new DelegateScene("Game", () => { })]);
+        host.Run(10);
+
+        Assert.Null(Initializer.initializer);
+        Assert.Equal("Init", SceneManager.GetActiveScene().name);
+        var error = Assert.Single(Logged, e => e.Type == LogType.Error).Message;
+        Assert.Contains(path, error);
+        Assert.Contains("line 3", error);
+        Assert.Contains("defaultFrameRate", error);
+        Assert.EndsWith("Start-up stops here.", error);
+    }
+
+    [Fact]
+    public void From_the_first_scene_start_up_reaches_Game_no_sooner_than_the_minimum_loading_time()
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+        SceneManager.LoadScene("Init");
+        host.Step();
+        float start = Time.realtimeSinceStartup;
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Game", 600));
+        Assert.True(host.RunUntil(() => finished, 600));
+        Assert.True(Time.realtimeSinceStartup - start >= GameLoading.MINIMUM_LOADING_TIME - 0.05f);
+        Assert.False(Initializer.initializer!.IsDestroyed);
+        Assert.Single(GameObject.FindObjectsOfType<Initializer>());
+        Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
     }
 }

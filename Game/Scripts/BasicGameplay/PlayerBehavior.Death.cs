@@ -21,6 +21,7 @@ public sealed partial class PlayerBehavior
         taped = false;
         gameController?.GameOver();
         Freeze(deathReason);
+        Haptic.Play(Haptic.HAPTIC_HARD);
     }
 
     // A dead ball stops where it died, so it cannot bounce on, score or die a second time.

@@ -4,16 +4,61 @@ namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
+    private AudioClip[] defaultHitSounds = [];
+    private AudioClip? jumpPlatformSound;
+    private AudioClip? invisiblePlatformSound;
+    private AudioClip? energyFieldSound;
+    private AudioClip? portalSound;
+    private AudioClip? powerUpPickUp;
+
+    public AudioClip? EnergyFieldSound => energyFieldSound;
+
+    public AudioClip? PortalSound => portalSound;
+
+    public AudioClip? PowerUpPickUpSound => powerUpPickUp;
+
     private void OnCreateSounds()
     {
+        var clips = AudioController.AudioClips;
+        if (clips is null)
+        {
+            return;
+        }
+
+        defaultHitSounds = clips.defaultHitSound is { } hit ? [hit] : [];
+        jumpPlatformSound = clips.jumpPlatformSound;
+        energyFieldSound = clips.energyFieldSound;
+        invisiblePlatformSound = clips.invisiblePlatformSound;
+        portalSound = clips.portalSound;
+        powerUpPickUp = clips.powerUpPickUp;
     }
+
+    /// <summary>Replaces the landing sounds (a skin brings its own).</summary>
+    public void SetHitSounds(AudioClip[] sounds) => defaultHitSounds = sounds;
 
     private void PlayHitSound()
     {
+        if (defaultHitSounds.Length > 0)
+        {
+            AudioController.PlaySound(defaultHitSounds[Random.Range(0, defaultHitSounds.Length)], 1f, 1f);
+        }
     }
 
     private void PlayLandingSound(LandingKind kind)
     {
+        switch (kind)
+        {
+            case LandingKind.Invisible:
+                AudioController.PlaySound(invisiblePlatformSound, 1f, 1f);
+                break;
+            case LandingKind.Jump:
+                AudioController.PlaySound(jumpPlatformSound, 1f, 1f);
+                Haptic.Play(Haptic.HAPTIC_LIGHT);
+                break;
+            default:
+                PlayHitSound();
+                break;
+        }
     }
 
     private void OnLandingEffect(Vector3 at)

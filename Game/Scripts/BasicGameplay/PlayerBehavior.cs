@@ -32,7 +32,7 @@ public sealed partial class PlayerBehavior : Behaviour
 
     // Tuning, agreed with the course's gaps (see the autoplayer test): a plain bounce flies about 4.5 units forward.
     public Vector2 platformHitForce = new(4.6f, 9.5f);
-    public Vector2 jumpPlatfromForce = new(6.5f, 13.5f);
+    public Vector2 jumpPlatfromForce = new(12.5f, 17f);
     public float tapForceY = 16f;
     public float axcelHitCoefX = 1.45f;
     public float axcelHitCoefY = 1.3f;

@@ -22,12 +22,20 @@ public sealed class GameController : Behaviour
     private static SimpleIntSave? highScoreSave;
     private static SimpleFloatSave? bestDistanceSave;
     private static bool showMenu = true;
+    private static UIGame? gameUI;
+    private static UIGameOver? gameOverUI;
+    private static readonly SystemTweenCases.Float.TweenFloatCallback writeLowpass = WriteLowpass;
 
     public int minDistanceForRevive = 20;
+    public UIController? uiController;
     public PlayerBehavior? playerController;
+    public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
 
     private int score;
+    private AudioClip? gameOverSound;
+    private Pool? scorePointersPool;
+    private ScorePointer? playerHighscorePointer;
     private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
     private bool skipedFirstHitScoreIncreasing;
     private bool isReviveUsed = false;
@@ -71,15 +79,39 @@ public sealed class GameController : Behaviour
 
     public AudioMixer? MusicEffectsMixer => musicEffectsMixer;
 
+    public ScorePointer? HighscorePointer => playerHighscorePointer;
+
     protected override void OnCreate()
     {
         instance = this;
         highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY);
         bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY);
+        if (musicSource is not null)
+        {
+            musicSource.Init();
+            musicSource.Activate();
+        }
+
         Time.timeScale = 1f;
         musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
+
+        uiController?.Init();
+        gameUI = UIController.GetPage<UIGame>();
+        gameOverUI = UIController.GetPage<UIGameOver>();
+        uiController?.InitPages();
+        UIController.ShowPage<UIMainMenu>();
+
+        gameOverSound = AudioController.AudioClips?.gameOverSound;
         score = 0;
+        scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL) as Pool;
+        if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
+        {
+            playerHighscorePointer = scorePointersPool.GetPooledComponent<ScorePointer>();
+            playerHighscorePointer?.Initialize(UIGameOver.BEST, BestDistance);
+        }
     }
+
+    protected override void OnStart() => GameLoading.MarkAsReadyToHide();
 
     protected override void OnDestroy()
     {
@@ -99,6 +131,8 @@ public sealed class GameController : Behaviour
             return;
         }
 
+        UIController.HidePage<UIMainMenu>();
+        UIController.ShowPage<UIGame>();
         IsGameActive = true;
         playerController?.SimulateFirstTap();
         CameraController.OnGameStarted();
@@ -121,6 +155,8 @@ public sealed class GameController : Behaviour
             score += pointsAmount;
         }
 
+        gameUI?.UpdateScoreText(score, pointsAmount);
+
     }
 
     /// <summary>Ends the run. A second call before the next run changes nothing.</summary>
@@ -131,6 +167,7 @@ public sealed class GameController : Behaviour
             return;
         }
 
+        AudioController.PlaySound(gameOverSound, 1f, 1f);
         IsGameActive = false;
         float x = PlayerBehavior.Position.X;
         if (x > BestDistance)
@@ -151,11 +188,12 @@ public sealed class GameController : Behaviour
 
         bool enableRevive = !isReviveUsed && PlayerBehavior.Position.X >= minDistanceForRevive;
         lastGameOver = (score, HighScore, newHighScore, enableRevive);
+        UIController.HidePage<UIGame>();
+        UIController.ShowPage<UIGameOver>();
+        gameOverUI?.ShowGameOverPanel(score, HighScore, newHighScore, enableRevive);
     }
 
-    public void RunHighscorePointerAnimation()
-    {
-    }
+    public void RunHighscorePointerAnimation() => playerHighscorePointer?.RunPassedAnimation();
 
     /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>
     public static void RestartGame(bool showMenuAfterRestart)
@@ -164,6 +202,14 @@ public sealed class GameController : Behaviour
         IsGameActive = false;
         SceneManager.LoadScene(GAME_SCENE);
     }
+
+    public static void EnableLowpassMusicEffect() => TweenLowpass(LOWPASS_OPEN, LOWPASS_MUFFLED);
+
+    public static void DisableLowpassMusicEffect() => TweenLowpass(LOWPASS_MUFFLED, LOWPASS_OPEN);
+
+    private static void TweenLowpass(float from, float to) => Tween.DoFloat(from, to, 0.3f, writeLowpass, 0f, true, UpdateMethod.Update);
+
+    private static void WriteLowpass(float value) => instance?.musicEffectsMixer?.SetFloat(LOWPASS_PARAM, value);
 
     public bool IsPauseAllowed() => !IsGameActive;
 
@@ -174,6 +220,8 @@ public sealed class GameController : Behaviour
         highScoreSave = null;
         bestDistanceSave = null;
         showMenu = true;
+        gameUI = null;
+        gameOverUI = null;
         IsGameActive = false;
     }
 }

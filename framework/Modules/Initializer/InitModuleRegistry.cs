@@ -32,6 +32,10 @@ public static class InitModuleRegistry
     private static void RegisterBuiltIns()
     {
         Register<InitializerInitModule>();
+        Register<SaveInitModule>();
+        Register<TweenInitModule>();
         Register<ScreenSettings>();
+        Register<AudioInitModule>();
+        Register<HapticInitModule>();
     }
 }

@@ -30,7 +30,17 @@ public sealed class Tween : Behaviour
         _ = systemLogs;
         instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
+        var previous = tweens;
         tweens = CreateHolders(tweensUpdateCount, tweensFixedUpdateCount, tweensLateUpdateCount);
+
+        // Cases started before the engine came up (in holders made on first use) carry over instead of vanishing.
+        if (previous is not null)
+        {
+            for (int i = 0; i < previous.Length; i++)
+            {
+                previous[i].MoveRunningTweensTo(tweens[i]);
+            }
+        }
     }
 
     /// <summary>Creates a persistent object carrying an initialised engine, for hosts and tests that run without the initializer.</summary>

@@ -192,6 +192,22 @@ public sealed class TweensHolder
         maxActiveLookupID = -1;
     }
 
+    /// <summary>Re-registers every live case in <paramref name="other"/>, in slot order, and empties this holder.</summary>
+    internal void MoveRunningTweensTo(TweensHolder other)
+    {
+        int last = LastUsedSlot();
+        for (int i = 0; i <= last; i++)
+        {
+            var tween = tweens[i];
+            if (tween is not null && !tween.IsKilling)
+            {
+                other.AddTween(tween);
+            }
+        }
+
+        Unload();
+    }
+
     private int LastUsedSlot() => Math.Min(Math.Max(maxActiveLookupID, tweensCount - 1), tweens.Length - 1);
 
     internal void ReorganizeUpdateActiveTweens()

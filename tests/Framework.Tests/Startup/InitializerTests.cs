@@ -81,11 +81,11 @@ public class InitializerTests : FrameworkTest
     [Fact]
     public void A_listed_module_that_is_not_registered_is_reported_by_name_and_the_others_are_created()
     {
-        var settings = Parse(ModuleList(Recording("a"), "{ \"type\": \"SaveInitModule\", \"autoSave\": true }", Recording("b")));
+        var settings = Parse(ModuleList(Recording("a"), "{ \"type\": \"UnknownInitModule\", \"autoSave\": true }", Recording("b")));
         settings.Init(null!);
         Assert.Equal(["a", "b"], RecordingModule.Created);
         var error = Assert.Single(Messages(LogType.Error));
-        Assert.Contains("'SaveInitModule'", error);
+        Assert.Contains("'UnknownInitModule'", error);
         Assert.Contains(FILE, error);
         Assert.StartsWith("[Initializer]: ", error);
     }

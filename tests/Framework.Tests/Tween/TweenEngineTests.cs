@@ -319,6 +319,19 @@ public class TweenEngineTests : TweenTestHost
     }
 
     [Fact]
+    public void CasesStartedBeforeTheEngineComesUpAreKeptAndTickedOnce()
+    {
+        Vessamo.Tween.UnloadStatic();
+        var early = Vessamo.Tween.DoFloat(0f, 1f, 1f, _ => { });
+        var killed = Vessamo.Tween.DoFloat(0f, 1f, 1f, _ => { }).Kill();
+        Vessamo.Tween.CreateStandalone();
+        Frame();
+        Assert.Equal(0.125f, early.State);
+        Assert.Equal(0f, killed.State);
+        Assert.Same(early, Vessamo.Tween.Tweens[0].Tweens[0]);
+    }
+
+    [Fact]
     public void RoutinesAreHostedOnTheEngineAndStopWithIt()
     {
         int steps = 0;

@@ -1,0 +1,108 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>The game scene's interface: the event system, the main canvas with its page registry, and the pages.</summary>
+public static class GameUITemplate
+{
+    public static readonly Color ACCENT = Color.FromBytes(255, 176, 32);
+    public static readonly Color ACCENT_BLUE = Color.FromBytes(64, 156, 255);
+    public static readonly Color SHADE = new(0.05f, 0.08f, 0.16f, 0.45f);
+
+    private static readonly Vector2 CENTER = new(0.5f, 0.5f);
+    private static readonly Vector2 TOP = new(0.5f, 1f);
+
+    public static UIController Create()
+    {
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = UIBuilder.Canvas("UI", 10);
+        var controller = canvas.AddComponent<UIController>();
+        controller.notchSaveArea = new NotchSaveArea();
+
+        BuildMainMenu(canvas.transform);
+        BuildGamePage(canvas.transform);
+        BuildGameOver(canvas.transform);
+        return controller;
+    }
+
+    private static void BuildMainMenu(Transform parent)
+    {
+        var pageObject = UIBuilder.PageCanvas("Main Menu", parent);
+        var page = pageObject.AddComponent<UIMainMenu>();
+
+        // The tap zone comes first so every button drawn after it is hit first.
+        var zone = UIBuilder.Stretch("Tap To Play Zone", pageObject.transform);
+        UIBuilder.Image(zone, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
+        zone.gameObject.AddComponent<Button>().onClick.AddListener(page.TapToPlay);
+        page.tapToPlayZone = zone.gameObject;
+
+        var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
+        page.safeArea = safe;
+
+        var logo = UIBuilder.Rect("Logo", safe, TOP, new Vector2(0f, -430f), new Vector2(1000f, 420f));
+        var title = UIBuilder.Rect("Title", logo, CENTER, new Vector2(0f, 40f), new Vector2(1000f, 240f));
+        UIBuilder.Text(title, "LOFTRISE", 190, Color.white);
+        var tagline = UIBuilder.Rect("Tagline", logo, CENTER, new Vector2(0f, -120f), new Vector2(1000f, 90f));
+        UIBuilder.Text(tagline, "bounce  ·  dive  ·  fly", 58, new Color(1f, 1f, 1f, 0.85f), bold: false);
+        page.logoScalable = new UIScaleAnimation(logo);
+
+        var hint = UIBuilder.Rect("Tap Hint", safe, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 110f));
+        UIBuilder.Text(hint, "TAP TO PLAY", 84, Color.white);
+        hint.gameObject.AddComponent<UIPulse>();
+
+        var settings = IconButton("Settings Button", safe, new Vector2(1f, 1f), new Vector2(-120f, -120f), 170f, ACCENT_BLUE, UISprites.GEAR);
+        page.settingsButton = settings.gameObject;
+        page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
+        page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
+
+        // Their pages come with later features; until then the buttons stay out of sight.
+        settings.gameObject.SetActive(false);
+        page.skinsButton.gameObject.SetActive(false);
+        page.storeButton.gameObject.SetActive(false);
+    }
+
+    private static void BuildGamePage(Transform parent)
+    {
+        var pageObject = UIBuilder.PageCanvas("Game", parent);
+        var page = pageObject.AddComponent<UIGame>();
+        var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
+        var score = UIBuilder.Rect("Score", safe, TOP, new Vector2(0f, -250f), new Vector2(900f, 260f));
+        page.scoreText = UIBuilder.Text(score, "0", 200, Color.white);
+    }
+
+    private static void BuildGameOver(Transform parent)
+    {
+        var pageObject = UIBuilder.PageCanvas("Game Over", parent);
+        var page = pageObject.AddComponent<UIGameOver>();
+        UIBuilder.Image(UIBuilder.Stretch("Shade", pageObject.transform), SHADE);
+        var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
+
+        var scoreBlock = UIBuilder.Rect("Final Score", safe, TOP, new Vector2(0f, -560f), new Vector2(900f, 420f));
+        var scoreLabel = UIBuilder.Rect("Label", scoreBlock, CENTER, new Vector2(0f, 150f), new Vector2(900f, 90f));
+        UIBuilder.Text(scoreLabel, "SCORE", 64, new Color(1f, 1f, 1f, 0.8f));
+        var scoreValue = UIBuilder.Rect("Value", scoreBlock, CENTER, new Vector2(0f, -20f), new Vector2(900f, 260f));
+        page.finalScoreText = UIBuilder.Text(scoreValue, "0", 230, Color.white);
+        page.finalScoreScalable = new UIScaleAnimation(scoreBlock);
+
+        var best = UIBuilder.Rect("Best", safe, TOP, new Vector2(0f, -900f), new Vector2(900f, 220f));
+        var bestLabel = UIBuilder.Rect("Label", best, CENTER, new Vector2(0f, 50f), new Vector2(900f, 100f));
+        page.highScoreLableText = UIBuilder.Text(bestLabel, UIGameOver.BEST, 80, UIGameOver.BEST_COLOR);
+        var bestValue = UIBuilder.Rect("Value", best, CENTER, new Vector2(0f, -60f), new Vector2(900f, 120f));
+        page.highScoreText = UIBuilder.Text(bestValue, "0", 100, Color.white);
+
+        var navigation = UIBuilder.Rect("Navigation", safe, new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(900f, 300f));
+        page.navigationButtonsPanel = navigation.gameObject;
+        page.homeButton = IconButton("Home Button", navigation, CENTER, new Vector2(-180f, 0f), 230f, ACCENT_BLUE, UISprites.HOME);
+        page.replayButton = IconButton("Replay Button", navigation, CENTER, new Vector2(180f, 0f), 230f, ACCENT, UISprites.REPLAY);
+        page.homeButtonScalable = new UIScaleAnimation(page.homeButton);
+        page.replayButtonScalable = new UIScaleAnimation(page.replayButton);
+    }
+
+    private static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color color, string icon)
+    {
+        var button = UIBuilder.Button(name, parent, anchor, position, new Vector2(size, size), color, "");
+        var iconRect = UIBuilder.Rect("Icon", button.transform, CENTER, new Vector2(0f, size * 0.04f), new Vector2(size * 0.56f, size * 0.56f));
+        UIBuilder.Image(iconRect, Color.white, UISprites.Get(icon)).type = Image.Type.Simple;
+        return button;
+    }
+}

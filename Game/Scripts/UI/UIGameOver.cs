@@ -1,0 +1,82 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// The page shown when a run ends: the run's score, the best score with "NEW BEST" or "BEST", and the home and
+/// replay buttons. The music is muffled while it is up.
+/// </summary>
+public sealed class UIGameOver : UIPage
+{
+    public const string NEW_BEST = "NEW BEST";
+    public const string BEST = "BEST";
+
+    public GameObject? navigationButtonsPanel;
+    public Text? highScoreText;
+    public Text? highScoreLableText;
+    public Text? finalScoreText;
+    public Button? homeButton;
+    public Button? replayButton;
+    public UIScaleAnimation? finalScoreScalable;
+    public UIScaleAnimation? homeButtonScalable;
+    public UIScaleAnimation? replayButtonScalable;
+
+    public static readonly Color NEW_BEST_COLOR = new(1f, 0.8f, 0.2f, 1f);
+    public static readonly Color BEST_COLOR = new(1f, 1f, 1f, 0.9f);
+
+    private int finalScore;
+
+    public int FinalScore => finalScore;
+
+    public override void Init()
+    {
+        homeButton?.onClick.AddListener(HomeButton);
+        replayButton?.onClick.AddListener(ReplayButton);
+    }
+
+    public override void PlayShowAnimation() => UIController.OnPageOpened(this);
+
+    public override void PlayHideAnimation() => UIController.OnPageClosed(this);
+
+    /// <summary>Fills the page for a finished run; called by the game controller after it has shown the page.</summary>
+    public void ShowGameOverPanel(int finalScore, int highScore, bool newHighScore, bool enableRevive)
+    {
+        GameController.EnableLowpassMusicEffect();
+        this.finalScore = finalScore;
+        if (highScoreLableText is not null)
+        {
+            highScoreLableText.text = newHighScore ? NEW_BEST : BEST;
+            highScoreLableText.color = newHighScore ? NEW_BEST_COLOR : BEST_COLOR;
+        }
+
+        if (highScoreText is not null)
+        {
+            highScoreText.text = ScoreStrings.Get(highScore);
+        }
+
+        if (finalScoreText is not null)
+        {
+            finalScoreText.text = ScoreStrings.Get(finalScore);
+        }
+
+        navigationButtonsPanel?.SetActive(false);
+        homeButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
+        replayButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
+        finalScoreScalable?.Show(1.1f, 0.5f);
+
+        // The revive offer needs a rewarded video, which this build does not have yet: the page goes straight
+        // to its navigation buttons.
+        OpenNavigationPanel();
+    }
+
+    public void HomeButton() => GameController.RestartGame(true);
+
+    public void ReplayButton() => GameController.RestartGame(false);
+
+    private void OpenNavigationPanel()
+    {
+        navigationButtonsPanel?.SetActive(true);
+        homeButtonScalable?.Show(1.1f, 0.5f);
+        replayButtonScalable?.Show(1.1f, 0.5f, 0.1f);
+    }
+}

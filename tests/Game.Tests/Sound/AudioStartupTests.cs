@@ -1,0 +1,50 @@
+using Game.Tests.Support;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Game.Tests.Sound;
+
+public class AudioStartupTests : GameTest
+{
+    [Fact]
+    public void The_shipped_clip_set_names_every_shared_sound()
+    {
+        var module = Settings.Load<ProjectInitSettings>(ProjectInitSettings.FILE).GetModule<AudioInitModule>();
+        Assert.NotNull(module);
+        Assert.Equal("Audio Controller", module.ModuleName);
+        Assert.Equal(4, module.audioSourcesPoolSize);
+        Assert.Equal(0.25f, module.rolloffCurve.Evaluate(0.75f), 4);
+        var clips = module.audioSettings!;
+        AudioClip?[] all = [clips.buttonSound, clips.defaultHitSound, clips.jumpPlatformSound, clips.energyFieldSound, clips.boosterSound,
+            clips.invisiblePlatformSound, clips.powerUpPickUp, clips.portalSound, clips.gameOverSound];
+        Assert.All(all, c => Assert.True(c is { length: > 0.05f and < 2f }, c?.name));
+        Assert.Equal(9, all.Select(c => c!.name).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_clip_set_naming_a_missing_sound_stops_with_the_file_and_field()
+    {
+        string file = Path.Combine(DataDir, "clips.json");
+        File.WriteAllText(file, """{ "buttonSound": "Audio/button.wav", "portalSound": "Audio/nowhere.wav" }""");
+        var e = Assert.Throws<SettingsException>(() => Settings.Load<AudioClips>(file));
+        Assert.Equal("$.portalSound", e.Field);
+        Assert.Contains("nowhere.wav", e.Message, StringComparison.Ordinal);
+        Assert.Contains(file, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Start_up_creates_the_listener_the_pool_and_a_quiet_vibration_service()
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+        SceneManager.LoadScene("Init");
+        host.Step();
+
+        Assert.NotNull(AudioController.AudioClips);
+        Assert.Equal(4, AudioController.AudioSourcesPool.Count);
+        Assert.Equal("DontDestroyOnLoad", AudioController.AudioListener!.gameObject.scene.name);
+        Assert.True(Haptic.IsInitialized);
+        Assert.True(Haptic.IsActive);
+        Assert.DoesNotContain(Logged, e => e.Message.StartsWith("[Haptic]", StringComparison.Ordinal) || e.Message.StartsWith("[AudioController]", StringComparison.Ordinal));
+    }
+}

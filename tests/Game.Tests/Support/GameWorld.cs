@@ -1,0 +1,52 @@
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// The game scene as the application reaches it: the framework services a start-up would create (save, tweens),
+/// then "Game" from the build order.
+/// </summary>
+internal sealed class GameWorld
+{
+    public const string BOOT_SCENE = "Boot";
+
+    private GameWorld(HeadlessPlatform host)
+    {
+        Host = host;
+    }
+
+    public HeadlessPlatform Host { get; }
+
+    public PlayerBehavior Ball => PlayerBehavior.Instance!;
+
+    public GameController Controller => GameController.Instance!;
+
+    public Rigidbody2D Body => Ball.rigidbodyRef!;
+
+    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920)
+    {
+        var boot = new DelegateScene(BOOT_SCENE, () =>
+        {
+            SaveController.Init(0f, false);
+            Tween.CreateStandalone();
+            SceneManager.LoadScene(GameScene.NAME);
+        });
+        var host = HeadlessPlatform.Boot([boot, new GameScene()], seed, width, height);
+        host.Step();
+        return new GameWorld(host);
+    }
+
+    /// <summary>Taps the middle of the screen, where the main menu's tap-to-play zone is.</summary>
+    public void TapToPlay()
+    {
+        Host.Tap();
+        Host.Step();
+    }
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f) =>
+        Host.RunUntil(condition, (int)(maxSeconds / Host.FrameTime));
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+}

@@ -316,6 +316,20 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void PresetsAreFoundByTheIdentifierInTheirMetaFile()
+    {
+        SaveController.Init(0f, false);
+        string tab = Path.Combine(env.DataDir, "SavePresets", "Custom");
+        Directory.CreateDirectory(tab);
+        SaveController.PresetsSave(Path.Combine("SavePresets", "Custom", "rich"));
+        File.WriteAllText(Path.Combine(tab, "rich.meta"), "id-42");
+
+        Assert.Equal(Path.Combine(tab, "rich"), SavePresets.GetPresetPathById("id-42"));
+        Assert.Null(SavePresets.GetPresetPathById("id-7"));
+        Assert.Equal(["[Save Presets]: Preset with id id-7 doesn’t  exist!"], env.Errors);
+    }
+
+    [Fact]
     public void GameTimeGrowsOnlyByReportedTime()
     {
         SaveController.Init(0f, false, 2f);

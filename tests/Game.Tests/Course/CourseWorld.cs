@@ -56,6 +56,34 @@ internal sealed class CourseWorld
         }
     }
 
+    /// <summary>Plans exact columns next and scrolls until they stand; returns the x of the first.</summary>
+    public int Lay(params QueueElement[] planned) => Lay(planned.Length, planned);
+
+    /// <summary>Plans exact columns next and scrolls until the first <paramref name="count"/> of them stand.</summary>
+    public int Lay(int count, QueueElement[] planned)
+    {
+        var queue = Spawn.Queue;
+        queue.Clear();
+        queue.AddRange(planned);
+        for (int i = 0; i < 30; i++)
+        {
+            queue.Add(new QueueElement(PlatformType.Normal, 5f, null, false));
+        }
+
+        int x0 = Spawn.NextLinePositionX;
+        while (Spawn.NextLinePositionX < x0 + count)
+        {
+            View.position += new Vector3(1f, 0f, 0f);
+            Host.Step();
+        }
+
+        return x0;
+    }
+
+    public static QueueElement E(PlatformType type, float height = 0f, SpecialSpawnItem? item = null, bool combo = false) => new(type, height, item, combo);
+
+    public static QueueElement[] Air(int n) => Enumerable.Repeat(new QueueElement(PlatformType.Shield, 0f, null, false), n).ToArray();
+
     public void Run(float seconds) => Host.Run((int)MathF.Round(seconds / STEP));
 
     public static List<Platform> Columns(PlatformType? type = null) =>

@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "save", "ui", "tween"];
+    private static readonly string[] Names = ["frameloop", "save", "ui", "tween", "audio"];
 
     public static int Main(string[] args)
     {
@@ -40,6 +40,8 @@ public static class Program
                 return UiBenchmark.Run();
             case "tween":
                 return TweenBenchmark.Run();
+            case "audio":
+                return AudioBenchmark.Run();
             default:
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
                 return 2;

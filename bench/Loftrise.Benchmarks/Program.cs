@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "save", "ui", "tween", "audio"];
+    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "audio"];
 
     public static int Main(string[] args)
     {
@@ -30,6 +30,8 @@ public static class Program
     {
         switch (name.ToLowerInvariant())
         {
+            case "gamerun":
+                return GameRunBenchmark.Run();
             case "frameloop":
                 return FrameLoopBenchmark.Run();
             case "activation":

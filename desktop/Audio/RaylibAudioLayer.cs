@@ -100,6 +100,12 @@ public sealed class RaylibAudioLayer : IHostLayer
         HasDevice = false;
     }
 
+    /// <summary>The sound voice playing the source's clip, when it plays as a sound rather than a stream.</summary>
+    internal static Sound? SoundOf(AudioSource source) => source.hostState is SourceVoice { HasSound: true } v ? v.Sound : null;
+
+    /// <summary>Whether the source plays as a stream now.</summary>
+    internal static bool IsStreamed(AudioSource source) => source.hostState is SourceVoice { Stream: not null };
+
     /// <summary>The filter slot of the source's stream, or −1 (tests read what the filter produced).</summary>
     internal static int FilterSlotOf(AudioSource source) => (source.hostState as SourceVoice)?.Stream?.FilterSlot ?? -1;
 

@@ -63,4 +63,22 @@ public class StartupTests : GameTest
         Assert.Contains("defaultFrameRate", error);
         Assert.EndsWith("Start-up stops here.", error);
     }
+
+    [Fact]
+    public void From_the_first_scene_start_up_reaches_Game_no_sooner_than_the_minimum_loading_time()
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+        SceneManager.LoadScene("Init");
+        host.Step();
+        float start = Time.realtimeSinceStartup;
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == "Game", 600));
+        Assert.True(host.RunUntil(() => finished, 600));
+        Assert.True(Time.realtimeSinceStartup - start >= GameLoading.MINIMUM_LOADING_TIME - 0.05f);
+        Assert.False(Initializer.initializer!.IsDestroyed);
+        Assert.Single(GameObject.FindObjectsOfType<Initializer>());
+        Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
+    }
 }

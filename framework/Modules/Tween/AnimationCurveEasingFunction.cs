@@ -11,7 +11,8 @@ public sealed class AnimationCurveEasingFunction : Ease.IEasingFunction
     public AnimationCurveEasingFunction(AnimationCurve easingCurve)
     {
         this.easingCurve = easingCurve;
-        totalEasingTime = easingCurve[easingCurve.length - 1].time;
+        // A curve without keys has no length to stretch; it evaluates to 0 everywhere instead of failing.
+        totalEasingTime = easingCurve.length > 0 ? easingCurve[easingCurve.length - 1].time : 0f;
     }
 
     public float Interpolate(float p) => easingCurve.Evaluate(totalEasingTime * p);

@@ -123,6 +123,8 @@ public class BounceAndExplosionTests : TweenTestHost
         Assert.True(rig.solid.activeSelf);
         Assert.False(rig.fractured.activeSelf);
         Assert.Equal(2, rig.explosion.Fractures.Count);
+        rig.explosion.Init();
+        Assert.Equal(2, rig.explosion.Fractures.Count);
 
         int exploded = 0;
         rig.explosion.Explode(() => exploded++);

@@ -38,4 +38,13 @@ public class CurveEasingTests : TweenTestHost
         Frames(4);
         Assert.Equal(new[] { 1f, 2f, 3f, 4f, 1f }, custom.ToArray(), new ToleranceComparer(1e-4f));
     }
+
+    [Fact]
+    public void ACurveWithoutKeysHoldsTheStartValueAndStillEndsExactly()
+    {
+        var values = new List<float>();
+        Vessamo.Tween.DoFloat(3f, 5f, 0.25f, values.Add).SetCurveEasing(new AnimationCurve());
+        Frames(2);
+        Assert.Equal(new[] { 3f, 3f, 5f }, values);
+    }
 }

@@ -1,0 +1,158 @@
+using Loftrise.Desktop;
+using Raylib_cs;
+using Vessamo.Engine;
+
+namespace Desktop.Tests.Audio;
+
+public sealed class SourcePlaybackTests : IDisposable
+{
+    private const float FRAME = 1f / 64f;
+
+    private static readonly object gate = new();
+    private static float[] mix = new float[1 << 16];
+    private static int mixWrite;
+
+    public void Dispose() => GameLoop.Reset();
+
+    /// <summary>A looping sine of the given frequency, one second long, so it loops without a click.</summary>
+    private static AudioClip Tone(float hz)
+    {
+        var s = new float[44100];
+        for (int i = 0; i < s.Length; i++)
+        {
+            s[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / 44100f);
+        }
+
+        return AudioClip.Create("tone", s, 1, 44100);
+    }
+
+    [SoundDeviceFact]
+    public void Sources_share_a_clip_at_once_and_a_looping_stream_follows_volume_and_pitch_while_it_plays()
+    {
+        var host = HeadlessPlatform.Boot([]);
+        var layer = new RaylibAudioLayer();
+        layer.Load();
+        AudioCallback<float> capture = Capture;
+        try
+        {
+            var click = AudioClip.Create("click", new float[22050], 1, 44100);
+            var effects = new AudioSource[3];
+            for (int i = 0; i < effects.Length; i++)
+            {
+                effects[i] = new GameObject("effect " + i).AddComponent<AudioSource>();
+                effects[i].clip = click;
+                effects[i].Play();
+            }
+
+            var tone = new GameObject("tone").AddComponent<AudioSource>();
+            tone.clip = Tone(441f);
+            tone.loop = true;
+            tone.Play();
+            Run(host, layer, FRAME);
+
+            var voices = effects.Select(RaylibAudioLayer.SoundOf).ToArray();
+            Assert.All(voices, v => Assert.True(v is { } s && Raylib.IsSoundPlaying(s)));
+            Assert.Equal(3, voices.Select(v => v!.Value.Stream.Buffer).Distinct().Count());
+            Assert.True(RaylibAudioLayer.IsStreamed(tone));
+
+            Raylib.AttachAudioMixedProcessor(capture);
+            WaitForOutput(host, layer);
+            Run(host, layer, 1.5f); // past the clip's end: it must still sound
+            var full = Measure(host, layer, 1.5f);
+
+            tone.volume = 0.25f;
+            Run(host, layer, 0.3f);
+            var quiet = Measure(host, layer, 1.5f);
+
+            tone.volume = 1f;
+            tone.pitch = 2f;
+            Run(host, layer, 0.5f);
+            var high = Measure(host, layer, 1.5f);
+
+            Assert.True(full.rms > 0.1, $"the looping tone is not heard after its first pass (rms {full.rms})");
+            Assert.InRange(quiet.rms / full.rms, 0.15, 0.35);
+            Assert.InRange(high.crossingsPerSecond / full.crossingsPerSecond, 1.8, 2.2);
+        }
+        finally
+        {
+            Raylib.DetachAudioMixedProcessor(capture);
+            layer.Unload();
+        }
+    }
+
+    private static void Capture(Span<float> buffer)
+    {
+        lock (gate)
+        {
+            // Stereo frames: keep the left channel.
+            for (int i = 0; i < buffer.Length; i += 2)
+            {
+                mix[mixWrite++ & (mix.Length - 1)] = buffer[i];
+            }
+        }
+    }
+
+    private static (double rms, double crossingsPerSecond) Measure(HeadlessPlatform host, RaylibAudioLayer layer, float seconds)
+    {
+        int start;
+        lock (gate)
+        {
+            start = mixWrite;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Run(host, layer, seconds);
+        float[] x;
+        lock (gate)
+        {
+            int n = Math.Min(mixWrite - start, mix.Length);
+            x = new float[n];
+            for (int i = 0; i < n; i++)
+            {
+                x[i] = mix[(mixWrite - n + i) & (mix.Length - 1)];
+            }
+        }
+
+        double sum = 0;
+        int crossings = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            sum += x[i] * x[i];
+            if (i > 0 && (x[i] < 0f) != (x[i - 1] < 0f))
+            {
+                crossings++;
+            }
+        }
+
+        return (Math.Sqrt(sum / Math.Max(1, x.Length)), crossings / Math.Max(1e-3, x.Length / (double)LowPassProcessor.DeviceRate));
+    }
+
+    private static void WaitForOutput(HeadlessPlatform host, RaylibAudioLayer layer)
+    {
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (wait.Elapsed.TotalSeconds < 6)
+        {
+            lock (gate)
+            {
+                if (mixWrite > 0)
+                {
+                    return;
+                }
+            }
+
+            Run(host, layer, 0.1f);
+        }
+    }
+
+    private static void Run(HeadlessPlatform host, RaylibAudioLayer layer, float seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            host.Step(FRAME);
+            layer.AfterFrame();
+            Thread.Sleep(15);
+        }
+        while (clock.Elapsed.TotalSeconds < seconds);
+    }
+}

@@ -23,10 +23,13 @@ public sealed class GameScene : SceneDefinition
 
         var controllerObject = new GameObject("Game Controller");
         var ball = PlayerTemplate.Create();
-        CameraRigTemplate.Create(ball.transform);
+        var cameraRig = CameraRigTemplate.Create(ball.transform);
+        var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, cameraController: cameraRig) : null;
 
         var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();
+        controller.spawnController = course?.spawnController;
+        controller.backgroundController = course?.background;
         controller.musicSource = music;
         controller.musicEffectsMixer = mixer;
         controller.playerController = ball;

@@ -23,7 +23,7 @@ public abstract class Collider2D : Behaviour
     internal Body? ownBody;
     internal Rigidbody2D? boundRigidbody;
     internal int boundIndex = -1;
-    internal int triggerIndex = -1;
+    internal int scanIndex = -1;
     internal int ownSyncedVersion = int.MinValue;
     internal Vector2 builtScale;
     internal int builtLayer = int.MinValue;
@@ -43,7 +43,6 @@ public abstract class Collider2D : Behaviour
             if (fixture is not null)
             {
                 fixture.IsSensor = value;
-                PhysicsWorld.TriggerChanged(this);
             }
         }
     }

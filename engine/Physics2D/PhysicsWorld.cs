@@ -10,8 +10,9 @@ namespace Vessamo.Engine;
 /// <summary>
 /// The one Aether world behind the 2D components. Aether locks the world inside a step, so contact
 /// begins and ends are only recorded there and delivered to behaviours once the step is over.
-/// Trigger overlaps are found after the step by shape tests, which also covers a kinematic or
-/// static trigger meeting a static collider (pairs Aether never builds).
+/// Trigger overlaps are found after the step by shape tests from the colliders of rigidbodies (every trigger
+/// pair has a rigidbody on one side), which also covers a kinematic trigger meeting a static collider, a pair
+/// Aether never builds.
 /// </summary>
 internal static class PhysicsWorld
 {
@@ -49,7 +50,7 @@ internal static class PhysicsWorld
     private static World? world;
     private static readonly List<Rigidbody2D> rigidbodies = new(16);
     private static readonly List<Collider2D> colliders = new(256);
-    private static readonly List<Collider2D> triggers = new(64);
+    private static readonly List<Collider2D> bodyColliders = new(16);
     private static readonly List<ContactEvent> events = new(64);
     private static readonly Dictionary<Contact, ContactRecord> touching = new(64);
     private static readonly Stack<ContactRecord> spareRecords = new(64);
@@ -103,7 +104,7 @@ internal static class PhysicsWorld
         world = null;
         rigidbodies.Clear();
         colliders.Clear();
-        triggers.Clear();
+        bodyColliders.Clear();
         events.Clear();
         touching.Clear();
         stayScratch.Clear();
@@ -127,37 +128,19 @@ internal static class PhysicsWorld
     {
         c.boundIndex = colliders.Count;
         colliders.Add(c);
-        if (c.isTrigger)
+        if (c.attachedRigidbody is not null)
         {
-            c.triggerIndex = triggers.Count;
-            triggers.Add(c);
+            c.scanIndex = bodyColliders.Count;
+            bodyColliders.Add(c);
         }
     }
 
     internal static void RemoveCollider(Collider2D c)
     {
         SwapRemove(colliders, c.boundIndex, static (x, i) => x.boundIndex = i, c, static x => x.boundIndex = -1);
-        if (c.triggerIndex >= 0)
+        if (c.scanIndex >= 0)
         {
-            SwapRemove(triggers, c.triggerIndex, static (x, i) => x.triggerIndex = i, c, static x => x.triggerIndex = -1);
-        }
-    }
-
-    internal static void TriggerChanged(Collider2D c)
-    {
-        if (c.boundIndex < 0)
-        {
-            return;
-        }
-
-        if (c.isTrigger && c.triggerIndex < 0)
-        {
-            c.triggerIndex = triggers.Count;
-            triggers.Add(c);
-        }
-        else if (!c.isTrigger && c.triggerIndex >= 0)
-        {
-            SwapRemove(triggers, c.triggerIndex, static (x, i) => x.triggerIndex = i, c, static x => x.triggerIndex = -1);
+            SwapRemove(bodyColliders, c.scanIndex, static (x, i) => x.scanIndex = i, c, static x => x.scanIndex = -1);
         }
     }
 
@@ -381,9 +364,9 @@ internal static class PhysicsWorld
         (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
         overlaps.Clear();
         var w = World;
-        for (int i = 0; i < triggers.Count; i++)
+        for (int i = 0; i < bodyColliders.Count; i++)
         {
-            var t = triggers[i];
+            var t = bodyColliders[i];
             var f = t.fixture;
             if (f is null || !f.Body.Enabled)
             {
@@ -425,8 +408,7 @@ internal static class PhysicsWorld
             return true;
         }
 
-        // As with bodies, two colliders without a rigidbody never meet.
-        if (self.attachedRigidbody is null && other.attachedRigidbody is null)
+        if (!self.isTrigger && !other.isTrigger)
         {
             return true;
         }

@@ -25,7 +25,7 @@ public class InputTests
             if (Time.frameCount == 15 && !clicked)
             {
                 clicked = true;
-                var at = Loftrise.Desktop.DesktopHost.WindowPosition + new Vector2(100f, 100f);
+                var at = Loftrise.Desktop.DesktopHost.WindowPosition + new Vector2(60f, 60f);
                 // Press and release 10 ms apart: both land between two frames.
                 var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };
                 foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.01", "mouseup", "1" })
@@ -47,7 +47,9 @@ public class InputTests
         PressCounter.releases = 0;
         PressCounter.clicked = false;
 
-        var host = WindowFixture.Run(() => new GameObject("Counter").AddComponent<PressCounter>(), frames: 90);
+        // A small window without multisampling keeps each frame's swap short under a software renderer,
+        // so the wait between frames, where the host polls, covers most of the time.
+        var host = WindowFixture.Run(() => new GameObject("Counter").AddComponent<PressCounter>(), frames: 90, width: 200, height: 200, msaa: false);
 
         Assert.True(PressCounter.clicked);
         Assert.Equal(1, host.PointerPresses);

@@ -28,10 +28,10 @@ internal static class WindowFixture
     }
 
     /// <summary>Opens the window on one scene, runs the given frames and returns the host for inspection.</summary>
-    public static DesktopHost Run(Action build, int frames, string? screenshot = null, int width = 360, int height = 640, IHostLayer[]? layers = null)
+    public static DesktopHost Run(Action build, int frames, string? screenshot = null, int width = 360, int height = 640, IHostLayer[]? layers = null, bool msaa = true)
     {
         GameLoop.Reset();
-        var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot };
+        var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = msaa };
         var host = new DesktopHost(options, layers ?? []);
         int code = host.Run([new DelegateScene("Probe", build)]);
         GameLoop.Reset();

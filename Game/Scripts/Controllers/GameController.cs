@@ -29,6 +29,8 @@ public sealed class GameController : Behaviour
     public int minDistanceForRevive = 20;
     public UIController? uiController;
     public PlayerBehavior? playerController;
+    public SpawnController? spawnController;
+    public BGPlatformsController? backgroundController;
     public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
 
@@ -103,6 +105,13 @@ public sealed class GameController : Behaviour
 
         gameOverSound = AudioController.AudioClips?.gameOverSound;
         score = 0;
+        backgroundController?.Init();
+        if (spawnController is not null)
+        {
+            spawnController.Init();
+            spawnController.LaunchOnInfiniteMode();
+        }
+
         scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL) as Pool;
         if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
         {

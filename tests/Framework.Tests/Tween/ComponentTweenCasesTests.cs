@@ -235,3 +235,61 @@ public class RectTransformTweenCasesTests : TweenTestHost
         Assert.Equal(new Vector2(7f, 7f), rect.anchoredPosition);
     }
 }
+
+public class ScrollSnapTests : TweenTestHost
+{
+    private static RectTransform Rect(string name, Transform? parent, Vector2 size)
+    {
+        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
+        if (parent is not null)
+        {
+            rect.SetParent(parent, false);
+        }
+
+        rect.sizeDelta = size;
+        return rect;
+    }
+
+    private static (ScrollRect View, RectTransform Content, RectTransform Item) Fixture()
+    {
+        var viewport = Rect("viewport", null, new Vector2(400f, 800f));
+        var view = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = Rect("content", viewport, new Vector2(400f, 3000f));
+        var item = Rect("item", content, new Vector2(100f, 120f));
+        item.anchoredPosition = new Vector2(60f, -900f);
+        view.content = content;
+        view.horizontal = false;
+        return (view, content, item);
+    }
+
+    [Fact]
+    public void SnappingBringsTheTargetToTheViewportAlongTheScrolledAxisOnly()
+    {
+        var (view, content, item) = Fixture();
+        var start = view.viewport!.InverseTransformPoint(item.position);
+        Assert.NotNull(view.DoSnapTargetTop(item, 0.5f, offsetY: 10f));
+        Frames(4);
+
+        Assert.Equal(0f, content.anchoredPosition.X);
+        Assert.Equal(-(start.Y + 10f), content.anchoredPosition.Y, 0.01f);
+        Assert.Equal(-10f, view.viewport.InverseTransformPoint(item.position).Y, 0.01f);
+    }
+
+    [Fact]
+    public void SnappingToTheBottomLiftsThePointByHalfTheViewportAndTheTargetsHeight()
+    {
+        var (view, content, item) = Fixture();
+        var start = view.viewport!.InverseTransformPoint(item.position);
+        view.DoSnapTargetBottom(item, 0.25f);
+        Frames(2);
+        Assert.Equal(-(start.Y + 400f + 120f), content.anchoredPosition.Y, 0.01f);
+    }
+
+    [Fact]
+    public void AViewWithoutContentIsReported()
+    {
+        var view = new GameObject("empty", typeof(RectTransform)).AddComponent<ScrollRect>();
+        Assert.Null(view.SnapToTarget(Vector3.Zero, 1f));
+        Assert.Equal(new[] { "[Tween]: Scroll view 'empty' has no content or viewport to snap." }, Messages(LogType.Error));
+    }
+}

@@ -34,17 +34,33 @@ public class AudioStartupTests : GameTest
     }
 
     [Fact]
-    public void Start_up_creates_the_listener_the_pool_and_a_quiet_vibration_service()
+    public void Start_up_creates_the_listener_the_pool_and_a_quiet_vibration_service_and_reads_the_saved_switches()
     {
-        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
-        SceneManager.LoadScene("Init");
-        host.Step();
-
+        StartInit();
         Assert.NotNull(AudioController.AudioClips);
         Assert.Equal(4, AudioController.AudioSourcesPool.Count);
         Assert.Equal("DontDestroyOnLoad", AudioController.AudioListener!.gameObject.scene.name);
         Assert.True(Haptic.IsInitialized);
         Assert.True(Haptic.IsActive);
-        Assert.DoesNotContain(Logged, e => e.Message.StartsWith("[Haptic]", StringComparison.Ordinal) || e.Message.StartsWith("[AudioController]", StringComparison.Ordinal));
+        Assert.True(AudioController.IsAudioTypeActive(AudioType.Music));
+        Assert.DoesNotContain(Logged, e => e.Type != LogType.Info &&
+            (e.Message.StartsWith("[Haptic]", StringComparison.Ordinal) || e.Message.StartsWith("[AudioController]", StringComparison.Ordinal) || e.Message.Contains("not been initialized", StringComparison.Ordinal)));
+
+        AudioController.SetVolume(AudioType.Music, 0f);
+        Haptic.IsActive = false;
+        SaveController.Save(forceSave: true, useThreads: false);
+
+        StaticUnloader.UnloadAll(resetEngine: true);
+        StartInit();
+        Assert.Equal(0f, AudioController.GetVolume(AudioType.Music));
+        Assert.Equal(1f, AudioController.GetVolume(AudioType.Sound));
+        Assert.False(Haptic.IsActive);
+    }
+
+    private static void StartInit()
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+        SceneManager.LoadScene("Init");
+        host.Step();
     }
 }

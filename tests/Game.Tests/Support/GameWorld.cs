@@ -25,8 +25,10 @@ internal sealed class GameWorld
 
     public Rigidbody2D Body => Ball.rigidbodyRef!;
 
-    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920)
+    /// <summary>Boots the game scene; without <paramref name="course"/> it has no generated course, only the floors a test adds.</summary>
+    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920, bool course = false)
     {
+        CourseRig.BuildCourse = course;
         var boot = new DelegateScene(BOOT_SCENE, () =>
         {
             SaveController.Init(0f, false);

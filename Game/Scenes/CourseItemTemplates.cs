@@ -1,0 +1,179 @@
+using Vessamo;
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// The templates of the course's other pooled objects. Everything placed on the course has a trigger collider, so
+/// the disabler behind the view returns it to its pool when the view has passed it.
+/// </summary>
+public static class CourseItemTemplates
+{
+    public static ObjectTemplate BackgroundPlatform() => new(SpawnController.BACKGROUND_PLATFORM_POOL, () =>
+    {
+        var go = new GameObject(SpawnController.BACKGROUND_PLATFORM_POOL) { layer = CourseLayers.BACKGROUND };
+        Trigger(go, new Vector2(1f, 1f), new Vector2(0f, -0.5f));
+        go.AddComponent<BackgroundPlatformData>();
+        PlatformTemplates.Block(go.transform, "Body", CourseMaterials.Background, PlatformTemplates.COLUMN_HEIGHT).gameObject.layer = CourseLayers.BACKGROUND;
+        return go;
+    });
+
+    /// <summary>A small walker on its run of mob-ground columns; it faces +x at a scale of 1.</summary>
+    public static ObjectTemplate WalkingMob() => new(SpawnController.WALKING_MOB_POOL, () =>
+    {
+        var go = new GameObject("Mob") { tag = Tags.MOB };
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = 0.3f;
+        c.offset = new Vector2(0f, 0.35f);
+        go.AddComponent<MobBehaviour>();
+        var body = Part(go.transform, "Body", Mesh.Sphere, CourseMaterials.Mob, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.5f, 0.5f));
+        Part(body, "EyeLeft", Mesh.Sphere, CourseMaterials.MobEyes, new Vector3(0.3f, 0.15f, -0.25f), new Vector3(0.22f, 0.3f, 0.3f));
+        Part(body, "EyeRight", Mesh.Sphere, CourseMaterials.MobEyes, new Vector3(0.3f, 0.15f, 0.25f), new Vector3(0.22f, 0.3f, 0.3f));
+        var legs = new GameObject("Legs");
+        legs.transform.SetParent(go.transform, false);
+        Part(legs.transform, "LegFront", Mesh.Box, CourseMaterials.Mob, new Vector3(0.12f, 0.08f, 0f), new Vector3(0.09f, 0.18f, 0.3f));
+        Part(legs.transform, "LegBack", Mesh.Box, CourseMaterials.Mob, new Vector3(-0.12f, 0.08f, 0f), new Vector3(0.09f, 0.18f, 0.3f));
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = WalkController();
+        return go;
+    });
+
+    public static ObjectTemplate WarningSign() => new(SpawnController.WARNING_SIGN_POOL, () =>
+    {
+        var go = new GameObject(SpawnController.WARNING_SIGN_POOL) { tag = Tags.WARNING_SIGN };
+        Trigger(go, new Vector2(0.5f, 1.5f), new Vector2(0f, 0.75f));
+        Part(go.transform, "Pole", Mesh.Cylinder, CourseMaterials.Pole, new Vector3(0f, 0.6f, 0f), new Vector3(0.08f, 1.2f, 0.08f));
+        var sign = Part(go.transform, "Sign", Mesh.Box, CourseMaterials.Warning, new Vector3(0f, 1.3f, 0f), new Vector3(0.45f, 0.45f, 0.06f));
+        sign.localRotation = Quat.Euler(0f, 0f, 45f);
+        return go;
+    });
+
+    public static ObjectTemplate Portal(string name, Color tint) => new(name, () =>
+    {
+        var go = new GameObject(name) { tag = Tags.PORTAL };
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = 0.6f;
+        var portal = go.AddComponent<Portal>();
+        Part(go.transform, "Ring", Mesh.Cylinder, CourseMaterials.PowerUps, Vector3.Zero, new Vector3(1.2f, 0.05f, 1.2f)).localRotation = Quat.Euler(90f, 0f, 0f);
+        var fx = new GameObject("Particles");
+        fx.transform.SetParent(go.transform, false);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 0.8f;
+        ps.main.startSpeed = 0.6f;
+        ps.main.startSize = 0.12f;
+        ps.main.startColor = tint;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 30f;
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 0.55f;
+        ps.material = CourseMaterials.Effect;
+        portal.portalParticle = ps;
+        return go;
+    });
+
+    public static ObjectTemplate Marker(string name, string tag, Vector2 size, Vector2 offset) => new(name, () =>
+    {
+        var go = new GameObject(name) { tag = tag };
+        Trigger(go, size, offset);
+        return go;
+    });
+
+    public static ObjectTemplate LevelBorder() => new(SpawnController.LEVEL_BORDER_POOL, () =>
+    {
+        var go = new GameObject(SpawnController.LEVEL_BORDER_POOL) { tag = Tags.LEVEL_BORDER };
+        Trigger(go, new Vector2(0.3f, 40f), new Vector2(0f, 10f));
+        go.AddComponent<LevelBorderBehaviour>();
+        Part(go.transform, "Gate", Mesh.Quad, CourseMaterials.Border, new Vector3(-0.5f, 4f, 0f), new Vector3(0.06f, 8f, 1f));
+        return go;
+    });
+
+    /// <summary>The mark of a combo platform: a glowing plate on its top face and the trigger the ball passes.</summary>
+    public static ObjectTemplate ComboTrigger() => new(Platform.COMBO_TRIGGER_POOL, () =>
+    {
+        var go = new GameObject(Platform.COMBO_TRIGGER_POOL) { tag = Tags.COMBO_TRIGGER };
+        Trigger(go, new Vector2(0.9f, 4f), new Vector2(0f, 2f));
+        go.AddComponent<ComboTrigger>();
+        Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
+        return go;
+    });
+
+    public static ObjectTemplate Burst(string name, Color color, int count, float lifetime) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = lifetime;
+        ps.main.startLifetime = new MinMaxCurve(lifetime * 0.5f, lifetime);
+        ps.main.startSpeed = new MinMaxCurve(1.5f, 3.5f);
+        ps.main.startSize = new MinMaxCurve(0.08f, 0.18f);
+        ps.main.startColor = color;
+        ps.main.gravityModifier = 0.6f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts([new ParticleBurst(0f, count)]);
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.3f;
+        ps.material = CourseMaterials.Effect;
+        go.AddComponent<DelayedObjectDisabler>().delay = lifetime + 0.1f;
+        return go;
+    });
+
+    public static ObjectTemplate Guideline(string name, Vector3 scale) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        Part(go.transform, "Line", Mesh.Box, CourseMaterials.Guideline, Vector3.Zero, scale);
+        return go;
+    });
+
+    /// <summary>A pick-up of one power-up kind: a glowing sphere on its trigger.</summary>
+    public static ObjectTemplate PowerUp(PowerUpType type) => new(SpawnController.POWER_UP_POOL_PREFIX + type, () =>
+    {
+        string tag = type switch
+        {
+            PowerUpType.EnergyField => Tags.ENERGY_FIELD,
+            PowerUpType.Shield => Tags.SHIELD,
+            _ => Tags.BOOSTER,
+        };
+        var go = new GameObject(SpawnController.POWER_UP_POOL_PREFIX + type) { tag = tag };
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = 0.4f;
+        c.offset = new Vector2(0f, 0.45f);
+        Part(go.transform, "Orb", Mesh.Sphere, CourseMaterials.PowerUps, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
+        return go;
+    });
+
+    private static AnimatorController WalkController()
+    {
+        var walk = new AnimationClip("Walk") { wrapMode = WrapMode.Loop };
+        walk.SetCurve("Legs/LegFront", "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, -25f), new Keyframe(0.2f, 25f), new Keyframe(0.4f, -25f)));
+        walk.SetCurve("Legs/LegBack", "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 25f), new Keyframe(0.2f, -25f), new Keyframe(0.4f, 25f)));
+        walk.SetCurve("Body", "localPosition.y", new AnimationCurve(new Keyframe(0f, 0.38f), new Keyframe(0.1f, 0.42f), new Keyframe(0.2f, 0.38f), new Keyframe(0.3f, 0.42f), new Keyframe(0.4f, 0.38f)));
+        var controller = new AnimatorController("Mob");
+        controller.AddLayer("Base").AddState("Walk", walk);
+        controller.layers[0].defaultState = "Walk";
+        return controller;
+    }
+
+    private static void Trigger(GameObject go, Vector2 size, Vector2 offset)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = size;
+        box.offset = offset;
+    }
+
+    private static Transform Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return go.transform;
+    }
+}

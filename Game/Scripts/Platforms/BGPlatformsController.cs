@@ -1,0 +1,38 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>Steps every bobbing background platform in the physics step.</summary>
+public sealed class BGPlatformsController : Behaviour
+{
+    public static BGPlatformsController? instance;
+
+    private readonly List<BackgroundPlatformData> backgroundPlatformDatas = new();
+    private bool randomMovementActive;
+
+    public int Count => backgroundPlatformDatas.Count;
+
+    public void Init() => instance = this;
+
+    public void AddPlatform(BackgroundPlatformData platform) => backgroundPlatformDatas.Add(platform);
+
+    public void RemovePlatform(BackgroundPlatformData platform) => backgroundPlatformDatas.Remove(platform);
+
+    protected override void OnStart()
+    {
+        randomMovementActive = true;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!randomMovementActive)
+        {
+            return;
+        }
+
+        for (int i = 0; i < backgroundPlatformDatas.Count; i++)
+        {
+            backgroundPlatformDatas[i].UpdatePosition();
+        }
+    }
+}

@@ -1,0 +1,532 @@
+using System.Collections;
+using Vessamo;
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// Builds the course while the view moves: turns the head of the column queue into pooled objects one column
+/// at a time, refills the queue from the spawn settings, groups columns under shared colliders, marks combo
+/// platforms, places the columns' extra items and lays the background rows.
+/// </summary>
+public sealed class SpawnController : Behaviour
+{
+    public const string PLATFORM_POOL_PREFIX = "Platform";
+    public const string POWER_UP_POOL_PREFIX = "PowerUp";
+    public const string BACKGROUND_PLATFORM_POOL = "BackgroundPlatform";
+
+    /// <summary>The walking mob has a template of its own, apart from the mob-ground columns of "PlatformMob".</summary>
+    public const string WALKING_MOB_POOL = "WalkingMob";
+    public const string WARNING_SIGN_POOL = "WarningSign";
+    public const string PORTAL_IN_POOL = "PortalIn";
+    public const string PORTAL_OUT_POOL = "PortalOut";
+    public const string POWER_UP_DISABLER_POOL = "PowerUpDisabler";
+    public const string CANYON_PASSED_TRIGGER_POOL = "CanyonPassedTrigger";
+    public const string LEVEL_BORDER_POOL = "LevelBorder";
+    public const int REFILL_THRESHOLD = 15;
+    public const float JUMP_ITEM_LIFT = 0.2f;
+    public const float BACKGROUND_MOVING_CHANCE = 0.2f;
+
+    private static readonly Vector2 GROUP_COLLIDER_HEIGHT = new(0f, 2f);
+
+    public static SpawnController? instance;
+
+    public SpawnSettingsHandler? spawnSetings;
+    public Transform? rightSpawnOriginTransform;
+    public Transform? disablerTransform;
+
+    private readonly List<QueueElement> spawnQueue = new(64);
+    private readonly IPool?[] platformsPools = new IPool?[8];
+    private readonly IPool?[] powerUpsPools = new IPool?[SpawnSettingsHandler.POWER_UPS_COUNT];
+    private SpawnSettingsHandler? currentSpawnSettings;
+    private IPool? backgroundPlatformsPool;
+    private IPool? platformMobsPool;
+    private IPool? warningSignPool;
+    private IPool? portalInPool;
+    private IPool? portalOutPool;
+    private IPool? powerUpDisablerPool;
+    private IPool? canyonPassedTriggerPool;
+    private IPool? levelBorderPool;
+    private GameObject? lastSpawnedColumn;
+    private Platform? currentPlatformStart;
+    private Portal? lastSpawnedPortalIn;
+    private Platform? lastColliderPlatform;
+    private bool isActive;
+    private bool needToGenerateCollider;
+    private bool isChalangeMode;
+    private int chalangeFinishSpawnPoint;
+    private bool justSpawnedAir;
+    private bool spikedPlatfromIsSpawningNow;
+    private float[] currentLineHeights = [];
+    private float prevPlatformHeight;
+    private int nextLinePositionX;
+    private int distToNextComboPlatform;
+
+    public bool Active
+    {
+        get => isActive;
+        set => isActive = value;
+    }
+
+    public Transform? DisablerTransform => disablerTransform;
+
+    public int NextLinePositionX => nextLinePositionX;
+
+    public int DistToNextComboPlatform => distToNextComboPlatform;
+
+    public IReadOnlyList<QueueElement> SpawnQueue => spawnQueue;
+
+    /// <summary>The queue itself, for tests that plan exact columns.</summary>
+    internal List<QueueElement> Queue => spawnQueue;
+
+    public IReadOnlyList<float> CurrentLineHeights => currentLineHeights;
+
+    public SpawnSettingsHandler? CurrentSpawnSettings => currentSpawnSettings;
+
+    /// <summary>Makes this the controller and finds its pools by name.</summary>
+    public void Init()
+    {
+        instance = this;
+        for (int i = 0; i < platformsPools.Length; i++)
+        {
+            platformsPools[i] = PoolManager.GetPoolByName(PLATFORM_POOL_PREFIX + ((PlatformType)i).ToString());
+        }
+
+        for (int i = 0; i < powerUpsPools.Length; i++)
+        {
+            powerUpsPools[i] = PoolManager.GetPoolByName(POWER_UP_POOL_PREFIX + ((PowerUpType)i).ToString());
+        }
+
+        backgroundPlatformsPool = PoolManager.GetPoolByName(BACKGROUND_PLATFORM_POOL);
+        platformMobsPool = PoolManager.GetPoolByName(WALKING_MOB_POOL);
+        warningSignPool = PoolManager.GetPoolByName(WARNING_SIGN_POOL);
+        portalInPool = PoolManager.GetPoolByName(PORTAL_IN_POOL);
+        portalOutPool = PoolManager.GetPoolByName(PORTAL_OUT_POOL);
+        powerUpDisablerPool = PoolManager.GetPoolByName(POWER_UP_DISABLER_POOL);
+        canyonPassedTriggerPool = PoolManager.GetPoolByName(CANYON_PASSED_TRIGGER_POOL);
+        levelBorderPool = PoolManager.GetPoolByName(LEVEL_BORDER_POOL);
+    }
+
+    public void LaunchOnInfiniteMode()
+    {
+        isChalangeMode = false;
+        LaunchSpawnController(spawnSetings!);
+    }
+
+    public void LaunchOnChalangeMode(SpawnSettingsHandler spawnSettings, int finishPosition)
+    {
+        isChalangeMode = true;
+        chalangeFinishSpawnPoint = finishPosition;
+        LaunchSpawnController(spawnSettings);
+    }
+
+    public void LaunchSpawnController(SpawnSettingsHandler spawnSettings)
+    {
+        currentSpawnSettings = spawnSettings;
+        isActive = true;
+        spawnSettings.Init();
+        BeginGeneration();
+    }
+
+    /// <summary>Replaces the plan with the revive run and returns the x where the ball is put back.</summary>
+    public float SpawnRevivePlatform()
+    {
+        spawnQueue.Clear();
+        spawnQueue.AddRange(SpawnSettingsHandler.ReviveSpawnQueue);
+        TrimOpenCollider();
+        return nextLinePositionX + 3;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        MovingPlatformBehaviour.ClearSpawning();
+    }
+
+    private void BeginGeneration()
+    {
+        var settings = currentSpawnSettings!;
+        nextLinePositionX = settings.spawnStartPointX;
+        currentLineHeights = new float[Math.Max(0, settings.backgroundDepth)];
+        needToGenerateCollider = true;
+        SpawnStartPlatforms();
+        StartRoutine(Generation());
+    }
+
+    private void SpawnStartPlatforms()
+    {
+        spawnQueue.Clear();
+        var air = QueueElement.Air;
+        var normal = new QueueElement(PlatformType.Normal, 0f, null, false);
+        for (int i = 0; i < 3; i++)
+        {
+            spawnQueue.Add(air);
+            spawnQueue.Add(air);
+            spawnQueue.Add(normal);
+            spawnQueue.Add(normal);
+            spawnQueue.Add(normal);
+        }
+
+        distToNextComboPlatform = 15;
+        while (rightSpawnOriginTransform is not null && rightSpawnOriginTransform.position.X + 1f > nextLinePositionX && isActive)
+        {
+            GenerateLine();
+            SpawnLine();
+        }
+    }
+
+    private IEnumerator Generation()
+    {
+        while (isActive)
+        {
+            if (isChalangeMode && nextLinePositionX >= chalangeFinishSpawnPoint)
+            {
+                spawnQueue.Clear();
+                spawnQueue.AddRange(SpawnSettingsHandler.ChalangeFinishSpawnQueue);
+            }
+
+            while (isActive && (rightSpawnOriginTransform is null || rightSpawnOriginTransform.position.X + 1f < nextLinePositionX))
+            {
+                yield return null;
+            }
+
+            if (!isActive)
+            {
+                yield break;
+            }
+
+            GenerateLine();
+            SpawnLine();
+        }
+    }
+
+    private void GenerateLine()
+    {
+        if (spawnQueue.Count <= REFILL_THRESHOLD)
+        {
+            spawnQueue.AddRange(currentSpawnSettings!.GetNextSpawnQueue());
+        }
+    }
+
+    private void SpawnLine()
+    {
+        var e = spawnQueue[0];
+        if (e.platformID == (int)PlatformType.Shield || e.platformID == -1)
+        {
+            Place(platformsPools[(int)PlatformType.Shield], e.platformHeight);
+            needToGenerateCollider = true;
+            justSpawnedAir = true;
+            spikedPlatfromIsSpawningNow = false;
+            if (e.specialSpawnItem is { } item)
+            {
+                SpawnSpecialItem(e, item);
+            }
+        }
+        else if (e.platformID >= 0 && e.platformID < platformsPools.Length && Place(platformsPools[e.platformID], e.platformHeight) is { } column)
+        {
+            lastSpawnedColumn = column;
+            var platform = column.GetComponent<Platform>()!;
+            if (e.platformHeight != prevPlatformHeight || justSpawnedAir)
+            {
+                needToGenerateCollider = true;
+                currentPlatformStart = platform;
+            }
+
+            bool spiked = e.Type == PlatformType.Spiked;
+            if (spiked)
+            {
+                needToGenerateCollider = true;
+                spikedPlatfromIsSpawningNow = true;
+            }
+
+            currentPlatformStart?.AddPlatformPart(column, spikedPlatfromIsSpawningNow);
+            if (e.specialSpawnItem is { } item)
+            {
+                SpawnSpecialItem(e, item);
+            }
+
+            if (needToGenerateCollider)
+            {
+                prevPlatformHeight = e.platformHeight;
+                var box = platform.BoxCollider;
+                if (spiked)
+                {
+                    // Each spike keeps a collider of its own; the column after the run builds a new one.
+                    if (box is not null)
+                    {
+                        box.enabled = true;
+                    }
+                }
+                else
+                {
+                    int n = CountGroup(e.platformHeight);
+                    if (box is not null)
+                    {
+                        box.size = new Vector2(n, GROUP_COLLIDER_HEIGHT.Y);
+                        box.offset = new Vector2((n * 0.5f) - 0.5f, -1f);
+                        box.enabled = true;
+                        lastColliderPlatform = platform;
+                    }
+
+                    needToGenerateCollider = false;
+                }
+            }
+
+            justSpawnedAir = false;
+            if (e.isComboPlatform)
+            {
+                platform.InitializeCombo();
+            }
+        }
+
+        spawnQueue.RemoveAt(0);
+        SpawnBGLine();
+        nextLinePositionX++;
+        distToNextComboPlatform--;
+        if (distToNextComboPlatform <= 0)
+        {
+            InsertNextComboPlatformAtQueue();
+        }
+    }
+
+    /// <summary>Solid, unspiked columns at this height from the head of the queue on.</summary>
+    private int CountGroup(float height)
+    {
+        int n = 0;
+        for (int i = 0; i < spawnQueue.Count; i++)
+        {
+            var q = spawnQueue[i];
+            if (q.IsAir || q.Type == PlatformType.Spiked || q.platformHeight != height)
+            {
+                break;
+            }
+
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>A revive throws the planned columns away: the open collider must not reach over columns that will never come.</summary>
+    private void TrimOpenCollider()
+    {
+        var head = lastColliderPlatform;
+        lastColliderPlatform = null;
+        if (head is null || !head.gameObject.activeSelf || head.BoxCollider is not { enabled: true } box)
+        {
+            return;
+        }
+
+        int columnX = (int)MathF.Round(head.transform.position.X);
+        int spawned = nextLinePositionX - columnX;
+        if (spawned <= 0)
+        {
+            box.enabled = false;
+            return;
+        }
+
+        if (spawned < box.size.X)
+        {
+            box.size = new Vector2(spawned, box.size.Y);
+            box.offset = new Vector2((spawned * 0.5f) - 0.5f, box.offset.Y);
+        }
+    }
+
+    private void SpawnSpecialItem(QueueElement e, SpecialSpawnItem item)
+    {
+        if (item is ObjectSpawnSettings o)
+        {
+            var a = o.additionalPosition;
+            var pos = new Vector3(nextLinePositionX + a.X, e.platformHeight + a.Y + (e.Type == PlatformType.Jump ? JUMP_ITEM_LIFT : 0f), a.Z);
+            switch (o.objectType)
+            {
+                case ObjectSpawnSettings.ObjectType.PowerUp:
+                    if (!PlayerBehavior.IsBoosterActive && o is PowerUpSpawnSettings p)
+                    {
+                        PlaceAt(powerUpsPools[(int)p.powerUpType], pos);
+                    }
+
+                    break;
+                case ObjectSpawnSettings.ObjectType.WarningSign:
+                    PlaceAt(warningSignPool, pos);
+                    break;
+                case ObjectSpawnSettings.ObjectType.PortalIn:
+                    lastSpawnedPortalIn = PlacePortal(portalInPool, pos) ?? lastSpawnedPortalIn;
+                    break;
+                case ObjectSpawnSettings.ObjectType.PortalOut:
+                    var exit = PlacePortal(portalOutPool, pos);
+                    if (lastSpawnedPortalIn is not null)
+                    {
+                        lastSpawnedPortalIn.otherSidePortal = exit;
+                    }
+
+                    break;
+                case ObjectSpawnSettings.ObjectType.PowerUpDisabler:
+                    PlaceAt(powerUpDisablerPool, pos);
+                    break;
+                case ObjectSpawnSettings.ObjectType.CanyonPassedTrigger:
+                    PlaceAt(canyonPassedTriggerPool, pos);
+                    break;
+                case ObjectSpawnSettings.ObjectType.LevelBorder:
+                    if (PlaceAt(levelBorderPool, pos)?.GetComponent<LevelBorderBehaviour>() is { } border && o is LevelBorderSpawnSettings b)
+                    {
+                        border.PreferedColorsPreset = b.preferedPreset;
+                    }
+
+                    // The column's own item came first in the plan; the border goes beside it, not instead of it.
+                    if (o is LevelBorderSpawnSettings { carriedItem: { } carried })
+                    {
+                        SpawnSpecialItem(e, carried);
+                    }
+
+                    break;
+                default:
+                    break;
+            }
+        }
+        else if (e.Type == PlatformType.Moving && item is MovingPlatformSpawnSettings moving && lastSpawnedColumn is not null)
+        {
+            lastSpawnedColumn.GetComponent<MovingPlatformBehaviour>()?.Init(moving);
+            Place(platformsPools[(int)PlatformType.Shield], e.platformHeight);
+        }
+        else if (e.Type == PlatformType.Mob && item is MobSpawnSettings mobSettings)
+        {
+            var mob = Place(platformMobsPool, e.platformHeight);
+            if (mob?.GetComponent<MobBehaviour>() is { } walker)
+            {
+                walker.Init(mobSettings, nextLinePositionX);
+                if (currentPlatformStart is not null && currentPlatformStart.type == PlatformType.Mob)
+                {
+                    currentPlatformStart.SetMobReference(walker);
+                }
+            }
+        }
+    }
+
+    private void InsertNextComboPlatformAtQueue() => InsertNextComboPlatformAtQueue(currentSpawnSettings!.GetNextComboSpacing());
+
+    /// <summary>Marks the allowed element nearest to <paramref name="d"/> columns ahead, searching farther first.</summary>
+    internal void InsertNextComboPlatformAtQueue(int d)
+    {
+        distToNextComboPlatform = d;
+        if (spawnQueue.Count == 0)
+        {
+            return;
+        }
+
+        int index = Math.Clamp(d, 0, spawnQueue.Count - 1);
+        if (IsAllowedToBeComboForPlatform(spawnQueue[index]))
+        {
+            SetQueueElementAsCombo(index);
+            return;
+        }
+
+        int max = SpawnSettingsHandler.MaxAllowedPlatformsOffset;
+        for (int k = 1; ; k++)
+        {
+            int up = index + k;
+            int down = index - k;
+            bool upOpen = up <= max && up < spawnQueue.Count;
+            bool downOpen = down >= SpawnSettingsHandler.MIN_DIST_TO_NEXT_COMBO_PLATFORM;
+            if (!upOpen && !downOpen)
+            {
+                return;
+            }
+
+            if (upOpen && IsAllowedToBeComboForPlatform(spawnQueue[up]))
+            {
+                SetQueueElementAsCombo(up);
+                distToNextComboPlatform = d + k;
+                return;
+            }
+
+            if (downOpen && IsAllowedToBeComboForPlatform(spawnQueue[down]))
+            {
+                SetQueueElementAsCombo(down);
+                distToNextComboPlatform = d - k;
+                return;
+            }
+        }
+    }
+
+    private static bool IsAllowedToBeComboForPlatform(QueueElement e) =>
+        e.platformID is (int)PlatformType.Normal or (int)PlatformType.Moving or (int)PlatformType.Invisible;
+
+    private void SetQueueElementAsCombo(int index)
+    {
+        var e = spawnQueue[index];
+        e.isComboPlatform = true;
+        spawnQueue[index] = e;
+    }
+
+    private void SpawnBGLine()
+    {
+        var settings = currentSpawnSettings!;
+        var h = currentLineHeights;
+        float m = settings.minBgHeight;
+        float big = settings.maxBgHeight;
+        float s = settings.landSmooth;
+        float limit = big - m;
+        for (int i = 0; i < h.Length; i++)
+        {
+            float r = Random.Range(m, big);
+            h[i] += (r - h[i]) * s;
+            float a = i > 0 ? (h[i] - h[i - 1]) * (1f - s) : 0f;
+            float b = i < h.Length - 1 ? (h[i] - h[i + 1]) * (1f - s) : 0f;
+            float c = Math.Clamp((a + b) * 0.5f, -limit, limit);
+
+            // a and b are how far this row stands out from its neighbours: taking them off smooths the land.
+            // Adding them would push neighbouring rows apart until they sit far outside the height range.
+            h[i] -= c;
+        }
+
+        for (int i = 0; i < h.Length; i++)
+        {
+            var row = backgroundPlatformsPool?.GetPooledObject();
+            if (row is null)
+            {
+                continue;
+            }
+
+            row.transform.position = new Vector3(nextLinePositionX + (0.1f * (i % 2)), (0.5f * i) + h[i], i + settings.backgroundOffset + 1);
+            if (Random.Range(0f, 1f) < BACKGROUND_MOVING_CHANCE)
+            {
+                row.GetComponent<BackgroundPlatformData>()?.StartMovement();
+            }
+        }
+    }
+
+    private GameObject? Place(IPool? pool, float height) => PlaceAt(pool, new Vector3(nextLinePositionX, height, 0f));
+
+    private static GameObject? PlaceAt(IPool? pool, Vector3 position)
+    {
+        var go = pool?.GetPooledObject();
+        if (go is not null)
+        {
+            go.transform.position = position;
+        }
+
+        return go;
+    }
+
+    private static Portal? PlacePortal(IPool? pool, Vector3 position)
+    {
+        var go = pool?.GetPooledObject();
+        if (go is null)
+        {
+            return null;
+        }
+
+        var portal = go.GetComponent<Portal>();
+        portal?.portalParticle?.Stop(true);
+        go.SetActive(false);
+        go.transform.position = position;
+        go.SetActive(true);
+        portal?.portalParticle?.Play();
+        return portal;
+    }
+}

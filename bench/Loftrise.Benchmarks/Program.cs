@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "save", "ui", "tween"];
+    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "effects", "audio"];
 
     public static int Main(string[] args)
     {
@@ -30,6 +30,8 @@ public static class Program
     {
         switch (name.ToLowerInvariant())
         {
+            case "gamerun":
+                return GameRunBenchmark.Run();
             case "frameloop":
                 return FrameLoopBenchmark.Run();
             case "activation":
@@ -40,6 +42,10 @@ public static class Program
                 return UiBenchmark.Run();
             case "tween":
                 return TweenBenchmark.Run();
+            case "audio":
+                return AudioBenchmark.Run();
+            case "effects":
+                return EffectsBenchmark.Run();
             default:
                 Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
                 return 2;

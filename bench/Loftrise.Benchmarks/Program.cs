@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "effects"];
+    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "effects", "audio"];
 
     public static int Main(string[] args)
     {
@@ -42,6 +42,8 @@ public static class Program
                 return UiBenchmark.Run();
             case "tween":
                 return TweenBenchmark.Run();
+            case "audio":
+                return AudioBenchmark.Run();
             case "effects":
                 return EffectsBenchmark.Run();
             default:

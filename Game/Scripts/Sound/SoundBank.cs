@@ -14,6 +14,8 @@ public static class SoundBank
     [
         ("button.wav", GameSounds.Button),
         ("hit_default.wav", () => GameSounds.Thock()),
+        ("hit_default_low.wav", () => GameSounds.Thock(138f, 585f, 0.92f)),
+        ("hit_default_high.wav", () => GameSounds.Thock(164f, 665f, 1.05f)),
         ("jump_platform.wav", GameSounds.JumpPlatform),
         ("energy_field.wav", GameSounds.EnergyField),
         ("booster.wav", GameSounds.Booster),
@@ -21,6 +23,7 @@ public static class SoundBank
         ("power_up_pick_up.wav", GameSounds.PowerUpPickUp),
         ("portal.wav", GameSounds.Portal),
         ("game_over.wav", GameSounds.GameOver),
+        ("combo_chime.wav", GameSounds.ComboChime),
         ("coin_appear.wav", GameSounds.CoinAppear),
         ("coin_collect.wav", GameSounds.CoinCollect),
         ("hit_glass.wav", GameSounds.HitGlass),

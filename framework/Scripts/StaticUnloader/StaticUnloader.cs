@@ -53,15 +53,18 @@ public static class StaticUnloader
     {
         var framework = typeof(StaticUnloader).Assembly;
         string frameworkName = framework.GetName().Name!;
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        while (pending.Count > 0)
         {
-            if (asm.IsDynamic || scanned.Contains(asm))
+            var asm = pending.Dequeue();
+            if (asm.IsDynamic || !scanned.Add(asm))
             {
                 continue;
             }
 
-            scanned.Add(asm);
-            if (asm != framework && !asm.GetReferencedAssemblies().Any(a => a.Name == frameworkName))
+            var references = asm.GetReferencedAssemblies();
+            LoadProjectReferences(references, pending);
+            if (asm != framework && !references.Any(a => a.Name == frameworkName))
             {
                 continue;
             }
@@ -90,6 +93,31 @@ public static class StaticUnloader
                 }
 
                 methods.Add(method);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Loads the project assemblies a loaded one refers to, so a game assembly whose types nobody has touched yet
+    /// is still unloaded; platform and test-framework assemblies are left alone.
+    /// </summary>
+    private static void LoadProjectReferences(AssemblyName[] references, Queue<Assembly> pending)
+    {
+        foreach (var name in references)
+        {
+            string n = name.Name ?? "";
+            if (n.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Microsoft", StringComparison.Ordinal)
+                || n.StartsWith("xunit", StringComparison.Ordinal) || n is "netstandard" or "mscorlib")
+            {
+                continue;
+            }
+
+            try
+            {
+                pending.Enqueue(Assembly.Load(name));
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
             }
         }
     }

@@ -2,7 +2,7 @@ using Vessamo.Engine;
 
 namespace Vessamo.Tests.Tween;
 
-/// <summary>A fresh engine with a standalone tween component, a fixed clock and a captured log.</summary>
+/// <summary>Reset framework statics and engine, a standalone tween component, a fixed clock and a captured log.</summary>
 public abstract class TweenTestHost : IDisposable
 {
     /// <summary>An exact binary frame time, so sums of steps do not drift.</summary>
@@ -13,9 +13,7 @@ public abstract class TweenTestHost : IDisposable
 
     protected TweenTestHost()
     {
-        GameLoop.Reset();
-        Vessamo.Tween.UnloadStatic();
-        Ease.UnloadStatic();
+        StaticUnloader.UnloadAll(resetEngine: true);
         Log.WriteToConsole = false;
         sink = logs.Add;
         Log.AddSink(sink);
@@ -40,8 +38,7 @@ public abstract class TweenTestHost : IDisposable
     {
         Log.RemoveSink(sink);
         Log.WriteToConsole = true;
-        Vessamo.Tween.UnloadStatic();
-        GameLoop.Reset();
+        StaticUnloader.UnloadAll(resetEngine: true);
         GC.SuppressFinalize(this);
     }
 }

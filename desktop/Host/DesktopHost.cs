@@ -42,6 +42,11 @@ public sealed class DesktopHost
     public int FramesRun { get; private set; }
 
     /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> screenshotRequests = new();
+
+    /// <summary>Saves a screenshot of the next drawn frame, for tests that look at a run while it plays.</summary>
+    public static void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
+
     public int Run(SceneDefinition[] buildOrder)
     {
         var flags = ConfigFlags.ResizableWindow;
@@ -168,6 +173,11 @@ public sealed class DesktopHost
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
+            }
+
+            while (screenshotRequests.TryDequeue(out string? requested))
+            {
+                SaveScreenshot(requested);
             }
 
             input.BeforePoll();

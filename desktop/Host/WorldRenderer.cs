@@ -251,8 +251,24 @@ internal sealed unsafe class WorldRenderer
     {
         var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
         SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
-        SetVec3(locKeyDir, Space.ToRaylib(KEY_DIRECTION));
-        SetVec3(locKeyColor, new Vector3(0.85f, 0.83f, 0.8f));
+        // The first enabled directional light replaces the built-in key light.
+        var keyDir = KEY_DIRECTION;
+        var keyColor = new Vector3(0.85f, 0.83f, 0.8f);
+        var all = RenderRegistry.Lights;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var l = all[i];
+            if (l.type == LightType.Directional && l.isActiveAndEnabled)
+            {
+                keyDir = Mathf.Normalized(l.transform.forward);
+                var c = l.color * l.intensity;
+                keyColor = new Vector3(c.r, c.g, c.b);
+                break;
+            }
+        }
+
+        SetVec3(locKeyDir, Space.ToRaylib(keyDir));
+        SetVec3(locKeyColor, keyColor);
         SetVec3(locViewPos, Space.ToRaylib(camPos));
         SetVec3(locViewForward, Space.ToRaylib(camForward));
 

@@ -1,3 +1,6 @@
+using System.Collections;
+using Vessamo.Engine;
+
 namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
@@ -14,6 +17,7 @@ public sealed partial class PlayerBehavior
     private float comboSpeedAddition = 1f;
     private float targetComboSpeedAddition = 1f;
     private bool checkForPerfectLanding;
+    private Routine? comboSpeedAdditionChangeCoroutine;
 
     public static ComboState ComboState => instance?.comboState ?? ComboState.None;
 
@@ -58,23 +62,57 @@ public sealed partial class PlayerBehavior
     {
         if (combo == 1)
         {
-            comboState = ComboState.None;
+            EnterComboState(ComboState.None, 1f);
         }
         else if (combo == basicStateHits)
         {
-            comboState = ComboState.Basic;
+            EnterComboState(ComboState.Basic, basicSpeedAddition);
         }
         else if (combo == middleStateHits)
         {
-            comboState = ComboState.Middle;
+            EnterComboState(ComboState.Middle, middleSpeedAddition);
         }
         else if (combo == ultraStateHits)
         {
-            comboState = ComboState.Ultra;
+            EnterComboState(ComboState.Ultra, ultraSpeedAddition);
+        }
+    }
+
+    private void EnterComboState(ComboState state, float speedAddition)
+    {
+        comboState = state;
+        ChangeComboSpeedAddition(speedAddition);
+        if (state != ComboState.None)
+        {
+            Haptic.Play(Haptic.HAPTIC_LIGHT);
+        }
+    }
+
+    private void ChangeComboSpeedAddition(float newValue)
+    {
+        StopRoutine(comboSpeedAdditionChangeCoroutine);
+        comboSpeedAdditionChangeCoroutine = isActiveAndEnabled ? StartRoutine(ComboSpeedAdditionChange(newValue)) : null;
+    }
+
+    // The factor moves 0.2 per second toward its target, so entering a state speeds the ball up over a few seconds.
+    // A long frame would carry it past the target; it stops on the target instead of moving away from it.
+    private IEnumerator ComboSpeedAdditionChange(float target)
+    {
+        targetComboSpeedAddition = target;
+        float sign = target >= comboSpeedAddition ? 1f : -1f;
+        while (MathF.Abs(target - comboSpeedAddition) > 0.01f)
+        {
+            comboSpeedAddition += 0.2f * sign * Time.deltaTime;
+            if ((target - comboSpeedAddition) * sign < 0f)
+            {
+                comboSpeedAddition = target;
+            }
+
+            yield return null;
         }
     }
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is
     // a plain one.
-    private static bool IsLandingCountedByComboTrigger() => false;
+    private static bool IsLandingCountedByComboTrigger() => ComboTrigger.ConsumeCountedLanding();
 }

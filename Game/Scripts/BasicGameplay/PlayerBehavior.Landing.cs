@@ -26,7 +26,11 @@ public sealed partial class PlayerBehavior
         }
 
         lastPlatfomrHitTime = now;
-        var platform = other;
+        var platform = other.GetComponent<Platform>();
+        if (platform is not null && combo >= middleStateHits && platform.type != PlatformType.Jump)
+        {
+            platform.RunComboAnimation(comboState);
+        }
 
         Vector2 v = rigidbodyRef.velocity;
         Bounds bounds = other.bounds;
@@ -65,14 +69,14 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnSideHit(Collider2D platform, Vector2 v)
+    private void OnSideHit(Platform? platform, Vector2 v)
     {
         PlayHitSound();
         ApplyImpulse(new Vector2(-0.2f - v.X, -0.3f));
         CountLanding(platform);
     }
 
-    private void OnFarEdgeHit(Collider2D platform, Vector2 v, float pastRightEdge)
+    private void OnFarEdgeHit(Platform? platform, Vector2 v, float pastRightEdge)
     {
         PlayHitSound();
         float f = platformHitForce.X * inertiaCoef * SpeedCoef;
@@ -81,7 +85,15 @@ public sealed partial class PlayerBehavior
         {
             ApplyImpulse(new Vector2((f * FAR_EDGE_BOOST * k) - v.X, (platformHitForce.Y * k) - v.Y));
             state = State.Normal;
-            CountLanding(platform);
+            if (platform is not null && platform.isComboPlatform)
+            {
+                OnComboPlatformHitted();
+                platform.DisableComboLook(true);
+            }
+            else
+            {
+                OnNotComboPlatformHitted();
+            }
         }
         else
         {
@@ -90,16 +102,17 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void Land(Collider2D platform, Vector2 v, Vector3 p)
+    private void Land(Platform? platform, Vector2 v, Vector3 p)
     {
-        LandingKind kind = KindOf(platform);
+        PlatformType kind = platform?.type ?? PlatformType.Normal;
         PlayLandingSound(kind);
 
         switch (kind)
         {
-            case LandingKind.Spiked:
+            case PlatformType.Spiked:
                 if (isShieldActive || combo >= middleStateHits)
                 {
+                    platform?.DestroySpikes();
                     CameraController.Shake?.ShakeOnce(2.5f, 3.5f, 0.1f, 0.3f);
                 }
                 else
@@ -110,7 +123,7 @@ public sealed partial class PlayerBehavior
 
                 BreakCombo(true);
                 break;
-            case LandingKind.Jump:
+            case PlatformType.Jump:
                 state = State.HittedJumpPlatform;
                 break;
             default:
@@ -138,7 +151,7 @@ public sealed partial class PlayerBehavior
         }
 
         updatesAfterHit = 0;
-        OnLandingEffect(new Vector3(p.X, platform.transform.position.Y + 0.02f, p.Z));
+        OnLandingEffect(new Vector3(p.X, (platform?.transform.position.Y ?? p.Y) + 0.02f, p.Z));
         isExtraShieldAllowed = false;
     }
 
@@ -163,18 +176,15 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private enum LandingKind
+    private void CountLanding(Platform? platform)
     {
-        Plain,
-        Jump,
-        Spiked,
-        Invisible,
-    }
-
-    private static LandingKind KindOf(Collider2D platform) => LandingKind.Plain;
-
-    private void CountLanding(Collider2D platform)
-    {
-        OnNotComboPlatformHitted();
+        if (platform is not null && platform.isComboPlatform)
+        {
+            OnComboPlatformHitted();
+        }
+        else
+        {
+            OnNotComboPlatformHitted();
+        }
     }
 }

@@ -61,5 +61,6 @@ public sealed partial class PlayerBehavior
             (platformHitForce.X * inertiaCoef * axcelHitCoefX * SpeedCoef) - v.X,
             (axcelHitCoefY * platformHitForce.Y) - v.Y));
         inertiaCoef = 1f;
+        other.GetComponent<ShieldPlaformBehaviour>()?.OnHit();
     }
 }

@@ -110,7 +110,13 @@ public sealed class SpawnController : Behaviour
     public void LaunchOnInfiniteMode()
     {
         isChalangeMode = false;
-        LaunchSpawnController(spawnSetings!);
+        if (spawnSetings is null)
+        {
+            Log.Error("[Spawn] No spawn settings: the course is not generated.", this);
+            return;
+        }
+
+        LaunchSpawnController(spawnSetings);
     }
 
     public void LaunchOnChalangeMode(SpawnSettingsHandler spawnSettings, int finishPosition)

@@ -21,6 +21,8 @@ public class StartSequenceWindowTests
         public readonly List<string> stages = new();
         public readonly Dictionary<string, string> shots = new();
         public Vector2 buttonCenter;
+        public float initDelay;
+        private float initSeenAt;
         private float clickedAt = -1f;
         private float gameSeenAt = -1f;
         private int frames;
@@ -58,9 +60,11 @@ public class StartSequenceWindowTests
             }
             else if (stages.Count == 1 && scene == "Init" && loading is not null)
             {
-                stages.Add("init at " + (now - clickedAt).ToString("F2"));
+                initDelay = now - clickedAt;
+                initSeenAt = now;
+                stages.Add("init");
             }
-            else if (stages.Count == 2 && loading is not null && now - clickedAt > 2.5f && loading.loadingText!.color.a == 1f)
+            else if (stages.Count == 2 && loading is not null && now - initSeenAt > 0.5f && loading.loadingText!.color.a == 1f)
             {
                 Shoot("loading");
             }
@@ -143,7 +147,8 @@ public class StartSequenceWindowTests
 
         Assert.Equal(4, probe.stages.Count);
         Assert.Equal("first", probe.stages[0]);
-        Assert.StartsWith("init at 1.", probe.stages[1]);
+        Assert.Equal("init", probe.stages[1]);
+        Assert.InRange(probe.initDelay, 1f, 2f);
         Assert.Equal(["loading", "game"], probe.stages.Skip(2));
 
         using (var first = new ScreenshotImage(probe.shots["first"]))

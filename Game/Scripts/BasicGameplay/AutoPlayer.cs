@@ -51,6 +51,8 @@ public sealed class AutoPlayer
         public int steps;
     }
 
+    public const string COURSE_CONTAINER = "Course Objects";
+
     private readonly List<Box> boxes = new(64);
     private readonly List<float> comboColumns = new(32);
     private readonly List<Platform> platforms = new(256);
@@ -59,6 +61,7 @@ public sealed class AutoPlayer
     private readonly Vector2[] nextTrajectory = new Vector2[MAX_FLIGHT_STEPS + 1];
     private readonly Vector2[] nextVelocities = new Vector2[MAX_FLIGHT_STEPS + 1];
 
+    private Transform? container;
     private float plannedDiveTime = -1f;
     private float lastVy;
     private bool hasPlan;
@@ -320,29 +323,41 @@ public sealed class AutoPlayer
         boxes.Clear();
         comboColumns.Clear();
         platforms.Clear();
-        foreach (var platform in GameObject.FindObjectsOfType<Platform>())
-        {
-            platforms.Add(platform);
-        }
-
         float from = x - LOOK_BEHIND;
         float to = x + LOOK_AHEAD;
 
-        // Hazards first: a mob standing on a column is met before the column's top.
-        foreach (var mob in GameObject.FindGameObjectsWithTag(Tags.MOB))
+        // The course's objects live under one container; walking it reads the scene without allocating.
+        if (container is null || container.IsDestroyed)
         {
-            if (!mob.activeInHierarchy || mob.GetComponent<Collider2D>() is not { enabled: true } c)
+            container = GameObject.Find(COURSE_CONTAINER)?.transform;
+        }
+
+        if (container is null)
+        {
+            return;
+        }
+
+        // Hazards first: a mob standing on a column is met before the column's top.
+        for (int i = 0; i < container.childCount; i++)
+        {
+            var child = container.GetChild(i).gameObject;
+            if (!child.activeInHierarchy)
             {
                 continue;
             }
 
-            var bounds = c.bounds;
-            if (bounds.max.X < from || bounds.min.X > to)
+            if (child.CompareTag(Tags.MOB))
             {
-                continue;
+                if (child.GetComponent<Collider2D>() is { enabled: true } c && Overlaps(c.bounds, from, to))
+                {
+                    var bounds = c.bounds;
+                    boxes.Add(new Box { left = bounds.min.X, right = bounds.max.X, top = bounds.max.Y, bottom = bounds.min.Y, kind = PlatformType.Mob, hazard = true });
+                }
             }
-
-            boxes.Add(new Box { left = bounds.min.X, right = bounds.max.X, top = bounds.max.Y, bottom = bounds.min.Y, kind = PlatformType.Mob, hazard = true });
+            else if (child.GetComponent<Platform>() is { } platform)
+            {
+                platforms.Add(platform);
+            }
         }
 
         foreach (var platform in platforms)
@@ -359,19 +374,15 @@ public sealed class AutoPlayer
             }
 
             var collider = platform.BoxCollider;
-            if (collider is null || !collider.enabled || collider.isTrigger || !platform.CompareTag(PlayerBehavior.PLATFORM_TAG))
+            if (collider is null || !collider.enabled || collider.isTrigger || !platform.CompareTag(PlayerBehavior.PLATFORM_TAG) || !Overlaps(collider.bounds, from, to))
             {
                 continue;
             }
 
-            var bounds = collider.bounds;
-            if (bounds.max.X < from || bounds.min.X > to)
-            {
-                continue;
-            }
-
-            boxes.Add(new Box { left = bounds.min.X, right = bounds.max.X, top = bounds.max.Y, bottom = bounds.min.Y, kind = platform.type });
+            var b = collider.bounds;
+            boxes.Add(new Box { left = b.min.X, right = b.max.X, top = b.max.Y, bottom = b.min.Y, kind = platform.type });
         }
-
     }
+
+    private static bool Overlaps(Bounds bounds, float from, float to) => bounds.max.X >= from && bounds.min.X <= to;
 }

@@ -61,20 +61,8 @@ public class Pool : IPool
 
     public void Init()
     {
-        if (inited)
+        if (inited || !PoolInstances.CanRegister(name))
         {
-            return;
-        }
-
-        if (string.IsNullOrEmpty(name))
-        {
-            Log.Error(PoolMessages.EMPTY_NAME);
-            return;
-        }
-
-        if (PoolManager.HasPool(name))
-        {
-            Log.Error(PoolMessages.Format(PoolMessages.DUPLICATE_NAME, name));
             return;
         }
 
@@ -91,68 +79,30 @@ public class Pool : IPool
 
     public GameObject? GetPooledObject()
     {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
-        }
-
-        for (int i = 0; i < pooledObjects.Count; i++)
-        {
-            var obj = pooledObjects[i];
-            if (obj.IsDestroyed)
-            {
-                Log.Error(PoolMessages.Format(PoolMessages.DESTROYED_EXTERNALLY, name));
-                continue;
-            }
-
-            if (!obj.activeSelf)
-            {
-                obj.SetActive(true);
-                return obj;
-            }
-        }
-
-        if (capSize && pooledObjects.Count >= maxSize)
+        if (!Ready())
         {
             return null;
         }
 
-        return AddObjectToPool(true);
+        int free = PoolInstances.TakeFree(pooledObjects, name);
+        if (free >= 0)
+        {
+            return pooledObjects[free];
+        }
+
+        return PoolInstances.IsFull(pooledObjects, capSize, maxSize) ? null : AddObjectToPool(true);
     }
 
     public T? GetPooledComponent<T>() where T : class => GetPooledObject()?.GetComponent<T>();
 
-    public GameObject? AddObjectToPool(bool state)
-    {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
-        }
-
-        var obj = GameObject.Instantiate(prefab!, objectsContainer);
-        obj.name = PoolManager.FormatName(name, pooledObjects.Count);
-        obj.SetActive(state);
-        pooledObjects.Add(obj);
-        return obj;
-    }
+    public GameObject? AddObjectToPool(bool state) =>
+        Ready() ? PoolInstances.Append(pooledObjects, GameObject.Instantiate(prefab!, objectsContainer), name, state) : null;
 
     public void CreatePoolObjects(int count)
     {
-        if (!inited)
+        if (!Ready())
         {
-            Init();
-            if (!inited)
-            {
-                return;
-            }
+            return;
         }
 
         for (int i = pooledObjects.Count; i < count; i++)
@@ -163,42 +113,24 @@ public class Pool : IPool
 
     public void ReturnToPoolEverything(bool resetParent = false)
     {
-        if (!inited)
+        if (inited)
         {
-            return;
-        }
-
-        foreach (var obj in pooledObjects)
-        {
-            if (obj.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (resetParent)
-            {
-                obj.transform.SetParent(objectsContainer ?? PoolManager.DefaultContainer, true);
-            }
-
-            obj.SetActive(false);
+            PoolInstances.ReturnAll(pooledObjects, resetParent, objectsContainer);
         }
     }
 
     public void Clear()
     {
-        if (!inited)
+        if (inited)
         {
-            return;
+            PoolInstances.DestroyAll(pooledObjects);
         }
+    }
 
-        foreach (var obj in pooledObjects)
-        {
-            if (!obj.IsDestroyed)
-            {
-                GameObject.Destroy(obj);
-            }
-        }
-
-        pooledObjects.Clear();
+    /// <summary>Initialises on first use; false (with the reason logged) while the pool cannot register.</summary>
+    private bool Ready()
+    {
+        Init();
+        return inited;
     }
 }

@@ -15,6 +15,9 @@ public class PoolGeneric<T> : IPool where T : Component
     private bool capSize;
     private int maxSize = 10;
     private readonly List<T> pooledObjects = new();
+
+    // The instances' objects, index for index with their components.
+    private readonly List<GameObject> instances = new();
     private bool inited;
 
     public PoolGeneric()
@@ -60,20 +63,8 @@ public class PoolGeneric<T> : IPool where T : Component
 
     public void Init()
     {
-        if (inited)
+        if (inited || !PoolInstances.CanRegister(name))
         {
-            return;
-        }
-
-        if (string.IsNullOrEmpty(name))
-        {
-            Log.Error(PoolMessages.EMPTY_NAME);
-            return;
-        }
-
-        if (PoolManager.HasPool(name))
-        {
-            Log.Error(PoolMessages.Format(PoolMessages.DUPLICATE_NAME, name));
             return;
         }
 
@@ -84,6 +75,7 @@ public class PoolGeneric<T> : IPool where T : Component
         }
 
         pooledObjects.Clear();
+        instances.Clear();
         PoolManager.AddPool(this);
         inited = true;
     }
@@ -92,48 +84,25 @@ public class PoolGeneric<T> : IPool where T : Component
 
     public T? GetPooledComponent()
     {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
-        }
-
-        for (int i = 0; i < pooledObjects.Count; i++)
-        {
-            var component = pooledObjects[i];
-            if (component.IsDestroyed)
-            {
-                Log.Error(PoolMessages.Format(PoolMessages.DESTROYED_EXTERNALLY, name));
-                continue;
-            }
-
-            if (!component.gameObject.activeSelf)
-            {
-                component.gameObject.SetActive(true);
-                return component;
-            }
-        }
-
-        if (capSize && pooledObjects.Count >= maxSize)
+        if (!Ready())
         {
             return null;
         }
 
-        return AddObjectToPool(true);
+        int free = PoolInstances.TakeFree(instances, name);
+        if (free >= 0)
+        {
+            return pooledObjects[free];
+        }
+
+        return PoolInstances.IsFull(instances, capSize, maxSize) ? null : AddObjectToPool(true);
     }
 
     public T? AddObjectToPool(bool state)
     {
-        if (!inited)
+        if (!Ready())
         {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
+            return null;
         }
 
         var obj = GameObject.Instantiate(prefab!, objectsContainer);
@@ -147,21 +116,16 @@ public class PoolGeneric<T> : IPool where T : Component
             return null;
         }
 
-        obj.name = PoolManager.FormatName(name, pooledObjects.Count);
-        obj.SetActive(state);
+        PoolInstances.Append(instances, obj, name, state);
         pooledObjects.Add(component);
         return component;
     }
 
     public void CreatePoolObjects(int count)
     {
-        if (!inited)
+        if (!Ready())
         {
-            Init();
-            if (!inited)
-            {
-                return;
-            }
+            return;
         }
 
         for (int i = pooledObjects.Count; i < count; i++)
@@ -175,42 +139,25 @@ public class PoolGeneric<T> : IPool where T : Component
 
     public void ReturnToPoolEverything(bool resetParent = false)
     {
-        if (!inited)
+        if (inited)
         {
-            return;
-        }
-
-        foreach (var component in pooledObjects)
-        {
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (resetParent)
-            {
-                component.transform.SetParent(objectsContainer ?? PoolManager.DefaultContainer, true);
-            }
-
-            component.gameObject.SetActive(false);
+            PoolInstances.ReturnAll(instances, resetParent, objectsContainer);
         }
     }
 
     public void Clear()
     {
-        if (!inited)
+        if (inited)
         {
-            return;
+            PoolInstances.DestroyAll(instances);
+            pooledObjects.Clear();
         }
+    }
 
-        foreach (var component in pooledObjects)
-        {
-            if (!component.IsDestroyed)
-            {
-                GameObject.Destroy(component.gameObject);
-            }
-        }
-
-        pooledObjects.Clear();
+    /// <summary>Initialises on first use; false (with the reason logged) while the pool cannot register.</summary>
+    private bool Ready()
+    {
+        Init();
+        return inited;
     }
 }

@@ -93,9 +93,13 @@ public static class CourseItemTemplates
     public static ObjectTemplate ComboTrigger() => new(Platform.COMBO_TRIGGER_POOL, () =>
     {
         var go = new GameObject(Platform.COMBO_TRIGGER_POOL) { tag = Tags.COMBO_TRIGGER };
-        Trigger(go, new Vector2(0.9f, 4f), new Vector2(0f, 2f));
-        go.AddComponent<ComboTrigger>();
-        Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
+
+        // A low slab: a ball coming down onto the column enters it over the centre and counts, at least one physics
+        // step before it touches the top (the fastest dive moves about 0.75 a step); a tall one would be entered
+        // from the side, off-centre, and never count.
+        Trigger(go, new Vector2(0.9f, 0.8f), new Vector2(0f, 0.4f));
+        var trigger = go.AddComponent<ComboTrigger>();
+        trigger.platformHighlight = Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.05f, 0.9f)).gameObject;
         return go;
     });
 
@@ -142,6 +146,7 @@ public static class CourseItemTemplates
         c.radius = 0.4f;
         c.offset = new Vector2(0f, 0.45f);
         Part(go.transform, "Orb", Mesh.Sphere, CourseMaterials.PowerUps, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
+        PowerUpLooks.Decorate(go, type);
         return go;
     });
 

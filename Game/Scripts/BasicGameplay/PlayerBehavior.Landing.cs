@@ -27,6 +27,11 @@ public sealed partial class PlayerBehavior
 
         lastPlatfomrHitTime = now;
         var platform = other;
+        var column = other.GetComponent<Platform>();
+        if (combo >= middleStateHits && column is not null && column.type != PlatformType.Jump)
+        {
+            column.RunComboAnimation(comboState);
+        }
 
         Vector2 v = rigidbodyRef.velocity;
         Bounds bounds = other.bounds;
@@ -82,6 +87,10 @@ public sealed partial class PlayerBehavior
             ApplyImpulse(new Vector2((f * FAR_EDGE_BOOST * k) - v.X, (platformHitForce.Y * k) - v.Y));
             state = State.Normal;
             CountLanding(platform);
+            if (platform.GetComponent<Platform>() is { isComboPlatform: true } marked)
+            {
+                marked.DisableComboLook(true);
+            }
         }
         else
         {
@@ -100,6 +109,7 @@ public sealed partial class PlayerBehavior
             case LandingKind.Spiked:
                 if (isShieldActive || combo >= middleStateHits)
                 {
+                    platform.GetComponent<Platform>()?.DestroySpikes();
                     CameraController.Shake?.ShakeOnce(2.5f, 3.5f, 0.1f, 0.3f);
                 }
                 else
@@ -171,10 +181,24 @@ public sealed partial class PlayerBehavior
         Invisible,
     }
 
-    private static LandingKind KindOf(Collider2D platform) => LandingKind.Plain;
+    private static LandingKind KindOf(Collider2D platform) => platform.GetComponent<Platform>()?.type switch
+    {
+        PlatformType.Jump => LandingKind.Jump,
+        PlatformType.Spiked => LandingKind.Spiked,
+        PlatformType.Invisible => LandingKind.Invisible,
+        _ => LandingKind.Plain,
+    };
 
+    // A hit on a platform's side or far edge scores like a landing on it.
     private void CountLanding(Collider2D platform)
     {
-        OnNotComboPlatformHitted();
+        if (platform.GetComponent<Platform>() is { isComboPlatform: true })
+        {
+            OnComboPlatformHitted();
+        }
+        else
+        {
+            OnNotComboPlatformHitted();
+        }
     }
 }

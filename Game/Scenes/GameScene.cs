@@ -3,11 +3,17 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>The scene of the runs: input, the ball, the camera rig, the game controller and the course.</summary>
+[StaticUnload]
 public sealed class GameScene : SceneDefinition
 {
     public const string NAME = "Game";
 
     public override string Name => NAME;
+
+    /// <summary>Course settings to use instead of the shipped file (tests that play a particular course set it).</summary>
+    public static SpawnSettingsHandler? SpawnSettingsOverride { get; set; }
+
+    public static void UnloadStatic() => SpawnSettingsOverride = null;
 
     protected override void Build()
     {
@@ -25,7 +31,7 @@ public sealed class GameScene : SceneDefinition
         var ball = PlayerTemplate.Create();
         var cameraRig = CameraRigTemplate.Create(ball.transform);
         BallEffectsTemplate.Create(ball, cameraRig.transform);
-        var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, cameraController: cameraRig) : null;
+        var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, SpawnSettingsOverride, cameraRig) : null;
 
         var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();

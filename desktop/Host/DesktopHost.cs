@@ -16,7 +16,8 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly IHostLayer[] layers;
     private readonly DesktopPlatform platform = new();
-    private readonly InputPump input = new();
+    private InputPump input = new();
+    private X11RawButtons? rawButtons;
     private readonly WorldRenderer world = new();
     private readonly Stopwatch clock = new();
     private bool focused = true;
@@ -34,10 +35,18 @@ public sealed class DesktopHost
     /// <summary>Left-button presses the host has seen since the window opened.</summary>
     public int PointerPresses => input.PressCount;
 
+    /// <summary>Clicks the window's polled state missed and the host recovered from the X server's raw counts.</summary>
+    public int ReplayedClicks => input.ReplayedClicks;
+
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> screenshotRequests = new();
+
+    /// <summary>Saves a screenshot of the next drawn frame, for tests that look at a run while it plays.</summary>
+    public static void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
+
     public int Run(SceneDefinition[] buildOrder)
     {
         var flags = ConfigFlags.ResizableWindow;
@@ -59,6 +68,8 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(180, 180);
         Raylib.SetTargetFPS(0); // the host paces frames itself
         WindowPosition = Raylib.GetWindowPosition();
+        rawButtons = X11RawButtons.TryStart();
+        input = new InputPump(rawButtons);
         platform.Refresh();
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Screen.refreshRateRatio = refresh > 0 ? new RefreshRate((uint)refresh, 1) : default;
@@ -123,6 +134,7 @@ public sealed class DesktopHost
             }
 
             world.Unload();
+            rawButtons?.Dispose();
             Raylib.CloseWindow();
         }
 
@@ -163,6 +175,12 @@ public sealed class DesktopHost
                 SaveScreenshot(options.ScreenshotPath);
             }
 
+            while (screenshotRequests.TryDequeue(out string? requested))
+            {
+                SaveScreenshot(requested);
+            }
+
+            input.BeforePoll();
             Raylib.EndDrawing(); // swaps and polls once
             input.Capture();
             if (lastFrame)
@@ -195,6 +213,7 @@ public sealed class DesktopHost
                 Thread.SpinWait(200);
             }
 
+            input.BeforePoll();
             Raylib.PollInputEvents();
             input.Capture();
         }

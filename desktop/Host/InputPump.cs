@@ -8,18 +8,38 @@ namespace Loftrise.Desktop;
 /// Turns the window's polled input into engine events. The host polls many times while it waits for the
 /// next frame, so a press and release that arrive between two frames land in different polls and reach
 /// the engine as a press followed by a release (one press in one frame), instead of cancelling out.
+/// A frame can still outlast a quick click (a slow software renderer, a stalled swap); where the X server's
+/// raw button counts are available, a click they show but the polled state missed is replayed.
 /// Touch screens reach a desktop window as mouse events, so the mouse is the pointer here.
 /// </summary>
 internal sealed class InputPump
 {
+    /// <summary>How long after the server's last raw button event the window's own polls are trusted to have seen it.</summary>
+    private static readonly long SETTLE_TICKS = System.Diagnostics.Stopwatch.Frequency / 500;
+
+    private readonly X11RawButtons? raw;
+    private int accountedClicks;
+    private long pollTicks;
+
     private static readonly (KeyboardKey raylib, Key engine)[] keys = BuildKeys();
 
     private readonly bool[] keyDown = new bool[keys.Length];
     private readonly bool[] buttonDown = new bool[3];
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
-    /// <summary>Mouse-button presses seen, for the host's own checks.</summary>
+    public InputPump(X11RawButtons? raw = null)
+    {
+        this.raw = raw;
+    }
+
+    /// <summary>Left-button presses seen (replayed ones included), for the host's own checks.</summary>
     public int PressCount { get; private set; }
+
+    /// <summary>Clicks the polled state missed and the raw counts recovered.</summary>
+    public int ReplayedClicks { get; private set; }
+
+    /// <summary>Call just before the window is polled: raw events older than this are in that poll.</summary>
+    public void BeforePoll() => pollTicks = System.Diagnostics.Stopwatch.GetTimestamp();
 
     /// <summary>Reads what the last poll changed and queues it for the engine's next frame.</summary>
     public void Capture()
@@ -34,6 +54,7 @@ internal sealed class InputPump
         }
 
         Button(MouseButton.Left, PointerButton.Left, pointer);
+        ReplayLostClicks(pointer);
         Button(MouseButton.Right, PointerButton.Right, pointer);
         Button(MouseButton.Middle, PointerButton.Middle, pointer);
 
@@ -81,6 +102,35 @@ internal sealed class InputPump
         }
     }
 
+    private void ReplayLostClicks(Vector2 pointer)
+    {
+        if (raw is null || buttonDown[0])
+        {
+            return;
+        }
+
+        int clicks = Math.Min(raw.Presses, raw.Releases);
+        if (clicks <= accountedClicks || raw.LastEventTicks + SETTLE_TICKS >= pollTicks)
+        {
+            return;
+        }
+
+        // Clicks the server saw that never showed in the polled state: ours if the pointer is over the window,
+        // otherwise they went to another window.
+        if (Raylib.IsCursorOnScreen())
+        {
+            for (int i = accountedClicks; i < clicks; i++)
+            {
+                InputDevices.QueuePointerButton(PointerButton.Left, true, pointer);
+                InputDevices.QueuePointerButton(PointerButton.Left, false, pointer);
+                PressCount++;
+                ReplayedClicks++;
+            }
+        }
+
+        accountedClicks = clicks;
+    }
+
     private void Button(MouseButton rb, PointerButton eb, Vector2 pointer)
     {
         bool down = Raylib.IsMouseButtonDown(rb);
@@ -91,9 +141,16 @@ internal sealed class InputPump
         }
 
         buttonDown[i] = down;
-        if (down && eb == PointerButton.Left)
+        if (eb == PointerButton.Left)
         {
-            PressCount++;
+            if (down)
+            {
+                PressCount++;
+            }
+            else
+            {
+                accountedClicks++;
+            }
         }
 
         InputDevices.QueuePointerButton(eb, down, pointer);

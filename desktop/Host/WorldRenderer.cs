@@ -21,6 +21,9 @@ internal sealed unsafe class WorldRenderer
     private static readonly int COLOR_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_ColorHigh");
     private static readonly int EMISSION_ID = Vessamo.Engine.Shader.PropertyToID("_Emission");
     private static readonly int GLOW_ID = Vessamo.Engine.Shader.PropertyToID("_Glow");
+
+    // A per-renderer opacity on top of the colours (faint and fading platforms).
+    private static readonly int ALPHA_ID = Vessamo.Engine.Shader.PropertyToID("_Alpha");
     private static readonly int GLOSS_ID = Vessamo.Engine.Shader.PropertyToID("_Gloss");
     private static readonly int RIM_ID = Vessamo.Engine.Shader.PropertyToID("_Rim");
     private static readonly int RIM_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_RimColor");
@@ -225,6 +228,11 @@ internal sealed unsafe class WorldRenderer
 
     private static bool IsTransparent(MeshRenderer r)
     {
+        if (r.GetEffectiveFloat(ALPHA_ID, 1f) < 0.999f)
+        {
+            return true;
+        }
+
         var m = r.sharedMaterial;
         if (m is not null && m.renderQueue >= Material.TRANSPARENT_QUEUE)
         {
@@ -243,8 +251,24 @@ internal sealed unsafe class WorldRenderer
     {
         var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
         SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
-        SetVec3(locKeyDir, Space.ToRaylib(KEY_DIRECTION));
-        SetVec3(locKeyColor, new Vector3(0.85f, 0.83f, 0.8f));
+        // The first enabled directional light replaces the built-in key light.
+        var keyDir = KEY_DIRECTION;
+        var keyColor = new Vector3(0.85f, 0.83f, 0.8f);
+        var all = RenderRegistry.Lights;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var l = all[i];
+            if (l.type == LightType.Directional && l.isActiveAndEnabled)
+            {
+                keyDir = Mathf.Normalized(l.transform.forward);
+                var c = l.color * l.intensity;
+                keyColor = new Vector3(c.r, c.g, c.b);
+                break;
+            }
+        }
+
+        SetVec3(locKeyDir, Space.ToRaylib(keyDir));
+        SetVec3(locKeyColor, keyColor);
         SetVec3(locViewPos, Space.ToRaylib(camPos));
         SetVec3(locViewForward, Space.ToRaylib(camForward));
 
@@ -292,6 +316,10 @@ internal sealed unsafe class WorldRenderer
     {
         var color = r.GetEffectiveColor(Material.COLOR_ID, Color.white);
         bool gradient = r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high);
+        float alpha = r.GetEffectiveFloat(ALPHA_ID, 1f);
+        color.a *= alpha;
+        low.a *= alpha;
+        high.a *= alpha;
         SetVec4(locColorLow, gradient ? Space.ToVector(low) : Vector4.One);
         SetVec4(locColorHigh, gradient ? Space.ToVector(high) : Vector4.One);
         SetFloat(locUseGradient, gradient ? 1f : 0f);

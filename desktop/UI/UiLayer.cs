@@ -249,8 +249,9 @@ public sealed class UiLayer : IHostLayer
     {
         RadialAngles(image, out float from, out float to);
         var center = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        Rlgl.SetTexture(gpu.Id);
+        // Begin resets the batch's texture when the draw mode changes, so the texture is set after it.
         Rlgl.Begin(4);
+        Rlgl.SetTexture(gpu.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         float step = (to - from) / RADIAL_SEGMENTS;
         for (int i = 0; i < RADIAL_SEGMENTS; i++)
@@ -308,12 +309,11 @@ public sealed class UiLayer : IHostLayer
         }
 
         var uv = raw.uvRect;
-        var src = new RRect(uv.x * gpu.Width, (1f - uv.yMax) * gpu.Height, uv.width * gpu.Width, uv.height * gpu.Height);
-        if (flipY)
-        {
-            // Render targets come out of the GPU upside down.
-            src = new RRect(src.X, (uv.y * gpu.Height) + src.Height, src.Width, -src.Height);
-        }
+
+        // Images are stored top row first; render targets bottom row first, which a negative height flips.
+        var src = flipY
+            ? new RRect(uv.x * gpu.Width, uv.y * gpu.Height, uv.width * gpu.Width, -uv.height * gpu.Height)
+            : new RRect(uv.x * gpu.Width, (1f - uv.yMax) * gpu.Height, uv.width * gpu.Width, uv.height * gpu.Height);
 
         Rl.DrawTexturePro(gpu, src, rect, Vector2.Zero, 0f, color);
     }

@@ -17,7 +17,8 @@ public static class SceneManager
     private static Scene active = new("Untitled", -1);
     private static Scene? building;
     private static int? pendingLoad;
-    private static AsyncOperation? asyncLoad;
+    // Asynchronous loads run one after another in request order; only the first one progresses.
+    private static readonly Queue<AsyncOperation> asyncLoads = new();
     private static int asyncFrames;
 
     /// <summary>Raised after a scene is built and its objects created.</summary>
@@ -64,9 +65,14 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(int buildIndex)
     {
         RequireValid(buildIndex);
-        asyncLoad = new AsyncOperation(buildIndex);
-        asyncFrames = 0;
-        return asyncLoad;
+        var op = new AsyncOperation(buildIndex);
+        if (asyncLoads.Count == 0)
+        {
+            asyncFrames = 0;
+        }
+
+        asyncLoads.Enqueue(op);
+        return op;
     }
 
     /// <summary>Builds a scene at once, outside the frame loop: start-up and tests.</summary>
@@ -119,14 +125,15 @@ public static class SceneManager
 
         FlushDestroys();
 
-        if (asyncLoad is not null && pendingLoad is null)
+        if (asyncLoads.Count > 0 && pendingLoad is null)
         {
+            var op = asyncLoads.Peek();
             asyncFrames++;
-            asyncLoad.progress = MathF.Min(0.9f, 0.9f * asyncFrames / ASYNC_LOAD_FRAMES);
-            if (asyncLoad.progress >= 0.9f && asyncLoad.allowSceneActivation)
+            op.progress = MathF.Min(0.9f, 0.9f * asyncFrames / ASYNC_LOAD_FRAMES);
+            if (op.progress >= 0.9f && op.allowSceneActivation)
             {
-                var op = asyncLoad;
-                asyncLoad = null;
+                asyncLoads.Dequeue();
+                asyncFrames = 0;
                 Switch(op.BuildIndex);
                 op.Complete();
             }
@@ -135,7 +142,6 @@ public static class SceneManager
         if (pendingLoad is int index)
         {
             pendingLoad = null;
-            asyncLoad = null;
             Switch(index);
         }
     }
@@ -177,7 +183,8 @@ public static class SceneManager
         active = new Scene("Untitled", -1);
         building = null;
         pendingLoad = null;
-        asyncLoad = null;
+        asyncLoads.Clear();
+        asyncFrames = 0;
         sceneLoaded = null;
     }
 

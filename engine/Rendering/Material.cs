@@ -4,7 +4,7 @@ namespace Vessamo.Engine;
 /// How a surface is drawn: a shader name and a bag of named values. The desktop shader reads "_Color";
 /// the vertical gradient pair "_ColorLow"/"_ColorHigh" (bottom to top of the mesh, used instead of "_Color"
 /// when both are set); "_Emission" (a colour added after lighting); "_Glow" (a float brightening the lit
-/// colour by 1 + glow); "_Gloss" (0..1, a highlight); "_Rim" (0..1) with "_RimColor" (an edge light); and
+/// colour by 1 + glow); "_Alpha" (an opacity multiplying the colours); "_Gloss" (0..1, a highlight); "_Rim" (0..1) with "_RimColor" (an edge light); and
 /// the texture "_MainTex". A shader name starting with "Unlit" skips lighting; fog always applies.
 /// A property never set reads as its type's default (black with zero alpha, 0), except "_Color" which starts white.
 /// </summary>

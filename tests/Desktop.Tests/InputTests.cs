@@ -38,6 +38,53 @@ public class InputTests
         }
     }
 
+    /// <summary>Clicks while the frame is stalled, so the press and the release reach the window in one poll.</summary>
+    private sealed class StalledClicker : Behaviour
+    {
+        public static int presses;
+
+        protected override void OnUpdate()
+        {
+            presses += InputDevices.PointerPressedThisFrame ? 1 : 0;
+            var at = Loftrise.Desktop.DesktopHost.WindowPosition + new Vector2(60f, 60f);
+            if (Time.frameCount == 5)
+            {
+                Xdotool("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
+            }
+            else if (Time.frameCount == 30)
+            {
+                using var p = Xdotool("mousedown", "1", "sleep", "0.01", "mouseup", "1");
+                p?.WaitForExit(2000);
+                Thread.Sleep(100);
+            }
+        }
+
+        private static System.Diagnostics.Process? Xdotool(params string[] args)
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };
+            foreach (string a in args)
+            {
+                psi.ArgumentList.Add(a);
+            }
+
+            return System.Diagnostics.Process.Start(psi);
+        }
+    }
+
+    [SkippableFact]
+    public void AClickDuringAStalledFrameIsStillOnePress()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is not installed (apt-get install xdotool).");
+        StalledClicker.presses = 0;
+
+        var host = WindowFixture.Run(() => new GameObject("Clicker").AddComponent<StalledClicker>(), frames: 60, width: 200, height: 200, msaa: false);
+
+        Assert.Equal(1, StalledClicker.presses);
+        Assert.Equal(1, host.PointerPresses);
+        Assert.Equal(1, host.ReplayedClicks); // the polled state alone lost it
+    }
+
     [SkippableFact]
     public void AClickTenMillisecondsLongIsOnePress()
     {

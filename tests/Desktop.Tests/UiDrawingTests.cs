@@ -91,4 +91,72 @@ public class UiDrawingTests
 
         Assert.InRange(bright, 40, 2400);
     }
+
+    [SkippableFact]
+    public void A_raw_image_shows_a_camera_target_upright_and_a_texture_by_its_uv_rect()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        string png = WindowFixture.TempPng("ui-raw");
+        const int PREVIEW_LAYER = 8;
+        WindowFixture.Run(
+            () =>
+            {
+                var main = new GameObject("Main Camera").AddComponent<Camera>();
+                main.transform.position = new Vector3(0f, 0f, -9f);
+                main.backgroundColor = Color.black;
+                main.cullingMask = ~(1 << PREVIEW_LAYER);
+
+                var preview = new GameObject("Preview Camera").AddComponent<Camera>();
+                preview.transform.position = new Vector3(0f, 0f, -3f);
+                preview.backgroundColor = Color.blue;
+                preview.cullingMask = 1 << PREVIEW_LAYER;
+                preview.targetTexture = new RenderTexture(64, 64);
+
+                // A red box in the upper part of the preview only.
+                var box = new GameObject("Box") { layer = PREVIEW_LAYER };
+                box.transform.position = new Vector3(0f, 1.1f, 0f);
+                box.transform.localScale = new Vector3(3f, 0.8f, 0.2f);
+                var r = box.AddComponent<MeshRenderer>();
+                r.mesh = Mesh.Box;
+                r.sharedMaterial = new Material("Unlit") { color = Color.red };
+
+                var canvas = UIBuilder.Canvas("UI", 0);
+                var view = UIBuilder.Rect("Preview", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 450), new Vector2(600, 600));
+                view.gameObject.AddComponent<RawImage>().texture = preview.targetTexture;
+
+                // Bottom row green, top row white: the lower half of the uv rect is all green.
+                var texture = new Texture2D(2, 2) { filterMode = FilterMode.Point };
+                texture.SetPixel(0, 0, Color.green);
+                texture.SetPixel(1, 0, Color.green);
+                texture.SetPixel(0, 1, Color.white);
+                texture.SetPixel(1, 1, Color.white);
+                texture.Apply();
+                var half = UIBuilder.Rect("Half", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -450), new Vector2(600, 300));
+                var raw = half.gameObject.AddComponent<RawImage>();
+                raw.texture = texture;
+                raw.uvRect = new Rect(0, 0, 1, 0.5f);
+
+                // A texture sprite half filled from the bottom, clockwise: its left half.
+                var pie = UIBuilder.Image(UIBuilder.Rect("Pie", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -780), new Vector2(240, 240)), Color.white, Sprite.Create(texture, new Rect(0, 0, 2, 1), new Vector2(0.5f, 0.5f)));
+                pie.type = Image.Type.Filled;
+                pie.fillMethod = Image.FillMethod.Radial360;
+                pie.fillOrigin = (int)Image.Origin360.Bottom;
+                pie.fillAmount = 0.5f;
+            },
+            frames: 5,
+            screenshot: png,
+            layers: [new UiLayer()]);
+
+        using var img = new ScreenshotImage(png);
+
+        // The preview spans y 370..570 on the 360x640 window.
+        Assert.True(ScreenshotImage.Distance(img.At(180, 545), (255, 0, 0)) < 20, "the target's top is drawn at the top");
+        Assert.True(ScreenshotImage.Distance(img.At(180, 390), (0, 0, 255)) < 20, "the target's bottom is drawn at the bottom");
+        Assert.True(ScreenshotImage.Distance(img.At(180, 170), (0, 255, 0)) < 20);
+        Assert.True(ScreenshotImage.Distance(img.At(180, 120), (0, 255, 0)) < 20);
+
+        // The pie spans x 140..220, y 20..100; the sprite is the texture's green bottom row.
+        Assert.True(ScreenshotImage.Distance(img.At(160, 60), (0, 255, 0)) < 20, "the filled left half");
+        Assert.True(ScreenshotImage.Distance(img.At(200, 60), (0, 0, 0)) < 20, "the empty right half");
+    }
 }

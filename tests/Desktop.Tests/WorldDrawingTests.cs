@@ -75,4 +75,46 @@ public class WorldDrawingTests
         Assert.True(low.b > low.r + 40, $"the gradient box is blue at the bottom, got {low}");
         Assert.True(high.r > high.b + 40 && high.g > high.b + 40, $"the gradient box is yellow at the top, got {high}");
     }
+
+    [SkippableFact]
+    public void ADirectionalLightReplacesTheKeyLightAndPointLightsReachOnlyTheirRange()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        string png = WindowFixture.TempPng("lights");
+        Vector3 leftScreen = default, rightScreen = default;
+        WindowFixture.Run(
+            () =>
+            {
+                var cam = new GameObject("Main Camera").AddComponent<Camera>();
+                cam.transform.position = new Vector3(0f, 0f, -9f);
+                cam.backgroundColor = Color.black;
+                RenderSettings.ambientLight = Color.black;
+
+                var sun = new GameObject("Sun").AddComponent<Light>();
+                sun.type = LightType.Directional;
+                sun.color = Color.blue;
+                sun.transform.rotation = Quaternion.Identity; // shining along +z, onto the faces the camera sees
+
+                var lamp = new GameObject("Lamp").AddComponent<Light>();
+                lamp.transform.position = new Vector3(-2f, 0f, -1.5f);
+                lamp.color = Color.red;
+                lamp.intensity = 2f;
+                lamp.range = 2.5f;
+
+                var left = Box("Left", new Vector3(-2f, 0f, 0f), Vector3.One);
+                var right = Box("Right", new Vector3(2f, 0f, 0f), Vector3.One);
+                left.sharedMaterial!.color = Color.white;
+                right.sharedMaterial!.color = Color.white;
+                leftScreen = cam.WorldToScreenPoint(new Vector3(-2f, 0f, -0.5f));
+                rightScreen = cam.WorldToScreenPoint(new Vector3(2f, 0f, -0.5f));
+            },
+            frames: 3,
+            screenshot: png);
+
+        using var img = new ScreenshotImage(png);
+        var l = img.At(leftScreen.X, leftScreen.Y);
+        var r = img.At(rightScreen.X, rightScreen.Y);
+        Assert.True(r.b > 200 && r.r < 40 && r.g < 40, $"out of the lamp's range only the blue sun lights the face, got {r}");
+        Assert.True(l.b > 200 && l.r > 120, $"within range the red lamp adds to the sun, got {l}");
+    }
 }

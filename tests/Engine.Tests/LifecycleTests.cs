@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Tests.Support;
 using Vessamo.Engine;
 
@@ -240,5 +241,27 @@ public class LifecycleTests : EngineTest
         host.Step(); // 32 frames of 1/64 s
         Assert.True(r.IsDestroyed);
         Assert.Equal("r.OnDestroy", Events[^1]);
+    }
+
+    [Fact]
+    public void A_second_asynchronous_load_waits_for_the_first_instead_of_dropping_it()
+    {
+        var host = Boot(("One", () => { }), ("Two", () => Recorder.Create("two")), ("Three", () => Recorder.Create("three")));
+        var first = SceneManager.LoadSceneAsync("Two");
+        var second = SceneManager.LoadSceneAsync("Three");
+        bool firstAwaited = false;
+        IEnumerator Await()
+        {
+            yield return first;
+            firstAwaited = true;
+        }
+
+        Routines.Start(null, Await());
+        Assert.True(host.RunUntil(() => second.isDone, 50));
+        Assert.True(first.isDone);
+        Assert.True(firstAwaited);
+        Assert.Equal(["two.OnCreate", "two.OnEnable"], Events.Take(2));
+        Assert.Contains("two.OnDestroy", Events);
+        Assert.Equal("Three", SceneManager.GetActiveScene().name);
     }
 }

@@ -75,4 +75,31 @@ public class TransformTests : EngineTest
         Assert.Null(GameObject.Find("c"));
         Assert.Null(GameObject.FindObjectOfType<Recorder>(true));
     }
+
+    [Fact]
+    public void Finding_components_skips_inactive_objects_unless_asked()
+    {
+        Recorder root = null!, hidden = null!;
+        Boot(("One", () =>
+        {
+            root = Recorder.Create("root");
+            var holder = Recorder.Create("holder", root.transform, active: false);
+            hidden = Recorder.Create<LateRecorder>("hidden", holder.transform);
+        }));
+
+        Assert.Null(root.GetComponentInChildren<LateRecorder>());
+        Assert.Same(hidden, root.GetComponentInChildren<LateRecorder>(includeInactive: true));
+        Assert.Single(GameObject.FindObjectsOfType<Recorder>());
+        Assert.Equal(3, GameObject.FindObjectsOfType<Recorder>(includeInactive: true).Length);
+        Assert.Null(GameObject.Find("hidden"));
+        Assert.DoesNotContain("hidden.OnCreate", Events);
+
+        // A template built under an inactive parent waits for activation before it is created.
+        var late = Recorder.Create("late", hidden.transform);
+        Assert.DoesNotContain("late.OnCreate", Events);
+        hidden.transform.parent!.gameObject.SetActive(true);
+        Assert.Contains("hidden.OnCreate", Events);
+        Assert.Contains("late.OnEnable", Events);
+        Assert.True(late.isActiveAndEnabled);
+    }
 }

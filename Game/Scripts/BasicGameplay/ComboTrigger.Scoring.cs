@@ -12,7 +12,7 @@ namespace Vessamo.Loftrise;
 public sealed partial class ComboTrigger
 {
     public const string HIT_EFFECT_POOL = "ComboColumnHitParticle";
-    public const float CENTRE_REACH = 0.7f;
+    public const float COUNT_REACH = 0.7f;
     public const float RETIRE_DELAY = 3f;
 
     // 1 while the ball is inside a trigger that has counted, else 0. Shared by every trigger.
@@ -39,6 +39,17 @@ public sealed partial class ComboTrigger
 
         collisionsCount = 0;
         return false;
+    }
+
+    /// <summary>
+    /// Asked by the ball's landing: whether a trigger counted it. The count is used up by that landing, so a second
+    /// landing before the ball has left the trigger passes as a plain one instead of counted again.
+    /// </summary>
+    public static bool ConsumeCountedLanding()
+    {
+        bool counted = IsHittedComboPlatform();
+        collisionsCount = 0;
+        return counted;
     }
 
     public static void UnloadStatic() => collisionsCount = 0;
@@ -70,7 +81,7 @@ public sealed partial class ComboTrigger
             return;
         }
 
-        if (MathF.Abs(PlayerBehavior.Position.X - transform.position.X) > CENTRE_REACH)
+        if (MathF.Abs(PlayerBehavior.Position.X - transform.position.X) > COUNT_REACH)
         {
             return;
         }

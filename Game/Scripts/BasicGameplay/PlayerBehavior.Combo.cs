@@ -267,5 +267,5 @@ public sealed partial class PlayerBehavior
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is
     // a plain one.
-    private static bool IsLandingCountedByComboTrigger() => ComboTrigger.IsHittedComboPlatform();
+    private static bool IsLandingCountedByComboTrigger() => ComboTrigger.ConsumeCountedLanding();
 }

@@ -44,14 +44,14 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void PlayLandingSound(LandingKind kind)
+    private void PlayLandingSound(PlatformType kind)
     {
         switch (kind)
         {
-            case LandingKind.Invisible:
+            case PlatformType.Invisible:
                 AudioController.PlaySound(invisiblePlatformSound, 1f, 1f);
                 break;
-            case LandingKind.Jump:
+            case PlatformType.Jump:
                 AudioController.PlaySound(jumpPlatformSound, 1f, 1f);
                 Haptic.Play(Haptic.HAPTIC_LIGHT);
                 break;

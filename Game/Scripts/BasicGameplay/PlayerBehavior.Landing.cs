@@ -26,11 +26,10 @@ public sealed partial class PlayerBehavior
         }
 
         lastPlatfomrHitTime = now;
-        var platform = other;
-        var column = other.GetComponent<Platform>();
-        if (combo >= middleStateHits && column is not null && column.type != PlatformType.Jump)
+        var platform = other.GetComponent<Platform>();
+        if (platform is not null && combo >= middleStateHits && platform.type != PlatformType.Jump)
         {
-            column.RunComboAnimation(comboState);
+            platform.RunComboAnimation(comboState);
         }
 
         Vector2 v = rigidbodyRef.velocity;
@@ -70,14 +69,14 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnSideHit(Collider2D platform, Vector2 v)
+    private void OnSideHit(Platform? platform, Vector2 v)
     {
         PlayHitSound();
         ApplyImpulse(new Vector2(-0.2f - v.X, -0.3f));
         CountLanding(platform);
     }
 
-    private void OnFarEdgeHit(Collider2D platform, Vector2 v, float pastRightEdge)
+    private void OnFarEdgeHit(Platform? platform, Vector2 v, float pastRightEdge)
     {
         PlayHitSound();
         float f = platformHitForce.X * inertiaCoef * SpeedCoef;
@@ -86,10 +85,14 @@ public sealed partial class PlayerBehavior
         {
             ApplyImpulse(new Vector2((f * FAR_EDGE_BOOST * k) - v.X, (platformHitForce.Y * k) - v.Y));
             state = State.Normal;
-            CountLanding(platform);
-            if (platform.GetComponent<Platform>() is { isComboPlatform: true } marked)
+            if (platform is not null && platform.isComboPlatform)
             {
-                marked.DisableComboLook(true);
+                OnComboPlatformHitted();
+                platform.DisableComboLook(true);
+            }
+            else
+            {
+                OnNotComboPlatformHitted();
             }
         }
         else
@@ -99,17 +102,17 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void Land(Collider2D platform, Vector2 v, Vector3 p)
+    private void Land(Platform? platform, Vector2 v, Vector3 p)
     {
-        LandingKind kind = KindOf(platform);
+        PlatformType kind = platform?.type ?? PlatformType.Normal;
         PlayLandingSound(kind);
 
         switch (kind)
         {
-            case LandingKind.Spiked:
+            case PlatformType.Spiked:
                 if (isShieldActive || combo >= middleStateHits)
                 {
-                    platform.GetComponent<Platform>()?.DestroySpikes();
+                    platform?.DestroySpikes();
                     CameraController.Shake?.ShakeOnce(2.5f, 3.5f, 0.1f, 0.3f);
                 }
                 else
@@ -120,7 +123,7 @@ public sealed partial class PlayerBehavior
 
                 BreakCombo(true);
                 break;
-            case LandingKind.Jump:
+            case PlatformType.Jump:
                 state = State.HittedJumpPlatform;
                 break;
             default:
@@ -148,7 +151,7 @@ public sealed partial class PlayerBehavior
         }
 
         updatesAfterHit = 0;
-        OnLandingEffect(new Vector3(p.X, platform.transform.position.Y + 0.02f, p.Z));
+        OnLandingEffect(new Vector3(p.X, (platform?.transform.position.Y ?? p.Y) + 0.02f, p.Z));
         isExtraShieldAllowed = false;
     }
 
@@ -173,26 +176,9 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private enum LandingKind
+    private void CountLanding(Platform? platform)
     {
-        Plain,
-        Jump,
-        Spiked,
-        Invisible,
-    }
-
-    private static LandingKind KindOf(Collider2D platform) => platform.GetComponent<Platform>()?.type switch
-    {
-        PlatformType.Jump => LandingKind.Jump,
-        PlatformType.Spiked => LandingKind.Spiked,
-        PlatformType.Invisible => LandingKind.Invisible,
-        _ => LandingKind.Plain,
-    };
-
-    // A hit on a platform's side or far edge scores like a landing on it.
-    private void CountLanding(Collider2D platform)
-    {
-        if (platform.GetComponent<Platform>() is { isComboPlatform: true })
+        if (platform is not null && platform.isComboPlatform)
         {
             OnComboPlatformHitted();
         }

@@ -149,6 +149,7 @@ public sealed partial class PlayerBehavior
 
         rigidbodyRef.simulated = true;
         ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
+        float speedX = BOOSTER_SPEED_X;
         float elapsed = 0f;
         while (isBoosterActive && elapsed < d)
         {
@@ -158,13 +159,16 @@ public sealed partial class PlayerBehavior
                 break;
             }
 
-            Vector2 v = rigidbodyRef.velocity;
-            v.Y -= g;
+            // The forward speed follows the booster's own schedule rather than the body's: a column's side that
+            // stopped the ball must not leave it stalled, nor the drag turn it round and carry it back off the course.
             if (elapsed > BOOSTER_DRAG_FROM * d)
             {
-                v.X += a;
+                speedX += a;
             }
 
+            Vector2 v = rigidbodyRef.velocity;
+            v.Y -= g;
+            v.X = speedX;
             rigidbodyRef.velocity = v;
             elapsed += step;
         }

@@ -45,7 +45,9 @@ public sealed class InvisiblePlatformBehaviour : Platform
             return;
         }
 
-        int start = (int)(PlayerBehavior.Position.X - colliderRef.bounds.min.X);
+        // The ball is what lands here; without one (a test's probe) the touching object stands in for it.
+        float ballX = PlayerBehavior.Instance is not null ? PlayerBehavior.Position.X : collision.transform.position.X;
+        int start = (int)(ballX - colliderRef.bounds.min.X);
         StartRoutine(Reveal(start));
         isAnimationAvailable = false;
     }

@@ -154,7 +154,10 @@ public class Platform : Behaviour
     }
 
     /// <summary>Plays the landing wave over the landed column's group, once per use of the group.</summary>
-    public void RunComboAnimation(ComboState state)
+    public void RunComboAnimation(ComboState state) => RunComboAnimation(state, PlayerBehavior.Position.X);
+
+    /// <summary>The landing wave from the column under <paramref name="ballX"/>.</summary>
+    public void RunComboAnimation(ComboState state, float ballX)
     {
         var head = this;
         while (head.platformParts.Count == 0)
@@ -173,7 +176,7 @@ public class Platform : Behaviour
         }
 
         float leftEdge = head.boxCollider.bounds.min.X;
-        int start = (int)(PlayerBehavior.Position.X - leftEdge);
+        int start = (int)(ballX - leftEdge);
         head.waveRoutine = head.StartRoutine(head.Wave(start, state == ComboState.Ultra));
         head.isComboAnimationAvailable = false;
     }

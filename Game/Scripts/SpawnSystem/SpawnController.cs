@@ -76,6 +76,9 @@ public sealed class SpawnController : Behaviour
 
     public IReadOnlyList<QueueElement> SpawnQueue => spawnQueue;
 
+    /// <summary>The queue itself, for tests that plan exact columns.</summary>
+    internal List<QueueElement> Queue => spawnQueue;
+
     public IReadOnlyList<float> CurrentLineHeights => currentLineHeights;
 
     public SpawnSettingsHandler? CurrentSpawnSettings => currentSpawnSettings;
@@ -404,9 +407,11 @@ public sealed class SpawnController : Behaviour
         }
     }
 
-    private void InsertNextComboPlatformAtQueue()
+    private void InsertNextComboPlatformAtQueue() => InsertNextComboPlatformAtQueue(currentSpawnSettings!.GetNextComboSpacing());
+
+    /// <summary>Marks the allowed element nearest to <paramref name="d"/> columns ahead, searching farther first.</summary>
+    internal void InsertNextComboPlatformAtQueue(int d)
     {
-        int d = currentSpawnSettings!.GetNextComboSpacing();
         distToNextComboPlatform = d;
         if (spawnQueue.Count == 0)
         {
@@ -473,7 +478,10 @@ public sealed class SpawnController : Behaviour
             float a = i > 0 ? (h[i] - h[i - 1]) * (1f - s) : 0f;
             float b = i < h.Length - 1 ? (h[i] - h[i + 1]) * (1f - s) : 0f;
             float c = Math.Clamp((a + b) * 0.5f, -limit, limit);
-            h[i] += c;
+
+            // a and b are how far this row stands out from its neighbours: taking them off smooths the land.
+            // Adding them would push neighbouring rows apart until they sit far outside the height range.
+            h[i] -= c;
         }
 
         for (int i = 0; i < h.Length; i++)

@@ -352,4 +352,36 @@ public class CoreExtensionsTests : FrameworkTest
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", id);
         Assert.NotEqual(id, UniqueIDUtils.GetUniqueID());
     }
+
+    [Fact]
+    public void Snapping_a_scroll_view_brings_the_target_to_the_viewport_origin_on_scrolling_axes()
+    {
+        HeadlessPlatform.Boot([]);
+        var viewport = (RectTransform)new GameObject("Viewport", typeof(RectTransform)).transform;
+        viewport.sizeDelta = new Vector2(400f, 800f);
+        var view = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = (RectTransform)new GameObject("Content", typeof(RectTransform)).transform;
+        content.SetParent(viewport, false);
+        var target = (RectTransform)new GameObject("Target", typeof(RectTransform)).transform;
+        target.SetParent(content, false);
+        target.sizeDelta = new Vector2(100f, 100f);
+        target.anchoredPosition = new Vector2(50f, -300f);
+        view.content = content;
+
+        Assert.False(view.IsTargetHigherThanViewport(target));
+        CoreExtensions.SnapToTarget(view, target.position, 10f, 20f);
+        var inViewport = viewport.InverseTransformPoint(target.position);
+        Assert.Equal(-10f, inViewport.X, 3);
+        Assert.Equal(-20f, inViewport.Y, 3);
+
+        view.horizontal = false;
+        target.anchoredPosition = new Vector2(50f, 900f);
+        Assert.True(view.IsTargetHigherThanViewport(target));
+        view.SnapTargetTop(target);
+        Assert.Equal(0f, content.anchoredPosition.X);
+        Assert.Equal(0f, viewport.InverseTransformPoint(target.position).Y, 3);
+
+        view.SnapTargetBottom(target);
+        Assert.Equal(-(800f - 100f), viewport.InverseTransformPoint(target.position).Y, 3);
+    }
 }

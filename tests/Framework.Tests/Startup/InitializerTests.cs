@@ -219,4 +219,19 @@ public class InitializerTests : FrameworkTest
         Assert.Equal(SystemMessageTemplate.NAME, panel.gameObject.name);
         Assert.Same(Initializer.Transform, panel.transform.parent);
     }
+
+    [Fact]
+    public void In_manual_control_mode_loading_ends_only_after_the_ready_call()
+    {
+        var host = BootInit(ModuleList("{ \"type\": \"InitializerInitModule\", \"manualControlMode\": true }", TWEEN));
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+
+        host.RunSeconds(5f);
+        Assert.Equal("Next", SceneManager.GetActiveScene().name);
+        Assert.False(finished);
+
+        GameLoading.MarkAsReadyToHide();
+        Assert.True(host.RunUntil(() => finished, 10));
+    }
 }

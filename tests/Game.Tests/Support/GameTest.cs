@@ -28,6 +28,9 @@ public abstract class GameTest : IDisposable
 
     protected List<LogEntry> Logged { get; } = new();
 
+    /// <summary>Clean statics between several boots inside one test.</summary>
+    protected static void StaticUnloaderReset() => ResetStatics();
+
     private static void ResetStatics()
     {
         // The game's marked classes are found through the assembly of one of them.

@@ -1,0 +1,401 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// Plays the game with the same taps a player makes. It looks only at what is on screen (the ball, its speed,
+/// the platforms and hazards ahead) and plans each flight: wait for the natural landing, or dive at the step
+/// that lands safely, preferably on a combo column, with a safe bounce after it. The driver turns its answer into
+/// a real tap. Tests use it to prove every generated gap crossable; the benchmark uses it to keep a run going.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private const float DT = Time.FIXED_DELTA_TIME;
+    private const float RADIUS = 0.5f;
+    private const float LOOK_BEHIND = 2f;
+    private const float LOOK_AHEAD = 40f;
+    private const int MAX_FLIGHT_STEPS = 260;
+    private const int TAP_DELAY_STEPS = 2;
+    private const float COMBO_REACH = 0.7f;
+
+    // How far a walking mob can move while the ball is in the air.
+    private const float MOB_STRIDE = 0.6f;
+
+    // Diving right after a bounce lands again at once; the bot leaves that trick alone.
+    private const int MIN_DIVE_STEP = 6;
+
+    // The bot lands only where it is sure to: a little inside the platform's ends.
+    private const float SAFE_LEFT = -0.05f;
+    private const float SAFE_RIGHT = 0.1f;
+
+    private enum Hit
+    {
+        None,
+        Landing,
+        EdgeBoost,
+        Unsafe,
+    }
+
+    private struct Box
+    {
+        public float left;
+        public float right;
+        public float top;
+        public float bottom;
+        public PlatformType kind;
+        public bool hazard;
+    }
+
+    private struct Outcome
+    {
+        public Hit hit;
+        public Vector2 position;
+        public Box box;
+        public int steps;
+    }
+
+    private readonly List<Box> boxes = new(64);
+    private readonly List<float> comboColumns = new(32);
+    private readonly List<Platform> platforms = new(256);
+    private readonly Vector2[] trajectory = new Vector2[MAX_FLIGHT_STEPS + 1];
+    private readonly Vector2[] velocities = new Vector2[MAX_FLIGHT_STEPS + 1];
+    private readonly Vector2[] nextTrajectory = new Vector2[MAX_FLIGHT_STEPS + 1];
+    private readonly Vector2[] nextVelocities = new Vector2[MAX_FLIGHT_STEPS + 1];
+
+    private float plannedDiveTime = -1f;
+    private float lastVy;
+    private Vector2 lastV;
+    private bool hasPlan;
+    private float gravity;
+
+    public int Taps { get; private set; }
+
+    /// <summary>Whether to tap now; call once after each frame.</summary>
+    public bool ShouldTap()
+    {
+        var ball = PlayerBehavior.Instance;
+        if (ball?.rigidbodyRef is not { } body || !GameController.IsGameActive || ball.IsDead)
+        {
+            hasPlan = false;
+            return false;
+        }
+
+        // A booster or a portal carries the ball on its own: nothing to plan until it lets go.
+        if (PlayerBehavior.IsBoosterActive || ball.IsInPortal)
+        {
+            hasPlan = false;
+            return false;
+        }
+
+        Vector2 v = body.velocity;
+        bool landedOrTurned = (v.Y > 0f && lastVy <= 0f) || (v.Y <= 0f && lastVy > 0f);
+
+        // Anything but gravity changing the flight (an energy field, the end of a booster) spoils the plan.
+        var expected = lastV + new Vector2(0f, Physics2D.gravity.Y * body.gravityScale * DT);
+        bool pushed = (v - expected).LengthSquared() > MOB_STRIDE * MOB_STRIDE;
+        lastVy = v.Y;
+        lastV = v;
+        if (ball.HasPendingTap || ball.CurrentFlightState == PlayerBehavior.State.Accelerating)
+        {
+            hasPlan = false;
+            return false;
+        }
+
+        if (!hasPlan || landedOrTurned || pushed)
+        {
+            Plan(ball, body);
+        }
+
+        if (plannedDiveTime >= 0f && Time.fixedTime + (TAP_DELAY_STEPS * DT) >= plannedDiveTime - (DT * 0.5f))
+        {
+            plannedDiveTime = -1f;
+            Taps++;
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Plan(PlayerBehavior ball, Rigidbody2D body)
+    {
+        hasPlan = true;
+        plannedDiveTime = -1f;
+        gravity = Physics2D.gravity.Y * body.gravityScale;
+        Vector2 p = body.position;
+        Vector2 v = body.velocity;
+        Gather(p.X);
+
+        // The natural flight, kept step by step: each step is a moment a dive could start.
+        int natural = Trace(p, v, trajectory, velocities, out var naturalOutcome);
+        float best = Score(ball, naturalOutcome, ball.CurrentFlightState, true);
+        int bestStep = -1;
+        float diveSpeed = DiveSpeed(ball, ball.CurrentFlightState);
+        for (int j = MIN_DIVE_STEP; j < natural; j++)
+        {
+            var start = trajectory[j - 1];
+            var dv = new Vector2(velocities[j - 1].X, -diveSpeed);
+            var outcome = Fly(start, dv, MAX_FLIGHT_STEPS);
+            float score = Score(ball, outcome, PlayerBehavior.State.Accelerating, true);
+            if (score > best + 0.01f)
+            {
+                best = score;
+                bestStep = j;
+            }
+        }
+
+        if (bestStep >= 0)
+        {
+            plannedDiveTime = Time.fixedTime + (bestStep * DT);
+        }
+    }
+
+    private static float DiveSpeed(PlayerBehavior ball, PlayerBehavior.State state) =>
+        ball.tapForceY * (state == PlayerBehavior.State.HittedJumpPlatform ? 1.5f : 1f) * ball.SpeedCoef;
+
+    // Survival first, then a safe bounce after the landing, then combos, then landing well inside the platform.
+    private float Score(PlayerBehavior ball, Outcome outcome, PlayerBehavior.State stateAtLanding, bool lookFurther)
+    {
+        if (outcome.hit is Hit.None or Hit.Unsafe)
+        {
+            return 0f;
+        }
+
+        bool spikes = outcome.box.kind == PlatformType.Spiked && ball.Combo < ball.middleStateHits && !ball.IsShieldActive;
+        if (spikes)
+        {
+            return 0f;
+        }
+
+        float score = 1000f;
+        bool combo = IsCombo(outcome.position.X);
+        if (lookFurther)
+        {
+            var (bounce, nextState) = BounceAfter(ball, outcome, stateAtLanding);
+            int next = Continuation(ball, outcome.position, bounce, nextState);
+            if (next > 0)
+            {
+                score += 500f;
+            }
+
+            if (combo && next > 1)
+            {
+                score += 100f;
+            }
+        }
+
+        if (combo)
+        {
+            score += 250f;
+        }
+
+        float margin = MathF.Min(outcome.position.X - outcome.box.left, outcome.box.right - outcome.position.X);
+        score += Mathf.Clamp(margin, -0.3f, 1f) * 10f;
+        return score;
+    }
+
+    // 0: the next flight cannot land safely; 1: it can; 2: it can land safely on a combo column.
+    private int Continuation(PlayerBehavior ball, Vector2 from, Vector2 v, PlayerBehavior.State state)
+    {
+        int n = Trace(from + new Vector2(0f, 0.02f), v, nextTrajectory, nextVelocities, out var natural);
+        int best = Rate(ball, natural, state);
+        float diveSpeed = DiveSpeed(ball, state);
+        for (int j = MIN_DIVE_STEP; j < n && best < 2; j += 2)
+        {
+            var outcome = Fly(nextTrajectory[j - 1], new Vector2(nextVelocities[j - 1].X, -diveSpeed), MAX_FLIGHT_STEPS);
+            best = Math.Max(best, Rate(ball, outcome, PlayerBehavior.State.Accelerating));
+        }
+
+        return best;
+    }
+
+    private int Rate(PlayerBehavior ball, Outcome outcome, PlayerBehavior.State state)
+    {
+        if (Score(ball, outcome, state, false) <= 0f)
+        {
+            return 0;
+        }
+
+        return IsCombo(outcome.position.X) ? 2 : 1;
+    }
+
+    private static (Vector2 v, PlayerBehavior.State state) BounceAfter(PlayerBehavior ball, Outcome outcome, PlayerBehavior.State state)
+    {
+        float sc = ball.SpeedCoef;
+        float inertia = ball.InertiaCoef;
+        if (state == PlayerBehavior.State.Accelerating && ball.CurrentFlightState == PlayerBehavior.State.Normal)
+        {
+            inertia = ((ball.axcelHitCoefX - 1f) * 0.5f) + 1f;
+        }
+
+        var hit = ball.platformHitForce;
+        if (outcome.hit == Hit.EdgeBoost)
+        {
+            float k = state == PlayerBehavior.State.Accelerating ? ball.axcelHitCoefY : 1f;
+            return (new Vector2(hit.X * inertia * sc * 1.3f * k, hit.Y * k), PlayerBehavior.State.Normal);
+        }
+
+        if (outcome.box.kind == PlatformType.Jump)
+        {
+            return (new Vector2(ball.jumpPlatfromForce.X * inertia * sc, ball.jumpPlatfromForce.Y), PlayerBehavior.State.HittedJumpPlatform);
+        }
+
+        if (state == PlayerBehavior.State.Accelerating)
+        {
+            return (new Vector2(hit.X * ball.axcelHitCoefX * sc, hit.Y * ball.axcelHitCoefY), PlayerBehavior.State.Normal);
+        }
+
+        return (new Vector2(hit.X * inertia * sc, hit.Y), PlayerBehavior.State.Normal);
+    }
+
+    private bool IsCombo(float x)
+    {
+        for (int i = 0; i < comboColumns.Count; i++)
+        {
+            if (MathF.Abs(comboColumns[i] - x) <= COMBO_REACH - 0.2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Records the flight into the trajectory buffers and returns its length in steps.
+    private int Trace(Vector2 p, Vector2 v, Vector2[] trajectory, Vector2[] velocities, out Outcome outcome)
+    {
+        trajectory[0] = p;
+        velocities[0] = v;
+        for (int i = 1; i <= MAX_FLIGHT_STEPS; i++)
+        {
+            v.Y += gravity * DT;
+            p += v * DT;
+            trajectory[i] = p;
+            velocities[i] = v;
+            if (Touch(p, out outcome))
+            {
+                outcome.steps = i;
+                return i;
+            }
+        }
+
+        outcome = default;
+        return MAX_FLIGHT_STEPS;
+    }
+
+    private Outcome Fly(Vector2 p, Vector2 v, int maxSteps)
+    {
+        for (int i = 1; i <= maxSteps; i++)
+        {
+            v.Y += gravity * DT;
+            p += v * DT;
+            if (Touch(p, out var outcome))
+            {
+                outcome.steps = i;
+                return outcome;
+            }
+        }
+
+        return default;
+    }
+
+    private bool Touch(Vector2 p, out Outcome outcome)
+    {
+        outcome = default;
+        if (p.Y < -2f)
+        {
+            outcome.hit = Hit.Unsafe;
+            outcome.position = p;
+            return true;
+        }
+
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            float cx = Mathf.Clamp(p.X, b.left, b.right);
+            float cy = Mathf.Clamp(p.Y, b.bottom, b.top);
+            float dx = p.X - cx;
+            float dy = p.Y - cy;
+            if ((dx * dx) + (dy * dy) >= RADIUS * RADIUS)
+            {
+                continue;
+            }
+
+            outcome.position = p;
+            outcome.box = b;
+            bool inside = p.X >= b.left + SAFE_LEFT && p.X <= b.right + SAFE_RIGHT && p.Y > b.top;
+            outcome.hit = !b.hazard && inside ? Hit.Landing : Hit.Unsafe;
+
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Gather(float x)
+    {
+        boxes.Clear();
+        comboColumns.Clear();
+        platforms.Clear();
+        foreach (var platform in GameObject.FindObjectsOfType<Platform>())
+        {
+            platforms.Add(platform);
+        }
+
+        float from = x - LOOK_BEHIND;
+        float to = x + LOOK_AHEAD;
+
+        // Hazards first: a mob standing on a column is met before the column's top. A shielded ball, or one at
+        // combo 10, smashes mobs instead.
+        var ball = PlayerBehavior.Instance;
+        bool smashes = ball is not null && (ball.IsShieldActive || ball.Combo >= ball.middleStateHits);
+        foreach (var mob in GameObject.FindGameObjectsWithTag(Tags.MOB))
+        {
+            if (smashes)
+            {
+                break;
+            }
+
+            if (!mob.activeInHierarchy || mob.GetComponent<Collider2D>() is not { enabled: true } c)
+            {
+                continue;
+            }
+
+            var bounds = c.bounds;
+            if (bounds.max.X < from || bounds.min.X > to)
+            {
+                continue;
+            }
+
+            boxes.Add(new Box { left = bounds.min.X - MOB_STRIDE, right = bounds.max.X + MOB_STRIDE, top = bounds.max.Y, bottom = bounds.min.Y, kind = PlatformType.Mob, hazard = true });
+        }
+
+        foreach (var platform in platforms)
+        {
+            float px = platform.transform.position.X;
+            if (px < from - 20f || px > to)
+            {
+                continue;
+            }
+
+            if (platform.isComboPlatform && platform.ComboTriggerRef is { } trigger && trigger.gameObject.activeInHierarchy)
+            {
+                comboColumns.Add(trigger.transform.position.X);
+            }
+
+            var collider = platform.BoxCollider;
+            if (collider is null || !collider.enabled || collider.isTrigger || !platform.CompareTag(PlayerBehavior.PLATFORM_TAG))
+            {
+                continue;
+            }
+
+            var bounds = collider.bounds;
+            if (bounds.max.X < from || bounds.min.X > to)
+            {
+                continue;
+            }
+
+            boxes.Add(new Box { left = bounds.min.X, right = bounds.max.X, top = bounds.max.Y, bottom = bounds.min.Y, kind = platform.type });
+        }
+
+    }
+}

@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using Loftrise.Desktop;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The whole application in a real window: the start button, the loading, the main menu, a run played with
+/// clicks sent to the window, and the game-over page, each checked in a screenshot.
+/// </summary>
+public class RealRunTests
+{
+    private sealed class RunProbe : Behaviour
+    {
+        public static string dir = "";
+        public static readonly List<string> shots = new();
+        public static readonly List<string> steps = new();
+        public static Vector2 ballOnScreen;
+        public static Vector2 scoreOnScreen;
+        public static Vector2 bestLabelOnScreen;
+        public static int runScore;
+
+        private float phaseStart;
+        private string phase = "";
+        private bool acted;
+        private readonly AutoPlayer bot = new();
+
+        protected override void OnUpdate()
+        {
+            string scene = SceneManager.GetActiveScene().name;
+            string now = scene switch
+            {
+                FirstScene.NAME => "start",
+                GameScene.NAME when UIController.IsDisplayed<UIGameOver>() => "over",
+                GameScene.NAME when GameController.IsGameActive => "run",
+                GameScene.NAME when UIController.IsDisplayed<UIMainMenu>() => "menu",
+                _ => "other",
+            };
+            if (now != phase)
+            {
+                phase = now;
+                phaseStart = Time.unscaledTime;
+                acted = false;
+                steps.Add(now);
+            }
+
+            float inPhase = Time.unscaledTime - phaseStart;
+            switch (phase)
+            {
+                case "start" when !acted && inPhase > 0.5f:
+                    acted = true;
+                    var start = GameObject.Find("Start Button");
+                    if (start is not null)
+                    {
+                        Click(Centre((RectTransform)start.transform));
+                    }
+
+                    break;
+                case "menu" when !acted && inPhase > 1.5f:
+                    acted = true;
+                    Shoot("menu");
+                    Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
+                    break;
+                case "run":
+                    if (bot.ShouldTap())
+                    {
+                        Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                    }
+
+                    if (!acted && inPhase > 1.2f)
+                    {
+                        acted = true;
+                        var camera = Camera.main!;
+                        var p = camera.WorldToScreenPoint(PlayerBehavior.Position);
+                        ballOnScreen = new Vector2(p.X, p.Y);
+                        scoreOnScreen = Centre((RectTransform)UIController.GetPage<UIGame>()!.scoreText!.transform);
+                        Shoot("run");
+                    }
+
+                    break;
+                case "over" when !acted && inPhase > 1.5f:
+                    acted = true;
+                    runScore = GameController.Instance!.CurrentScore;
+                    bestLabelOnScreen = Centre((RectTransform)UIController.GetPage<UIGameOver>()!.highScoreLableText!.transform);
+                    Shoot("over");
+                    break;
+                case "over" when acted && inPhase > 2.5f:
+                    Application.Quit();
+                    break;
+            }
+        }
+
+        private static void Shoot(string name)
+        {
+            string path = Path.Combine(dir, name + ".png");
+            shots.Add(path);
+            DesktopHost.RequestScreenshot(path);
+        }
+
+        private static Vector2 Centre(RectTransform rect)
+        {
+            var corners = new Vector3[4];
+            rect.GetWorldCorners(corners);
+            return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        }
+
+        // Through the window system, so the click travels the same way as a player's.
+        private static void Click(Vector2 screenPoint)
+        {
+            var at = DesktopHost.WindowPosition + new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
+            foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+
+            Process.Start(psi)?.Dispose();
+        }
+    }
+
+    [SkippableFact]
+    public void A_run_from_the_start_button_to_the_game_over_page()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is not installed (apt-get install xdotool).");
+        RunProbe.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"run-{Environment.ProcessId}");
+        Directory.CreateDirectory(RunProbe.dir);
+        RunProbe.shots.Clear();
+        RunProbe.steps.Clear();
+        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
+        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(RunProbe.dir, "data"));
+
+        static void AddProbe(Scene scene)
+        {
+            if (scene.name is FirstScene.NAME or GameScene.NAME)
+            {
+                new GameObject("Run Probe").AddComponent<RunProbe>();
+            }
+        }
+
+        try
+        {
+            GameLoop.Reset();
+            SceneManager.sceneLoaded += AddProbe;
+            var options = new HostOptions { Width = 540, Height = 960, Frames = 60 * 90 };
+            var host = new DesktopHost(options, Program.Layers());
+            int code = host.Run(GameScenes.BuildOrder());
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= AddProbe;
+            GameLoop.Reset();
+            StaticUnloader.UnloadAll();
+            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
+        }
+
+        var seen = RunProbe.steps.Where(st => st != "other").Distinct().ToArray();
+        Assert.Equal(["start", "menu", "run", "over"], seen);
+        Assert.Equal(3, RunProbe.shots.Count);
+
+        using (var menu = new ScreenshotImage(RunProbe.shots[0]))
+        {
+            // "TAP TO PLAY" and the logo: white text over the sky.
+            Assert.True(CountBright(menu, 0, menu.Width, 100, 260) > 200, "the tap hint is drawn");
+            Assert.True(CountBright(menu, 0, menu.Width, menu.Height - 330, menu.Height - 130) > 400, "the logo is drawn");
+        }
+
+        using (var run = new ScreenshotImage(RunProbe.shots[1]))
+        {
+            var ball = run.At(RunProbe.ballOnScreen.X, RunProbe.ballOnScreen.Y);
+            Assert.True(ball.r > 180 && ball.g > 150 && ball.b < ball.r, $"the ball is drawn where the camera puts it, got {ball}");
+            Assert.InRange(RunProbe.ballOnScreen.X, 0f, run.Width / 3f);
+            int s = (int)RunProbe.scoreOnScreen.Y;
+            Assert.True(CountBright(run, (int)RunProbe.scoreOnScreen.X - 150, (int)RunProbe.scoreOnScreen.X + 150, s - 40, s + 40) > 30, "the score is drawn");
+        }
+
+        using (var over = new ScreenshotImage(RunProbe.shots[2]))
+        {
+            int y = (int)RunProbe.bestLabelOnScreen.Y;
+            Assert.True(CountBright(over, 0, over.Width, y - 25, y + 25) > 60, "the best label is drawn");
+        }
+    }
+
+    private static int CountBright(ScreenshotImage img, int x0, int x1, int y0, int y1)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y += 2)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x += 2)
+            {
+                var c = img.At(x, y);
+                if (c.r > 235 && c.g > 235 && c.b > 235)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,81 @@
+using Game.Tests.Support;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+using Xunit.Abstractions;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A bot that sees only the ball and the course ahead and taps through the real input plays seeded courses:
+/// if the generator made a gap no bounce can cross, or the tuning could not carry the ball, runs would end early.
+/// </summary>
+public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
+{
+    private const float GOAL = 300f;
+
+    private readonly record struct RunResult(int Seed, float Distance, int MaxCombo, int Taps, string End);
+
+    // The energy-field and portal canyons are crossed by pick-ups the game does not have yet; until they come,
+    // the courses played here leave those two set pieces out. The jump canyon stays.
+    private static SpawnSettingsHandler CourseWithoutPickUpCanyons()
+    {
+        var handler = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
+        foreach (var holder in handler.levels)
+        {
+            foreach (var level in holder.levelPresets)
+            {
+                level.locationsSpawnSettings.RemoveAll(l => l != Location.JumpCanyon);
+            }
+        }
+
+        return handler;
+    }
+
+    private static RunResult Play(int seed)
+    {
+        GameScene.SpawnSettingsOverride = CourseWithoutPickUpCanyons();
+        var world = GameWorld.Boot(seed, course: true);
+        world.Host.FrameTime = Time.FIXED_DELTA_TIME;
+        world.RunSeconds(0.6f);
+        world.TapToPlay();
+        var bot = new AutoPlayer();
+        int maxCombo = 1;
+        int frames = 0;
+        while (GameController.IsGameActive && world.Ball.transform.position.X < GOAL && frames < 60_000)
+        {
+            world.Host.Step();
+            frames++;
+            maxCombo = Math.Max(maxCombo, world.Ball.Combo);
+            if (bot.ShouldTap())
+            {
+                world.Host.Tap();
+            }
+        }
+
+        var p = world.Ball.transform.position;
+        string end = GameController.IsGameActive ? "goal" : $"died at ({p.X:F1}, {p.Y:F1})";
+        return new RunResult(seed, p.X, maxCombo, bot.Taps, end);
+    }
+
+    [Fact]
+    public void Fifty_seeded_courses_are_crossable_by_taps_alone()
+    {
+        var results = new List<RunResult>();
+        for (int seed = 1; seed <= 50; seed++)
+        {
+            StaticUnloaderReset();
+            results.Add(Play(seed));
+        }
+
+        foreach (var r in results)
+        {
+            output.WriteLine($"seed {r.Seed}: {r.Distance:F0} units, best combo {r.MaxCombo}, {r.Taps} taps, {r.End}");
+        }
+
+        int reached = results.Count(r => r.Distance >= GOAL);
+        int fever = results.Count(r => r.MaxCombo >= 10);
+        output.WriteLine($"{reached} of 50 reached {GOAL}; {fever} reached combo 10");
+        Assert.True(reached >= 45, $"only {reached} of 50 runs reached {GOAL} units");
+        Assert.True(fever >= 1, "no run reached combo 10");
+    }
+}

@@ -44,6 +44,8 @@ public static class CameraRigTemplate
         cameraObject.AddComponent<AudioListener>();
 
         var controller = rig.AddComponent<CameraController>();
+        // A quicker follow than the default keeps the ball in the left third at a run's speed.
+        controller.smooth = 5f;
         controller.target = target;
         controller.cameraRef = camera;
         controller.cameraShake = shake;

@@ -6,15 +6,18 @@ using Vessamo.Loftrise;
 namespace Loftrise.Benchmarks;
 
 /// <summary>
-/// The real game headless: start-up from the first scene through "Init" to "Game", a tap to start a run, then a
-/// tap every half second while the ball plays. Prints the time per frame and the bytes allocated per frame of the
-/// run once it is under way (target: 0).
+/// The real game headless: start-up from the first scene through "Init" to "Game", a tap to start a run, then the
+/// autoplayer's taps keep the ball going. Prints the time per frame and the bytes allocated per frame of the run once
+/// it is under way (target: 0). Only the frames are measured: the autoplayer's planning between them is not.
 /// </summary>
 public static class GameRunBenchmark
 {
-    private const int WARMUP_FRAMES = 300;
-    private const int MEASURED_FRAMES = 1200;
-    private const int TAP_EVERY = 32;
+    private const int WARMUP_FRAMES = 1500;
+    private const int MEASURED_FRAMES = 3000;
+
+    private static readonly AutoPlayer bot = new();
+    private static long frameBytes;
+    private static long frameTicks;
 
     public static int Run()
     {
@@ -24,7 +27,21 @@ public static class GameRunBenchmark
         StaticUnloader.UnloadAll(resetEngine: true);
         try
         {
+            // The energy-field and portal canyons need pick-ups the game does not have yet; the run leaves them out.
+            var course = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
+            foreach (var holder in course.levels)
+            {
+                foreach (var level in holder.levelPresets)
+                {
+                    level.locationsSpawnSettings.RemoveAll(l => l != Location.JumpCanyon);
+                }
+            }
+
             var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+            GameScene.SpawnSettingsOverride = course;
+
+            // One physics step a frame, the step the autoplayer plans in.
+            host.FrameTime = Time.FIXED_DELTA_TIME;
             SceneManager.LoadScene(InitScene.NAME);
             bool finished = false;
             GameLoading.OnLoadingFinished += () => finished = true;
@@ -43,21 +60,24 @@ public static class GameRunBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
+            frameBytes = 0;
+            frameTicks = 0;
+
+            float startX = PlayerBehavior.Position.X;
             for (int i = 0; i < MEASURED_FRAMES; i++)
             {
                 Frame(host, i);
             }
 
-            var elapsed = Stopwatch.GetElapsedTime(start);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var elapsed = Stopwatch.GetElapsedTime(0, frameTicks);
+            long bytes = frameBytes;
+            Console.WriteLine($"gamerun: the ball travelled {PlayerBehavior.Position.X - startX:F0} units while measured");
             Console.WriteLine($"gamerun: game active {GameController.IsGameActive}, ball at {PlayerBehavior.Position}, {Lifecycle.UpdateList.Count} updating behaviours");
             if (!GameController.IsGameActive)
             {
                 Console.WriteLine("gamerun: the taps did not start a run; these figures are of the idle game scene.");
             }
-            Console.WriteLine($"gamerun: {MEASURED_FRAMES} frames of a run, a tap every {TAP_EVERY} frames");
+            Console.WriteLine($"gamerun: {MEASURED_FRAMES} frames of a run played by the autoplayer ({bot.Taps} taps in all)");
             Console.WriteLine($"gamerun: {elapsed.TotalMilliseconds / MEASURED_FRAMES:F3} ms per frame");
             Console.WriteLine($"gamerun: {(double)bytes / MEASURED_FRAMES:F1} bytes allocated per frame ({bytes} in all)");
             if (bytes != 0)
@@ -84,11 +104,20 @@ public static class GameRunBenchmark
 
     private static void Frame(HeadlessPlatform host, int i)
     {
-        if (i % TAP_EVERY == 0)
+        // The menu's tap-to-play zone answers once the loading screen has faded; keep offering the tap until it does.
+        if (!GameController.IsGameActive && i % 30 == 0 && UIController.IsDisplayed<UIMainMenu>())
+        {
+            host.Tap();
+        }
+        else if (bot.ShouldTap())
         {
             host.Tap();
         }
 
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long t = Stopwatch.GetTimestamp();
         host.Step();
+        frameTicks += Stopwatch.GetTimestamp() - t;
+        frameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 }

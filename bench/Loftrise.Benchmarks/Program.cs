@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "effects", "audio"];
+    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio"];
 
     public static int Main(string[] args)
     {
@@ -30,6 +30,8 @@ public static class Program
     {
         switch (name.ToLowerInvariant())
         {
+            case "ballrun":
+                return BallRunBenchmark.Run();
             case "gamerun":
                 return GameRunBenchmark.Run();
             case "frameloop":

@@ -21,6 +21,7 @@ public class RealRunTests
         public static Vector2 scoreOnScreen;
         public static Vector2 bestLabelOnScreen;
         public static int runScore;
+        public static bool loadingFinished;
 
         private float phaseStart;
         private string phase = "";
@@ -57,6 +58,9 @@ public class RealRunTests
                         Click(Centre((RectTransform)start.transform));
                     }
 
+                    break;
+                case "menu" when !loadingFinished:
+                    phaseStart = Time.unscaledTime;
                     break;
                 case "menu" when !acted && inPhase > 1.5f:
                     acted = true;
@@ -129,6 +133,8 @@ public class RealRunTests
         Directory.CreateDirectory(RunProbe.dir);
         RunProbe.shots.Clear();
         RunProbe.steps.Clear();
+        RunProbe.loadingFinished = false;
+        static void OnLoaded() => RunProbe.loadingFinished = true;
         string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(RunProbe.dir, "data"));
 
@@ -144,6 +150,7 @@ public class RealRunTests
         {
             GameLoop.Reset();
             SceneManager.sceneLoaded += AddProbe;
+            GameLoading.OnLoadingFinished += OnLoaded;
             var options = new HostOptions { Width = 540, Height = 960, Frames = 60 * 90 };
             var host = new DesktopHost(options, Program.Layers());
             int code = host.Run(GameScenes.BuildOrder());
@@ -152,6 +159,7 @@ public class RealRunTests
         finally
         {
             SceneManager.sceneLoaded -= AddProbe;
+            GameLoading.OnLoadingFinished -= OnLoaded;
             GameLoop.Reset();
             StaticUnloader.UnloadAll();
             Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
@@ -171,7 +179,8 @@ public class RealRunTests
         using (var run = new ScreenshotImage(RunProbe.shots[1]))
         {
             var ball = run.At(RunProbe.ballOnScreen.X, RunProbe.ballOnScreen.Y);
-            Assert.True(ball.r > 180 && ball.g > 150 && ball.b < ball.r, $"the ball is drawn where the camera puts it, got {ball}");
+            // The ball is a bright, warm white; the sky and the columns around it are darker or cooler.
+            Assert.True(ball.r > 200 && ball.g > 190 && ball.b > 100, $"the ball is drawn where the camera puts it, got {ball}");
             Assert.InRange(RunProbe.ballOnScreen.X, 0f, run.Width / 3f);
             int s = (int)RunProbe.scoreOnScreen.Y;
             Assert.True(CountBright(run, (int)RunProbe.scoreOnScreen.X - 150, (int)RunProbe.scoreOnScreen.X + 150, s - 40, s + 40) > 30, "the score is drawn");

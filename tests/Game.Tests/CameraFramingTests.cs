@@ -23,6 +23,7 @@ public sealed class CameraFramingTests : GameTest
         player.transform.position = new Vector3(0f, 0.5f, 0f);
         CameraController.OnGameStarted();
         host.Run(60, 1f / 3f);
+        host.FrameTime = 1f / 64f;
 
         var camera = Camera.main!;
         var ball = PlayerBehavior.Position;
@@ -37,6 +38,18 @@ public sealed class CameraFramingTests : GameTest
             Assert.InRange(ahead.X, 0.4f, 0.97f);
             Assert.InRange(ahead.Y, 0.05f, 0.95f);
         }
+
+        // At a run's usual speed the follow lags a little behind; the ball still stays in the left third.
+        GameController.IsGameActive = true;
+        for (int i = 0; i < 200; i++)
+        {
+            player.transform.position += new Vector3(6f * host.FrameTime, 0f, 0f);
+            host.Step();
+        }
+
+        var moving = camera.WorldToViewportPoint(PlayerBehavior.Position);
+        Assert.InRange(moving.X, 0.12f, 0.34f);
+        ball = PlayerBehavior.Position;
 
         // The bounce's top stays in view.
         var peak = camera.WorldToViewportPoint(new Vector3(ball.X + 2f, 1f + 0.5f + 2.5f, 0f));

@@ -21,6 +21,9 @@ public sealed class AutoPlayer
     // How far a walking mob can move while the ball is in the air.
     private const float MOB_STRIDE = 0.6f;
 
+    // Two flights: the one planned and the one after it.
+    private const float SHIELD_PLANNING_TIME = 2.5f;
+
     // Diving right after a bounce lands again at once; the bot leaves that trick alone.
     private const int MIN_DIVE_STEP = 6;
 
@@ -54,6 +57,8 @@ public sealed class AutoPlayer
         public int steps;
     }
 
+    public const string COURSE_CONTAINER = "Course Objects";
+
     private readonly List<Box> boxes = new(64);
     private readonly List<float> comboColumns = new(32);
     private readonly List<Platform> platforms = new(256);
@@ -62,6 +67,7 @@ public sealed class AutoPlayer
     private readonly Vector2[] nextTrajectory = new Vector2[MAX_FLIGHT_STEPS + 1];
     private readonly Vector2[] nextVelocities = new Vector2[MAX_FLIGHT_STEPS + 1];
 
+    private Transform? container;
     private float plannedDiveTime = -1f;
     private float lastVy;
     private Vector2 lastV;
@@ -160,7 +166,7 @@ public sealed class AutoPlayer
             return 0f;
         }
 
-        bool spikes = outcome.box.kind == PlatformType.Spiked && ball.Combo < ball.middleStateHits && !ball.IsShieldActive;
+        bool spikes = outcome.box.kind == PlatformType.Spiked && ball.Combo < ball.middleStateHits && !ShieldOutlastsPlan(ball);
         if (spikes)
         {
             return 0f;
@@ -336,37 +342,50 @@ public sealed class AutoPlayer
         boxes.Clear();
         comboColumns.Clear();
         platforms.Clear();
-        foreach (var platform in GameObject.FindObjectsOfType<Platform>())
-        {
-            platforms.Add(platform);
-        }
-
         float from = x - LOOK_BEHIND;
         float to = x + LOOK_AHEAD;
 
-        // Hazards first: a mob standing on a column is met before the column's top. A shielded ball, or one at
-        // combo 10, smashes mobs instead.
-        var ball = PlayerBehavior.Instance;
-        bool smashes = ball is not null && (ball.IsShieldActive || ball.Combo >= ball.middleStateHits);
-        foreach (var mob in GameObject.FindGameObjectsWithTag(Tags.MOB))
+        // The course's objects live under one container; walking it reads the scene without allocating.
+        if (container is null || container.IsDestroyed)
         {
-            if (smashes)
-            {
-                break;
-            }
+            container = GameObject.Find(COURSE_CONTAINER)?.transform;
+        }
 
-            if (!mob.activeInHierarchy || mob.GetComponent<Collider2D>() is not { enabled: true } c)
+        if (container is null)
+        {
+            return;
+        }
+
+        // Hazards first: a mob standing on a column is met before the column's top. A ball whose shield outlasts the
+        // flights being planned smashes mobs instead; combo 10 smashes one too, but the miss it costs leaves the next
+        // mob deadly, so the bot does not count on it.
+        bool smashes = PlayerBehavior.Instance is { } ball && ShieldOutlastsPlan(ball);
+        for (int i = 0; i < container.childCount; i++)
+        {
+            var child = container.GetChild(i).gameObject;
+            if (!child.activeInHierarchy)
             {
                 continue;
             }
 
-            var bounds = c.bounds;
-            if (bounds.max.X < from || bounds.min.X > to)
+            if (child.CompareTag(Tags.MOB))
             {
-                continue;
+                if (!smashes && child.GetComponent<CircleCollider2D>() is { enabled: true } c)
+                {
+                    // Where the mob stands now (it walks by its transform), widened by how far it can walk while
+                    // the ball is in the air.
+                    var centre = child.transform.position + new Vector3(c.offset, 0f);
+                    float r = c.radius;
+                    if (centre.X + r >= from && centre.X - r <= to)
+                    {
+                        boxes.Add(new Box { left = centre.X - r - MOB_STRIDE, right = centre.X + r + MOB_STRIDE, top = centre.Y + r, bottom = centre.Y - r, kind = PlatformType.Mob, hazard = true });
+                    }
+                }
             }
-
-            boxes.Add(new Box { left = bounds.min.X - MOB_STRIDE, right = bounds.max.X + MOB_STRIDE, top = bounds.max.Y, bottom = bounds.min.Y, kind = PlatformType.Mob, hazard = true });
+            else if (child.GetComponent<Platform>() is { } platform)
+            {
+                platforms.Add(platform);
+            }
         }
 
         foreach (var platform in platforms)
@@ -383,19 +402,17 @@ public sealed class AutoPlayer
             }
 
             var collider = platform.BoxCollider;
-            if (collider is null || !collider.enabled || collider.isTrigger || !platform.CompareTag(PlayerBehavior.PLATFORM_TAG))
+            if (collider is null || !collider.enabled || collider.isTrigger || !platform.CompareTag(PlayerBehavior.PLATFORM_TAG) || !Overlaps(collider.bounds, from, to))
             {
                 continue;
             }
 
-            var bounds = collider.bounds;
-            if (bounds.max.X < from || bounds.min.X > to)
-            {
-                continue;
-            }
-
-            boxes.Add(new Box { left = bounds.min.X, right = bounds.max.X, top = bounds.max.Y, bottom = bounds.min.Y, kind = platform.type });
+            var b = collider.bounds;
+            boxes.Add(new Box { left = b.min.X, right = b.max.X, top = b.max.Y, bottom = b.min.Y, kind = platform.type });
         }
-
     }
+
+    private static bool ShieldOutlastsPlan(PlayerBehavior ball) => ball.IsShieldActive && ball.ShieldTimeLeft > SHIELD_PLANNING_TIME;
+
+    private static bool Overlaps(Bounds bounds, float from, float to) => bounds.max.X >= from && bounds.min.X <= to;
 }

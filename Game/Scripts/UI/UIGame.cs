@@ -7,9 +7,12 @@ public sealed class UIGame : UIPage
 {
     public Text? scoreText;
 
+    public const float PUNCH_TIME = 0.2f;
+    public const float PUNCH_SCALE = 1.25f;
+
     private int shownScore;
     private bool isScoreShown;
-    private UIScaleAnimation? scorePunch;
+    private float punchLeft;
 
     public int ShownScore => shownScore;
 
@@ -17,7 +20,6 @@ public sealed class UIGame : UIPage
 
     public override void Init()
     {
-        scorePunch = new UIScaleAnimation(scoreText);
         SetScore(0);
     }
 
@@ -41,8 +43,22 @@ public sealed class UIGame : UIPage
         SetScore(newScore);
         if (changed && addedPoints > 0)
         {
-            scorePunch?.Show(1.25f, 0.2f);
+            punchLeft = PUNCH_TIME;
         }
+    }
+
+    // The punch runs here rather than as a tween: a landing every second must not cost an allocation.
+    protected override void OnUpdate()
+    {
+        if (punchLeft <= 0f || scoreText is null)
+        {
+            return;
+        }
+
+        punchLeft = MathF.Max(0f, punchLeft - Time.deltaTime);
+        float t = 1f - (punchLeft / PUNCH_TIME);
+        float s = 1f + ((PUNCH_SCALE - 1f) * MathF.Sin(t * MathF.PI));
+        scoreText.transform.localScale = new Vector3(s, s, 1f);
     }
 
     public void ShowScoreText()

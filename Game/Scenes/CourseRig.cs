@@ -26,7 +26,7 @@ public static class CourseRig
 
     public sealed record Parts(SpawnController spawnController, BGPlatformsController background, Disabler recycler, CourseAnchor spawnOrigin, CourseAnchor disablerPoint);
 
-    public static Parts Create(Transform cameraTransform, SpawnSettingsHandler? settings = null, CameraController? cameraController = null)
+    public static Parts Create(Transform cameraTransform, SpawnSettingsHandler? settings = null, CameraController? cameraController = null, string settingsFile = SPAWN_SETTINGS_FILE)
     {
         CourseLayers.Setup();
 
@@ -40,7 +40,7 @@ public static class CourseRig
 
         var spawnObject = new GameObject("Spawn Controller");
         var spawn = spawnObject.AddComponent<SpawnController>();
-        spawn.spawnSetings = settings ?? SpawnSettingsHandler.Load(SPAWN_SETTINGS_FILE);
+        spawn.spawnSetings = settings ?? LoadSettings(settingsFile);
         spawn.rightSpawnOriginTransform = origin.transform;
         spawn.disablerTransform = disablerPoint.transform;
         spawnObject.AddComponent<CourseLook>().spawnController = spawn;
@@ -104,6 +104,20 @@ public static class CourseRig
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL, new Vector3(1f, 0.05f, 0.05f)));
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL, new Vector3(0.08f, 0.5f, 0.08f)));
         return pools.ToArray();
+    }
+
+    /// <summary>A bad plan file is reported with its name and place; the scene still opens, without a course.</summary>
+    private static SpawnSettingsHandler? LoadSettings(string file)
+    {
+        try
+        {
+            return SpawnSettingsHandler.Load(file);
+        }
+        catch (SettingsException e)
+        {
+            Log.Error("[Spawn] The course cannot be generated: " + e.Message);
+            return null;
+        }
     }
 
     private static CourseAnchor Anchor(string name, Transform cameraTransform, float offsetX)

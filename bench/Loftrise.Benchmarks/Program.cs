@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio"];
+    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course"];
 
     public static int Main(string[] args)
     {
@@ -46,6 +46,8 @@ public static class Program
                 return TweenBenchmark.Run();
             case "audio":
                 return AudioBenchmark.Run();
+            case "course":
+                return CourseBenchmark.Run();
             case "effects":
                 return EffectsBenchmark.Run();
             default:

@@ -18,7 +18,9 @@ internal sealed class InputPump
     private static readonly long SETTLE_TICKS = System.Diagnostics.Stopwatch.Frequency / 500;
 
     private readonly X11RawButtons? raw;
-    private int accountedClicks;
+    private int seenPresses;
+    private int ownPresses;
+    private int lastRawPresses;
     private long pollTicks;
 
     private static readonly (KeyboardKey raylib, Key engine)[] keys = BuildKeys();
@@ -104,31 +106,44 @@ internal sealed class InputPump
 
     private void ReplayLostClicks(Vector2 pointer)
     {
-        if (raw is null || buttonDown[0])
+        if (raw is null)
         {
             return;
         }
 
-        int clicks = Math.Min(raw.Presses, raw.Releases);
-        if (clicks <= accountedClicks || raw.LastEventTicks + SETTLE_TICKS >= pollTicks)
+        // Server presses are ours when the pointer was over the window as they came in (a press on another
+        // window that is dragged over this one and released here is not a click).
+        int presses = raw.Presses;
+        if (presses != lastRawPresses)
         {
-            return;
-        }
-
-        // Clicks the server saw that never showed in the polled state: ours if the pointer is over the window,
-        // otherwise they went to another window.
-        if (Raylib.IsCursorOnScreen())
-        {
-            for (int i = accountedClicks; i < clicks; i++)
+            if (Raylib.IsCursorOnScreen())
             {
-                InputDevices.QueuePointerButton(PointerButton.Left, true, pointer);
-                InputDevices.QueuePointerButton(PointerButton.Left, false, pointer);
-                PressCount++;
-                ReplayedClicks++;
+                ownPresses += presses - lastRawPresses;
             }
+
+            lastRawPresses = presses;
         }
 
-        accountedClicks = clicks;
+        // Only once the window's last poll has had every server event, and no button is held anywhere.
+        bool settled = raw.LastEventTicks + SETTLE_TICKS < pollTicks;
+        if (!settled || buttonDown[0] || raw.Releases < presses)
+        {
+            return;
+        }
+
+        int missing = ownPresses - seenPresses - ReplayedClicks;
+        for (int i = 0; i < missing; i++)
+        {
+            InputDevices.QueuePointerButton(PointerButton.Left, true, pointer);
+            InputDevices.QueuePointerButton(PointerButton.Left, false, pointer);
+            PressCount++;
+            ReplayedClicks++;
+        }
+
+        if (missing < 0)
+        {
+            ownPresses = seenPresses + ReplayedClicks;
+        }
     }
 
     private void Button(MouseButton rb, PointerButton eb, Vector2 pointer)
@@ -141,16 +156,10 @@ internal sealed class InputPump
         }
 
         buttonDown[i] = down;
-        if (eb == PointerButton.Left)
+        if (down && eb == PointerButton.Left)
         {
-            if (down)
-            {
-                PressCount++;
-            }
-            else
-            {
-                accountedClicks++;
-            }
+            PressCount++;
+            seenPresses++;
         }
 
         InputDevices.QueuePointerButton(eb, down, pointer);

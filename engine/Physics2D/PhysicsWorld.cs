@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -425,7 +424,7 @@ internal static class PhysicsWorld
         }
 
         candidate.Body.GetTransform(out ATransform otherTransform);
-        if (ACollision.TestOverlap(self.fixture.Shape, 0, candidate.Shape, 0, ref scanningTransform, ref otherTransform))
+        if (ShapeOverlap.Test(self.fixture.Shape, scanningTransform, candidate.Shape, otherTransform))
         {
             overlaps[key] = new TriggerPair(self, other);
         }

@@ -30,27 +30,31 @@ public sealed class LevelPreset : SettingsAsset
 
     public QueueElement[] GetRandomSpawnQueue(float height) => platformsSpawnSettings.GetRandomPlatformSpawnQueue(height);
 
-    public QueueElement[] GetLocationQueue(Location location, float height) => location switch
-    {
-        Location.JumpCanyon => GetLocationSpawnQueue(0, height),
-        Location.EnergyFieldCanyon => GetLocationSpawnQueue(1, height),
-        _ => GetLocationSpawnQueue(2, height),
-    };
+    public QueueElement[] GetLocationQueue(Location location, float height) => GetLocationSpawnQueue(LocationIndex(location), height);
+
+    internal void AppendLocationQueue(Location location, float height, List<QueueElement> into) => AppendLocationSpawnQueue(LocationIndex(location), height, into);
 
     /// <summary>A copy of set piece <paramref name="index"/> raised by <paramref name="height"/>; items are shared by reference.</summary>
-    public static QueueElement[] GetLocationSpawnQueue(int index, float height)
+    public static QueueElement[] GetLocationSpawnQueue(int index, float height) =>
+        PlatformsSettingsContainer.Collect(into => AppendLocationSpawnQueue(index, height, into));
+
+    internal static void AppendLocationSpawnQueue(int index, float height, List<QueueElement> into)
     {
         var source = locationsSpawnQueues[index];
-        var copy = new QueueElement[source.Length];
         for (int i = 0; i < source.Length; i++)
         {
             var e = source[i];
             e.platformHeight += height;
-            copy[i] = e;
+            into.Add(e);
         }
-
-        return copy;
     }
+
+    private static int LocationIndex(Location location) => location switch
+    {
+        Location.JumpCanyon => 0,
+        Location.EnergyFieldCanyon => 1,
+        _ => 2,
+    };
 
     public override (string field, string reason)? Validate()
     {

@@ -9,6 +9,9 @@ public class MovingPlatformSpawnSettings : SpecialSpawnItem
     /// <summary>Air columns behind the group that it moves through.</summary>
     public int movingSpaceLength;
 
+    /// <summary>Columns of the group spawned so far; the item is free again once all are.</summary>
+    internal int spawnedMembers;
+
     public MovingPlatformSpawnSettings(int platformsAmount, int movingSpaceLength)
         : base(Type.Moving)
     {

@@ -13,16 +13,27 @@ public sealed class PlatformsSettingsContainer
     public float maxDistanceRatio;
     public List<PlatformSpawnSettings> platfromsSpawnSettings = new();
 
-    public QueueElement[] GetRandomPlatformSpawnQueue(float height)
+    public QueueElement[] GetRandomPlatformSpawnQueue(float height) => Collect(into => AppendRandomPlatformSpawnQueue(height, into));
+
+    /// <summary>Builds a random block straight into <paramref name="into"/> (the spawn controller's queue).</summary>
+    internal void AppendRandomPlatformSpawnQueue(float height, List<QueueElement> into)
     {
         var settings = GetRandomPlatformSettings();
-        return settings.basicPlatformType switch
+        switch (settings.basicPlatformType)
         {
-            PlatformType.Spiked => GetSpikedPlatformSpawnQueue(settings, height),
-            PlatformType.Mob => GetMobPlatformSpawnQueue(settings, height),
-            PlatformType.Moving => GetMovingPlatformSpawnQueue(settings, height),
-            _ => GetStandartPlatformSpawnQueue(settings, height),
-        };
+            case PlatformType.Spiked:
+                AppendSpiked(settings, height, into);
+                break;
+            case PlatformType.Mob:
+                AppendMob(settings, height, into);
+                break;
+            case PlatformType.Moving:
+                AppendMoving(settings, height, into);
+                break;
+            default:
+                AppendStandard(settings, height, into);
+                break;
+        }
     }
 
     public float GetRandomDistanceRatio()
@@ -52,7 +63,15 @@ public sealed class PlatformsSettingsContainer
         return platfromsSpawnSettings[0];
     }
 
-    public QueueElement[] GetStandartPlatformSpawnQueue(PlatformSpawnSettings settings, float height)
+    public QueueElement[] GetStandartPlatformSpawnQueue(PlatformSpawnSettings settings, float height) => Collect(into => AppendStandard(settings, height, into));
+
+    public QueueElement[] GetSpikedPlatformSpawnQueue(PlatformSpawnSettings settings, float height) => Collect(into => AppendSpiked(settings, height, into));
+
+    public QueueElement[] GetMobPlatformSpawnQueue(PlatformSpawnSettings settings, float height) => Collect(into => AppendMob(settings, height, into));
+
+    public QueueElement[] GetMovingPlatformSpawnQueue(PlatformSpawnSettings settings, float height) => Collect(into => AppendMoving(settings, height, into));
+
+    private void AppendStandard(PlatformSpawnSettings settings, float height, List<QueueElement> into)
     {
         int distance = ClampedDistance();
         SpawnSettingsHandler.AdditionalSpaceBeforePlatform = 0;
@@ -60,9 +79,8 @@ public sealed class PlatformsSettingsContainer
         int extra = settings.GetRandomExtraPlatformsAmount();
         int before = Random.Range(0, extra + 1);
 
-        var block = new QueueElement[distance + basic + extra];
-        int i = FillAir(block, 0, distance, height);
-        i = FillNormal(block, i, before, height, powerUps: false);
+        FillAir(into, distance, height);
+        FillNormal(into, before, height, powerUps: false);
         for (int k = 0; k < basic; k++)
         {
             SpecialSpawnItem? item = null;
@@ -71,14 +89,13 @@ public sealed class PlatformsSettingsContainer
                 item = NewPowerUp(SpawnSettingsHandler.GetPowerupType());
             }
 
-            block[i++] = new QueueElement(settings.basicPlatformType, height, item, false);
+            into.Add(new QueueElement(settings.basicPlatformType, height, item, false));
         }
 
-        FillNormal(block, i, extra - before, height, powerUps: false);
-        return block;
+        FillNormal(into, extra - before, height, powerUps: false);
     }
 
-    public QueueElement[] GetSpikedPlatformSpawnQueue(PlatformSpawnSettings settings, float height)
+    private void AppendSpiked(PlatformSpawnSettings settings, float height, List<QueueElement> into)
     {
         int max = SpawnSettingsHandler.MaxAllowedPlatformsOffset;
         int distance = ClampedDistance();
@@ -98,26 +115,23 @@ public sealed class PlatformsSettingsContainer
 
         SpawnSettingsHandler.AdditionalSpaceBeforePlatform = 0;
 
-        var block = new QueueElement[distance + basic + extra];
-        int i = FillAir(block, 0, distance, height);
-        i = FillNormal(block, i, before, height, powerUps: true);
+        FillAir(into, distance, height);
+        FillNormal(into, before, height, powerUps: true);
         for (int k = 0; k < basic; k++)
         {
-            block[i++] = new QueueElement(settings.basicPlatformType, height, null, false);
+            into.Add(new QueueElement(settings.basicPlatformType, height, null, false));
         }
 
-        FillNormal(block, i, extra - before, height, powerUps: true);
+        FillNormal(into, extra - before, height, powerUps: true);
 
         if (before == extra)
         {
             // The spikes end the block: the next gap must leave room for them.
             SpawnSettingsHandler.AdditionalSpaceBeforePlatform = basic;
         }
-
-        return block;
     }
 
-    public QueueElement[] GetMobPlatformSpawnQueue(PlatformSpawnSettings settings, float height)
+    private void AppendMob(PlatformSpawnSettings settings, float height, List<QueueElement> into)
     {
         int distance = ClampedDistance();
         SpawnSettingsHandler.AdditionalSpaceBeforePlatform = 0;
@@ -125,20 +139,18 @@ public sealed class PlatformsSettingsContainer
         int extra = settings.GetRandomExtraPlatformsAmount();
         int before = Random.Range(0, extra + 1);
 
-        var block = new QueueElement[distance + basic + extra];
-        int i = FillAir(block, 0, distance, height);
-        i = FillNormal(block, i, before, height, powerUps: false);
+        FillAir(into, distance, height);
+        FillNormal(into, before, height, powerUps: false);
         for (int k = 0; k < basic; k++)
         {
             bool combo = Random.Range(0, 2) == 0;
-            block[i++] = new QueueElement(settings.basicPlatformType, height, k == 0 ? new MobSpawnSettings(basic) : null, combo);
+            into.Add(new QueueElement(settings.basicPlatformType, height, k == 0 ? SpawnItems.Mob(basic) : null, combo));
         }
 
-        FillNormal(block, i, extra - before, height, powerUps: false);
-        return block;
+        FillNormal(into, extra - before, height, powerUps: false);
     }
 
-    public QueueElement[] GetMovingPlatformSpawnQueue(PlatformSpawnSettings settings, float height)
+    private void AppendMoving(PlatformSpawnSettings settings, float height, List<QueueElement> into)
     {
         int max = SpawnSettingsHandler.MaxAllowedPlatformsOffset;
         int distance = (int)(GetRandomDistanceRatio() * max);
@@ -159,22 +171,19 @@ public sealed class PlatformsSettingsContainer
         {
             // No room left to move through: the group becomes plain platforms right after what came before.
             SpawnSettingsHandler.AdditionalSpaceBeforePlatform = 0;
-            var plain = new QueueElement[basic];
-            FillNormal(plain, 0, basic, height, powerUps: false);
-            return plain;
+            FillNormal(into, basic, height, powerUps: false);
+            return;
         }
 
         SpawnSettingsHandler.AdditionalSpaceBeforePlatform = space + 1;
-        var group = new MovingPlatformSpawnSettings(basic, space);
-        var block = new QueueElement[distance + basic + space];
-        int i = FillAir(block, 0, distance, height);
+        var group = SpawnItems.Moving(basic, space);
+        FillAir(into, distance, height);
         for (int k = 0; k < basic; k++)
         {
-            block[i++] = new QueueElement(settings.basicPlatformType, height, group, false);
+            into.Add(new QueueElement(settings.basicPlatformType, height, group, false));
         }
 
-        FillAir(block, i, space, height);
-        return block;
+        FillAir(into, space, height);
     }
 
     /// <summary>The gap of a block, shortened so that it and the carried space stay within the allowed offset.</summary>
@@ -192,17 +201,23 @@ public sealed class PlatformsSettingsContainer
         return Math.Max(0, distance);
     }
 
-    private static int FillAir(QueueElement[] block, int start, int count, float height)
+    /// <summary>Builds into a fresh list and hands it out as an array, for callers that keep the block.</summary>
+    internal static QueueElement[] Collect(Action<List<QueueElement>> build)
+    {
+        var list = new List<QueueElement>(16);
+        build(list);
+        return list.ToArray();
+    }
+
+    private static void FillAir(List<QueueElement> into, int count, float height)
     {
         for (int k = 0; k < count; k++)
         {
-            block[start + k] = new QueueElement(PlatformType.Shield, height, null, false);
+            into.Add(new QueueElement(PlatformType.Shield, height, null, false));
         }
-
-        return start + count;
     }
 
-    private static int FillNormal(QueueElement[] block, int start, int count, float height, bool powerUps)
+    private static void FillNormal(List<QueueElement> into, int count, float height, bool powerUps)
     {
         for (int k = 0; k < count; k++)
         {
@@ -212,12 +227,10 @@ public sealed class PlatformsSettingsContainer
                 item = NewPowerUp((PowerUpType)Random.Range(0, SpawnSettingsHandler.POWER_UPS_COUNT));
             }
 
-            block[start + k] = new QueueElement(PlatformType.Normal, height, item, false);
+            into.Add(new QueueElement(PlatformType.Normal, height, item, false));
         }
-
-        return start + count;
     }
 
     private static PowerUpSpawnSettings NewPowerUp(PowerUpType type) =>
-        new(type, type == PowerUpType.EnergyField ? ENERGY_FIELD_OFFSET : POWER_UP_OFFSET);
+        SpawnItems.PowerUp(type, type == PowerUpType.EnergyField ? ENERGY_FIELD_OFFSET : POWER_UP_OFFSET);
 }

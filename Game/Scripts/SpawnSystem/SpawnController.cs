@@ -110,7 +110,13 @@ public sealed class SpawnController : Behaviour
     public void LaunchOnInfiniteMode()
     {
         isChalangeMode = false;
-        LaunchSpawnController(spawnSetings!);
+        if (spawnSetings is null)
+        {
+            Log.Error("[Spawn] No spawn settings: the course is not generated.", this);
+            return;
+        }
+
+        LaunchSpawnController(spawnSetings);
     }
 
     public void LaunchOnChalangeMode(SpawnSettingsHandler spawnSettings, int finishPosition)
@@ -208,7 +214,7 @@ public sealed class SpawnController : Behaviour
     {
         if (spawnQueue.Count <= REFILL_THRESHOLD)
         {
-            spawnQueue.AddRange(currentSpawnSettings!.GetNextSpawnQueue());
+            currentSpawnSettings!.AppendNextSpawnQueue(spawnQueue);
         }
     }
 
@@ -284,6 +290,7 @@ public sealed class SpawnController : Behaviour
         }
 
         spawnQueue.RemoveAt(0);
+        ReleaseItem(e);
         SpawnBGLine();
         nextLinePositionX++;
         distToNextComboPlatform--;
@@ -291,6 +298,26 @@ public sealed class SpawnController : Behaviour
         {
             InsertNextComboPlatformAtQueue();
         }
+    }
+
+    /// <summary>An item whose columns are all spawned goes back to the reused items.</summary>
+    private static void ReleaseItem(QueueElement e)
+    {
+        var item = e.specialSpawnItem;
+        if (item is LevelBorderSpawnSettings border)
+        {
+            // The border is done with; what it carried may still be shared with columns to come.
+            item = border.carriedItem;
+            border.carriedItem = null;
+            SpawnItems.Return(border);
+        }
+
+        if (item is MovingPlatformSpawnSettings group && ++group.spawnedMembers < group.platformsAmount)
+        {
+            return;
+        }
+
+        SpawnItems.Return(item);
     }
 
     /// <summary>Solid, unspiked columns at this height from the head of the queue on.</summary>

@@ -234,7 +234,10 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     }
 
     /// <summary>The next block of columns: a set piece when one is due, else a random block of the current level.</summary>
-    public QueueElement[] GetNextSpawnQueue()
+    public QueueElement[] GetNextSpawnQueue() => PlatformsSettingsContainer.Collect(AppendNextSpawnQueue);
+
+    /// <summary>Plans the next block straight onto the end of <paramref name="into"/> (the spawn controller's queue).</summary>
+    internal void AppendNextSpawnQueue(List<QueueElement> into)
     {
         var level = GetCurrentLevel();
         currentLevelPlatformsSpawned++;
@@ -246,27 +249,27 @@ public sealed class SpawnSettingsHandler : SettingsAsset
             locationsSpawned++;
         }
 
-        QueueElement[] block;
+        int start = into.Count;
         if (slots.Length > 0 && locationsSpawned < slots.Length && currentLevelPlatformsSpawned == slots[locationsSpawned])
         {
             var location = level.locationsSpawnSettings[locationsSpawned];
             float height = GetRandomPlatformHeightOffset();
-            block = level.GetLocationQueue(location, height);
+            level.AppendLocationQueue(location, height, into);
             locationsSpawned++;
         }
         else
         {
             float height = GetRandomPlatformHeightOffset();
-            block = level.GetRandomSpawnQueue(height);
+            level.platformsSpawnSettings.AppendRandomPlatformSpawnQueue(height, into);
         }
 
-        if (onLevelChanged)
+        if (onLevelChanged && into.Count > start)
         {
             onLevelChanged = false;
-            block[0].specialSpawnItem = new LevelBorderSpawnSettings(level.preferedPreset, Vector3.Zero) { carriedItem = block[0].specialSpawnItem };
+            var first = into[start];
+            first.specialSpawnItem = SpawnItems.Border(level.preferedPreset, first.specialSpawnItem);
+            into[start] = first;
         }
-
-        return block;
     }
 
     /// <summary>Columns to the next combo platform.</summary>

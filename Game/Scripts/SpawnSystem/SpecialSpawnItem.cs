@@ -13,6 +13,12 @@ public class SpecialSpawnItem
 
     public Type type;
 
+    /// <summary>Taken from the reused items: handed back once its column is spawned.</summary>
+    internal bool reusable;
+
+    /// <summary>Waiting in the reused items, so no planned column may refer to it.</summary>
+    internal bool inList;
+
     public SpecialSpawnItem()
     {
         type = Type.None;

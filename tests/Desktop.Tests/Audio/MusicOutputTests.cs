@@ -43,22 +43,53 @@ public sealed class MusicOutputTests : IDisposable
             Assert.True(LowPassProcessor.FramesProcessed(slot) > 0, "the device pulled no music in 6 s");
             RunRealTime(host, layer, 0.3f);
 
-            var open = Capture(host, layer, slot, 1.5f);
+            var music = Capture(host, layer, slot, 1.5f);
+            Assert.True(music.Length > 20000, $"only {music.Length} frames reached the device in 1.5 s");
+            Assert.True(Rms(music) > 0.02, $"the music reached the device nearly silent (rms {Rms(music)})");
+
+            // The filter is judged on steady noise: the music's own high-frequency share changes from bar to bar,
+            // so two captures of it can differ by more than any threshold worth asserting.
+            source.Stop();
+            var noise = new GameObject("noise").AddComponent<AudioSource>();
+            noise.clip = WhiteNoise(2f);
+            noise.isMusic = true;
+            noise.loop = true;
+            noise.outputAudioMixerGroup = group;
+            noise.Play();
+            host.Step(FRAME);
+            layer.AfterFrame();
+            int noiseSlot = RaylibAudioLayer.FilterSlotOf(noise);
+            Assert.True(noiseSlot >= 0, "the noise stream has no low-pass processor");
+            RunRealTime(host, layer, 0.3f);
+
+            var open = Capture(host, layer, noiseSlot, 1f);
             mixer.SetFloat("lowpassParam", 450f);
             RunRealTime(host, layer, 0.3f);
-            var closed = Capture(host, layer, slot, 1.5f);
+            var closed = Capture(host, layer, noiseSlot, 1f);
 
-            Assert.True(open.Length > 20000, $"only {open.Length} frames reached the device in 1.5 s");
-            Assert.True(Rms(open) > 0.02, $"the music reached the device nearly silent (rms {Rms(open)})");
             double before = HighFrequencyShare(open);
             double after = HighFrequencyShare(closed);
+            Assert.True(before > 0.2, $"open noise carried only {before:F5} of its energy above 3 kHz");
             Assert.True(after < before * 0.1, $"the 450 Hz low-pass left {after:F5} of high-frequency energy where the open filter had {before:F5}");
-            Assert.True(Rms(closed) > 0.005, "the filtered music is silent, not just muffled");
+            Assert.True(Rms(closed) > 0.005, "the filtered noise is silent, not just muffled");
         }
         finally
         {
             layer.Unload();
         }
+    }
+
+    private static AudioClip WhiteNoise(float seconds)
+    {
+        const int RATE = 44100;
+        var rng = new System.Random(7);
+        var samples = new float[(int)(seconds * RATE) * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (float)((rng.NextDouble() * 2.0) - 1.0) * 0.3f;
+        }
+
+        return AudioClip.Create("noise", samples, 2, RATE);
     }
 
     private static float[] Capture(HeadlessPlatform host, RaylibAudioLayer layer, int slot, float seconds)

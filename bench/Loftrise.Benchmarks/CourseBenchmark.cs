@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Loftrise.Benchmarks;
+
+/// <summary>
+/// The course generated and recycled column after column with the shipped plan, the view moving one column a
+/// frame: prints columns per second, bytes allocated per column once the pools are warm (target: under one byte,
+/// all of it from pools reaching a rare new peak) and how much the pools still grew.
+/// </summary>
+public static class CourseBenchmark
+{
+    private const int WARMUP_COLUMNS = 20_000;
+    private const int MEASURED_COLUMNS = 100_000;
+    private const int CHUNK = 1_000;
+
+    public static int Run()
+    {
+        Log.WriteToConsole = false;
+        var errors = 0;
+        Log.AddSink(e => errors += e.Type == LogType.Error ? 1 : 0);
+        Transform? view = null;
+        CourseRig.Parts? parts = null;
+        var platform = HeadlessPlatform.Boot([new DelegateScene("Course", () =>
+        {
+            Tween.CreateStandalone();
+            view = new GameObject("View").transform;
+            parts = CourseRig.Create(view);
+        })]);
+        platform.FrameTime = 0.02f;
+        parts!.background.Init();
+        parts.spawnController.Init();
+        parts.spawnController.LaunchOnInfiniteMode();
+        var spawn = parts.spawnController;
+
+        void Columns(int count)
+        {
+            int target = spawn.NextLinePositionX + count;
+            while (spawn.NextLinePositionX < target)
+            {
+                view!.position += new Vector3(1f, 0f, 0f);
+                platform.Step();
+            }
+        }
+
+        Columns(WARMUP_COLUMNS);
+        int pooledAfterWarmup = PooledObjects();
+        var sizes = new Dictionary<string, int>();
+        foreach (var pool in PoolManager.Pools)
+        {
+            if (pool is Pool p)
+            {
+                sizes[p.Name] = p.PooledObjects.Count;
+            }
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        int first = spawn.NextLinePositionX;
+
+        int quietChunksWithBytes = 0;
+        long quietBytes = 0;
+        for (int c = 0; c < MEASURED_COLUMNS / CHUNK; c++)
+        {
+            int pooled = PooledObjects();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            Columns(CHUNK);
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (PooledObjects() == pooled && b > 0)
+            {
+                quietChunksWithBytes++;
+                quietBytes += b;
+            }
+        }
+
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int columns = spawn.NextLinePositionX - first;
+        int pooledAfter = PooledObjects();
+        foreach (var pool in PoolManager.Pools)
+        {
+            if (pool is Pool p && p.PooledObjects.Count != sizes[p.Name])
+            {
+                Console.WriteLine($"course: pool {p.Name} grew from {sizes[p.Name]} to {p.PooledObjects.Count}");
+            }
+        }
+
+        int live = LiveObjects();
+        double bytesPerColumn = bytes / (double)columns;
+        Console.WriteLine($"course: {columns} columns in {seconds:0.00} s = {columns / seconds:0} columns/s, {bytesPerColumn:0.00} bytes/column");
+        Console.WriteLine($"course: {quietChunksWithBytes} chunks of {CHUNK} columns allocated {quietBytes} bytes without a pool growing");
+        Console.WriteLine($"course: pooled objects {pooledAfterWarmup} after warm-up, {pooledAfter} after the run; {live} active; {errors} errors logged");
+        // Pools (and a few internal lists) still reach a new peak now and then on a long course, a few objects in
+        // 100,000 columns; everything else runs without allocating.
+        return bytesPerColumn < 1 && pooledAfter - pooledAfterWarmup <= pooledAfterWarmup / 10 && errors == 0 ? 0 : 1;
+    }
+
+    private static int PooledObjects()
+    {
+        int n = 0;
+        foreach (var pool in PoolManager.Pools)
+        {
+            if (pool is Pool p)
+            {
+                n += p.PooledObjects.Count;
+            }
+        }
+
+        return n;
+    }
+
+    private static int LiveObjects()
+    {
+        int n = 0;
+        foreach (var pool in PoolManager.Pools)
+        {
+            if (pool is Pool p)
+            {
+                foreach (var go in p.PooledObjects)
+                {
+                    n += go.activeSelf ? 1 : 0;
+                }
+            }
+        }
+
+        return n;
+    }
+}

@@ -32,6 +32,15 @@ public sealed class GameScene : SceneDefinition
         var cameraRig = CameraRigTemplate.Create(ball.transform);
         BallEffectsTemplate.Create(ball, cameraRig.transform);
         var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, SpawnSettingsOverride, cameraRig) : null;
+        if (course is not null)
+        {
+            // Wider windows see further back: the recycling point moves with the camera's entry for the window shape.
+            cameraRig.disablerOffsetSetter = x =>
+            {
+                course.disablerPoint.offsetX = x;
+                course.recycler.cameraOffset = new Vector3(x - CourseRig.RECYCLER_BEHIND, 0f, 0f);
+            };
+        }
 
         var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();

@@ -63,8 +63,6 @@ public sealed partial class PlayerBehavior
 
     private void OnCreatePowerUps()
     {
-        powerUpsPickUpEffectPool = FindPool(POWER_UPS_PICK_UP_POOL);
-        spikesBreakPool = FindPool(Platform.SPIKES_BREAK_POOL);
         defaultGravityScale = rigidbodyRef?.gravityScale ?? 1f;
         onPortalMoveComplete = OnPortalMoveComplete;
     }
@@ -222,6 +220,7 @@ public sealed partial class PlayerBehavior
         AudioController.PlaySound(powerUpPickUp, 1f, 1f);
         var at = other.transform.position;
         other.gameObject.SetActive(false);
+        powerUpsPickUpEffectPool ??= FindPool(POWER_UPS_PICK_UP_POOL);
         if (powerUpsPickUpEffectPool?.GetPooledObject() is { } fx)
         {
             fx.transform.position = at;
@@ -297,6 +296,7 @@ public sealed partial class PlayerBehavior
         {
             var at = other.transform.position;
             other.gameObject.SetActive(false);
+            spikesBreakPool ??= FindPool(Platform.SPIKES_BREAK_POOL);
             if (spikesBreakPool?.GetPooledObject() is { } fx)
             {
                 fx.transform.position = at;

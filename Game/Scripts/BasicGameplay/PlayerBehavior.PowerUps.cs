@@ -124,7 +124,6 @@ public sealed partial class PlayerBehavior
         StopRoutine(boosterRoutine);
         boosterRoutine = StartRoutine(BoosterRoutine());
         checkForPerfectLanding = true;
-        BoosterFloatLightBehaviour.Instance?.Activate();
     }
 
     private IEnumerator BoosterRoutine()
@@ -147,6 +146,9 @@ public sealed partial class PlayerBehavior
 
         rigidbodyRef.simulated = true;
         ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
+
+        // The light follows only a fast ball: it is switched on once the ball has its booster speed.
+        BoosterFloatLightBehaviour.Instance?.Activate();
         float speedX = BOOSTER_SPEED_X;
         float elapsed = 0f;
         while (isBoosterActive && elapsed < d)

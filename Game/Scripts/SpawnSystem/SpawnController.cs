@@ -32,9 +32,6 @@ public sealed class SpawnController : Behaviour
 
     public static SpawnController? instance;
 
-    /// <summary>Forgets the last scene's controller, whose destroyed disabler point would otherwise recycle new columns.</summary>
-    public static void UnloadStatic() => instance = null;
-
     public SpawnSettingsHandler? spawnSetings;
     public Transform? rightSpawnOriginTransform;
     public Transform? disablerTransform;
@@ -87,6 +84,7 @@ public sealed class SpawnController : Behaviour
 
     public SpawnSettingsHandler? CurrentSpawnSettings => currentSpawnSettings;
 
+    /// <summary>Forgets the last scene's controller, whose destroyed disabler point would otherwise recycle new columns.</summary>
     public static void UnloadStatic()
     {
         instance = null;

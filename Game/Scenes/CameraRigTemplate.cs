@@ -18,8 +18,8 @@ public static class CameraRigTemplate
     /// <summary>Offsets per window shape: portrait needs more distance and less lead to keep the course ahead in view.</summary>
     public static CameraController.AspectRatioSettings[] AspectEntries() =>
     [
-        new() { ratio = "9:16", aspectRatio = 9f / 16f, disablerOffsetX = -9f, normalOffsetX = 5f, normalOffsetZ = -17f },
-        new() { ratio = "3:4", aspectRatio = 3f / 4f, disablerOffsetX = -9f, normalOffsetX = 5f, normalOffsetZ = -15f },
+        new() { ratio = "9:16", aspectRatio = 9f / 16f, disablerOffsetX = -9f, normalOffsetX = 5.4f, normalOffsetZ = -17f },
+        new() { ratio = "3:4", aspectRatio = 3f / 4f, disablerOffsetX = -9f, normalOffsetX = 5.5f, normalOffsetZ = -15f },
         new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5f, normalOffsetZ = -12f },
         new() { ratio = "16:9", aspectRatio = 16f / 9f, disablerOffsetX = -14f, normalOffsetX = 7f, normalOffsetZ = -11f },
     ];

@@ -96,8 +96,8 @@ public static class CourseItemTemplates
         // Narrow enough that the ball (radius 0.5) can only touch it within the 0.7 counting reach of its centre,
         // from above or from the side, and just tall enough to be met on the way down to the top face.
         Trigger(go, new Vector2((Loftrise.ComboTrigger.COUNT_REACH - PlayerTemplate.RADIUS) * 2f, 1f), new Vector2(0f, 0.5f));
-        go.AddComponent<ComboTrigger>();
-        Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
+        var trigger = go.AddComponent<ComboTrigger>();
+        trigger.platformHighlight = Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.05f, 0.9f)).gameObject;
         return go;
     });
 
@@ -144,6 +144,7 @@ public static class CourseItemTemplates
         c.radius = 0.4f;
         c.offset = new Vector2(0f, 0.45f);
         Part(go.transform, "Orb", Mesh.Sphere, CourseMaterials.PowerUps, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
+        PowerUpLooks.Decorate(go, type);
         return go;
     });
 

@@ -26,7 +26,7 @@ public static class CourseRig
 
     public sealed record Parts(SpawnController spawnController, BGPlatformsController background, Disabler recycler, CourseAnchor spawnOrigin, CourseAnchor disablerPoint);
 
-    public static Parts Create(Transform cameraTransform, SpawnSettingsHandler? settings = null, CameraController? cameraController = null)
+    public static Parts Create(Transform cameraTransform, SpawnSettingsHandler? settings = null, CameraController? cameraController = null, string settingsFile = SPAWN_SETTINGS_FILE)
     {
         CourseLayers.Setup();
 
@@ -40,7 +40,7 @@ public static class CourseRig
 
         var spawnObject = new GameObject("Spawn Controller");
         var spawn = spawnObject.AddComponent<SpawnController>();
-        spawn.spawnSetings = settings ?? SpawnSettingsHandler.Load(SPAWN_SETTINGS_FILE);
+        spawn.spawnSetings = settings ?? LoadSettings(settingsFile);
         spawn.rightSpawnOriginTransform = origin.transform;
         spawn.disablerTransform = disablerPoint.transform;
         spawnObject.AddComponent<CourseLook>().spawnController = spawn;
@@ -97,6 +97,7 @@ public static class CourseRig
         Add(CourseItemTemplates.Marker(SpawnController.CANYON_PASSED_TRIGGER_POOL, Tags.CANYON_PASSED_TRIGGER, new Vector2(0.5f, 20f), new Vector2(0f, 8f)));
         Add(CourseItemTemplates.LevelBorder());
         Add(CourseItemTemplates.ComboTrigger());
+        Add(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, BallEffectsTemplate.COMBO_HIT_COLOR, 12, 0.5f));
         Add(CourseItemTemplates.Burst(Platform.SPIKES_BREAK_POOL, new Color(0.95f, 0.95f, 1f, 1f), 14, 0.7f));
         Add(CourseItemTemplates.Burst("CoinPickUpParticle", new Color(1f, 0.85f, 0.25f, 1f), 10, 0.6f));
         Add(CourseItemTemplates.Burst("CoinPickUpRelaxParticle", new Color(1f, 0.95f, 0.6f, 1f), 6, 0.8f));
@@ -104,6 +105,20 @@ public static class CourseRig
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL, new Vector3(1f, 0.05f, 0.05f)));
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL, new Vector3(0.08f, 0.5f, 0.08f)));
         return pools.ToArray();
+    }
+
+    /// <summary>A bad plan file is reported with its name and place; the scene still opens, without a course.</summary>
+    private static SpawnSettingsHandler? LoadSettings(string file)
+    {
+        try
+        {
+            return SpawnSettingsHandler.Load(file);
+        }
+        catch (SettingsException e)
+        {
+            Log.Error("[Spawn] The course cannot be generated: " + e.Message);
+            return null;
+        }
     }
 
     private static CourseAnchor Anchor(string name, Transform cameraTransform, float offsetX)

@@ -24,13 +24,23 @@ public sealed class GameScene : SceneDefinition
         RenderSettings.fogEndDistance = 48f;
 
         new GameObject("Input").AddComponent<InputController>().inputActions = InputController.CreateDefaultAsset();
-        new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = [ScorePointerTemplate.CreatePool()];
+        new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = [ScorePointerTemplate.CreatePool(), .. BallEffectsTemplate.CreatePools()];
         var ui = GameUITemplate.Create();
 
         var controllerObject = new GameObject("Game Controller");
         var ball = PlayerTemplate.Create();
         var cameraRig = CameraRigTemplate.Create(ball.transform);
+        BallEffectsTemplate.Create(ball, cameraRig.transform);
         var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, SpawnSettingsOverride, cameraRig) : null;
+        if (course is not null)
+        {
+            // Wider windows see further back: the recycling point moves with the camera's entry for the window shape.
+            cameraRig.disablerOffsetSetter = x =>
+            {
+                course.disablerPoint.offsetX = x;
+                course.recycler.cameraOffset = new Vector3(x - CourseRig.RECYCLER_BEHIND, 0f, 0f);
+            };
+        }
 
         var (music, mixer) = MusicTemplate.Create();
         var controller = controllerObject.AddComponent<GameController>();

@@ -28,8 +28,8 @@ internal sealed unsafe class WorldRenderer
     private static readonly int RIM_ID = Vessamo.Engine.Shader.PropertyToID("_Rim");
     private static readonly int RIM_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_RimColor");
 
-    // Engine-local key light: from the upper right, from behind the viewer.
-    private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.35f, -0.55f, 0.75f));
+    // Engine-local key light: mostly from above, a little from the right and from behind the viewer, so tops, fronts and sides read as different shades.
+    private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.3f, -0.8f, 0.5f));
 
     private readonly RlMesh[] meshes = new RlMesh[5];
     private readonly Matrix4x4[] meshFix = new Matrix4x4[5];
@@ -253,7 +253,7 @@ internal sealed unsafe class WorldRenderer
         SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
         // The first enabled directional light replaces the built-in key light.
         var keyDir = KEY_DIRECTION;
-        var keyColor = new Vector3(0.85f, 0.83f, 0.8f);
+        var keyColor = new Vector3(0.8f, 0.78f, 0.75f);
         var all = RenderRegistry.Lights;
         for (int i = 0; i < all.Count; i++)
         {

@@ -73,7 +73,7 @@ internal static class WorldShader
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float wrapped = dot(n, -keyDirection) * 0.5 + 0.5;
-                vec3 light = ambient + keyColor * (wrapped * wrapped);
+                vec3 light = ambient + keyColor * wrapped;
                 light += vec3(0.12) * max(n.y, 0.0);
                 for (int i = 0; i < lightCount && i < 4; i++)
                 {

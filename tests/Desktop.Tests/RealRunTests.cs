@@ -68,7 +68,8 @@ public class RealRunTests
                     Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
                     break;
                 case "run":
-                    if (bot.ShouldTap())
+                    // The bot plays for a few seconds, then lets the ball fall so the run ends.
+                    if (bot.ShouldTap() && inPhase < 5f)
                     {
                         Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
                     }
@@ -189,19 +190,22 @@ public class RealRunTests
         using (var over = new ScreenshotImage(RunProbe.shots[2]))
         {
             int y = (int)RunProbe.bestLabelOnScreen.Y;
-            Assert.True(CountBright(over, 0, over.Width, y - 25, y + 25) > 60, "the best label is drawn");
+            // "NEW BEST" in gold or "BEST" in white.
+            Assert.True(Count(over, 0, over.Width, y - 25, y + 25, c => c.r > 230 && c.g > 170) > 60, "the best label is drawn");
         }
     }
 
-    private static int CountBright(ScreenshotImage img, int x0, int x1, int y0, int y1)
+    private static int CountBright(ScreenshotImage img, int x0, int x1, int y0, int y1) =>
+        Count(img, x0, x1, y0, y1, c => c.r > 235 && c.g > 235 && c.b > 235);
+
+    private static int Count(ScreenshotImage img, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
     {
         int n = 0;
         for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y += 2)
         {
             for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x += 2)
             {
-                var c = img.At(x, y);
-                if (c.r > 235 && c.g > 235 && c.b > 235)
+                if (match(img.At(x, y)))
                 {
                     n++;
                 }

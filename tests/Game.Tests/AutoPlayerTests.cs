@@ -13,7 +13,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
 {
     private const float GOAL = 300f;
 
-    private readonly record struct RunResult(int Seed, float Distance, int MaxCombo, int Taps, string End);
+    private readonly record struct RunResult(int Seed, float Distance, int MaxCombo, int Taps, string End, bool Ultra = false, bool PoweredUp = false);
 
     // The energy-field and portal canyons are crossed by pick-ups the game does not have yet; until they come,
     // the courses played here leave those two set pieces out. The jump canyon stays.
@@ -31,9 +31,9 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
         return handler;
     }
 
-    private static RunResult Play(int seed)
+    private static RunResult Play(int seed, bool pickUpCanyons = false)
     {
-        GameScene.SpawnSettingsOverride = CourseWithoutPickUpCanyons();
+        GameScene.SpawnSettingsOverride = pickUpCanyons ? null : CourseWithoutPickUpCanyons();
         var world = GameWorld.Boot(seed, course: true);
         world.Host.FrameTime = Time.FIXED_DELTA_TIME;
         world.RunSeconds(0.6f);
@@ -41,11 +41,15 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
         var bot = new AutoPlayer();
         int maxCombo = 1;
         int frames = 0;
+        bool ultra = false;
+        bool poweredUp = false;
         while (GameController.IsGameActive && world.Ball.transform.position.X < GOAL && frames < 60_000)
         {
             world.Host.Step();
             frames++;
             maxCombo = Math.Max(maxCombo, world.Ball.Combo);
+            ultra |= PlayerBehavior.ComboState == ComboState.Ultra;
+            poweredUp |= PlayerBehavior.IsBoosterActive || world.Ball.IsShieldActive;
             if (bot.ShouldTap())
             {
                 world.Host.Tap();
@@ -54,7 +58,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
 
         var p = world.Ball.transform.position;
         string end = GameController.IsGameActive ? "goal" : $"died at ({p.X:F1}, {p.Y:F1})";
-        return new RunResult(seed, p.X, maxCombo, bot.Taps, end);
+        return new RunResult(seed, p.X, maxCombo, bot.Taps, end, ultra, poweredUp);
     }
 
     [Fact]
@@ -77,5 +81,24 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
         output.WriteLine($"{reached} of 50 reached {GOAL}; {fever} reached combo 10");
         Assert.True(reached >= 45, $"only {reached} of 50 runs reached {GOAL} units");
         Assert.True(fever >= 1, "no run reached combo 10");
+    }
+
+    [Fact]
+    public void With_every_pick_up_in_play_some_seeded_runs_reach_ultra_fever()
+    {
+        var results = new List<RunResult>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            StaticUnloaderReset();
+            results.Add(Play(seed, pickUpCanyons: true));
+        }
+
+        foreach (var r in results)
+        {
+            output.WriteLine($"seed {r.Seed}: {r.Distance:F0} units, best combo {r.MaxCombo}, ultra {r.Ultra}, power-up {r.PoweredUp}, {r.End}");
+        }
+
+        Assert.Contains(results, r => r.PoweredUp);
+        Assert.Contains(results, r => r.Ultra && r.PoweredUp);
     }
 }

@@ -187,4 +187,55 @@ public sealed class BallFlightTests : GameTest
         rig.Steps(1);
         return rig.Body.velocity.Y > 5f;
     }
+
+    [Fact]
+    public void Jump_platforms_throw_the_ball_build_inertia_up_to_twice_and_a_dive_after_a_throw_is_faster()
+    {
+        var rig = BallRig.Boot(new Vector2(0f, 2f), (-3f, 2000f, 0f, PlatformType.Jump));
+        var b = rig.Ball;
+        rig.StartRunInFlight(new Vector2(0f, R + 0.05f), new Vector2(0f, -2f));
+
+        Assert.True(rig.StepToNextBounce());
+        Assert.Equal(PlayerBehavior.State.HittedJumpPlatform, b.CurrentFlightState);
+        Assert.Equal(b.jumpPlatfromForce, rig.Body.velocity, new VectorTolerance(0.01f));
+
+        // Each throw adds a tenth of the extra speed of a throw over a plain bounce, never past twice the speed.
+        float step = ((b.jumpPlatfromForce.X / b.platformHitForce.X) - 1f) * 0.1f;
+        float expected = 1f + step;
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(rig.StepToNextBounce(400));
+            Assert.Equal(b.jumpPlatfromForce.X * expected, rig.Body.velocity.X, 2);
+            expected = MathF.Min(expected + step, 2f);
+        }
+
+        Assert.Equal(2f, b.InertiaCoef);
+
+        // Half way up a throw, a tap dives at one and a half times the plain dive speed.
+        Assert.True(rig.StepUntil(() => rig.Body.velocity.Y < 8f, 200));
+        rig.Host.Tap();
+        rig.Steps(2);
+        Assert.Equal(-b.tapForceY * 1.5f, rig.Body.velocity.Y, 0);
+        Assert.Equal(PlayerBehavior.State.Accelerating, b.CurrentFlightState);
+    }
+
+    [Fact]
+    public void Spikes_end_the_run_once_and_the_dead_ball_stops_on_them()
+    {
+        var rig = BallRig.Boot(new Vector2(0f, 2f), (-3f, 3f, 0f, PlatformType.Spiked));
+        var controller = new GameObject("Controller").AddComponent<GameController>();
+        rig.Ball.gameController = controller;
+        rig.Steps(1);
+        rig.StartRunInFlight(new Vector2(0f, R + 0.05f), new Vector2(0f, -2f));
+
+        Assert.True(rig.StepUntil(() => !GameController.IsGameActive, 20));
+        Assert.True(rig.Ball.IsDead);
+        float best = GameController.BestDistance;
+
+        // Lying on the spikes, the ball is neither kicked back into a bounce nor killed again.
+        rig.Steps(100);
+        Assert.InRange(rig.Body.velocity.Length(), 0f, 0.01f);
+        Assert.Equal(best, GameController.BestDistance);
+        Assert.Equal(0f, rig.Ball.transform.position.X, 2);
+    }
 }

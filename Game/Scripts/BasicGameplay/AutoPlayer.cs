@@ -18,6 +18,12 @@ public sealed class AutoPlayer
     private const int TAP_DELAY_STEPS = 2;
     private const float COMBO_REACH = 0.7f;
 
+    // How far a walking mob can move while the ball is in the air.
+    private const float MOB_STRIDE = 0.6f;
+
+    // Two flights: the one planned and the one after it.
+    private const float SHIELD_PLANNING_TIME = 2.5f;
+
     // Diving right after a bounce lands again at once; the bot leaves that trick alone.
     private const int MIN_DIVE_STEP = 6;
 
@@ -64,6 +70,7 @@ public sealed class AutoPlayer
     private Transform? container;
     private float plannedDiveTime = -1f;
     private float lastVy;
+    private Vector2 lastV;
     private bool hasPlan;
     private float gravity;
 
@@ -79,16 +86,28 @@ public sealed class AutoPlayer
             return false;
         }
 
+        // A booster or a portal carries the ball on its own: nothing to plan until it lets go.
+        if (PlayerBehavior.IsBoosterActive || ball.IsInPortal)
+        {
+            hasPlan = false;
+            return false;
+        }
+
         Vector2 v = body.velocity;
         bool landedOrTurned = (v.Y > 0f && lastVy <= 0f) || (v.Y <= 0f && lastVy > 0f);
+
+        // Anything but gravity changing the flight (an energy field, the end of a booster) spoils the plan.
+        var expected = lastV + new Vector2(0f, Physics2D.gravity.Y * body.gravityScale * DT);
+        bool pushed = (v - expected).LengthSquared() > MOB_STRIDE * MOB_STRIDE;
         lastVy = v.Y;
+        lastV = v;
         if (ball.HasPendingTap || ball.CurrentFlightState == PlayerBehavior.State.Accelerating)
         {
             hasPlan = false;
             return false;
         }
 
-        if (!hasPlan || landedOrTurned)
+        if (!hasPlan || landedOrTurned || pushed)
         {
             Plan(ball, body);
         }
@@ -147,7 +166,7 @@ public sealed class AutoPlayer
             return 0f;
         }
 
-        bool spikes = outcome.box.kind == PlatformType.Spiked && ball.Combo < ball.middleStateHits && !ball.IsShieldActive;
+        bool spikes = outcome.box.kind == PlatformType.Spiked && ball.Combo < ball.middleStateHits && !ShieldOutlastsPlan(ball);
         if (spikes)
         {
             return 0f;
@@ -337,7 +356,10 @@ public sealed class AutoPlayer
             return;
         }
 
-        // Hazards first: a mob standing on a column is met before the column's top.
+        // Hazards first: a mob standing on a column is met before the column's top. A ball whose shield outlasts the
+        // flights being planned smashes mobs instead; combo 10 smashes one too, but the miss it costs leaves the next
+        // mob deadly, so the bot does not count on it.
+        bool smashes = PlayerBehavior.Instance is { } ball && ShieldOutlastsPlan(ball);
         for (int i = 0; i < container.childCount; i++)
         {
             var child = container.GetChild(i).gameObject;
@@ -348,10 +370,16 @@ public sealed class AutoPlayer
 
             if (child.CompareTag(Tags.MOB))
             {
-                if (child.GetComponent<Collider2D>() is { enabled: true } c && Overlaps(c.bounds, from, to))
+                if (!smashes && child.GetComponent<CircleCollider2D>() is { enabled: true } c)
                 {
-                    var bounds = c.bounds;
-                    boxes.Add(new Box { left = bounds.min.X, right = bounds.max.X, top = bounds.max.Y, bottom = bounds.min.Y, kind = PlatformType.Mob, hazard = true });
+                    // Where the mob stands now (it walks by its transform), widened by how far it can walk while
+                    // the ball is in the air.
+                    var centre = child.transform.position + new Vector3(c.offset, 0f);
+                    float r = c.radius;
+                    if (centre.X + r >= from && centre.X - r <= to)
+                    {
+                        boxes.Add(new Box { left = centre.X - r - MOB_STRIDE, right = centre.X + r + MOB_STRIDE, top = centre.Y + r, bottom = centre.Y - r, kind = PlatformType.Mob, hazard = true });
+                    }
                 }
             }
             else if (child.GetComponent<Platform>() is { } platform)
@@ -383,6 +411,8 @@ public sealed class AutoPlayer
             boxes.Add(new Box { left = b.min.X, right = b.max.X, top = b.max.Y, bottom = b.min.Y, kind = platform.type });
         }
     }
+
+    private static bool ShieldOutlastsPlan(PlayerBehavior ball) => ball.IsShieldActive && ball.ShieldTimeLeft > SHIELD_PLANNING_TIME;
 
     private static bool Overlaps(Bounds bounds, float from, float to) => bounds.max.X >= from && bounds.min.X <= to;
 }

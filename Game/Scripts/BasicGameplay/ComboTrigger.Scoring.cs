@@ -1,29 +1,35 @@
+using System.Collections;
+using Vessamo;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
-/// <summary>The scoring side of the combo mark: the ball passing through it counts one combo landing.</summary>
+/// <summary>
+/// The scoring side of a combo trigger: a ball coming down over the platform's centre counts the landing before the
+/// contact with the platform arrives, and the ball's landing asks the shared count whether that happened.
+/// </summary>
 [StaticUnload]
 public sealed partial class ComboTrigger
 {
+    public const string HIT_EFFECT_POOL = "ComboColumnHitParticle";
     public const float COUNT_REACH = 0.7f;
+    public const float RETIRE_DELAY = 3f;
 
+    // 1 while the ball is inside a trigger that has counted, else 0. Shared by every trigger.
     private static int collisionsCount;
 
-    private bool isActive;
+    public GameObject? platformHighlight;
 
-    /// <summary>1 while the ball is inside a mark that has counted it, else 0.</summary>
+    private IPool? platformHitEffectPool;
+    private bool isActive;
+    private bool holdsBall;
+    private Routine? retireRoutine;
+
     public static int CollisionsCount => collisionsCount;
 
     public bool IsActive => isActive;
 
-    partial void InitializeScoring()
-    {
-        collisionsCount = 0;
-        isActive = true;
-    }
-
-    /// <summary>Whether the landing in progress was already counted by a mark; otherwise the count is cleared.</summary>
+    /// <summary>True when the ball's current landing was counted by a trigger; otherwise clears the count.</summary>
     public static bool IsHittedComboPlatform()
     {
         if (collisionsCount == 1)
@@ -36,9 +42,8 @@ public sealed partial class ComboTrigger
     }
 
     /// <summary>
-    /// Asked by the ball's landing: whether a mark counted it. The mark is gone as soon as it counts, so it never
-    /// sees the ball leave; the landing it counted clears the count instead, or the next landing would pass as
-    /// counted too.
+    /// Asked by the ball's landing: whether a trigger counted it. The count is used up by that landing, so a second
+    /// landing before the ball has left the trigger passes as a plain one instead of counted again.
     /// </summary>
     public static bool ConsumeCountedLanding()
     {
@@ -49,27 +54,99 @@ public sealed partial class ComboTrigger
 
     public static void UnloadStatic() => collisionsCount = 0;
 
+    protected override void OnStart()
+    {
+        platformHitEffectPool ??= FindHitEffectPool();
+    }
+
+    private static IPool? FindHitEffectPool() => PoolManager.HasPool(HIT_EFFECT_POOL) ? PoolManager.GetPoolByName(HIT_EFFECT_POOL) : null;
+
+    // The shared count is left alone here: a platform spawned while the ball sits in a trigger that has just counted
+    // must not turn that landing into a miss.
+    partial void InitializeScoring()
+    {
+        if (platformRef is not null)
+        {
+            transform.SetParent(platformRef.transform, true);
+        }
+
+        platformHighlight?.SetActive(true);
+        isActive = true;
+        holdsBall = false;
+        retireRoutine = null;
+    }
+
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!isActive || !other.CompareTag(Tags.PLAYER) || collisionsCount != 0
-            || MathF.Abs(PlayerBehavior.Position.X - transform.position.X) > COUNT_REACH)
+        if (!isActive || !other.CompareTag(Tags.PLAYER) || collisionsCount != 0)
+        {
+            return;
+        }
+
+        if (MathF.Abs(PlayerBehavior.Position.X - transform.position.X) > COUNT_REACH)
         {
             return;
         }
 
         var platform = platformRef;
-        isActive = false;
         PlayerBehavior.OnComboPlatformHitted();
         platform?.DisableComboLook(false);
         collisionsCount++;
+        holdsBall = true;
         Disable();
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (other.CompareTag(Tags.PLAYER))
+        if (!other.CompareTag(Tags.PLAYER))
         {
-            collisionsCount = Math.Clamp(collisionsCount - 1, 0, 1);
+            return;
         }
+
+        collisionsCount = Math.Clamp(collisionsCount - 1, 0, 1);
+        holdsBall = false;
+    }
+
+    protected override void OnDisable()
+    {
+        // A trigger taken away with the ball still inside never hears it leave: its count would outlive it and
+        // swallow the next plain landing.
+        if (holdsBall)
+        {
+            holdsBall = false;
+            collisionsCount = 0;
+        }
+
+        isActive = false;
+        retireRoutine = null;
+    }
+
+    partial void Retire()
+    {
+        if (!gameObject.activeSelf)
+        {
+            return;
+        }
+
+        platformHitEffectPool ??= FindHitEffectPool();
+        if (platformHitEffectPool?.GetPooledObject() is { } fx)
+        {
+            fx.transform.position = transform.position;
+        }
+
+        isActive = false;
+        platformHighlight?.SetActive(false);
+        if (retireRoutine is null && gameObject.activeInHierarchy)
+        {
+            retireRoutine = StartRoutine(RetireLater());
+        }
+    }
+
+    private IEnumerator RetireLater()
+    {
+        transform.SetParent(null, true);
+        yield return new WaitForSeconds(RETIRE_DELAY);
+        retireRoutine = null;
+        gameObject.SetActive(false);
     }
 }

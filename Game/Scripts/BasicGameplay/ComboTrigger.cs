@@ -20,15 +20,18 @@ public sealed partial class ComboTrigger : Behaviour
     public void Disable()
     {
         platformRef = null;
-        gameObject.SetActive(false);
+        Retire();
     }
 
     /// <summary>Takes the trigger away at once, when its platform is recycled.</summary>
     public void FastDisable()
     {
         platformRef = null;
+        transform.SetParent(null, true);
         gameObject.SetActive(false);
     }
 
     partial void InitializeScoring();
+
+    partial void Retire();
 }

@@ -5,6 +5,23 @@ namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
+    public const string COMBO_TEXT_PREFIX = "COMBO X";
+    public const string MISS_TEXT = "MISS";
+    public const string BASIC_STATE_TEXT = "AMAZING!\nX";
+    public const string MIDDLE_STATE_TEXT = "FEVER!\nX";
+    public const string ULTRA_STATE_TEXT = "ULTRA FEVER!\nX";
+    public const string PERFECT_LANDING_TEXT = "PERFECT LANDING!\nX";
+
+    public const float NONE_TRAIL_RATE = 0f;
+    public const float BASIC_TRAIL_RATE = 10f;
+    public const float MIDDLE_TRAIL_RATE = 25f;
+    public const float ULTRA_TRAIL_RATE = 50f;
+
+    // How fast the speed factor walks towards a new state's value, per second.
+    private const float SPEED_ADDITION_RATE = 0.2f;
+    private const float SPEED_ADDITION_TOLERANCE = 0.01f;
+    private const float HIGHLIGHT_ALPHA = 0.1f;
+
     public int basicStateHits = 5;
     public int middleStateHits = 10;
     public int ultraStateHits = 15;
@@ -12,11 +29,23 @@ public sealed partial class PlayerBehavior
     public float middleSpeedAddition = 1.2f;
     public float ultraSpeedAddition = 1.5f;
 
+    public FloatingText? comboText1;
+    public FloatingText? comboText2;
+    public FloatingText? newComboStateText;
+    public ComboVisualizer? comboVisualiser;
+    public ParticleSystem? trailParticle;
+    public bool usingCustomTrail;
+    public Material? comboPlatformHihlightMaterial;
+
+    private static readonly string[] comboTexts = new string[64];
+
     private int combo = 1;
     private ComboState comboState = ComboState.None;
     private float comboSpeedAddition = 1f;
     private float targetComboSpeedAddition = 1f;
     private bool checkForPerfectLanding;
+    private bool floatingTextToggle;
+    private int comboPlatformMatColorTintId;
     private Routine? comboSpeedAdditionChangeCoroutine;
 
     public static ComboState ComboState => instance?.comboState ?? ComboState.None;
@@ -27,10 +56,12 @@ public sealed partial class PlayerBehavior
 
     public float TargetComboSpeedAddition => targetComboSpeedAddition;
 
+    public bool IsCheckingForPerfectLanding => checkForPerfectLanding;
+
     /// <summary>A landing counted through a combo platform: the new count is what the landing scores.</summary>
     public static void OnComboPlatformHitted()
     {
-        if (instance is null)
+        if (instance is null || instance.isDead)
         {
             return;
         }
@@ -54,62 +85,184 @@ public sealed partial class PlayerBehavior
 
     public void BreakCombo(bool showUI)
     {
+        if (comboState == ComboState.Ultra)
+        {
+            ColorsController.OnUltraComboBroke();
+        }
+
         combo = 1;
         OnComboIncreased();
+        if (showUI)
+        {
+            DisplayComboText(MISS_TEXT, FloatingText.TextStyle.ComboBreak);
+        }
+    }
+
+    private void OnCreateCombo()
+    {
+        comboPlatformMatColorTintId = Shader.PropertyToID("_TintColor");
     }
 
     private void OnComboIncreased()
     {
         if (combo == 1)
         {
-            EnterComboState(ComboState.None, 1f);
+            EnterComboState(ComboState.None);
         }
         else if (combo == basicStateHits)
         {
-            EnterComboState(ComboState.Basic, basicSpeedAddition);
+            EnterComboState(ComboState.Basic);
         }
         else if (combo == middleStateHits)
         {
-            EnterComboState(ComboState.Middle, middleSpeedAddition);
+            EnterComboState(ComboState.Middle);
         }
         else if (combo == ultraStateHits)
         {
-            EnterComboState(ComboState.Ultra, ultraSpeedAddition);
+            EnterComboState(ComboState.Ultra);
+        }
+        else
+        {
+            DisplayComboText(ComboText(combo), FloatingText.TextStyle.Normal);
         }
     }
 
-    private void EnterComboState(ComboState state, float speedAddition)
+    private void EnterComboState(ComboState newState)
     {
-        comboState = state;
-        ChangeComboSpeedAddition(speedAddition);
-        if (state != ComboState.None)
+        comboState = newState;
+        switch (newState)
+        {
+            case ComboState.Basic:
+                ChangeComboSpeedAddition(basicSpeedAddition);
+                DisplayNewComboStateText(BASIC_STATE_TEXT + combo, FloatingText.TextStyle.BasicState);
+                break;
+            case ComboState.Middle:
+                ChangeComboSpeedAddition(middleSpeedAddition);
+                DisplayNewComboStateText(MIDDLE_STATE_TEXT + combo, FloatingText.TextStyle.MiddleState);
+                break;
+            case ComboState.Ultra:
+                ChangeComboSpeedAddition(ultraSpeedAddition);
+                DisplayNewComboStateText((checkForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT) + combo, FloatingText.TextStyle.UltraState);
+                ColorsController.SetUltraPreset();
+                break;
+            default:
+                ChangeComboSpeedAddition(1f);
+                break;
+        }
+
+        comboVisualiser?.OnNewState(newState);
+        SetTrailEmissionRate(TrailRateOf(newState));
+        if (newState != ComboState.None && !usingCustomTrail && comboVisualiser is not null)
+        {
+            SetTrailColor(comboVisualiser.GetParticleColor(newState));
+        }
+
+        if (comboPlatformHihlightMaterial is not null)
+        {
+            var tint = ComboVisualizer.GetStateColor(newState);
+            comboPlatformHihlightMaterial.SetColor(comboPlatformMatColorTintId, new Color(tint.r, tint.g, tint.b, HIGHLIGHT_ALPHA));
+        }
+
+        if (newState != ComboState.None)
         {
             Haptic.Play(Haptic.HAPTIC_LIGHT);
         }
     }
 
+    private static float TrailRateOf(ComboState s) => s switch
+    {
+        ComboState.Basic => BASIC_TRAIL_RATE,
+        ComboState.Middle => MIDDLE_TRAIL_RATE,
+        ComboState.Ultra => ULTRA_TRAIL_RATE,
+        _ => NONE_TRAIL_RATE,
+    };
+
+    private void SetTrailEmissionRate(float rate)
+    {
+        if (trailParticle is not null)
+        {
+            trailParticle.emission.rateOverTime = rate;
+        }
+    }
+
+    private void SetTrailColor(Color color)
+    {
+        if (trailParticle is not null)
+        {
+            trailParticle.main.startColor = color;
+        }
+    }
+
+    // Counts are small: the texts are built once per count and kept, so a landing builds no string.
+    private static string ComboText(int count)
+    {
+        if (count < 0 || count >= comboTexts.Length)
+        {
+            return COMBO_TEXT_PREFIX + count;
+        }
+
+        return comboTexts[count] ??= COMBO_TEXT_PREFIX + count;
+    }
+
+    /// <summary>The two per-landing texts take turns, and the older one clears quickly.</summary>
+    private void DisplayComboText(string text, FloatingText.TextStyle style)
+    {
+        if (floatingTextToggle)
+        {
+            comboText2?.AxcelerateFade();
+            comboText1?.Init(text, style);
+        }
+        else
+        {
+            comboText1?.AxcelerateFade();
+            comboText2?.Init(text, style);
+        }
+
+        floatingTextToggle = !floatingTextToggle;
+    }
+
+    private void DisplayNewComboStateText(string text, FloatingText.TextStyle style)
+    {
+        comboText1?.AxcelerateFade();
+        comboText2?.AxcelerateFade();
+        newComboStateText?.Init(text, style);
+    }
+
     private void ChangeComboSpeedAddition(float newValue)
     {
         StopRoutine(comboSpeedAdditionChangeCoroutine);
-        comboSpeedAdditionChangeCoroutine = isActiveAndEnabled ? StartRoutine(ComboSpeedAdditionChange(newValue)) : null;
+        comboSpeedAdditionChangeCoroutine = null;
+        if (!gameObject.activeInHierarchy)
+        {
+            // A routine cannot run on an inactive ball; the factor takes the new value at once.
+            targetComboSpeedAddition = newValue;
+            comboSpeedAddition = newValue;
+            return;
+        }
+
+        comboSpeedAdditionChangeCoroutine = StartRoutine(ComboSpeedAdditionChange(newValue));
     }
 
-    // The factor moves 0.2 per second toward its target, so entering a state speeds the ball up over a few seconds.
-    // A long frame would carry it past the target; it stops on the target instead of moving away from it.
     private IEnumerator ComboSpeedAdditionChange(float target)
     {
         targetComboSpeedAddition = target;
         float sign = target >= comboSpeedAddition ? 1f : -1f;
-        while (MathF.Abs(target - comboSpeedAddition) > 0.01f)
+        while (MathF.Abs(target - comboSpeedAddition) > SPEED_ADDITION_TOLERANCE)
         {
-            comboSpeedAddition += 0.2f * sign * Time.deltaTime;
-            if ((target - comboSpeedAddition) * sign < 0f)
+            float next = comboSpeedAddition + (SPEED_ADDITION_RATE * sign * Time.deltaTime);
+
+            // A long frame would carry the factor past its target and away from it for good: it stops on the target.
+            if ((sign > 0f && next >= target) || (sign < 0f && next <= target))
             {
                 comboSpeedAddition = target;
+                break;
             }
 
+            comboSpeedAddition = next;
             yield return null;
         }
+
+        comboSpeedAdditionChangeCoroutine = null;
     }
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is

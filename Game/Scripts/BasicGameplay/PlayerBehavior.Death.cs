@@ -1,13 +1,43 @@
+using System.Collections;
+using Vessamo;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
+    public const float REVIVE_MOVE_TIME = 0.8f;
+    public const float REVIVE_SHIELD_DURATION = 3f;
+    public const float DEATH_ROUTINE_TIME = 1f;
+    public const float DEATH_JUMP_SPEED = 5f;
+    private const float APPEAR_WAIT = 1f;
+    private const float APPEAR_PARTICLE_HIDE_DELAY = 0.5f;
+    private const float APPEAR_PHASE_TIME = 0.15f;
+    private const float APPEAR_OVERSHOOT = 0.4f;
+
+    public GameObject? playerApperingParticle;
+
     private bool isDead;
     private bool isPlayerDisabled;
+    private Routine? deathAnimation;
+    private SimpleCallback? onReviveMoveComplete;
+    private SimpleCallback? hideAppearParticle;
+
+#pragma warning disable CS0067 // Part of the ball's interface; nothing raises them yet.
+    public static event SimpleCallback? OnChalangeFinishPassed;
+
+    public static event SimpleCallback? OnPlatfromTouched;
+#pragma warning restore CS0067
 
     public bool IsDead => isDead;
+
+    public bool IsPlayerDisabled => isPlayerDisabled;
+
+    private void OnCreateDeath()
+    {
+        onReviveMoveComplete = OnReviveMoveComplete;
+        hideAppearParticle = HideAppearParticle;
+    }
 
     /// <summary>Ends the run once: a ball that is already dead, or dies while no run is active, changes nothing.</summary>
     public void OnPlayerDead(DeathReason deathReason)
@@ -20,23 +50,58 @@ public sealed partial class PlayerBehavior
         isDead = true;
         taped = false;
         gameController?.GameOver();
-        Freeze(deathReason);
+        if (deathReason == DeathReason.Falling)
+        {
+            // A fallen ball stops where it fell, out of the view, and waits there for a revive.
+            if (rigidbodyRef is not null)
+            {
+                ApplyImpulse(-rigidbodyRef.velocity);
+            }
+
+            DisablePlayer();
+        }
+        else
+        {
+            StopRoutine(deathAnimation);
+            deathAnimation = StartRoutine(DeathAnimation());
+        }
+
         Haptic.Play(Haptic.HAPTIC_HARD);
     }
 
-    // A dead ball stops where it died, so it cannot bounce on, score or die a second time.
-    private void Freeze(DeathReason deathReason)
+    public static void PlayDeathAnimation()
     {
-        if (rigidbodyRef is null)
+        if (instance is { } ball && ball.gameObject.activeInHierarchy)
         {
-            return;
+            ball.StopRoutine(ball.deathAnimation);
+            ball.deathAnimation = ball.StartRoutine(ball.DeathAnimation());
+        }
+    }
+
+    // The ball is knocked up and out of the course towards the viewer's far side while the camera stays.
+    private IEnumerator DeathAnimation()
+    {
+        if (rigidbodyRef is not null)
+        {
+            ApplyImpulse(-rigidbodyRef.velocity);
+            ApplyImpulse(new Vector2(0f, DEATH_JUMP_SPEED));
         }
 
-        ApplyImpulse(-rigidbodyRef.velocity);
-        if (deathReason == DeathReason.Falling)
+        SetGraphicsLayer(0);
+        float t = 0f;
+        while (t < DEATH_ROUTINE_TIME)
         {
-            DisablePlayer();
+            if (graphicsTransformRef is not null)
+            {
+                var p = graphicsTransformRef.position;
+                graphicsTransformRef.position = new Vector3(p.X, p.Y, t);
+            }
+
+            t += Time.deltaTime;
+            yield return null;
         }
+
+        deathAnimation = null;
     }
 
     /// <summary>Stops the body and hides the ball's graphics.</summary>
@@ -54,7 +119,7 @@ public sealed partial class PlayerBehavior
             rigidbodyRef.bodyType = RigidbodyType2D.Static;
         }
 
-        skinHolder?.gameObject.SetActive(false);
+        SetBallGraphicsShown(false);
     }
 
     public void EnablePlayer()
@@ -66,6 +131,106 @@ public sealed partial class PlayerBehavior
             rigidbodyRef.simulated = true;
         }
 
-        skinHolder?.gameObject.SetActive(true);
+        SetBallGraphicsShown(true);
     }
+
+    /// <summary>Brings the dead ball back: it flies to the revive point, the run goes on and a short shield protects it.</summary>
+    public static void Revive(Vector3 respawnPostion) => instance?.ReviveAt(respawnPostion);
+
+    private void ReviveAt(Vector3 respawnPostion)
+    {
+        if (rigidbodyRef is not null)
+        {
+            // The move is the tween's alone: a falling body would fight it all the way.
+            rigidbodyRef.simulated = false;
+        }
+
+        this.DOMove(respawnPostion, REVIVE_MOVE_TIME).OnComplete(onReviveMoveComplete ??= OnReviveMoveComplete);
+    }
+
+    private void OnReviveMoveComplete()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        isDead = false;
+        EnablePlayer();
+        gameController?.OnPlayerRevived();
+        state = State.Normal;
+        inertiaCoef = 1f;
+        if (rigidbodyRef is not null)
+        {
+            ApplyImpulse(-rigidbodyRef.velocity);
+        }
+
+        StopRoutine(deathAnimation);
+        deathAnimation = null;
+        SetGraphicsLayer(PLAYER_LAYER);
+        if (graphicsTransformRef is not null)
+        {
+            graphicsTransformRef.localPosition = Vector3.Zero;
+        }
+
+        InitializeShield(REVIVE_SHIELD_DURATION);
+    }
+
+    public void RunPlayerAppearAnimation()
+    {
+        if (gameObject.activeInHierarchy)
+        {
+            StartRoutine(PlayerAppearAnimation());
+        }
+    }
+
+    private IEnumerator PlayerAppearAnimation()
+    {
+        DisablePlayer();
+        if (playerApperingParticle is not null)
+        {
+            playerApperingParticle.transform.position = transform.position;
+            playerApperingParticle.SetActive(true);
+        }
+
+        yield return new WaitForSeconds(APPEAR_WAIT);
+
+        EnablePlayer();
+        Tween.DelayedCall(APPEAR_PARTICLE_HIDE_DELAY, hideAppearParticle);
+        transform.localScale = Vector3.Zero;
+        float t = 0f;
+        while (t < APPEAR_PHASE_TIME)
+        {
+            SetUniformScale((1f + APPEAR_OVERSHOOT) * MathF.Min(t / APPEAR_PHASE_TIME, 1f));
+            t += Time.deltaTime;
+            if (taped)
+            {
+                SetUniformScale(1f);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        t = APPEAR_PHASE_TIME;
+        while (t > 0f)
+        {
+            SetUniformScale(1f + (APPEAR_OVERSHOOT * MathF.Min(t / APPEAR_PHASE_TIME, 1f)));
+            t -= Time.deltaTime;
+            if (taped)
+            {
+                SetUniformScale(1f);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        SetUniformScale(1f);
+        isAnimationActive = true;
+    }
+
+    private void HideAppearParticle() => playerApperingParticle?.SetActive(false);
+
+    private void SetUniformScale(float s) => transform.localScale = new Vector3(s, s, s);
 }

@@ -1,37 +1,336 @@
+using System.Collections;
+using Vessamo;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
+    public const string POWER_UPS_PICK_UP_POOL = "PowerUpsPickUp";
+
+    /// <summary>Render layers of the skin graphics: above the course while boosted, back with the ball otherwise.</summary>
+    public const int PLAYER_LAYER = 10;
+    public const int UI_LAYER = 5;
+
+    public const float BOOSTER_SPEED_X = 20f;
+    public const float BOOSTER_SPEED_Y = 2f;
+    public const float BOOSTER_DRAG_FROM = 0.7f;
+    public const float BOOSTER_INERTIA = 1.5f;
+    public const float PORTAL_TRAVEL_TIME = 0.5f;
+    public const float PORTAL_EXIT_SPEED_Y = -15f;
+
     private const float FORGIVEN_FALL_Y = 3f;
+    private const float FORGIVEN_FALL_MIN_SHIELD = 2f;
+    private const float EXTRA_SHIELD_WINDOW = 0.2f;
+
+    public PowerUpVisualiser? powerUpVisualiser;
+    public Transform? trailTransform;
 
     private bool isShieldActive;
     private bool isBoosterActive;
     private bool isExtraShieldAllowed;
+    private float shieldAdditionalDuration;
+    private float shieldEndsAt;
+    private float defaultGravityScale = 1f;
+    private Routine? shieldAnimation;
+    private Routine? boosterRoutine;
+    private IPool? powerUpsPickUpEffectPool;
+    private IPool? spikesBreakPool;
+    private SimpleCallback? onPortalMoveComplete;
+    private bool isInPortal;
 
     public static bool IsBoosterActive => instance?.isBoosterActive ?? false;
 
     public bool IsShieldActive => isShieldActive;
 
-    /// <summary>Ends the shield at once.</summary>
-    public void BreakShield() => isShieldActive = false;
+    public bool IsExtraShieldAllowed => isExtraShieldAllowed;
 
-    public void BreakBooster()
+    public bool IsInPortal => isInPortal;
+
+    /// <summary>What is left of the shield, as its bubble shows it.</summary>
+    public float ShieldTimeLeft
     {
-        isBoosterActive = false;
-        if (rigidbodyRef is not null)
+        get => powerUpVisualiser is not null ? powerUpVisualiser.ShieldTimeLeft : MathF.Max(0f, shieldEndsAt - Time.time);
+        private set
         {
-            rigidbodyRef.gravityScale = 1f;
+            shieldEndsAt = Time.time + value;
+            if (powerUpVisualiser is not null)
+            {
+                powerUpVisualiser.ShieldTimeLeft = value;
+            }
         }
     }
 
-    // A shield forgives a fall: the ball comes back one unit further on, above the course.
+    private void OnCreatePowerUps()
+    {
+        defaultGravityScale = rigidbodyRef?.gravityScale ?? 1f;
+        onPortalMoveComplete = OnPortalMoveComplete;
+    }
+
+    /// <summary>Starts a shield; -1 takes the shield's usual duration.</summary>
+    public void InitializeShield(float overrideDuration)
+    {
+        StopRoutine(shieldAnimation);
+        float duration = overrideDuration == -1f ? PowerUp.shieldDuration : overrideDuration;
+
+        // Time added by a forgiven fall belongs to the shield it saved, never to a later one.
+        shieldAdditionalDuration = 0f;
+        shieldAnimation = StartRoutine(ShieldRoutine(duration));
+    }
+
+    private IEnumerator ShieldRoutine(float duration)
+    {
+        powerUpVisualiser?.StartVisualisation(PowerUpType.Shield, duration);
+        shieldEndsAt = Time.time + duration;
+        isShieldActive = true;
+        yield return new WaitForSeconds(duration);
+        while (shieldAdditionalDuration > 0f)
+        {
+            float extra = shieldAdditionalDuration;
+            shieldAdditionalDuration = 0f;
+            yield return new WaitForSeconds(extra);
+        }
+
+        isShieldActive = false;
+        shieldAnimation = null;
+    }
+
+    /// <summary>Ends the shield at once; a shield-platform contact right after a landing still bounces.</summary>
+    public void BreakShield()
+    {
+        isShieldActive = false;
+        AllowExtraShieldAfterLanding();
+        powerUpVisualiser?.BreakShieldAnimation();
+    }
+
+    public void BreakAllPowerUps()
+    {
+        BreakBooster();
+        BreakShield();
+    }
+
+    private void AllowExtraShieldAfterLanding()
+    {
+        if (lastPlatfomrHitTime >= 0f && Time.timeSinceLevelLoad - lastPlatfomrHitTime < EXTRA_SHIELD_WINDOW)
+        {
+            isExtraShieldAllowed = true;
+        }
+    }
+
+    public void InitializeBooster()
+    {
+        state = State.HittedJumpPlatform;
+        inertiaCoef = BOOSTER_INERTIA;
+        StopRoutine(boosterRoutine);
+        boosterRoutine = StartRoutine(BoosterRoutine());
+        checkForPerfectLanding = true;
+    }
+
+    private IEnumerator BoosterRoutine()
+    {
+        isBoosterActive = true;
+        const float d = PowerUp.boosterDuration;
+        float step = Time.fixedDeltaTime;
+        float g = step * 3f / d;
+        float a = BOOSTER_SPEED_X * -1.1f * step / d;
+        powerUpVisualiser?.StartVisualisation(PowerUpType.Booster, d);
+        SetGraphicsLayer(UI_LAYER);
+        if (rigidbodyRef is null)
+        {
+            yield break;
+        }
+
+        rigidbodyRef.velocity = Vector2.Zero;
+        rigidbodyRef.gravityScale = 0f;
+        yield return WaitForFixedUpdate.Instance;
+
+        rigidbodyRef.simulated = true;
+        ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
+
+        // The light follows only a fast ball: it is switched on once the ball has its booster speed.
+        BoosterFloatLightBehaviour.Instance?.Activate();
+        float speedX = BOOSTER_SPEED_X;
+        float elapsed = 0f;
+        while (isBoosterActive && elapsed < d)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            if (!isBoosterActive)
+            {
+                break;
+            }
+
+            // The forward speed follows the booster's own schedule rather than the body's: a column's side that
+            // stopped the ball must not leave it stalled, nor the drag turn it round and carry it back off the course.
+            if (elapsed > BOOSTER_DRAG_FROM * d)
+            {
+                speedX += a;
+            }
+
+            Vector2 v = rigidbodyRef.velocity;
+            v.Y -= g;
+            v.X = speedX;
+            rigidbodyRef.velocity = v;
+            elapsed += step;
+        }
+
+        boosterRoutine = null;
+        if (isBoosterActive)
+        {
+            SetGraphicsLayer(PLAYER_LAYER);
+            isBoosterActive = false;
+            rigidbodyRef.gravityScale = defaultGravityScale;
+        }
+    }
+
+    /// <summary>Ends the booster at once (a dive or a power-up disabler).</summary>
+    public void BreakBooster()
+    {
+        if (!isBoosterActive)
+        {
+            return;
+        }
+
+        SetGraphicsLayer(PLAYER_LAYER);
+        isBoosterActive = false;
+        if (rigidbodyRef is not null)
+        {
+            rigidbodyRef.gravityScale = defaultGravityScale;
+        }
+
+        powerUpVisualiser?.BreakBoosterAnimation();
+    }
+
+    // A shield forgives a fall: the ball comes back one unit further on, above the course, with at least two seconds
+    // of shield left to find its feet.
     private void ForgiveFall(Vector3 p)
     {
+        float left = ShieldTimeLeft;
+        if (left < FORGIVEN_FALL_MIN_SHIELD)
+        {
+            shieldAdditionalDuration = FORGIVEN_FALL_MIN_SHIELD - left;
+            ShieldTimeLeft = FORGIVEN_FALL_MIN_SHIELD;
+        }
+
         if (rigidbodyRef is not null)
         {
             rigidbodyRef.position = new Vector2(p.X + 1f, FORGIVEN_FALL_Y);
+        }
+    }
+
+    private void PickUpPowerUp(Collider2D other, bool isBooster)
+    {
+        AudioController.PlaySound(powerUpPickUp, 1f, 1f);
+        var at = other.transform.position;
+        other.gameObject.SetActive(false);
+        powerUpsPickUpEffectPool ??= FindPool(POWER_UPS_PICK_UP_POOL);
+        if (powerUpsPickUpEffectPool?.GetPooledObject() is { } fx)
+        {
+            fx.transform.position = at;
+        }
+
+        if (isBooster)
+        {
+            isBoosterActive = true;
+            InitializeBooster();
+        }
+        else
+        {
+            InitializeShield(-1f);
+        }
+    }
+
+    private void EnterEnergyField(Collider2D other)
+    {
+        AudioController.PlaySound(energyFieldSound, 1f, 1f);
+        other.GetComponent<EnergyFieldBehaviour>()?.OnPickedUp();
+        state = State.Normal;
+        Vector2 v = CurrentVelocity;
+        ApplyImpulse(new Vector2(
+            (PowerUp.energyFieldForce.X * inertiaCoef * SpeedCoef) - v.X,
+            PowerUp.energyFieldForce.Y - v.Y));
+    }
+
+    private void EnterPortal(Collider2D other)
+    {
+        var exit = other.GetComponent<Portal>()?.otherSidePortal;
+        if (exit is null || rigidbodyRef is null || isInPortal)
+        {
+            return;
+        }
+
+        AudioController.PlaySound(portalSound, 1f, 1f);
+        isInPortal = true;
+        rigidbodyRef.simulated = false;
+        SetBallGraphicsShown(false);
+        comboVisualiser?.HideGraphics();
+        state = State.Normal;
+        this.DOMove(exit.transform.position, PORTAL_TRAVEL_TIME).OnComplete(onPortalMoveComplete ??= OnPortalMoveComplete);
+        powerUpVisualiser?.HideGraphics(PORTAL_TRAVEL_TIME);
+    }
+
+    private void OnPortalMoveComplete()
+    {
+        if (!IsDestroyed && gameObject.activeInHierarchy)
+        {
+            StartRoutine(LeavePortal());
+        }
+    }
+
+    private IEnumerator LeavePortal()
+    {
+        yield return WaitForFixedUpdate.Instance;
+        SetBallGraphicsShown(true);
+        comboVisualiser?.ShowGraphics();
+        isInPortal = false;
+        if (rigidbodyRef is null)
+        {
+            yield break;
+        }
+
+        rigidbodyRef.simulated = true;
+        rigidbodyRef.velocity = Vector2.Zero;
+        ApplyImpulse(new Vector2(0f, PORTAL_EXIT_SPEED_Y));
+    }
+
+    private void MeetMob(Collider2D other)
+    {
+        if (isShieldActive || combo >= middleStateHits)
+        {
+            var at = other.transform.position;
+            other.gameObject.SetActive(false);
+            spikesBreakPool ??= FindPool(Platform.SPIKES_BREAK_POOL);
+            if (spikesBreakPool?.GetPooledObject() is { } fx)
+            {
+                fx.transform.position = at;
+            }
+
+            CameraController.Shake?.ShakeOnce(2.5f, 3.5f, 0.1f, 0.3f);
+            Haptic.Play(Haptic.HAPTIC_LIGHT);
+        }
+        else
+        {
+            state = State.Normal;
+            inertiaCoef = 1f;
+            OnPlayerDead(DeathReason.Mob);
+        }
+
+        BreakCombo(true);
+    }
+
+    private void SetBallGraphicsShown(bool shown)
+    {
+        skinHolder?.gameObject.SetActive(shown);
+        trailTransform?.gameObject.SetActive(shown);
+    }
+
+    // Scenes without the course (menus under test, bare rigs) have no effect pools; the ball then shows no effect.
+    private static IPool? FindPool(string name) => PoolManager.HasPool(name) ? PoolManager.GetPoolByName(name) : null;
+
+    private void SetGraphicsLayer(int layer)
+    {
+        if (graphicsTransformRef is not null)
+        {
+            graphicsTransformRef.gameObject.layer = layer;
         }
     }
 }

@@ -4,8 +4,8 @@ namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
-    public const string SHIELD_PLATFORM_TAG = "ShieldPlatform";
-    public const string SCORE_POINTER_TAG = "ScorePointer";
+    public const string SHIELD_PLATFORM_TAG = Tags.SHIELD_PLATFORM;
+    public const string SCORE_POINTER_TAG = Tags.SCORE_POINTER;
     private const float ULTRA_FLOOR_REACH = 0.5f;
 
     // Tags are tested in a fixed order and the first match wins; while a booster runs, the pick-ups after
@@ -22,9 +22,54 @@ public sealed partial class PlayerBehavior
             return;
         }
 
+        if (other.CompareTag(Tags.LEVEL_BORDER))
+        {
+            ColorsController.SetNextLevelPreset(other.GetComponent<LevelBorderBehaviour>()?.PreferedColorsPreset);
+            return;
+        }
+
+        if (other.CompareTag(Tags.MOB))
+        {
+            if (!isDead)
+            {
+                MeetMob(other);
+            }
+
+            return;
+        }
+
+        if (other.CompareTag(Tags.POWER_UP_DISABLER))
+        {
+            BreakAllPowerUps();
+            return;
+        }
+
         if (other.CompareTag(SCORE_POINTER_TAG))
         {
             gameController?.RunHighscorePointerAnimation();
+            return;
+        }
+
+        if (isBoosterActive || isDead)
+        {
+            return;
+        }
+
+        if (other.CompareTag(Tags.ENERGY_FIELD))
+        {
+            EnterEnergyField(other);
+        }
+        else if (other.CompareTag(Tags.SHIELD))
+        {
+            PickUpPowerUp(other, isBooster: false);
+        }
+        else if (other.CompareTag(Tags.BOOSTER))
+        {
+            PickUpPowerUp(other, isBooster: true);
+        }
+        else if (other.CompareTag(Tags.PORTAL))
+        {
+            EnterPortal(other);
         }
     }
 

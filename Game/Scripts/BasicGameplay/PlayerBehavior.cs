@@ -117,6 +117,9 @@ public sealed partial class PlayerBehavior : Behaviour
         rigidbodyRef ??= GetComponent<Rigidbody2D>();
         graphicsTransformRef ??= skinHolder;
         OnCreateSounds();
+        OnCreateCombo();
+        OnCreatePowerUps();
+        OnCreateDeath();
     }
 
     protected override void OnDestroy()

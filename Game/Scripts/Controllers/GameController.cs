@@ -202,6 +202,14 @@ public sealed class GameController : Behaviour
         gameOverUI?.ShowGameOverPanel(score, HighScore, newHighScore, enableRevive);
     }
 
+    /// <summary>The revived ball has reached its platform: the run goes on.</summary>
+    public void OnPlayerRevived()
+    {
+        IsGameActive = true;
+        UIController.HidePage<UIGameOver>();
+        UIController.ShowPage<UIGame>();
+    }
+
     public void RunHighscorePointerAnimation() => playerHighscorePointer?.RunPassedAnimation();
 
     /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>

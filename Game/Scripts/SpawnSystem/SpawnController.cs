@@ -9,6 +9,7 @@ namespace Vessamo.Loftrise;
 /// at a time, refills the queue from the spawn settings, groups columns under shared colliders, marks combo
 /// platforms, places the columns' extra items and lays the background rows.
 /// </summary>
+[StaticUnload]
 public sealed class SpawnController : Behaviour
 {
     public const string PLATFORM_POOL_PREFIX = "Platform";
@@ -30,6 +31,9 @@ public sealed class SpawnController : Behaviour
     private static readonly Vector2 GROUP_COLLIDER_HEIGHT = new(0f, 2f);
 
     public static SpawnController? instance;
+
+    /// <summary>Forgets the last scene's controller, whose destroyed disabler point would otherwise recycle new columns.</summary>
+    public static void UnloadStatic() => instance = null;
 
     public SpawnSettingsHandler? spawnSetings;
     public Transform? rightSpawnOriginTransform;
@@ -110,7 +114,13 @@ public sealed class SpawnController : Behaviour
     public void LaunchOnInfiniteMode()
     {
         isChalangeMode = false;
-        LaunchSpawnController(spawnSetings!);
+        if (spawnSetings is null)
+        {
+            Log.Error("[Spawn] No spawn settings: the course is not generated.", this);
+            return;
+        }
+
+        LaunchSpawnController(spawnSetings);
     }
 
     public void LaunchOnChalangeMode(SpawnSettingsHandler spawnSettings, int finishPosition)

@@ -19,26 +19,17 @@ public static class SystemTweenCases
         }
     }
 
-    public sealed class Float : TweenCase
+    public sealed class Float : FloatTweenCase
     {
         public delegate void TweenFloatCallback(float value);
 
-        public float startValue;
-        public float resultValue;
         public TweenFloatCallback callback;
 
-        public Float(float startValue, float resultValue, TweenFloatCallback callback)
-        {
-            this.startValue = startValue;
-            this.resultValue = resultValue;
-            this.callback = callback;
-        }
+        public Float(float startValue, float resultValue, TweenFloatCallback callback) : base(startValue, resultValue) => this.callback = callback;
 
         public override bool Validate() => true;
 
-        public override void Invoke(float deltaTime) => callback(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => callback(resultValue);
+        protected override void Apply(float value) => callback(value);
     }
 
     public sealed class ColorCase : TweenCase

@@ -98,6 +98,22 @@ public class ContactDeliveryTests
     }
 
     [Fact]
+    public void AGrownBallRestsHigherOnItsNewRadius()
+    {
+        var host = Boot();
+        Ground("Ground", 0f, 0f);
+        var ball = Ball("Ball", 0f, 0.5f);
+        Steps(host, 40);
+        Assert.InRange(ball.go.transform.position.Y, 0.24f, 0.27f);
+
+        ball.go.GetComponent<CircleCollider2D>()!.radius = 0.5f;
+        Steps(host, 40);
+
+        Assert.InRange(ball.go.transform.position.Y, 0.49f, 0.52f);
+        Assert.Equal(1f, ball.rb.mass, 4); // a new shape keeps the body's mass
+    }
+
+    [Fact]
     public void IgnoredLayersPassThroughEachOther()
     {
         var host = Boot();

@@ -102,4 +102,28 @@ public class AnimatorTests : EngineTest
         Assert.Contains(Logged, e => e.Message == "Animator on 'Ball' has no parameter 'Speed'.");
         Assert.Contains(Logged, e => e.Message == "Animation 'Bad': no object at path 'Nope' below 'Ball'.");
     }
+
+    [Fact]
+    public void AnAnimationPlaysItsClipOnceAndThenStopsPlaying()
+    {
+        Vessamo.Engine.Animation? anim = null;
+        var pop = new AnimationClip("Pop");
+        pop.SetCurve("", "localScale.x", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        var host = Boot(("S", () =>
+        {
+            anim = new GameObject("Badge").AddComponent<Vessamo.Engine.Animation>();
+            anim.AddClip(pop);
+            anim.playAutomatically = false;
+        }));
+
+        Assert.False(anim!.isPlaying);
+        Assert.True(anim.Play("Pop"));
+        Assert.False(anim.Play("Missing"));
+        host.Step(0.25f);
+        Assert.True(anim.IsPlaying("Pop"));
+        Assert.Equal(0.5f, anim.transform.localScale.X, 4);
+        host.Run(2, 0.25f);
+        Assert.False(anim.isPlaying);
+        Assert.Equal(1f, anim.transform.localScale.X, 4); // ends on the last key
+    }
 }

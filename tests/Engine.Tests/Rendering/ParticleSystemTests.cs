@@ -160,4 +160,38 @@ public class ParticleSystemTests : EngineTest
         var c = ps.particles[0].color;
         Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), c);
     }
+
+    [Fact]
+    public void ChildSystemsFollowPlayStopAndPauseAndKeepTheParentAlive()
+    {
+        var (host, parent) = Make(p =>
+        {
+            p.main.playOnAwake = false;
+            p.main.startLifetime = 10f;
+            p.emission.rateOverTime = 8f;
+        });
+        var childGo = new GameObject("Child");
+        childGo.transform.SetParent(parent.transform);
+        var child = childGo.AddComponent<ParticleSystem>();
+        child.main.playOnAwake = false;
+        child.main.startLifetime = 10f;
+        child.emission.rateOverTime = 8f;
+
+        parent.Play();
+        Assert.True(child.isPlaying);
+        host.Run(4, DT);
+        Assert.Equal(4, child.particleCount);
+
+        parent.Pause();
+        host.Run(4, DT);
+        Assert.True(child.isPaused);
+        Assert.Equal(4, child.particleCount); // paused systems do not advance
+
+        parent.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        child.Emit(1);
+        Assert.False(parent.IsAlive(withChildren: false));
+        Assert.True(parent.IsAlive()); // its child still has a particle
+        parent.Clear();
+        Assert.False(parent.IsAlive());
+    }
 }

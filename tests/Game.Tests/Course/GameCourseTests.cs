@@ -42,4 +42,26 @@ public sealed class GameCourseTests : GameTest
         Assert.All(columns.Where(p => p.type == PlatformType.Normal && p.transform.position.X is -5f or -4f), p => Assert.False(p.BoxCollider!.enabled));
         Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
     }
+
+    [Fact]
+    public void ABadPlanFileIsReportedByNameAndTheSceneOpensWithoutACourse()
+    {
+        string file = Path.Combine(DataDir, "plan.json");
+        File.WriteAllText(file, """{ "maxPlatformsHeightOffset": 0, "levels": [] }""");
+        SpawnController? spawn = null;
+        var host = HeadlessPlatform.Boot([new DelegateScene("Course", () =>
+        {
+            var view = new GameObject("View").transform;
+            var parts = CourseRig.Create(view, settingsFile: file);
+            spawn = parts.spawnController;
+        })]);
+        spawn!.Init();
+        spawn.LaunchOnInfiniteMode();
+        host.Run(10);
+
+        Assert.Contains(Logged, e => e.Type == LogType.Error && e.Message.StartsWith("[Spawn] The course cannot be generated: ", StringComparison.Ordinal)
+            && e.Message.Contains(file, StringComparison.Ordinal) && e.Message.Contains("maxPlatformsHeightOffset", StringComparison.Ordinal));
+        Assert.Contains(Logged, e => e.Message == "[Spawn] No spawn settings: the course is not generated.");
+        Assert.Empty(LiveColumns());
+    }
 }

@@ -188,8 +188,12 @@ public sealed class PlatformBehaviourTests : GameTest
 
         Assert.All(highest, h => Assert.True(h > 0.3f, $"pad reached only {h}"));
         Assert.All(parts, p => Assert.False(p.isComboPlatform));
-        Assert.All(triggers, t => Assert.False(t.gameObject.activeSelf));
+        Assert.All(triggers, t => Assert.False(t.IsActive));
         Assert.True(probe.activeSelf);
+
+        // A used mark lingers for its burst and then returns to its pool.
+        world.Run(ComboTrigger.RETIRE_DELAY);
+        Assert.All(triggers, t => Assert.False(t.gameObject.activeSelf));
     }
 
     [Fact]

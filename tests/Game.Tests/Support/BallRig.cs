@@ -40,14 +40,40 @@ internal sealed class BallRig
         return new BallRig(host, ball!);
     }
 
-    public static GameObject AddBlock(float left, float right, float top, float depth = 6f)
+    public static GameObject AddBlock(float left, float right, float top, float depth = 6f) => AddBlock(left, right, top, null, depth);
+
+    /// <summary>A block that is a platform of the given kind (its column rules apply to landings on it).</summary>
+    public static GameObject AddBlock(float left, float right, float top, PlatformType? kind, float depth = 6f)
     {
         var go = new GameObject("Block") { tag = PlayerBehavior.PLATFORM_TAG };
         go.transform.position = new Vector3((left + right) * 0.5f, top, 0f);
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(right - left, depth);
         box.offset = new Vector2(0f, -depth * 0.5f);
+        if (kind is { } k)
+        {
+            go.AddComponent<Platform>().type = k;
+        }
+
         return go;
+    }
+
+    /// <summary>Boots the rig over blocks of given kinds, given as (left, right, top, kind).</summary>
+    public static BallRig Boot(Vector2 start, params (float left, float right, float top, PlatformType kind)[] blocks)
+    {
+        PlayerBehavior? ball = null;
+        var host = HeadlessPlatform.Boot([new DelegateScene("Rig", () =>
+        {
+            new GameObject("Input").AddComponent<InputController>().inputActions = InputController.CreateDefaultAsset();
+            foreach (var (left, right, top, kind) in blocks)
+            {
+                AddBlock(left, right, top, kind);
+            }
+
+            ball = PlayerTemplate.Create();
+            ball.transform.position = new Vector3(start, 0f);
+        })]);
+        return new BallRig(host, ball!);
     }
 
     /// <summary>Puts the ball in a run, as the game controller does when the menu is tapped.</summary>

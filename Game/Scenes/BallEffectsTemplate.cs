@@ -1,0 +1,125 @@
+using Vessamo;
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// What the game scene shows around the ball: the power-up effects (shield bubble, booster glow, magnet ring), the
+/// light that rides with a boosted ball, the combo texts, the combo colours, the trail, and the pools of the
+/// pick-up bursts.
+/// </summary>
+public static class BallEffectsTemplate
+{
+    public static readonly Color SHIELD_COLOR = new(0.55f, 0.9f, 1f, 0.32f);
+    public static readonly Color BOOSTER_COLOR = new(1f, 0.72f, 0.25f, 1f);
+    public static readonly Color MAGNET_COLOR = new(1f, 0.85f, 0.3f, 0.6f);
+    public static readonly Color PICK_UP_COLOR = new(0.7f, 1f, 0.95f, 1f);
+    public static readonly Color COMBO_HIT_COLOR = new(1f, 0.86f, 0.35f, 1f);
+
+    public static Pool[] CreatePools() =>
+    [
+        new(CourseItemTemplates.Burst(PlayerBehavior.POWER_UPS_PICK_UP_POOL, PICK_UP_COLOR, 18, 0.6f), PlayerBehavior.POWER_UPS_PICK_UP_POOL),
+    ];
+
+    /// <summary>Builds the effects and wires them to the ball; the camera carries the booster light.</summary>
+    public static void Create(PlayerBehavior ball, Transform? cameraTransform)
+    {
+        ball.powerUpVisualiser = Visualiser();
+        ball.comboVisualiser = new GameObject("Combo Visualizer").AddComponent<ComboVisualizer>();
+        ball.comboText1 = Text("Combo Text 1");
+        ball.comboText2 = Text("Combo Text 2");
+        ball.newComboStateText = Text("Combo State Text");
+        ball.trailParticle ??= Trail(ball.transform);
+        ball.trailTransform ??= ball.trailParticle.transform;
+
+        CoinTemplates.Magnet(ball.transform);
+
+        var lightObject = new GameObject("Booster Light");
+        var light = lightObject.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = BOOSTER_COLOR;
+        light.intensity = 2.2f;
+        light.range = 14f;
+        var booster = lightObject.AddComponent<BoosterFloatLightBehaviour>();
+        booster.cameraTransform = cameraTransform;
+        booster.playerRigidbody = ball.rigidbodyRef;
+    }
+
+    private static PowerUpVisualiser Visualiser()
+    {
+        var go = new GameObject("Power Up Visualiser");
+        var v = go.AddComponent<PowerUpVisualiser>();
+
+        var shieldMaterial = new Material("Standard") { name = "Shield Bubble", renderQueue = Material.TRANSPARENT_QUEUE };
+        shieldMaterial.color = SHIELD_COLOR;
+        shieldMaterial.SetColor("_Emission", new Color(0.2f, 0.45f, 0.6f, 1f));
+        v.shieldAnimationObject = Shape(go.transform, "Shield", Mesh.Sphere, shieldMaterial, new Vector3(1.55f, 1.55f, 1.55f));
+
+        var booster = new GameObject("Booster");
+        booster.transform.SetParent(go.transform, false);
+        var glowMaterial = new Material("Unlit") { name = "Booster Glow", renderQueue = Material.TRANSPARENT_QUEUE };
+        glowMaterial.color = new Color(BOOSTER_COLOR.r, BOOSTER_COLOR.g, BOOSTER_COLOR.b, 0.35f);
+        Shape(booster.transform, "Glow", Mesh.Sphere, glowMaterial, new Vector3(1.35f, 1.35f, 1.35f));
+        var flame = booster.AddComponent<ParticleSystem>();
+        flame.main.startLifetime = new MinMaxCurve(0.25f, 0.45f);
+        flame.main.startSpeed = new MinMaxCurve(0.5f, 1.5f);
+        flame.main.startSize = new MinMaxCurve(0.2f, 0.45f);
+        flame.main.startColor = BOOSTER_COLOR;
+        flame.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        flame.emission.rateOverTime = 70f;
+        flame.shape.shapeType = ParticleSystemShapeType.Sphere;
+        flame.shape.radius = 0.45f;
+        flame.material = CourseMaterials.Effect;
+        v.boosterAnimationObject = booster;
+
+        var magnetMaterial = new Material("Unlit") { name = "Magnet Ring", renderQueue = Material.TRANSPARENT_QUEUE };
+        magnetMaterial.color = MAGNET_COLOR;
+        var ring = Shape(go.transform, "Magnet", Mesh.Cylinder, magnetMaterial, new Vector3(1.8f, 0.03f, 1.8f));
+        ring.transform.localRotation = Quat.Euler(90f, 0f, 0f);
+        v.coinsMagnetAnimationObject = ring;
+        return v;
+    }
+
+    private static FloatingText Text(string name)
+    {
+        var go = new GameObject(name);
+        var mesh = go.AddComponent<TextMesh>();
+        mesh.anchor = TextAnchor.MiddleCenter;
+        mesh.alignment = TextAlignment.Center;
+        mesh.fontSize = 48;
+        mesh.fontStyle = FontStyle.Bold;
+        mesh.color = new Color(1f, 1f, 1f, 0f);
+        var text = go.AddComponent<FloatingText>();
+        text.textRef = mesh;
+        go.SetActive(false);
+        return text;
+    }
+
+    private static ParticleSystem Trail(Transform ball)
+    {
+        var go = new GameObject("Trail");
+        go.transform.SetParent(ball, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = new MinMaxCurve(0.3f, 0.6f);
+        ps.main.startSpeed = 0.2f;
+        ps.main.startSize = new MinMaxCurve(0.15f, 0.35f);
+        ps.main.startColor = Color.white;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = PlayerBehavior.NONE_TRAIL_RATE;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.3f;
+        ps.material = CourseMaterials.Effect;
+        return ps;
+    }
+
+    private static GameObject Shape(Transform parent, string name, Mesh mesh, Material material, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return go;
+    }
+}

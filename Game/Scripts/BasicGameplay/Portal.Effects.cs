@@ -1,0 +1,8 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+public sealed partial class Portal
+{
+    public ParticleSystem? PortalParticleSystem => portalParticle;
+}

@@ -6,7 +6,7 @@ namespace Vessamo.Loftrise;
 /// <summary>
 /// What the game scene shows around the ball: the power-up effects (shield bubble, booster glow, magnet ring), the
 /// light that rides with a boosted ball, the combo texts, the combo colours, the trail, and the pools of the
-/// pick-up and combo-column bursts.
+/// pick-up bursts.
 /// </summary>
 public static class BallEffectsTemplate
 {
@@ -19,7 +19,6 @@ public static class BallEffectsTemplate
     public static Pool[] CreatePools() =>
     [
         new(CourseItemTemplates.Burst(PlayerBehavior.POWER_UPS_PICK_UP_POOL, PICK_UP_COLOR, 18, 0.6f), PlayerBehavior.POWER_UPS_PICK_UP_POOL),
-        new(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, COMBO_HIT_COLOR, 12, 0.5f), ComboTrigger.HIT_EFFECT_POOL),
     ];
 
     /// <summary>Builds the effects and wires them to the ball; the camera carries the booster light.</summary>

@@ -56,8 +56,10 @@ public sealed partial class ComboTrigger
 
     protected override void OnStart()
     {
-        platformHitEffectPool ??= PoolManager.GetPoolByName(HIT_EFFECT_POOL);
+        platformHitEffectPool ??= FindHitEffectPool();
     }
+
+    private static IPool? FindHitEffectPool() => PoolManager.HasPool(HIT_EFFECT_POOL) ? PoolManager.GetPoolByName(HIT_EFFECT_POOL) : null;
 
     // The shared count is left alone here: a platform spawned while the ball sits in a trigger that has just counted
     // must not turn that landing into a miss.
@@ -126,7 +128,7 @@ public sealed partial class ComboTrigger
             return;
         }
 
-        platformHitEffectPool ??= PoolManager.GetPoolByName(HIT_EFFECT_POOL);
+        platformHitEffectPool ??= FindHitEffectPool();
         if (platformHitEffectPool?.GetPooledObject() is { } fx)
         {
             fx.transform.position = transform.position;

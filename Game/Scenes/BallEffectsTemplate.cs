@@ -32,6 +32,8 @@ public static class BallEffectsTemplate
         ball.trailParticle ??= Trail(ball.transform);
         ball.trailTransform ??= ball.trailParticle.transform;
 
+        CoinTemplates.Magnet(ball.transform);
+
         var lightObject = new GameObject("Booster Light");
         var light = lightObject.AddComponent<Light>();
         light.type = LightType.Point;

@@ -63,8 +63,6 @@ public sealed partial class PlayerBehavior
 
     private void OnCreatePowerUps()
     {
-        powerUpsPickUpEffectPool = FindPool(POWER_UPS_PICK_UP_POOL);
-        spikesBreakPool = FindPool(Platform.SPIKES_BREAK_POOL);
         defaultGravityScale = rigidbodyRef?.gravityScale ?? 1f;
         onPortalMoveComplete = OnPortalMoveComplete;
     }
@@ -126,7 +124,6 @@ public sealed partial class PlayerBehavior
         StopRoutine(boosterRoutine);
         boosterRoutine = StartRoutine(BoosterRoutine());
         checkForPerfectLanding = true;
-        BoosterFloatLightBehaviour.Instance?.Activate();
     }
 
     private IEnumerator BoosterRoutine()
@@ -149,6 +146,9 @@ public sealed partial class PlayerBehavior
 
         rigidbodyRef.simulated = true;
         ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
+
+        // The light follows only a fast ball: it is switched on once the ball has its booster speed.
+        BoosterFloatLightBehaviour.Instance?.Activate();
         float speedX = BOOSTER_SPEED_X;
         float elapsed = 0f;
         while (isBoosterActive && elapsed < d)
@@ -222,6 +222,7 @@ public sealed partial class PlayerBehavior
         AudioController.PlaySound(powerUpPickUp, 1f, 1f);
         var at = other.transform.position;
         other.gameObject.SetActive(false);
+        powerUpsPickUpEffectPool ??= FindPool(POWER_UPS_PICK_UP_POOL);
         if (powerUpsPickUpEffectPool?.GetPooledObject() is { } fx)
         {
             fx.transform.position = at;
@@ -297,6 +298,7 @@ public sealed partial class PlayerBehavior
         {
             var at = other.transform.position;
             other.gameObject.SetActive(false);
+            spikesBreakPool ??= FindPool(Platform.SPIKES_BREAK_POOL);
             if (spikesBreakPool?.GetPooledObject() is { } fx)
             {
                 fx.transform.position = at;

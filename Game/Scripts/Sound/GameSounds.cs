@@ -187,12 +187,7 @@ public static class GameSounds
     /// <summary>A glassy clink for a crystal ball skin.</summary>
     public static float[] HitGlass()
     {
-        var b = Thock(170f, 900f, 0.6f);
-        for (int i = 0; i < b.Length; i++)
-        {
-            b[i] *= 0.6f;
-        }
-
+        var b = Scaled(Thock(170f, 900f, 0.6f), 0.6f);
         AddFm(b, 0.002f, 0.2f, _ => Note(91f), t => Pluck(t, 0.001f, 0.14f) * 0.35f, 2.76f, t => 2f * Decay(t, 0.04f));
         return Finish(b, 0.8f, 0.03f);
     }
@@ -209,14 +204,20 @@ public static class GameSounds
     /// <summary>A short metallic tink for a metal ball skin.</summary>
     public static float[] HitMetal()
     {
-        var b = Thock(160f, 700f, 0.8f);
-        for (int i = 0; i < b.Length; i++)
-        {
-            b[i] *= 0.6f;
-        }
-
+        var b = Scaled(Thock(160f, 700f, 0.8f), 0.6f);
         AddFm(b, 0.001f, 0.21f, _ => 1320f, t => Pluck(t, 0.001f, 0.18f) * 0.3f, 1.41f, t => 2.5f * Decay(t, 0.06f));
         AddFm(b, 0.001f, 0.21f, _ => 2380f, t => Pluck(t, 0.001f, 0.1f) * 0.15f);
         return Finish(b, 0.8f, 0.03f);
+    }
+
+    /// <summary>The buffer with every sample multiplied by <paramref name="gain"/> (a landing under a skin's own tone).</summary>
+    private static float[] Scaled(float[] buffer, float gain)
+    {
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= gain;
+        }
+
+        return buffer;
     }
 }

@@ -9,6 +9,7 @@ namespace Vessamo.Loftrise;
 /// at a time, refills the queue from the spawn settings, groups columns under shared colliders, marks combo
 /// platforms, places the columns' extra items and lays the background rows.
 /// </summary>
+[StaticUnload]
 public sealed class SpawnController : Behaviour
 {
     public const string PLATFORM_POOL_PREFIX = "Platform";
@@ -82,6 +83,13 @@ public sealed class SpawnController : Behaviour
     public IReadOnlyList<float> CurrentLineHeights => currentLineHeights;
 
     public SpawnSettingsHandler? CurrentSpawnSettings => currentSpawnSettings;
+
+    /// <summary>Forgets the last scene's controller, whose destroyed disabler point would otherwise recycle new columns.</summary>
+    public static void UnloadStatic()
+    {
+        instance = null;
+        MovingPlatformBehaviour.ClearSpawning();
+    }
 
     /// <summary>Makes this the controller and finds its pools by name.</summary>
     public void Init()

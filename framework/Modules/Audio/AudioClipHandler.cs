@@ -115,24 +115,14 @@ public class AudioClipHandler
         }
 
         float now = Time.time;
-        if (now < lastPlayedTime + minDelay)
+        if (!RepeatSteps.Accept(ref lastPlayedTime, now, minDelay))
         {
             return false;
         }
 
-        lastPlayedTime = now;
         if (dynamicPitch)
         {
-            currentPitchStep++;
-            if (now > lastPitchStepTime)
-            {
-                currentPitchStep = 0;
-            }
-
-            lastPitchStepTime = now + pitchResetTime;
-            float low = pitchRange.firstValue;
-            float high = pitchRange.secondValue;
-            pitch = low + ((high - low) * Mathf.Clamp01(currentPitchStep / (float)pitchSteps));
+            pitch = RepeatSteps.Climb(ref currentPitchStep, ref lastPitchStepTime, now, pitchResetTime, pitchRange, pitchSteps);
         }
 
         return true;

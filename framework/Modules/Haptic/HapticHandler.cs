@@ -28,27 +28,13 @@ public class HapticHandler
         }
 
         float now = Time.timeSinceLevelLoad;
-        if (now < lastPlayedTime + minDelay)
+        if (!RepeatSteps.Accept(ref lastPlayedTime, now, minDelay))
         {
             return;
         }
 
-        lastPlayedTime = now;
-        if (!dynamicIntensity)
-        {
-            Haptic.Play(duration, intensity);
-            return;
-        }
-
-        currentIntensityStep++;
-        if (now > lastIntensityStepTime)
-        {
-            currentIntensityStep = 0;
-        }
-
-        lastIntensityStepTime = now + intensityResetTime;
-        float low = intensityRange.firstValue;
-        float high = intensityRange.secondValue;
-        Haptic.Play(duration, low + ((high - low) * Mathf.Clamp01(currentIntensityStep / (float)intensitySteps)));
+        Haptic.Play(duration, dynamicIntensity
+            ? RepeatSteps.Climb(ref currentIntensityStep, ref lastIntensityStepTime, now, intensityResetTime, intensityRange, intensitySteps)
+            : intensity);
     }
 }

@@ -28,7 +28,13 @@ public sealed class InitializerInitModule : InitModule
             return;
         }
 
-        var instance = GameObject.Instantiate(systemMessagesPrefab);
+        // A template that fails to build is reported and start-up goes on: the messages then go to the log.
+        var instance = TemplateSpawner.Instantiate(systemMessagesPrefab, "system message panel");
+        if (instance is null)
+        {
+            return;
+        }
+
         if (instance.GetComponent<SystemMessage>() is null)
         {
             GameObject.DestroyImmediate(instance);

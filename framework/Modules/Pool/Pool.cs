@@ -4,201 +4,57 @@ namespace Vessamo;
 
 /// <summary>
 /// A pool of instances of one template. It hands out the first instance that is not active by itself and creates
-/// one when none is free, up to <see cref="MaxSize"/> when capped. Instances return by being deactivated.
+/// one when none is free, up to <see cref="TemplatePool.MaxSize"/> when capped. Instances return by being deactivated.
 /// </summary>
-public class Pool : IPool
+public class Pool : TemplatePool
 {
-    private ObjectTemplate? prefab;
-    private Transform? objectsContainer;
-    private string name = "";
-    private bool capSize;
-    private int maxSize = 10;
-    private readonly List<GameObject> pooledObjects = new();
-    private bool inited;
-
     /// <summary>An unregistered pool, configured through the init-only properties and initialised later (a scene's holder does it).</summary>
     public Pool()
     {
     }
 
     public Pool(ObjectTemplate prefab)
-        : this(prefab, prefab?.name ?? "", null)
+        : base(prefab, prefab?.name ?? "", null)
     {
     }
 
     public Pool(ObjectTemplate prefab, Transform? objectsContainer)
-        : this(prefab, prefab?.name ?? "", objectsContainer)
+        : base(prefab, prefab?.name ?? "", objectsContainer)
     {
     }
 
     public Pool(ObjectTemplate prefab, string name)
-        : this(prefab, name, null)
+        : base(prefab, name, null)
     {
     }
 
     public Pool(ObjectTemplate prefab, string name, Transform? objectsContainer)
+        : base(prefab, name, objectsContainer)
     {
-        this.prefab = prefab;
-        this.name = name;
-        this.objectsContainer = objectsContainer;
-        Init();
     }
-
-    public string Name { get => name; init => name = value ?? ""; }
-
-    public ObjectTemplate? Prefab { get => prefab; init => prefab = value; }
-
-    public int MaxSize { get => maxSize; init => maxSize = value; }
-
-    public bool CapSize { get => capSize; init => capSize = value; }
-
-    public Transform? ObjectsContainer { get => objectsContainer; init => objectsContainer = value; }
 
     /// <summary>The instances in creation order (destroyed ones included until the pool is cleared).</summary>
-    public IReadOnlyList<GameObject> PooledObjects => pooledObjects;
+    public IReadOnlyList<GameObject> PooledObjects => instances;
 
-    public bool Inited => inited;
-
-    public void Init()
+    public override GameObject? GetPooledObject()
     {
-        if (inited)
-        {
-            return;
-        }
-
-        if (string.IsNullOrEmpty(name))
-        {
-            Log.Error(PoolMessages.EMPTY_NAME);
-            return;
-        }
-
-        if (PoolManager.HasPool(name))
-        {
-            Log.Error(PoolMessages.Format(PoolMessages.DUPLICATE_NAME, name));
-            return;
-        }
-
-        if (prefab is null)
-        {
-            Log.Error(PoolMessages.Format(PoolMessages.NO_PREFAB, name));
-            return;
-        }
-
-        pooledObjects.Clear();
-        PoolManager.AddPool(this);
-        inited = true;
-    }
-
-    public GameObject? GetPooledObject()
-    {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
-        }
-
-        for (int i = 0; i < pooledObjects.Count; i++)
-        {
-            var obj = pooledObjects[i];
-            if (obj.IsDestroyed)
-            {
-                Log.Error(PoolMessages.Format(PoolMessages.DESTROYED_EXTERNALLY, name));
-                continue;
-            }
-
-            if (!obj.activeSelf)
-            {
-                obj.SetActive(true);
-                return obj;
-            }
-        }
-
-        if (capSize && pooledObjects.Count >= maxSize)
+        if (!Ready())
         {
             return null;
         }
 
-        return AddObjectToPool(true);
+        int free = TakeFree();
+        if (free >= 0)
+        {
+            return instances[free];
+        }
+
+        return IsFull ? null : AddObjectToPool(true);
     }
 
     public T? GetPooledComponent<T>() where T : class => GetPooledObject()?.GetComponent<T>();
 
-    public GameObject? AddObjectToPool(bool state)
-    {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
-        }
+    public GameObject? AddObjectToPool(bool state) => Ready() ? Append(Instantiate(), state) : null;
 
-        var obj = GameObject.Instantiate(prefab!, objectsContainer);
-        obj.name = PoolManager.FormatName(name, pooledObjects.Count);
-        obj.SetActive(state);
-        pooledObjects.Add(obj);
-        return obj;
-    }
-
-    public void CreatePoolObjects(int count)
-    {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return;
-            }
-        }
-
-        for (int i = pooledObjects.Count; i < count; i++)
-        {
-            AddObjectToPool(false);
-        }
-    }
-
-    public void ReturnToPoolEverything(bool resetParent = false)
-    {
-        if (!inited)
-        {
-            return;
-        }
-
-        foreach (var obj in pooledObjects)
-        {
-            if (obj.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (resetParent)
-            {
-                obj.transform.SetParent(objectsContainer ?? PoolManager.DefaultContainer, true);
-            }
-
-            obj.SetActive(false);
-        }
-    }
-
-    public void Clear()
-    {
-        if (!inited)
-        {
-            return;
-        }
-
-        foreach (var obj in pooledObjects)
-        {
-            if (!obj.IsDestroyed)
-            {
-                GameObject.Destroy(obj);
-            }
-        }
-
-        pooledObjects.Clear();
-    }
+    private protected override bool AddInstance(bool state) => AddObjectToPool(state) is not null;
 }

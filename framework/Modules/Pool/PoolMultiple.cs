@@ -47,20 +47,8 @@ public class PoolMultiple : IPool
 
     public void Init()
     {
-        if (inited)
+        if (inited || !PoolInstances.CanRegister(name))
         {
-            return;
-        }
-
-        if (string.IsNullOrEmpty(name))
-        {
-            Log.Error(PoolMessages.EMPTY_NAME);
-            return;
-        }
-
-        if (PoolManager.HasPool(name))
-        {
-            Log.Error(PoolMessages.Format(PoolMessages.DUPLICATE_NAME, name));
             return;
         }
 
@@ -100,13 +88,9 @@ public class PoolMultiple : IPool
     /// <summary>An instance of template <paramref name="poolIndex"/>; −1 picks a template by weight.</summary>
     public GameObject? GetPooledObject(int poolIndex)
     {
-        if (!inited)
+        if (!Ready())
         {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
+            return null;
         }
 
         if (poolIndex == -1)
@@ -120,63 +104,31 @@ public class PoolMultiple : IPool
         }
 
         var list = multiPooledObjects[poolIndex];
-        for (int i = 0; i < list.Count; i++)
+        int free = PoolInstances.TakeFree(list, name);
+        if (free >= 0)
         {
-            var obj = list[i];
-            if (obj.IsDestroyed)
-            {
-                Log.Error(PoolMessages.Format(PoolMessages.DESTROYED_EXTERNALLY, name));
-                continue;
-            }
-
-            if (!obj.activeSelf)
-            {
-                obj.SetActive(true);
-                return obj;
-            }
+            return list[free];
         }
 
-        if (capSize && list.Count >= maxSize)
-        {
-            return null;
-        }
-
-        return AddObjectToPool(poolIndex, true);
+        return PoolInstances.IsFull(list, capSize, maxSize) ? null : AddObjectToPool(poolIndex, true);
     }
 
     public GameObject? AddObjectToPool(int poolIndex, bool state)
     {
-        if (!inited)
-        {
-            Init();
-            if (!inited)
-            {
-                return null;
-            }
-        }
-
-        if (!ValidIndex(poolIndex))
+        if (!Ready() || !ValidIndex(poolIndex))
         {
             return null;
         }
 
-        var list = multiPooledObjects[poolIndex];
         var obj = GameObject.Instantiate(multiPoolPrefabsList[poolIndex].Prefab!, objectsContainer);
-        obj.name = PoolManager.FormatName(name, list.Count);
-        obj.SetActive(state);
-        list.Add(obj);
-        return obj;
+        return PoolInstances.Append(multiPooledObjects[poolIndex], obj, name, state);
     }
 
     public void CreatePoolObjects(int count)
     {
-        if (!inited)
+        if (!Ready())
         {
-            Init();
-            if (!inited)
-            {
-                return;
-            }
+            return;
         }
 
         for (int p = 0; p < multiPooledObjects.Count; p++)
@@ -197,20 +149,7 @@ public class PoolMultiple : IPool
 
         foreach (var list in multiPooledObjects)
         {
-            foreach (var obj in list)
-            {
-                if (obj.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (resetParent)
-                {
-                    obj.transform.SetParent(objectsContainer ?? PoolManager.DefaultContainer, true);
-                }
-
-                obj.SetActive(false);
-            }
+            PoolInstances.ReturnAll(list, resetParent, objectsContainer);
         }
     }
 
@@ -223,15 +162,7 @@ public class PoolMultiple : IPool
 
         foreach (var list in multiPooledObjects)
         {
-            foreach (var obj in list)
-            {
-                if (!obj.IsDestroyed)
-                {
-                    GameObject.Destroy(obj);
-                }
-            }
-
-            list.Clear();
+            PoolInstances.DestroyAll(list);
         }
     }
 
@@ -273,5 +204,12 @@ public class PoolMultiple : IPool
 
         Log.Error($"[Pool]: Pool '{name}' has no template with index {poolIndex}.");
         return false;
+    }
+
+    /// <summary>Initialises on first use; false (with the reason logged) while the pool cannot register.</summary>
+    private bool Ready()
+    {
+        Init();
+        return inited;
     }
 }

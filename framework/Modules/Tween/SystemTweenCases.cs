@@ -19,26 +19,17 @@ public static class SystemTweenCases
         }
     }
 
-    public sealed class Float : TweenCase
+    public sealed class Float : FloatTweenCase
     {
         public delegate void TweenFloatCallback(float value);
 
-        public float startValue;
-        public float resultValue;
         public TweenFloatCallback callback;
 
-        public Float(float startValue, float resultValue, TweenFloatCallback callback)
-        {
-            this.startValue = startValue;
-            this.resultValue = resultValue;
-            this.callback = callback;
-        }
+        public Float(float startValue, float resultValue, TweenFloatCallback callback) : base(startValue, resultValue) => this.callback = callback;
 
         public override bool Validate() => true;
 
-        public override void Invoke(float deltaTime) => callback(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => callback(resultValue);
+        protected override void Apply(float value) => callback(value);
     }
 
     public sealed class ColorCase : TweenCase
@@ -168,6 +159,6 @@ public static class SystemTweenCases
     public static TweenCase DOAction<T>(this object tweenObject, System.Action<T, T, float> action, T startValue, T resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update)
     {
         _ = tweenObject;
-        return new Action<T>(action, startValue, resultValue).SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(updateMethod).StartTween();
+        return new Action<T>(action, startValue, resultValue).StartWith(time, delay, unscaledTime, updateMethod);
     }
 }

@@ -7,6 +7,57 @@ public static partial class TransformTweenCases
 {
     public abstract class TransformCase<TValue>(Transform tweenObject, TValue resultValue) : ComponentTweenCase<Transform, TValue>(tweenObject, resultValue);
 
+    /// <summary>Which vector of a transform an axis case moves.</summary>
+    public enum TransformVector
+    {
+        Position = 0,
+        LocalPosition = 1,
+        LocalScale = 2,
+    }
+
+    /// <summary>One component of a transform vector; the other two are read back from the transform on every tick.</summary>
+    public abstract class AxisCase : TransformCase<float>
+    {
+        private readonly TransformVector vector;
+        private readonly int axis;
+
+        protected AxisCase(Transform tweenObject, float resultValue, TransformVector vector, int axis) : base(tweenObject, resultValue)
+        {
+            this.vector = vector;
+            this.axis = axis;
+            startValue = Read()[axis];
+        }
+
+        public override void Invoke(float deltaTime) => Set(TweenMath.Lerp(startValue, resultValue, Interpolate(state)));
+
+        public override void DefaultComplete() => Set(resultValue);
+
+        private Vector3 Read() => vector switch
+        {
+            TransformVector.Position => tweenObject.position,
+            TransformVector.LocalPosition => tweenObject.localPosition,
+            _ => tweenObject.localScale,
+        };
+
+        private void Set(float value)
+        {
+            var v = Read();
+            v[axis] = value;
+            switch (vector)
+            {
+                case TransformVector.Position:
+                    tweenObject.position = v;
+                    break;
+                case TransformVector.LocalPosition:
+                    tweenObject.localPosition = v;
+                    break;
+                default:
+                    tweenObject.localScale = v;
+                    break;
+            }
+        }
+    }
+
     public sealed class Position : TransformCase<Vector3>
     {
         public Position(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.position;
@@ -28,50 +79,11 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.position = resultValue.position;
     }
 
-    public sealed class PositionX : TransformCase<float>
-    {
-        public PositionX(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.position.X;
+    public sealed class PositionX(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.Position, 0);
 
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
+    public sealed class PositionY(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.Position, 1);
 
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float x)
-        {
-            var p = tweenObject.position;
-            tweenObject.position = new Vector3(x, p.Y, p.Z);
-        }
-    }
-
-    public sealed class PositionY : TransformCase<float>
-    {
-        public PositionY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.position.Y;
-
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float y)
-        {
-            var p = tweenObject.position;
-            tweenObject.position = new Vector3(p.X, y, p.Z);
-        }
-    }
-
-    public sealed class PositionZ : TransformCase<float>
-    {
-        public PositionZ(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.position.Z;
-
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float z)
-        {
-            var p = tweenObject.position;
-            tweenObject.position = new Vector3(p.X, p.Y, z);
-        }
-    }
+    public sealed class PositionZ(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.Position, 2);
 
     public sealed class PositionXZ : TweenCase
     {
@@ -115,50 +127,11 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localPosition = resultValue;
     }
 
-    public sealed class LocalPositionX : TransformCase<float>
-    {
-        public LocalPositionX(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.localPosition.X;
+    public sealed class LocalPositionX(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.LocalPosition, 0);
 
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
+    public sealed class LocalPositionY(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.LocalPosition, 1);
 
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float x)
-        {
-            var p = tweenObject.localPosition;
-            tweenObject.localPosition = new Vector3(x, p.Y, p.Z);
-        }
-    }
-
-    public sealed class LocalPositionY : TransformCase<float>
-    {
-        public LocalPositionY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.localPosition.Y;
-
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float y)
-        {
-            var p = tweenObject.localPosition;
-            tweenObject.localPosition = new Vector3(p.X, y, p.Z);
-        }
-    }
-
-    public sealed class LocalPositionZ : TransformCase<float>
-    {
-        public LocalPositionZ(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.localPosition.Z;
-
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float z)
-        {
-            var p = tweenObject.localPosition;
-            tweenObject.localPosition = new Vector3(p.X, p.Y, z);
-        }
-    }
+    public sealed class LocalPositionZ(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.LocalPosition, 2);
 
     public sealed class Scale : TransformCase<Vector3>
     {
@@ -169,50 +142,11 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localScale = resultValue;
     }
 
-    public sealed class ScaleX : TransformCase<float>
-    {
-        public ScaleX(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.localScale.X;
+    public sealed class ScaleX(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.LocalScale, 0);
 
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
+    public sealed class ScaleY(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.LocalScale, 1);
 
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float x)
-        {
-            var s = tweenObject.localScale;
-            tweenObject.localScale = new Vector3(x, s.Y, s.Z);
-        }
-    }
-
-    public sealed class ScaleY : TransformCase<float>
-    {
-        public ScaleY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.localScale.Y;
-
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float y)
-        {
-            var s = tweenObject.localScale;
-            tweenObject.localScale = new Vector3(s.X, y, s.Z);
-        }
-    }
-
-    public sealed class ScaleZ : TransformCase<float>
-    {
-        public ScaleZ(Transform tweenObject, float resultValue) : base(tweenObject, resultValue) => startValue = tweenObject.localScale.Z;
-
-        public override void Invoke(float deltaTime) => Set(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => Set(resultValue);
-
-        private void Set(float z)
-        {
-            var s = tweenObject.localScale;
-            tweenObject.localScale = new Vector3(s.X, s.Y, z);
-        }
-    }
+    public sealed class ScaleZ(Transform tweenObject, float resultValue) : AxisCase(tweenObject, resultValue, TransformVector.LocalScale, 2);
 
     /// <summary>World Euler angles, per component with no wrapping: 350 to 10 runs back through 180.</summary>
     public sealed class RotateAngle : TransformCase<Vector3>

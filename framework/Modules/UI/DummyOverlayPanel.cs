@@ -22,16 +22,7 @@ public sealed class DummyOverlayPanel : IOverlayPanel
             return;
         }
 
-        var go = new GameObject("Overlay Image", typeof(RectTransform)) { layer = UILayer.UI };
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(canvas.transform, false);
-        rt.localPosition = Vector3.Zero;
-        rt.localRotation = Quaternion.Identity;
-        rt.localScale = Vector3.One;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
+        var go = UIBuilder.Stretch("Overlay Image", canvas.transform).ResetLocal().gameObject;
         image = go.AddComponent<Image>();
         image.color = new Color(0f, 0f, 0f, 0f);
         image.raycastTarget = true;

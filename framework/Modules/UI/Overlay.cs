@@ -33,16 +33,7 @@ public static class Overlay
 
         if (overlayPanel is null)
         {
-            var go = new GameObject(TEMP_OVERLAY_NAME, typeof(RectTransform)) { layer = UILayer.UI };
-            var rt = (RectTransform)go.transform;
-            rt.SetParent(t, false);
-            rt.localPosition = Vector3.Zero;
-            rt.localRotation = Quaternion.Identity;
-            rt.localScale = Vector3.One;
-            rt.anchorMin = Vector2.Zero;
-            rt.anchorMax = Vector2.One;
-            rt.sizeDelta = Vector2.Zero;
-            rt.anchoredPosition = Vector2.Zero;
+            var go = UIBuilder.Stretch(TEMP_OVERLAY_NAME, t).ResetLocal().gameObject;
             var canvas = go.AddComponent<Canvas>();
             canvas.overrideSorting = true;
             canvas.sortingOrder = TEMP_OVERLAY_SORTING_ORDER;

@@ -209,6 +209,22 @@ public class InitializerTests : FrameworkTest
     }
 
     [Fact]
+    public void A_message_template_that_fails_to_build_is_named_and_the_modules_after_it_are_still_created()
+    {
+        HeadlessPlatform.Boot([]);
+        var settings = Parse(ModuleList("{ \"type\": \"InitializerInitModule\" }", Recording("after")));
+        settings.GetModule<InitializerInitModule>()!.systemMessagesPrefab = new ObjectTemplate("Broken Panel", () => throw new InvalidOperationException("no font"));
+
+        settings.Init(null!);
+        Assert.Equal(["[Initializer]: The system message panel template 'Broken Panel' could not be built (no font); start-up goes on without it."], Messages(LogType.Error));
+        Assert.Equal(["after"], RecordingModule.Created);
+
+        // Without a panel, messages fall back to the log.
+        SystemMessage.ShowMessage("Hello");
+        Assert.Contains("[System Message]: Hello", Messages(LogType.Info));
+    }
+
+    [Fact]
     public void The_initializer_settings_module_puts_the_message_panel_under_the_initializer_and_sets_the_control_mode()
     {
         BootInit(ModuleList("{ \"type\": \"InitializerInitModule\", \"manualControlMode\": true }"));

@@ -34,6 +34,59 @@ public class TransformTweenCasesTests : TweenTestHost
         AssertNear(new Vector3(3f, 4f, 6f), box.position);
     }
 
+    public static TheoryData<string, int, int> AxisMoves => new()
+    {
+        { "DOMoveX", 0, 0 }, { "DOMoveY", 0, 1 }, { "DOMoveZ", 0, 2 },
+        { "DOLocalMoveX", 1, 0 }, { "DOLocalMoveY", 1, 1 }, { "DOLocalMoveZ", 1, 2 },
+        { "DOScaleX", 2, 0 }, { "DOScaleY", 2, 1 }, { "DOScaleZ", 2, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AxisMoves))]
+    public void EachAxisMoveChangesOnlyItsOwnComponentOfItsOwnVector(string operation, int vector, int axis)
+    {
+        var parent = Box(new Vector3(10f, 20f, 30f));
+        var child = Box();
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1f, 2f, 3f);
+        child.localScale = new Vector3(1f, 2f, 3f);
+        Vector3[] Vectors() => [child.position, child.localPosition, child.localScale];
+        var expected = Vectors();
+        float start = expected[vector][axis];
+        expected[vector][axis] = 9f;
+        var offset = parent.position;
+        if (vector == 0)
+        {
+            expected[1] = expected[0] - offset;
+        }
+        else if (vector == 1)
+        {
+            expected[0] = expected[1] + offset;
+        }
+
+        Func<float, float, TweenCase> start9 = operation switch
+        {
+            "DOMoveX" => (v, t) => child.DOMoveX(v, t),
+            "DOMoveY" => (v, t) => child.DOMoveY(v, t),
+            "DOMoveZ" => (v, t) => child.DOMoveZ(v, t),
+            "DOLocalMoveX" => (v, t) => child.DOLocalMoveX(v, t),
+            "DOLocalMoveY" => (v, t) => child.DOLocalMoveY(v, t),
+            "DOLocalMoveZ" => (v, t) => child.DOLocalMoveZ(v, t),
+            "DOScaleX" => (v, t) => child.DOScaleX(v, t),
+            "DOScaleY" => (v, t) => child.DOScaleY(v, t),
+            _ => (v, t) => child.DOScaleZ(v, t),
+        };
+        start9(9f, 1f);
+        Frames(4);
+        Assert.Equal(start + ((9f - start) / 2f), Vectors()[vector][axis], 1e-4f);
+        Frames(4);
+        var actual = Vectors();
+        for (int i = 0; i < 3; i++)
+        {
+            AssertNear(expected[i], actual[i]);
+        }
+    }
+
     [Fact]
     public void MoveScaleAndRotateReachTheirTargetsInEveryLoop()
     {

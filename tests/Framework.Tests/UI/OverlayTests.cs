@@ -26,6 +26,10 @@ public class OverlayTests : UiTestHost
         Overlay.Show(0.5f, () => shown++, true);
         Assert.True(canvas.enabled);
         Assert.Equal(image, UIRegistry.Build()[^1].graphic);
+
+        // It covers the whole screen and takes the taps meant for the pages below.
+        Assert.Same(image, UIRegistry.RaycastTop(new Vector2(1f, 1f)));
+        Assert.Same(image, UIRegistry.RaycastTop(new Vector2(Screen.width - 1f, Screen.height - 1f)));
         Seconds(0.25f);
         Assert.Equal(0.5f, image.color.a, 2);
         Seconds(0.25f);

@@ -112,24 +112,18 @@ public sealed class JuicyBounce
         }
     }
 
-    public sealed class TweenCaseJuicyBounce : TweenCase
+    public sealed class TweenCaseJuicyBounce : FloatTweenCase
     {
-        public float startValue;
-        public float resultValue;
         public JuicyBounce juicyBounce;
 
-        public TweenCaseJuicyBounce(JuicyBounce juicyBounce, float startValue, float resultValue)
+        public TweenCaseJuicyBounce(JuicyBounce juicyBounce, float startValue, float resultValue) : base(startValue, resultValue)
         {
             this.juicyBounce = juicyBounce;
-            this.startValue = startValue;
-            this.resultValue = resultValue;
             parentObject = juicyBounce.transform?.gameObject;
         }
 
         public override bool Validate() => parentObject is { IsDestroyed: false };
 
-        public override void Invoke(float deltaTime) => juicyBounce.BounceTween(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => juicyBounce.BounceTween(resultValue);
+        protected override void Apply(float value) => juicyBounce.BounceTween(value);
     }
 }

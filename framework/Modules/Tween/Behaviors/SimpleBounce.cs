@@ -43,24 +43,18 @@ public sealed class SimpleBounce
         bounceCase = null;
     }
 
-    public sealed class TweenCaseSimpleBounce : TweenCase
+    public sealed class TweenCaseSimpleBounce : FloatTweenCase
     {
-        public float startValue;
-        public float resultValue;
         public SimpleBounce simpleBounce;
 
-        public TweenCaseSimpleBounce(SimpleBounce simpleBounce, float startValue, float resultValue)
+        public TweenCaseSimpleBounce(SimpleBounce simpleBounce, float startValue, float resultValue) : base(startValue, resultValue)
         {
             this.simpleBounce = simpleBounce;
-            this.startValue = startValue;
-            this.resultValue = resultValue;
             parentObject = simpleBounce.transform?.gameObject;
         }
 
         public override bool Validate() => parentObject is { IsDestroyed: false };
 
-        public override void Invoke(float deltaTime) => simpleBounce.BounceTween(startValue + ((resultValue - startValue) * Interpolate(state)));
-
-        public override void DefaultComplete() => simpleBounce.BounceTween(resultValue);
+        protected override void Apply(float value) => simpleBounce.BounceTween(value);
     }
 }

@@ -10,7 +10,7 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public static class BallEffectsTemplate
 {
-    public static readonly Color SHIELD_COLOR = new(0.55f, 0.9f, 1f, 0.32f);
+    public static readonly Color SHIELD_COLOR = new(0.6f, 0.92f, 1f, 0.4f);
     public static readonly Color BOOSTER_COLOR = new(1f, 0.72f, 0.25f, 1f);
     public static readonly Color MAGNET_COLOR = new(1f, 0.85f, 0.3f, 0.6f);
     public static readonly Color PICK_UP_COLOR = new(0.7f, 1f, 0.95f, 1f);
@@ -29,6 +29,9 @@ public static class BallEffectsTemplate
         ball.comboText1 = Text("Combo Text 1");
         ball.comboText2 = Text("Combo Text 2");
         ball.newComboStateText = Text("Combo State Text");
+
+        // The state text sits above the per-landing texts, so both can be read at once.
+        ball.newComboStateText.offset = new Vector3(0.6f, 2.4f, -0.6f);
         ball.trailParticle ??= Trail(ball.transform);
         ball.trailTransform ??= ball.trailParticle.transform;
 

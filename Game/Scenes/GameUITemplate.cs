@@ -69,13 +69,15 @@ public static class GameUITemplate
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
         var score = UIBuilder.Rect("Score", safe, TOP, new Vector2(0f, -250f), new Vector2(900f, 260f));
         page.scoreText = UIBuilder.Text(score, "0", 200, Color.white);
+        page.scoreFade = new UIFadeAnimation(score.gameObject);
     }
 
     private static void BuildGameOver(Transform parent)
     {
         var pageObject = UIBuilder.PageCanvas("Game Over", parent);
         var page = pageObject.AddComponent<UIGameOver>();
-        UIBuilder.Image(UIBuilder.Stretch("Shade", pageObject.transform), SHADE);
+        var shade = UIBuilder.Image(UIBuilder.Stretch("Shade", pageObject.transform), SHADE);
+        page.shadeFade = new UIFadeAnimation(shade.gameObject);
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
 
         var scoreBlock = UIBuilder.Rect("Final Score", safe, TOP, new Vector2(0f, -560f), new Vector2(900f, 420f));

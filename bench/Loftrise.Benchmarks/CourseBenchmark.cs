@@ -26,6 +26,7 @@ public static class CourseBenchmark
         var platform = HeadlessPlatform.Boot([new DelegateScene("Course", () =>
         {
             Tween.CreateStandalone();
+            new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = BallEffectsTemplate.CreatePools();
             view = new GameObject("View").transform;
             parts = CourseRig.Create(view);
         })]);

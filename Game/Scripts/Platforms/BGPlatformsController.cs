@@ -1,8 +1,10 @@
+using Vessamo;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
 /// <summary>Steps every bobbing background platform in the physics step.</summary>
+[StaticUnload]
 public sealed class BGPlatformsController : Behaviour
 {
     public static BGPlatformsController? instance;
@@ -12,7 +14,17 @@ public sealed class BGPlatformsController : Behaviour
 
     public int Count => backgroundPlatformDatas.Count;
 
+    public static void UnloadStatic() => instance = null;
+
     public void Init() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     public void AddPlatform(BackgroundPlatformData platform) => backgroundPlatformDatas.Add(platform);
 

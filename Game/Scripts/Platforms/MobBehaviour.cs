@@ -56,7 +56,7 @@ public sealed class MobBehaviour : Behaviour
             }
         }
 
-        if (disablerTransform is not null && t.position.X < disablerTransform.position.X)
+        if (disablerTransform is { IsDestroyed: false } && t.position.X < disablerTransform.position.X)
         {
             active = false;
             gameObject.SetActive(false);

@@ -73,7 +73,7 @@ public class Platform : Behaviour
 
     protected override void OnUpdate()
     {
-        if (disablerTransform is not null && transform.position.X < disablerTransform.position.X)
+        if (disablerTransform is { IsDestroyed: false } && transform.position.X < disablerTransform.position.X)
         {
             DisablePlatform();
         }

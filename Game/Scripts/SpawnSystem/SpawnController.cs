@@ -32,9 +32,6 @@ public sealed class SpawnController : Behaviour
 
     public static SpawnController? instance;
 
-    /// <summary>Forgets the last scene's controller, whose destroyed disabler point would otherwise recycle new columns.</summary>
-    public static void UnloadStatic() => instance = null;
-
     public SpawnSettingsHandler? spawnSetings;
     public Transform? rightSpawnOriginTransform;
     public Transform? disablerTransform;
@@ -86,6 +83,13 @@ public sealed class SpawnController : Behaviour
     public IReadOnlyList<float> CurrentLineHeights => currentLineHeights;
 
     public SpawnSettingsHandler? CurrentSpawnSettings => currentSpawnSettings;
+
+    /// <summary>Forgets the last scene's controller, whose destroyed disabler point would otherwise recycle new columns.</summary>
+    public static void UnloadStatic()
+    {
+        instance = null;
+        MovingPlatformBehaviour.ClearSpawning();
+    }
 
     /// <summary>Makes this the controller and finds its pools by name.</summary>
     public void Init()

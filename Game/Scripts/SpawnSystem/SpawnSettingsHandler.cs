@@ -1,3 +1,4 @@
+using Vessamo;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
@@ -6,6 +7,7 @@ namespace Vessamo.Loftrise;
 /// The plan of the course: generation tuning, the level list, power-up chances and background tuning, plus the
 /// generation state of the current run. Hands out the next block of columns whenever the spawn controller asks.
 /// </summary>
+[StaticUnload]
 public sealed class SpawnSettingsHandler : SettingsAsset
 {
     public const int POWER_UPS_COUNT = 3;
@@ -137,6 +139,8 @@ public sealed class SpawnSettingsHandler : SettingsAsset
         Log.Error("Random percentage is out of bounds. Fix powerups spawn percentages. Outdone percentage : " + r + ".");
         return list[0].type;
     }
+
+    public static void UnloadStatic() => instance = null;
 
     /// <summary>Loads the handler and every level and colour file it names; any bad file stops the load with its name.</summary>
     public static SpawnSettingsHandler Load(string path)

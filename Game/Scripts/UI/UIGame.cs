@@ -6,6 +6,7 @@ namespace Vessamo.Loftrise;
 public sealed class UIGame : UIPage
 {
     public Text? scoreText;
+    public UIFadeAnimation? scoreFade;
 
     public const float PUNCH_TIME = 0.2f;
     public const float PUNCH_SCALE = 1.25f;
@@ -68,6 +69,9 @@ public sealed class UIGame : UIPage
         {
             scoreText.enabled = true;
         }
+
+        scoreFade?.Hide(0f, 0f, true);
+        scoreFade?.Show(0.7f);
     }
 
     public void HideScoreText()

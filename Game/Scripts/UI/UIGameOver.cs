@@ -18,6 +18,7 @@ public sealed class UIGameOver : UIPage
     public Button? homeButton;
     public Button? replayButton;
     public UIScaleAnimation? finalScoreScalable;
+    public UIFadeAnimation? shadeFade;
     public UIScaleAnimation? homeButtonScalable;
     public UIScaleAnimation? replayButtonScalable;
 
@@ -59,6 +60,8 @@ public sealed class UIGameOver : UIPage
             finalScoreText.text = ScoreStrings.Get(finalScore);
         }
 
+        shadeFade?.Hide(0f, 0f, true);
+        shadeFade?.Show(0.35f);
         navigationButtonsPanel?.SetActive(false);
         homeButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         replayButtonScalable?.Hide(1.1f, 0.5f, 0f, true);

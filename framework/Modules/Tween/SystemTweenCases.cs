@@ -159,6 +159,6 @@ public static class SystemTweenCases
     public static TweenCase DOAction<T>(this object tweenObject, System.Action<T, T, float> action, T startValue, T resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update)
     {
         _ = tweenObject;
-        return new Action<T>(action, startValue, resultValue).SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(updateMethod).StartTween();
+        return new Action<T>(action, startValue, resultValue).StartWith(time, delay, unscaledTime, updateMethod);
     }
 }

@@ -111,10 +111,10 @@ public sealed class Tween : Behaviour
     }
 
     public static TweenCase DoFloat(float startValue, float resultValue, float time, SystemTweenCases.Float.TweenFloatCallback callback, float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
-        new SystemTweenCases.Float(startValue, resultValue, callback).SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+        new SystemTweenCases.Float(startValue, resultValue, callback).StartWith(time, delay, unscaledTime, tweenType);
 
     public static TweenCase DoColor(Color startValue, Color resultValue, float time, SystemTweenCases.ColorCase.TweenColorCallback callback, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
-        new SystemTweenCases.ColorCase(startValue, resultValue, callback).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+        new SystemTweenCases.ColorCase(startValue, resultValue, callback).StartWith(time, 0f, unscaledTime, tweenType);
 
     public static TweenCase DoWaitForCondition(SystemTweenCases.Condition.TweenConditionCallback callback, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
         new SystemTweenCases.Condition(callback).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();

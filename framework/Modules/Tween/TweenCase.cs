@@ -175,7 +175,9 @@ public abstract class TweenCase
 
     public void UpdateState(float deltaTime)
     {
-        state += MathF.Min(deltaTime / duration, 1f);
+        // A case without a positive duration ends on its first tick: 0 / 0 would leave the progress NaN and a
+        // negative duration would run it backwards, and either would keep the case alive for ever.
+        state += duration > 0f ? MathF.Min(deltaTime / duration, 1f) : 1f;
         if (state >= 1f)
         {
             isCompleted = true;

@@ -67,14 +67,16 @@ public class TweenEngineTests : TweenTestHost
         Assert.Equal(new[] { 0.125f / 0.3f, 0.25f / 0.3f, 0.375f / 0.3f, 1f }, values.ToArray(), new ToleranceComparer(1e-5f));
     }
 
-    [Fact]
-    public void ZeroDurationCompletesOnTheFirstTick()
+    [Theory]
+    [InlineData(0f, DT)]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, DT)]
+    public void ZeroDurationCompletesOnTheFirstTick(float duration, float dt)
     {
         var values = new List<float>();
-        Vessamo.Tween.DoFloat(2f, 3f, 0f, values.Add);
-        Frame();
-        Assert.Equal(3f, values[^1]);
-        Assert.Equal(2, values.Count);
+        Vessamo.Tween.DoFloat(2f, 3f, duration, values.Add, unscaledTime: true);
+        Frame(dt);
+        Assert.Equal([3f, 3f], values);
     }
 
     [Fact]

@@ -31,6 +31,9 @@ internal sealed class CourseWorld
         var host = HeadlessPlatform.Boot([new DelegateScene("Course", () =>
         {
             Tween.CreateStandalone();
+
+            // The effects the course's objects ask for by name, as in the game scene.
+            new GameObject("Game Pools").AddComponent<PoolSceneHolder>().pools = BallEffectsTemplate.CreatePools();
             view = new GameObject("View").transform;
             parts = CourseRig.Create(view, settings);
             build?.Invoke();

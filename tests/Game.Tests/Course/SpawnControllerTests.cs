@@ -183,4 +183,33 @@ public sealed class SpawnControllerTests : GameTest
         float share = world.Parts.background.Count / (float)rows.Count;
         Assert.InRange(share, 0.08f, 0.35f);
     }
+
+    [Fact]
+    public void APowerUpReachedDuringABoosterIsDroppedNotDeferred()
+    {
+        PlayerBehavior? ball = null;
+        var world = CourseWorld.Boot(Handler(Holder(1000, Level(1000, 0f, 0f, Kind(PlatformType.Normal, 100, 3, 3)))), build: () =>
+        {
+            ball = PlayerTemplate.Create();
+            ball.transform.position = new Vector3(0f, 30f, 0f);
+        });
+        var shield = new Vector3(0f, 0.1f, 0f);
+        int ShieldsOut() => GameObject.FindObjectsOfType<Transform>().Count(t => t.gameObject.activeSelf && t.gameObject.name.StartsWith("PowerUpShield", StringComparison.Ordinal));
+        world.Host.Step();
+        ball!.InitializeBooster();
+        world.Host.Step();
+        Assert.True(PlayerBehavior.IsBoosterActive);
+
+        world.Lay([.. CourseWorld.Air(1), CourseWorld.E(PlatformType.Normal, 0f, new PowerUpSpawnSettings(PowerUpType.Shield, shield)), .. CourseWorld.Air(1)]);
+        Assert.Equal(0, ShieldsOut());
+
+        ball.BreakBooster();
+        world.Host.Step();
+        Assert.False(PlayerBehavior.IsBoosterActive);
+        int x = world.Lay([.. CourseWorld.Air(1), CourseWorld.E(PlatformType.Normal, 0f, new PowerUpSpawnSettings(PowerUpType.Shield, shield)), .. CourseWorld.Air(1)]) + 1;
+
+        Assert.Equal(1, ShieldsOut());
+        var placed = GameObject.FindObjectsOfType<Transform>().Single(t => t.gameObject.activeSelf && t.gameObject.name.StartsWith("PowerUpShield", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(x, 0.1f, 0f), placed.position);
+    }
 }

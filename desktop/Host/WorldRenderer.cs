@@ -428,6 +428,12 @@ internal sealed unsafe class WorldRenderer
                 continue;
             }
 
+            bool additive = ps.material?.shader.Contains("Additive", StringComparison.Ordinal) ?? false;
+            if (additive)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var m = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
             var tint = ps.material?.color ?? Color.white;
@@ -449,6 +455,11 @@ internal sealed unsafe class WorldRenderer
 
                 var size = new Vector2(p.size, p.size);
                 Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+            }
+
+            if (additive)
+            {
+                Raylib.EndBlendMode();
             }
         }
 

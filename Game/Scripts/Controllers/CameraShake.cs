@@ -103,7 +103,7 @@ public sealed class CameraShake : Behaviour
         }
 
         float dt = Time.deltaTime;
-        noise = new Vector3(Noise(tick, 0f) - 0.5f, Noise(0f, tick) - 0.5f, Noise(tick, tick) - 0.5f);
+        noise = new Vector3(Mathf.PerlinNoise(tick, 0f) - 0.5f, Mathf.PerlinNoise(0f, tick) - 0.5f, Mathf.PerlinNoise(tick, tick) - 0.5f);
         if (onFadeInState || isLooping)
         {
             if (fadeInDuration > 0f && currentShakeIntensivity < 1f)
@@ -136,8 +136,4 @@ public sealed class CameraShake : Behaviour
             transformRef.localRotation = Quaternion.Identity;
         }
     }
-
-    // Smooth values in 0..1 from a sum of incommensurate waves; stands in until the engine's gradient noise is in.
-    private static float Noise(float x, float y) =>
-        0.5f + (0.25f * MathF.Sin((x * 1.7f) + (y * 0.9f))) + (0.25f * MathF.Sin((x * 0.63f) - (y * 2.3f) + 1.3f));
 }

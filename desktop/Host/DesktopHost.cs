@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vessamo.Engine;
 
@@ -20,6 +21,7 @@ public sealed class DesktopHost
     private X11RawButtons? rawButtons;
     private readonly WorldRenderer world = new();
     private readonly Stopwatch clock = new();
+    private volatile bool signalled;
     private bool focused = true;
     private bool minimized;
 
@@ -74,6 +76,9 @@ public sealed class DesktopHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Screen.refreshRateRatio = refresh > 0 ? new RefreshRate((uint)refresh, 1) : default;
 
+        // Ctrl+C in a terminal or a polite kill closes the window the same way as its close button, so the game saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         int code = 0;
         bool engineStarted = false;
         try
@@ -147,7 +152,7 @@ public sealed class DesktopHost
         double last = clock.Elapsed.TotalSeconds;
         double nextFrame = last;
         input.Capture();
-        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested && !signalled)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
@@ -192,6 +197,12 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + (1.0 / fps), clock.Elapsed.TotalSeconds - (1.0 / fps));
             WaitPolling(nextFrame);
         }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     private void WaitPolling(double until)

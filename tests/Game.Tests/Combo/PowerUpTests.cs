@@ -155,4 +155,30 @@ public sealed class PowerUpTests : GameTest
         Assert.True(field.activeSelf);
         Assert.True(field.GetComponent<EnergyFieldBehaviour>()!.onBecameActiveParticle!.activeSelf);
     }
+
+    [Fact]
+    public void A_power_up_disabler_ends_shield_and_booster_and_right_after_a_landing_still_allows_one_floor_bounce()
+    {
+        var w = ComboWorld.Boot();
+        ComboWorld.Column(0f);
+        ComboWorld.Place(CourseItemTemplates.Marker(SpawnController.POWER_UP_DISABLER_POOL, Tags.POWER_UP_DISABLER, new Vector2(0.5f, 20f), new Vector2(0f, 8f)), new Vector3(5f, 0f, 0f));
+        w.StartRun();
+        w.Ball.InitializeShield(-1f);
+        w.LandOn(0f);
+        w.Drop(new Vector2(5f, 2f), new Vector2(4f, 5f));
+        w.Steps(1);
+        Assert.False(w.Ball.IsShieldActive);
+        Assert.True(w.Ball.IsExtraShieldAllowed);
+        Assert.False(w.Ball.powerUpVisualiser!.IsShieldShown);
+
+        w.Park(new Vector2(-20f, 20f));
+        w.Ball.InitializeBooster();
+        w.Drop(new Vector2(20f, 5f), Vector2.Zero);
+        w.Steps(2);
+        Assert.True(PlayerBehavior.IsBoosterActive);
+        w.Drop(new Vector2(5f, 5f), w.Body.velocity);
+        w.Steps(1);
+        Assert.False(PlayerBehavior.IsBoosterActive);
+        Assert.Equal(PlayerTemplate.GRAVITY_SCALE, w.Body.gravityScale);
+    }
 }

@@ -100,5 +100,9 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
 
         Assert.Contains(results, r => r.PoweredUp);
         Assert.Contains(results, r => r.Ultra && r.PoweredUp);
+
+        // Nothing the pick-ups, portals and hazards need is missing (the sound clips come with the start-up these
+        // runs skip, so their absence is not counted).
+        Assert.DoesNotContain(Logged, e => e.Type == LogType.Error && !e.Message.StartsWith("[AudioController]", StringComparison.Ordinal));
     }
 }

@@ -57,6 +57,20 @@ public sealed class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // The window library cannot start without one and would take the process down with it.
+            Console.Error.WriteLine("[Desktop]: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return 1;
+        }
+
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11RawButtons.DisplayOpens() == false)
+        {
+            Console.Error.WriteLine($"[Desktop]: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection.");
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Loftrise");

@@ -36,6 +36,7 @@ public static class BallEffectsTemplate
         ball.trailTransform ??= ball.trailParticle.transform;
 
         CoinTemplates.Magnet(ball.transform);
+        ball.playerApperingParticle = AppearParticle();
 
         var lightObject = new GameObject("Booster Light");
         var light = lightObject.AddComponent<Light>();
@@ -81,6 +82,24 @@ public static class BallEffectsTemplate
         ring.transform.localRotation = Quat.Euler(90f, 0f, 0f);
         v.coinsMagnetAnimationObject = ring;
         return v;
+    }
+
+    // A ring of sparks gathering where the ball is about to appear.
+    private static GameObject AppearParticle()
+    {
+        var go = new GameObject("Appear Particle");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 0.6f;
+        ps.main.startSpeed = -1.5f;
+        ps.main.startSize = new MinMaxCurve(0.08f, 0.16f);
+        ps.main.startColor = Color.white;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 60f;
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 1f;
+        ps.material = CourseMaterials.Effect;
+        go.SetActive(false);
+        return go;
     }
 
     private static FloatingText Text(string name)

@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private readonly WorldRenderer world = new();
     private readonly Stopwatch clock = new();
     private volatile bool signalled;
+    private bool closeRequested;
     private bool focused = true;
     private bool minimized;
 
@@ -55,6 +56,20 @@ public sealed class DesktopHost
         if (options.Msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // The window library cannot start without one and would take the process down with it.
+            Console.Error.WriteLine("[Desktop]: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return 1;
+        }
+
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11RawButtons.DisplayOpens() == false)
+        {
+            Console.Error.WriteLine($"[Desktop]: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection.");
+            return 1;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -152,7 +167,7 @@ public sealed class DesktopHost
         double last = clock.Elapsed.TotalSeconds;
         double nextFrame = last;
         input.Capture();
-        while (!Raylib.WindowShouldClose() && !Application.quitRequested && !signalled)
+        while (!closeRequested && !Application.quitRequested && !signalled)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
@@ -187,7 +202,7 @@ public sealed class DesktopHost
 
             input.BeforePoll();
             Raylib.EndDrawing(); // swaps and polls once
-            input.Capture();
+            AfterPoll();
             if (lastFrame)
             {
                 break;
@@ -197,6 +212,15 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + (1.0 / fps), clock.Elapsed.TotalSeconds - (1.0 / fps));
             WaitPolling(nextFrame);
         }
+    }
+
+    /// <summary>
+    /// Reads what a poll brought. The close request must be read after every poll: the next poll clears it.
+    /// </summary>
+    private void AfterPoll()
+    {
+        input.Capture();
+        closeRequested |= Raylib.WindowShouldClose();
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -226,7 +250,7 @@ public sealed class DesktopHost
 
             input.BeforePoll();
             Raylib.PollInputEvents();
-            input.Capture();
+            AfterPoll();
         }
     }
 

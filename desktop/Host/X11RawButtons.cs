@@ -90,6 +90,21 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>Whether the X display named by DISPLAY accepts a connection; null where that cannot be checked.</summary>
+    public static bool? DisplayOpens()
+    {
+        try
+        {
+            var d = XOpenDisplayNamed(Environment.GetEnvironmentVariable("DISPLAY"));
+            Close(d);
+            return d != IntPtr.Zero;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         stopping = true;
@@ -154,6 +169,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     [DllImport(X11)]
     private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport(X11, EntryPoint = "XOpenDisplay")]
+    private static extern IntPtr XOpenDisplayNamed([MarshalAs(UnmanagedType.LPStr)] string? name);
 
     [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);

@@ -16,13 +16,14 @@ public class PowerUpLookTests
         public static string dir = "";
         public static readonly Dictionary<string, (string path, Vector2 ball)> shots = new();
         public static readonly List<bool> shieldShownAtBlink = new();
+        public static GameObject? smashedMob;
 
         private float start = -1f;
         private int next;
 
         private static readonly (float at, string what)[] plan =
         [
-            (1.0f, "play"), (1.2f, "shield"), (1.4f, "texts"), (1.9f, "shot:shield"),
+            (1.0f, "play"), (1.2f, "shield"), (1.4f, "texts"), (1.9f, "shot:shield"), (2.5f, "mob"), (2.6f, "shot:smash"),
             (6.55f, "blink"), (6.65f, "blink"), (6.75f, "blink"),
             (7.5f, "booster"), (8.0f, "shot:booster"),
             (8.6f, "portal"), (8.9f, "shot:portal"), (9.6f, "quit"),
@@ -63,6 +64,12 @@ public class PowerUpLookTests
                 case "booster":
                     ball.InitializeBooster();
                     break;
+                case "mob":
+                    // A shielded ball meeting a mob smashes it.
+                    var mob = PoolManager.GetPoolByName(SpawnController.WALKING_MOB_POOL)!.GetPooledObject()!;
+                    mob.transform.position = PlayerBehavior.Position - new Vector3(0f, 0.35f, 0f);
+                    smashedMob = mob;
+                    break;
                 case "portal":
                     var p = PlayerBehavior.Position;
                     var entry = PoolManager.GetPoolByName(SpawnController.PORTAL_IN_POOL)!.GetPooledObject()!;
@@ -90,6 +97,7 @@ public class PowerUpLookTests
         Directory.CreateDirectory(Stage.dir);
         Stage.shots.Clear();
         Stage.shieldShownAtBlink.Clear();
+        Stage.smashedMob = null;
         string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Stage.dir, "data"));
         var boot = new DelegateScene("Boot", () =>
@@ -122,7 +130,8 @@ public class PowerUpLookTests
             Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
         }
 
-        Assert.Equal(3, Stage.shots.Count);
+        Assert.Equal(4, Stage.shots.Count);
+        Assert.False(Stage.smashedMob!.activeSelf);
 
         // Near its end the shield bubble blinks: it is not shown at every one of three moments 0.1 s apart.
         Assert.Equal(3, Stage.shieldShownAtBlink.Count);

@@ -10,7 +10,7 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public static class BallEffectsTemplate
 {
-    public static readonly Color SHIELD_COLOR = new(0.55f, 0.9f, 1f, 0.32f);
+    public static readonly Color SHIELD_COLOR = new(0.6f, 0.92f, 1f, 0.4f);
     public static readonly Color BOOSTER_COLOR = new(1f, 0.72f, 0.25f, 1f);
     public static readonly Color MAGNET_COLOR = new(1f, 0.85f, 0.3f, 0.6f);
     public static readonly Color PICK_UP_COLOR = new(0.7f, 1f, 0.95f, 1f);
@@ -29,10 +29,14 @@ public static class BallEffectsTemplate
         ball.comboText1 = Text("Combo Text 1");
         ball.comboText2 = Text("Combo Text 2");
         ball.newComboStateText = Text("Combo State Text");
+
+        // The state text sits above the per-landing texts, so both can be read at once.
+        ball.newComboStateText.offset = new Vector3(0.6f, 2.4f, -0.6f);
         ball.trailParticle ??= Trail(ball.transform);
         ball.trailTransform ??= ball.trailParticle.transform;
 
         CoinTemplates.Magnet(ball.transform);
+        ball.playerApperingParticle = AppearParticle();
 
         var lightObject = new GameObject("Booster Light");
         var light = lightObject.AddComponent<Light>();
@@ -78,6 +82,24 @@ public static class BallEffectsTemplate
         ring.transform.localRotation = Quat.Euler(90f, 0f, 0f);
         v.coinsMagnetAnimationObject = ring;
         return v;
+    }
+
+    // A ring of sparks gathering where the ball is about to appear.
+    private static GameObject AppearParticle()
+    {
+        var go = new GameObject("Appear Particle");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = 0.6f;
+        ps.main.startSpeed = -1.5f;
+        ps.main.startSize = new MinMaxCurve(0.08f, 0.16f);
+        ps.main.startColor = Color.white;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 60f;
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 1f;
+        ps.material = CourseMaterials.Effect;
+        go.SetActive(false);
+        return go;
     }
 
     private static FloatingText Text(string name)

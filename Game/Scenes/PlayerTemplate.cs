@@ -31,7 +31,8 @@ public static class PlayerTemplate
         var body = go.AddComponent<Rigidbody2D>();
         body.mass = 1f;
         body.gravityScale = GRAVITY_SCALE;
-        body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        // Discrete is enough: even the fastest dive moves the ball less than a column's depth in one step.
+        body.collisionDetectionMode = CollisionDetectionMode2D.Discrete;
         var collider = go.AddComponent<CircleCollider2D>();
         collider.radius = RADIUS;
         collider.bounciness = 0f;

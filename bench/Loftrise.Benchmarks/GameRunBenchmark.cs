@@ -12,7 +12,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class GameRunBenchmark
 {
-    private const int WARMUP_FRAMES = 1500;
+    private const int WARMUP_FRAMES = 600;
     private const int MEASURED_FRAMES = 3000;
 
     private static readonly AutoPlayer bot = new();
@@ -63,23 +63,27 @@ public static class GameRunBenchmark
             frameBytes = 0;
             frameTicks = 0;
 
-            float startX = PlayerBehavior.Position.X;
-            for (int i = 0; i < MEASURED_FRAMES; i++)
+            if (!GameController.IsGameActive)
             {
-                Frame(host, i);
+                Console.Error.WriteLine("gamerun: no run was under way after the warm-up.");
+                return 1;
+            }
+
+            // Only frames of a run under way count: measuring stops when the run ends.
+            float startX = PlayerBehavior.Position.X;
+            int measured = 0;
+            while (measured < MEASURED_FRAMES && GameController.IsGameActive)
+            {
+                Frame(host, measured);
+                measured++;
             }
 
             var elapsed = Stopwatch.GetElapsedTime(0, frameTicks);
             long bytes = frameBytes;
-            Console.WriteLine($"gamerun: the ball travelled {PlayerBehavior.Position.X - startX:F0} units while measured");
-            Console.WriteLine($"gamerun: game active {GameController.IsGameActive}, ball at {PlayerBehavior.Position}, {Lifecycle.UpdateList.Count} updating behaviours");
-            if (!GameController.IsGameActive)
-            {
-                Console.WriteLine("gamerun: the taps did not start a run; these figures are of the idle game scene.");
-            }
-            Console.WriteLine($"gamerun: {MEASURED_FRAMES} frames of a run played by the autoplayer ({bot.Taps} taps in all)");
-            Console.WriteLine($"gamerun: {elapsed.TotalMilliseconds / MEASURED_FRAMES:F3} ms per frame");
-            Console.WriteLine($"gamerun: {(double)bytes / MEASURED_FRAMES:F1} bytes allocated per frame ({bytes} in all)");
+            Console.WriteLine($"gamerun: {measured} frames of a run played by the autoplayer, {PlayerBehavior.Position.X - startX:F0} units, {bot.Taps} taps in all"
+                + (GameController.IsGameActive ? "" : "; the run ended there"));
+            Console.WriteLine($"gamerun: {Lifecycle.UpdateList.Count} updating behaviours, {elapsed.TotalMilliseconds / Math.Max(1, measured):F3} ms per frame");
+            Console.WriteLine($"gamerun: {(double)bytes / Math.Max(1, measured):F1} bytes allocated per frame ({bytes} in all)");
             if (bytes != 0)
             {
                 Console.Error.WriteLine("gamerun: a run under way allocates; the target is 0 bytes per frame.");

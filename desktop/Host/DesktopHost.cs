@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vessamo.Engine;
 
@@ -20,6 +21,8 @@ public sealed class DesktopHost
     private X11RawButtons? rawButtons;
     private readonly WorldRenderer world = new();
     private readonly Stopwatch clock = new();
+    private volatile bool signalled;
+    private bool closeRequested;
     private bool focused = true;
     private bool minimized;
 
@@ -55,6 +58,20 @@ public sealed class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // The window library cannot start without one and would take the process down with it.
+            Console.Error.WriteLine("[Desktop]: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return 1;
+        }
+
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11RawButtons.DisplayOpens() == false)
+        {
+            Console.Error.WriteLine($"[Desktop]: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection.");
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Loftrise");
@@ -74,6 +91,9 @@ public sealed class DesktopHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Screen.refreshRateRatio = refresh > 0 ? new RefreshRate((uint)refresh, 1) : default;
 
+        // Ctrl+C in a terminal or a polite kill closes the window the same way as its close button, so the game saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         int code = 0;
         bool engineStarted = false;
         try
@@ -147,7 +167,7 @@ public sealed class DesktopHost
         double last = clock.Elapsed.TotalSeconds;
         double nextFrame = last;
         input.Capture();
-        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        while (!closeRequested && !Application.quitRequested && !signalled)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
@@ -182,7 +202,7 @@ public sealed class DesktopHost
 
             input.BeforePoll();
             Raylib.EndDrawing(); // swaps and polls once
-            input.Capture();
+            AfterPoll();
             if (lastFrame)
             {
                 break;
@@ -192,6 +212,21 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + (1.0 / fps), clock.Elapsed.TotalSeconds - (1.0 / fps));
             WaitPolling(nextFrame);
         }
+    }
+
+    /// <summary>
+    /// Reads what a poll brought. The close request must be read after every poll: the next poll clears it.
+    /// </summary>
+    private void AfterPoll()
+    {
+        input.Capture();
+        closeRequested |= Raylib.WindowShouldClose();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     private void WaitPolling(double until)
@@ -215,7 +250,7 @@ public sealed class DesktopHost
 
             input.BeforePoll();
             Raylib.PollInputEvents();
-            input.Capture();
+            AfterPoll();
         }
     }
 

@@ -14,13 +14,16 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal sealed class InputPump
 {
-    /// <summary>How long after the server's last raw button event the window's own polls are trusted to have seen it.</summary>
+    /// <summary>A quiet spell after the last server event, after which the counts are known to agree.</summary>
     private static readonly long SETTLE_TICKS = System.Diagnostics.Stopwatch.Frequency / 500;
 
     private readonly X11RawButtons? raw;
     private int seenPresses;
     private int ownPresses;
-    private int lastRawPresses;
+    private int consumed;
+    private int rawHeld;
+    private int replayFrame = -1;
+    private long lastTakenTicks;
     private long pollTicks;
 
     private static readonly (KeyboardKey raylib, Key engine)[] keys = BuildKeys();
@@ -111,37 +114,56 @@ internal sealed class InputPump
             return;
         }
 
-        // Server presses are ours when the pointer was over the window as they came in (a press on another
-        // window that is dragged over this one and released here is not a click).
-        int presses = raw.Presses;
-        if (presses != lastRawPresses)
+        // Take in the server's events read before this poll began: the window's poll has had all of them.
+        // A press is ours when the pointer is over the window as it is taken in (a press on another window,
+        // dragged over this one and released here, is not a click).
+        int written = raw.Written;
+        if (written - consumed > X11RawButtons.CAPACITY)
         {
-            if (Raylib.IsCursorOnScreen())
-            {
-                ownPresses += presses - lastRawPresses;
-            }
-
-            lastRawPresses = presses;
+            consumed = written - X11RawButtons.CAPACITY;
         }
 
-        // Only once the window's last poll has had every server event, and no button is held anywhere.
-        bool settled = raw.LastEventTicks + SETTLE_TICKS < pollTicks;
-        if (!settled || buttonDown[0] || raw.Releases < presses)
+        bool onScreen = Raylib.IsCursorOnScreen();
+        while (consumed < written)
+        {
+            var (ticks, press) = raw.Event(consumed);
+            if (ticks > pollTicks)
+            {
+                break;
+            }
+
+            consumed++;
+            lastTakenTicks = ticks;
+            if (press)
+            {
+                rawHeld++;
+                ownPresses += onScreen ? 1 : 0;
+            }
+            else
+            {
+                rawHeld = Math.Max(0, rawHeld - 1);
+            }
+        }
+
+        if (buttonDown[0] || rawHeld > 0)
         {
             return;
         }
 
         int missing = ownPresses - seenPresses - ReplayedClicks;
-        for (int i = 0; i < missing; i++)
+        if (missing > 0 && replayFrame != Time.frameCount)
         {
+            // One a frame: two presses in one frame would count as one.
+            replayFrame = Time.frameCount;
             InputDevices.QueuePointerButton(PointerButton.Left, true, pointer);
             InputDevices.QueuePointerButton(PointerButton.Left, false, pointer);
             PressCount++;
             ReplayedClicks++;
         }
-
-        if (missing < 0)
+        else if (missing < 0 && consumed == written && raw.CaughtUpTicks > pollTicks && lastTakenTicks + SETTLE_TICKS < pollTicks)
         {
+            // The poll saw a press the server record does not hold as ours; once everything is in and quiet,
+            // line the counts up again so it cannot hide a later lost click.
             ownPresses = seenPresses + ReplayedClicks;
         }
     }

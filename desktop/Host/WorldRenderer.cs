@@ -41,7 +41,7 @@ internal sealed unsafe class WorldRenderer
     private readonly CameraOrder cameraOrder = new();
     private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly Vector4[] lightColors = new Vector4[WorldShader.MAX_LIGHTS];
-    private readonly Dictionary<TextMesh, (string text, byte[] utf8)> textCache = new(ReferenceEqualityComparer.Instance);
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextMesh, EncodedText> textCache = new();
 
     private Raylib_cs.Shader shader;
     private RlMaterial material;
@@ -428,6 +428,12 @@ internal sealed unsafe class WorldRenderer
                 continue;
             }
 
+            bool additive = ps.material?.shader.Contains("Additive", StringComparison.Ordinal) ?? false;
+            if (additive)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var m = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
             var tint = ps.material?.color ?? Color.white;
@@ -449,6 +455,11 @@ internal sealed unsafe class WorldRenderer
 
                 var size = new Vector2(p.size, p.size);
                 Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+            }
+
+            if (additive)
+            {
+                Raylib.EndBlendMode();
             }
         }
 
@@ -498,18 +509,30 @@ internal sealed unsafe class WorldRenderer
         }
     }
 
+    /// <summary>The text as zero-terminated UTF-8, encoded again only when the text changes, into the same buffer when it fits.</summary>
     private byte[] Utf8(TextMesh tm)
     {
-        if (textCache.TryGetValue(tm, out var cached) && ReferenceEquals(cached.text, tm.text))
+        if (!textCache.TryGetValue(tm, out var cached))
         {
-            return cached.utf8;
+            cached = new EncodedText();
+            textCache.Add(tm, cached);
         }
 
         string s = tm.text;
-        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
-        System.Text.Encoding.UTF8.GetBytes(s, bytes);
-        textCache[tm] = (s, bytes);
-        return bytes;
+        if (!ReferenceEquals(cached.text, s))
+        {
+            int n = System.Text.Encoding.UTF8.GetByteCount(s);
+            if (cached.utf8.Length < n + 1)
+            {
+                cached.utf8 = new byte[Math.Max(n + 1, cached.utf8.Length * 2)];
+            }
+
+            System.Text.Encoding.UTF8.GetBytes(s, 0, s.Length, cached.utf8, 0);
+            cached.utf8[n] = 0;
+            cached.text = s;
+        }
+
+        return cached.utf8;
     }
 
     /// <summary>The sprite's part of its texture as offset and scale of the quad's 0..1 coordinates (images are stored top row first).</summary>
@@ -527,6 +550,12 @@ internal sealed unsafe class WorldRenderer
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     private void SetVec4(int loc, Vector4 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+
+    private sealed class EncodedText
+    {
+        public string? text;
+        public byte[] utf8 = new byte[32];
+    }
 
     private sealed class CameraOrder : IComparer<Camera>
     {

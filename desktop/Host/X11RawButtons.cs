@@ -4,10 +4,10 @@ using System.Runtime.InteropServices;
 namespace Loftrise.Desktop;
 
 /// <summary>
-/// Counts left-button presses and releases as the X server reports them, on a connection of its own and a
+/// Records left-button presses and releases as the X server reports them, on a connection of its own and a
 /// thread of its own, from the input extension's raw events (sent to every client that asks, whichever window
 /// gets the click). The window's own input is polled, and a press and release that both arrive within one
-/// long frame cancel out there; these counts let the host notice such a click and replay it.
+/// long frame cancel out there; this ordered record lets the host notice such a click and replay it.
 /// Anything missing (no X11, no input extension) leaves the listener off and the host on plain polling.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
@@ -23,10 +23,14 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private readonly IntPtr display;
     private readonly int opcode;
     private readonly Thread? thread;
+    /// <summary>Events kept for the reader; it falls behind by at most a frame, far fewer than this.</summary>
+    public const int CAPACITY = 256;
+
+    private readonly long[] eventTicks = new long[CAPACITY];
+    private readonly bool[] eventIsPress = new bool[CAPACITY];
     private volatile bool stopping;
-    private int presses;
-    private int releases;
-    private long lastEventTicks;
+    private int written;
+    private long caughtUpTicks;
 
     private X11RawButtons(IntPtr display, int opcode)
     {
@@ -36,12 +40,14 @@ internal sealed unsafe class X11RawButtons : IDisposable
         thread.Start();
     }
 
-    public int Presses => Volatile.Read(ref presses);
+    /// <summary>How many events have been recorded; event i is at <c>i % CAPACITY</c>.</summary>
+    public int Written => Volatile.Read(ref written);
 
-    public int Releases => Volatile.Read(ref releases);
+    /// <summary>Every event the server sent before this time (<see cref="Stopwatch"/> ticks) is recorded.</summary>
+    public long CaughtUpTicks => Interlocked.Read(ref caughtUpTicks);
 
-    /// <summary>When the last raw button event arrived, in <see cref="Stopwatch"/> ticks.</summary>
-    public long LastEventTicks => Interlocked.Read(ref lastEventTicks);
+    /// <summary>When event <paramref name="index"/> was read, and whether it was a press (else a release).</summary>
+    public (long ticks, bool press) Event(int index) => (eventTicks[index % CAPACITY], eventIsPress[index % CAPACITY]);
 
     /// <summary>Starts listening, or returns null where the X input extension cannot be used.</summary>
     public static X11RawButtons? TryStart()
@@ -84,6 +90,21 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>Whether the X display named by DISPLAY accepts a connection; null where that cannot be checked.</summary>
+    public static bool? DisplayOpens()
+    {
+        try
+        {
+            var d = XOpenDisplayNamed(Environment.GetEnvironmentVariable("DISPLAY"));
+            Close(d);
+            return d != IntPtr.Zero;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         stopping = true;
@@ -97,8 +118,15 @@ internal sealed unsafe class X11RawButtons : IDisposable
         byte* ev = stackalloc byte[24 * 8];
         while (!stopping)
         {
-            while (!stopping && XPending(display) > 0)
+            while (!stopping)
             {
+                long before = Stopwatch.GetTimestamp();
+                if (XPending(display) == 0)
+                {
+                    Interlocked.Exchange(ref caughtUpTicks, before);
+                    break;
+                }
+
                 XNextEvent(display, ev);
                 if (*(int*)ev != GENERIC_EVENT || *(int*)(ev + 32) != opcode || XGetEventData(display, ev) == 0)
                 {
@@ -110,8 +138,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
                 int detail = data is null ? 0 : *(int*)(data + 56);
                 if (detail == LEFT_BUTTON && (evtype == XI_RAW_BUTTON_PRESS || evtype == XI_RAW_BUTTON_RELEASE))
                 {
-                    Interlocked.Exchange(ref lastEventTicks, Stopwatch.GetTimestamp());
-                    Interlocked.Increment(ref evtype == XI_RAW_BUTTON_PRESS ? ref presses : ref releases);
+                    int at = written % CAPACITY;
+                    eventTicks[at] = Stopwatch.GetTimestamp();
+                    eventIsPress[at] = evtype == XI_RAW_BUTTON_PRESS;
+                    Volatile.Write(ref written, written + 1);
                 }
 
                 XFreeEventData(display, ev);
@@ -139,6 +169,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     [DllImport(X11)]
     private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport(X11, EntryPoint = "XOpenDisplay")]
+    private static extern IntPtr XOpenDisplayNamed([MarshalAs(UnmanagedType.LPStr)] string? name);
 
     [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);

@@ -326,8 +326,9 @@ public sealed class UiLayer : IHostLayer
         }
 
         var r = Local(text.rectTransform.rect);
-        float size = text.fontSize;
-        float lineHeight = text.lineHeight;
+        float fit = text.GetBestFitScale(new Vector2(r.Width, r.Height));
+        float size = text.fontSize * fit;
+        float lineHeight = text.lineHeight * fit;
         float total = text.lineCount * lineHeight;
         int anchor = (int)text.alignment;
         int column = anchor % 3;
@@ -345,7 +346,7 @@ public sealed class UiLayer : IHostLayer
 
         for (int line = 0; line < text.lineCount; line++)
         {
-            float width = text.GetLineWidth(line);
+            float width = text.GetLineWidth(line) * fit;
             float x = column switch
             {
                 0 => r.X,
@@ -363,7 +364,7 @@ public sealed class UiLayer : IHostLayer
 
                 if (run.isSprite)
                 {
-                    float w = text.GetRunWidth(run);
+                    float w = text.GetRunWidth(run) * fit;
                     DrawInlineSprite(text.FindSprite(run.spriteName!), new RRect(x, y, w, size), main);
                     x += w;
                     continue;

@@ -184,10 +184,18 @@ internal static class PhysicsWorld
     internal static void Step()
     {
         var w = World;
+        bool continuous = false;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
-            rigidbodies[i].SyncBeforeStep();
+            var rb = rigidbodies[i];
+            rb.SyncBeforeStep();
+            continuous |= rb.collisionDetectionMode == CollisionDetectionMode2D.Continuous;
         }
+
+        // Aether runs its time-of-impact passes for every moving body against static ones whenever continuous
+        // physics is on, and each pass allocates the shapes' distance proxies. Only a body that asks for
+        // continuous detection turns them on, so a world of discrete bodies steps without allocating.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
 
         for (int i = 0; i < colliders.Count; i++)
         {

@@ -39,7 +39,7 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSizeOverLifetimeModule sizeOverLifetime { get; } = new();
 
-    /// <summary>How the host draws the billboards; null draws soft round dots.</summary>
+    /// <summary>Tints the soft round billboards; a shader name containing "Additive" makes them add light instead of covering.</summary>
     public Material? material { get; set; }
 
     public int sortingOrder { get; set; }

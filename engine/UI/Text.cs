@@ -122,6 +122,38 @@ public class Text : MaskableGraphic
 
     public float preferredHeight => lineCountValue * lineHeight;
 
+    /// <summary>Shrinks the text while it is drawn so that it fits its rectangle, down to <see cref="resizeTextMinSize"/>.</summary>
+    public bool resizeTextForBestFit { get; set; }
+
+    public int resizeTextMinSize { get; set; } = 10;
+
+    /// <summary>
+    /// The factor the text is drawn at inside <paramref name="size"/>: 1 when it fits or best fit is off, else the
+    /// largest that fits both ways, but never below the minimum size.
+    /// </summary>
+    public float GetBestFitScale(Vector2 size)
+    {
+        if (!resizeTextForBestFit || fontSizeValue <= 0)
+        {
+            return 1f;
+        }
+
+        float k = 1f;
+        float widest = preferredWidth;
+        if (widest > size.X && widest > 0f)
+        {
+            k = size.X / widest;
+        }
+
+        float tall = preferredHeight;
+        if (tall * k > size.Y && tall > 0f)
+        {
+            k = size.Y / tall;
+        }
+
+        return MathF.Min(1f, MathF.Max(k, Math.Min(resizeTextMinSize, fontSizeValue) / (float)fontSizeValue));
+    }
+
     public Sprite? FindSprite(string name) => (spriteAsset ?? TextSpriteAsset.defaultAsset).Find(name);
 
     /// <summary>The width of one run in the current font and size.</summary>

@@ -103,4 +103,44 @@ public class InputTests
         Assert.Equal(1, PressCounter.presses);
         Assert.Equal(1, PressCounter.releases);
     }
+
+    /// <summary>Twenty clicks 40 ms apart while every seventh frame stalls for 25 ms.</summary>
+    private sealed class RapidClicker : Behaviour
+    {
+        public static int presses;
+
+        protected override void OnUpdate()
+        {
+            presses += InputDevices.PointerPressedThisFrame ? 1 : 0;
+            if (Time.frameCount == 10)
+            {
+                var at = Loftrise.Desktop.DesktopHost.WindowPosition + new Vector2(60f, 60f);
+                var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };
+                foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "sleep", "0.1", "click", "--repeat", "20", "--delay", "40", "1" })
+                {
+                    psi.ArgumentList.Add(a);
+                }
+
+                System.Diagnostics.Process.Start(psi)?.Dispose();
+            }
+
+            if (Time.frameCount % 7 == 0)
+            {
+                Thread.Sleep(25);
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void RapidClicksThroughStalledFramesAreEachOnePressNeitherLostNorDoubled()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is not installed (apt-get install xdotool).");
+        RapidClicker.presses = 0;
+
+        var host = WindowFixture.Run(() => new GameObject("Clicker").AddComponent<RapidClicker>(), frames: 150, width: 200, height: 200, msaa: false);
+
+        Assert.Equal(20, RapidClicker.presses);
+        Assert.Equal(20, host.PointerPresses);
+    }
 }

@@ -93,6 +93,71 @@ public class UiDrawingTests
     }
 
     [SkippableFact]
+    public void Inline_sprites_are_drawn_in_the_line_and_best_fit_keeps_a_long_text_inside_its_rectangle()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        string png = WindowFixture.TempPng("ui-text");
+        WindowFixture.Run(
+            () =>
+            {
+                var cam = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+                cam.backgroundColor = SKY;
+                var canvas = UIBuilder.Canvas("UI", 0);
+
+                // Centred 133 px above the window's centre (reference units are a third of a pixel here).
+                var coin = UIBuilder.Rect("Coin Label", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 400), new Vector2(600, 200));
+                UIBuilder.Text(coin, "<sprite name=coin>", 120, Color.white);
+
+                // 150 × 50 px, 133 px below the centre; the text is more than twice as wide at its own size.
+                var fit = UIBuilder.Rect("Fit Label", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -400), new Vector2(450, 150));
+                var text = UIBuilder.Text(fit, "WWWWWWWWWWWW", 100, Color.white);
+                text.outlineColor = new Color(0, 0, 0, 0);
+                text.resizeTextForBestFit = true;
+            },
+            frames: 5,
+            screenshot: png,
+            layers: [new UiLayer()]);
+
+        using var img = new ScreenshotImage(png);
+        int gold = 0;
+        for (int x = 150; x < 210; x++)
+        {
+            for (int y = 423; y < 483; y++)
+            {
+                var p = img.At(x, y);
+                if (p.r > 200 && p.g > 120 && p.b < 100)
+                {
+                    gold++;
+                }
+            }
+        }
+
+        Assert.True(gold > 200, $"the coin sprite of the text shows {gold} gold pixels");
+
+        int inside = 0, outside = 0;
+        for (int x = 0; x < 360; x++)
+        {
+            for (int y = 162; y < 212; y++)
+            {
+                if (img.At(x, y).r > 200)
+                {
+                    if (x >= 103 && x <= 257)
+                    {
+                        inside++;
+                    }
+                    else
+                    {
+                        outside++;
+                    }
+                }
+            }
+        }
+
+        Assert.True(inside > 100, $"the fitted text shows only {inside} bright pixels");
+        Assert.Equal(0, outside);
+    }
+
+    [SkippableFact]
     public void A_raw_image_shows_a_camera_target_upright_and_a_texture_by_its_uv_rect()
     {
         WindowFixture.SkipWithoutDisplay();

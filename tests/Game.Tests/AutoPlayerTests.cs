@@ -15,8 +15,8 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
 
     private readonly record struct RunResult(int Seed, float Distance, int MaxCombo, int Taps, string End, bool Ultra = false, bool PoweredUp = false);
 
-    // The energy-field and portal canyons are crossed by pick-ups the game does not have yet; until they come,
-    // the courses played here leave those two set pieces out. The jump canyon stays.
+    // The energy-field and portal canyons are crossed by pick-ups the bot does not plan with, so the courses of the
+    // crossing test leave those two set pieces out (the jump canyon stays); the ultra-fever test plays them.
     private static SpawnSettingsHandler CourseWithoutPickUpCanyons()
     {
         var handler = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
@@ -100,5 +100,9 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
 
         Assert.Contains(results, r => r.PoweredUp);
         Assert.Contains(results, r => r.Ultra && r.PoweredUp);
+
+        // Nothing the pick-ups, portals and hazards need is missing (the sound clips come with the start-up these
+        // runs skip, so their absence is not counted).
+        Assert.DoesNotContain(Logged, e => e.Type == LogType.Error && !e.Message.StartsWith("[AudioController]", StringComparison.Ordinal));
     }
 }

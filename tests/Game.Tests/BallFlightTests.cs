@@ -80,9 +80,13 @@ public sealed class BallFlightTests : GameTest
         Assert.True(rig.Body.velocity.Y > 5f, "the first step after the landing holds the tap");
         Assert.Equal(PlayerBehavior.State.Normal, rig.Ball.CurrentFlightState);
 
-        // The dive, still within reach of the block, lands at once and bounces with the dive multipliers.
         rig.Steps(1);
         var b = rig.Ball;
+        Assert.Equal(-b.tapForceY, rig.Body.velocity.Y, 0);
+        Assert.Equal(PlayerBehavior.State.Accelerating, b.CurrentFlightState);
+
+        // Still within reach of the block, the dive lands at once and bounces with the dive multipliers.
+        Assert.True(rig.StepUntil(() => rig.Body.velocity.Y > 0f, 5));
         Assert.Equal(new Vector2(b.platformHitForce.X * b.axcelHitCoefX, b.platformHitForce.Y * b.axcelHitCoefY), rig.Body.velocity, new VectorTolerance(0.01f));
         Assert.False(b.HasPendingTap);
     }
@@ -184,7 +188,7 @@ public sealed class BallFlightTests : GameTest
         rig.Steps(1);
         rig.Body.position = new Vector2(22f, R + 0.05f);
         rig.Body.velocity = new Vector2(0f, -2f);
-        rig.Steps(1);
+        rig.StepUntil(() => rig.Body.velocity.Y >= -0.01f, 3);
         return rig.Body.velocity.Y > 5f;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -23,7 +22,7 @@ public sealed partial class ComboTrigger
     private IPool? platformHitEffectPool;
     private bool isActive;
     private bool holdsBall;
-    private Routine? retireRoutine;
+    private float retireAt = -1f;
 
     public static int CollisionsCount => collisionsCount;
 
@@ -73,7 +72,7 @@ public sealed partial class ComboTrigger
         platformHighlight?.SetActive(true);
         isActive = true;
         holdsBall = false;
-        retireRoutine = null;
+        retireAt = -1f;
     }
 
     protected override void OnTriggerEnter(Collider2D other)
@@ -118,7 +117,7 @@ public sealed partial class ComboTrigger
         }
 
         isActive = false;
-        retireRoutine = null;
+        retireAt = -1f;
     }
 
     partial void Retire()
@@ -136,17 +135,20 @@ public sealed partial class ComboTrigger
 
         isActive = false;
         platformHighlight?.SetActive(false);
-        if (retireRoutine is null && gameObject.activeInHierarchy)
+        if (retireAt < 0f)
         {
-            retireRoutine = StartRoutine(RetireLater());
+            transform.SetParent(null, true);
+            retireAt = Time.time + RETIRE_DELAY;
         }
     }
 
-    private IEnumerator RetireLater()
+    // Retiring is a timer rather than a routine, so a counted landing allocates nothing.
+    protected override void OnUpdate()
     {
-        transform.SetParent(null, true);
-        yield return new WaitForSeconds(RETIRE_DELAY);
-        retireRoutine = null;
-        gameObject.SetActive(false);
+        if (retireAt >= 0f && Time.time >= retireAt)
+        {
+            retireAt = -1f;
+            gameObject.SetActive(false);
+        }
     }
 }

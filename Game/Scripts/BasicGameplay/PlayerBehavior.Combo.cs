@@ -38,6 +38,7 @@ public sealed partial class PlayerBehavior
     public Material? comboPlatformHihlightMaterial;
 
     private static readonly string[] comboTexts = new string[64];
+    private static readonly List<(string prefix, int count, string text)> stateTexts = new();
 
     private int combo = 1;
     private ComboState comboState = ComboState.None;
@@ -47,6 +48,8 @@ public sealed partial class PlayerBehavior
     private bool floatingTextToggle;
     private int comboPlatformMatColorTintId;
     private Routine? comboSpeedAdditionChangeCoroutine;
+    private bool isComboSpeedChanging;
+    private float comboSpeedSign = 1f;
 
     public static ComboState ComboState => instance?.comboState ?? ComboState.None;
 
@@ -134,15 +137,15 @@ public sealed partial class PlayerBehavior
         {
             case ComboState.Basic:
                 ChangeComboSpeedAddition(basicSpeedAddition);
-                DisplayNewComboStateText(BASIC_STATE_TEXT + combo, FloatingText.TextStyle.BasicState);
+                DisplayNewComboStateText(StateText(BASIC_STATE_TEXT, combo), FloatingText.TextStyle.BasicState);
                 break;
             case ComboState.Middle:
                 ChangeComboSpeedAddition(middleSpeedAddition);
-                DisplayNewComboStateText(MIDDLE_STATE_TEXT + combo, FloatingText.TextStyle.MiddleState);
+                DisplayNewComboStateText(StateText(MIDDLE_STATE_TEXT, combo), FloatingText.TextStyle.MiddleState);
                 break;
             case ComboState.Ultra:
                 ChangeComboSpeedAddition(ultraSpeedAddition);
-                DisplayNewComboStateText((checkForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT) + combo, FloatingText.TextStyle.UltraState);
+                DisplayNewComboStateText(StateText(checkForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT, combo), FloatingText.TextStyle.UltraState);
                 ColorsController.SetUltraPreset();
                 break;
             default:
@@ -204,6 +207,23 @@ public sealed partial class PlayerBehavior
         return comboTexts[count] ??= COMBO_TEXT_PREFIX + count;
     }
 
+    // A state is entered at the same count every time: its text is built once and kept.
+    private static string StateText(string prefix, int count)
+    {
+        for (int i = 0; i < stateTexts.Count; i++)
+        {
+            var (p, c, text) = stateTexts[i];
+            if (ReferenceEquals(p, prefix) && c == count)
+            {
+                return text;
+            }
+        }
+
+        string built = prefix + count;
+        stateTexts.Add((prefix, count, built));
+        return built;
+    }
+
     /// <summary>The two per-landing texts take turns, and the older one clears quickly.</summary>
     private void DisplayComboText(string text, FloatingText.TextStyle style)
     {
@@ -228,41 +248,61 @@ public sealed partial class PlayerBehavior
         newComboStateText?.Init(text, style);
     }
 
+    // A new target replaces the running change at once; the change takes its first step in the same call.
     private void ChangeComboSpeedAddition(float newValue)
     {
-        StopRoutine(comboSpeedAdditionChangeCoroutine);
-        comboSpeedAdditionChangeCoroutine = null;
+        targetComboSpeedAddition = newValue;
+        comboSpeedSign = newValue >= comboSpeedAddition ? 1f : -1f;
+        isComboSpeedChanging = true;
         if (!gameObject.activeInHierarchy)
         {
-            // A routine cannot run on an inactive ball; the factor takes the new value at once.
-            targetComboSpeedAddition = newValue;
+            // Nothing runs on an inactive ball; the factor takes the new value at once.
             comboSpeedAddition = newValue;
+            isComboSpeedChanging = false;
             return;
         }
 
-        comboSpeedAdditionChangeCoroutine = StartRoutine(ComboSpeedAdditionChange(newValue));
+        StepComboSpeedAddition();
+
+        // One routine for the ball's life serves every change, so a change allocates nothing.
+        if (isComboSpeedChanging && (comboSpeedAdditionChangeCoroutine is null || comboSpeedAdditionChangeCoroutine.IsDone))
+        {
+            comboSpeedAdditionChangeCoroutine = StartRoutine(ComboSpeedAdditionChange());
+        }
     }
 
-    private IEnumerator ComboSpeedAdditionChange(float target)
+    private IEnumerator ComboSpeedAdditionChange()
     {
-        targetComboSpeedAddition = target;
-        float sign = target >= comboSpeedAddition ? 1f : -1f;
-        while (MathF.Abs(target - comboSpeedAddition) > SPEED_ADDITION_TOLERANCE)
+        while (true)
         {
-            float next = comboSpeedAddition + (SPEED_ADDITION_RATE * sign * Time.deltaTime);
-
-            // A long frame would carry the factor past its target and away from it for good: it stops on the target.
-            if ((sign > 0f && next >= target) || (sign < 0f && next <= target))
-            {
-                comboSpeedAddition = target;
-                break;
-            }
-
-            comboSpeedAddition = next;
             yield return null;
+            if (isComboSpeedChanging)
+            {
+                StepComboSpeedAddition();
+            }
+        }
+    }
+
+    private void StepComboSpeedAddition()
+    {
+        float target = targetComboSpeedAddition;
+        if (MathF.Abs(target - comboSpeedAddition) <= SPEED_ADDITION_TOLERANCE)
+        {
+            isComboSpeedChanging = false;
+            return;
         }
 
-        comboSpeedAdditionChangeCoroutine = null;
+        float next = comboSpeedAddition + (SPEED_ADDITION_RATE * comboSpeedSign * Time.deltaTime);
+
+        // A long frame would carry the factor past its target and away from it for good: it stops on the target.
+        if ((comboSpeedSign > 0f && next >= target) || (comboSpeedSign < 0f && next <= target))
+        {
+            comboSpeedAddition = target;
+            isComboSpeedChanging = false;
+            return;
+        }
+
+        comboSpeedAddition = next;
     }
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is

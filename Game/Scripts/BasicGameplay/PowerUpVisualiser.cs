@@ -19,6 +19,9 @@ public sealed class PowerUpVisualiser : Behaviour
 
     private static readonly Vector3 HIDDEN_LOCAL_POSITION = new(0f, 0f, -20f);
 
+    // Shared by every blink, so a blinking effect allocates nothing per step.
+    private static readonly WaitForSeconds blinkWait = new(BLINK_STEP);
+
     public GameObject? shieldAnimationObject;
     public GameObject? boosterAnimationObject;
     public GameObject? coinsMagnetAnimationObject;
@@ -215,7 +218,7 @@ public sealed class PowerUpVisualiser : Behaviour
             }
 
             shieldTimer -= BLINK_STEP;
-            yield return new WaitForSeconds(BLINK_STEP);
+            yield return blinkWait;
         }
 
         shieldAnimationObject?.SetActive(false);
@@ -266,7 +269,7 @@ public sealed class PowerUpVisualiser : Behaviour
             }
 
             timer -= MAGNET_BLINK_DECREMENT;
-            yield return new WaitForSeconds(BLINK_STEP);
+            yield return blinkWait;
         }
 
         coinsMagnetAnimationObject?.SetActive(false);

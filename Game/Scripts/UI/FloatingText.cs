@@ -108,9 +108,11 @@ public sealed class FloatingText : Behaviour
         }
         else
         {
+            // Keeps its place beside the ball as the view follows it, and drifts up from where it appeared.
             scale = 1f;
             c.a = Mathf.Clamp01(remaining / visibleTime);
-            transform.position = anchor + new Vector3(0f, movingSpeed * elapsed, 0f);
+            var ball = PlayerBehavior.Position + offset;
+            transform.position = new Vector3(ball.X, anchor.Y + (movingSpeed * elapsed), ball.Z);
         }
 
         textRef.color = c;

@@ -86,11 +86,11 @@ public static class Serializer
             }
             catch (Exception e)
             {
-                string aside = path + CORRUPT_SUFFIX;
+                string aside = FreeAsidePath(path);
                 Log.Error($"[Save Controller]: the save file '{path}' cannot be read ({e.GetType().Name}: {e.Message}); it is kept as '{Path.GetFileName(aside)}' and a fresh save is used.");
                 try
                 {
-                    File.Move(path, aside, overwrite: true);
+                    File.Move(path, aside, overwrite: false);
                 }
                 catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
                 {
@@ -100,6 +100,18 @@ public static class Serializer
                 return new GlobalSave();
             }
         }
+    }
+
+    // An earlier unreadable file kept aside is never overwritten: the next one takes "save.corrupt.1", ".2" and so on.
+    private static string FreeAsidePath(string path)
+    {
+        string aside = path + CORRUPT_SUFFIX;
+        for (int n = 1; File.Exists(aside); n++)
+        {
+            aside = path + CORRUPT_SUFFIX + "." + n;
+        }
+
+        return aside;
     }
 
     public static bool FileExistsAtPDP(string fileName) => File.Exists(PathOf(fileName));

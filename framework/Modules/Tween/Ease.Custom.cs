@@ -4,12 +4,12 @@ namespace Vessamo;
 
 public static partial class Ease
 {
-    private static CustomEasingFunction[]? customEasingFunctions;
+    private static CustomEasingFunction?[]? customEasingFunctions;
     private static Dictionary<int, int> customEasingFunctionsLink = new();
     private static CustomEasingFunction? defaultEasingFunction;
 
     /// <summary>Registers the designer's named curves; a later curve with an already used name (or name hash) is ignored.</summary>
-    public static void Init(CustomEasingFunction[]? easingFunctions)
+    public static void Init(CustomEasingFunction?[]? easingFunctions)
     {
         customEasingFunctionsLink = new Dictionary<int, int>();
         customEasingFunctions = easingFunctions;
@@ -18,6 +18,13 @@ public static partial class Ease
             for (int i = 0; i < easingFunctions.Length; i++)
             {
                 var function = easingFunctions[i];
+                if (function is null)
+                {
+                    // A null in the settings' list must not stop start-up; a name it stood for eases by the default.
+                    Log.Error($"[Tween]: Custom easing {i} is empty and is skipped.");
+                    continue;
+                }
+
                 function.Init();
                 customEasingFunctionsLink.TryAdd(KeyHash.Get(function.Name), i);
             }
@@ -30,7 +37,7 @@ public static partial class Ease
     {
         if (customEasingFunctions is not null && customEasingFunctionsLink.TryGetValue(KeyHash.Get(name), out int index))
         {
-            return customEasingFunctions[index];
+            return customEasingFunctions[index]!;
         }
 
         Log.Error(string.Format("[Tween]: Custom easing {0} is missing!", name));
@@ -41,7 +48,7 @@ public static partial class Ease
     {
         if (customEasingFunctions is not null && customEasingFunctionsLink.TryGetValue(hash, out int index))
         {
-            return customEasingFunctions[index];
+            return customEasingFunctions[index]!;
         }
 
         Log.Error("[Tween]: Custom easing is missing!");

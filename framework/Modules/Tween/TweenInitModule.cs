@@ -6,7 +6,7 @@ namespace Vessamo;
 [RegisterModule("Tween", true)]
 public sealed class TweenInitModule : InitModule
 {
-    public CustomEasingFunction[]? customEasingFunctions;
+    public CustomEasingFunction?[]? customEasingFunctions;
     public int tweensUpdateCount = Tween.DEFAULT_UPDATE_COUNT;
     public int tweensFixedUpdateCount = Tween.DEFAULT_FIXED_UPDATE_COUNT;
     public int tweensLateUpdateCount = Tween.DEFAULT_LATE_UPDATE_COUNT;

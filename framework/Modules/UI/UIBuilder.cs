@@ -71,6 +71,7 @@ public static class UIBuilder
 
     public static Text Text(RectTransform rt, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
+        UISprites.RegisterDefaultTextSprites();
         var label = rt.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;

@@ -60,6 +60,15 @@ public static class UISprites
         return sprite;
     }
 
+    /// <summary>Makes the icons available to every text without an asset of its own; texts built in code call it.</summary>
+    public static void RegisterDefaultTextSprites()
+    {
+        if (TextSpriteAsset.defaultAsset.Find(COIN) is null)
+        {
+            RegisterTextSprites(TextSpriteAsset.defaultAsset);
+        }
+    }
+
     /// <summary>Makes the coin (and other icons) available to texts as <c>&lt;sprite name=coin&gt;</c>.</summary>
     public static void RegisterTextSprites(TextSpriteAsset asset)
     {

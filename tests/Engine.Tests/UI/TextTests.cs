@@ -39,6 +39,24 @@ public class TextTests
         Assert.False(t.GetRun(0).isSprite);
     }
 
+    [Theory]
+    [InlineData("abcd", false, 100f, 120f, 1f)] // best fit off: drawn at its size however wide
+    [InlineData("abcd", true, 1000f, 1000f, 1f)] // fits: never enlarged
+    [InlineData("abcd", true, 110f, 1000f, 0.5f)] // 220 wide in 110
+    [InlineData("ab\ncd\nef\ngh", true, 1000f, 240f, 0.5f)] // four lines of 120 in 240
+    [InlineData("abcdefghijklmnopqrst", true, 55f, 1000f, 0.2f)] // 1100 wide in 55 stops at the minimum size 20
+    public void Best_fit_shrinks_a_text_to_its_rectangle_down_to_the_minimum_size(string text, bool bestFit, float width, float height, float scale)
+    {
+        TextMetrics.UseEstimate();
+        Text? t = null;
+        UiFixture.Boot(() => t = UiFixture.Rect("Label", UiFixture.Canvas("Root").transform, Vector2.One).gameObject.AddComponent<Text>());
+        t!.fontSize = 100;
+        t.resizeTextForBestFit = bestFit;
+        t.resizeTextMinSize = 20;
+        t.text = text;
+        Assert.Equal(scale, t.GetBestFitScale(new Vector2(width, height)), 4);
+    }
+
     [Fact]
     public void Preferred_width_uses_the_installed_measurer()
     {

@@ -188,6 +188,32 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void GenericPoolKeepsEachComponentWithItsObjectThroughTopUpReturnAndClear()
+    {
+        var pool = new PoolGeneric<Marker>(PoolTestEnvironment.TemplateWith<Marker>("Mob"));
+        pool.CreatePoolObjects(2);
+        Assert.Equal(["Mob e0", "Mob e1"], pool.PooledObjects.Select(m => m.gameObject.name));
+        Assert.All(pool.PooledObjects, m => Assert.False(m.gameObject.activeSelf));
+
+        pool.PooledObjects[0].gameObject.SetActive(true);
+        var free = pool.GetPooledComponent()!;
+        Assert.Equal("Mob e1", free.gameObject.name);
+
+        pool.ReturnToPoolEverything();
+        Assert.All(pool.PooledObjects, m => Assert.False(m.gameObject.activeSelf));
+
+        var old = pool.PooledObjects.ToArray();
+        pool.Clear();
+        env.Platform.Step();
+        Assert.All(old, m => Assert.True(m.gameObject.IsDestroyed));
+        Assert.Empty(pool.PooledObjects);
+        var fresh = pool.GetPooledComponent()!;
+        Assert.Equal("Mob e0", fresh.gameObject.name);
+        Assert.False(fresh.IsDestroyed);
+        Assert.Same(fresh, Assert.Single(pool.PooledObjects));
+    }
+
+    [Fact]
     public void PlacementHelpersSetAndChain()
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);

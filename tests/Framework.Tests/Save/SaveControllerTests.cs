@@ -237,6 +237,20 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void ASecondUnreadableFileIsKeptBesideTheFirstInsteadOfReplacingIt()
+    {
+        File.WriteAllBytes(env.SavePath, [1, 2, 3]);
+        SaveController.Init(0f, false);
+        SaveController.UnloadStatic();
+        File.WriteAllBytes(env.SavePath, [4, 5, 6]);
+        SaveController.Init(0f, false);
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(env.SavePath + ".corrupt"));
+        Assert.Equal([4, 5, 6], File.ReadAllBytes(env.SavePath + ".corrupt.1"));
+        Assert.EndsWith("it is kept as 'save.corrupt.1' and a fresh save is used.", env.Errors[^1]);
+    }
+
+    [Fact]
     public void ACorruptRecordStartsFreshWhileTheOthersKeepTheirValues()
     {
         var save = new GlobalSave

@@ -15,6 +15,18 @@ public class TweenInitModuleTests : FrameworkTest
         """;
 
     [Fact]
+    public void ANullCurveInTheSettingsIsReportedAndTheOthersStillRegister()
+    {
+        var settings = Settings.Parse<ProjectInitSettings>(
+            """{ "modules": [ { "type": "TweenInitModule", "customEasingFunctions": [null, { "name": "pop", "easingCurve": [[0, 0], [1, 1]] }] } ] }""",
+            "ProjectInitSettings.json");
+        settings.GetModule<TweenInitModule>()!.CreateComponent();
+
+        Assert.Equal("pop", Ease.GetCustomEasingFunction("pop").Name);
+        Assert.Equal(new[] { "[Tween]: Custom easing 0 is empty and is skipped." }, Messages(LogType.Error));
+    }
+
+    [Fact]
     public void TheModuleCreatesTheEngineOnTheInitializerObjectFromItsSettings()
     {
         var init = new DelegateScene("Init", () =>

@@ -155,4 +155,44 @@ public sealed class PowerUpTests : GameTest
         Assert.True(field.activeSelf);
         Assert.True(field.GetComponent<EnergyFieldBehaviour>()!.onBecameActiveParticle!.activeSelf);
     }
+
+    [Fact]
+    public void A_power_up_disabler_ends_shield_and_booster_and_right_after_a_landing_still_allows_one_floor_bounce()
+    {
+        var w = ComboWorld.Boot();
+        ComboWorld.Column(0f);
+        ComboWorld.Place(CourseItemTemplates.Marker(SpawnController.POWER_UP_DISABLER_POOL, Tags.POWER_UP_DISABLER, new Vector2(0.5f, 20f), new Vector2(0f, 8f)), new Vector3(5f, 0f, 0f));
+        w.StartRun();
+        w.Ball.InitializeShield(-1f);
+        w.LandOn(0f);
+        w.Drop(new Vector2(5f, 2f), new Vector2(4f, 5f));
+        w.Steps(1);
+        Assert.False(w.Ball.IsShieldActive);
+        Assert.True(w.Ball.IsExtraShieldAllowed);
+        Assert.False(w.Ball.powerUpVisualiser!.IsShieldShown);
+
+        w.Park(new Vector2(-20f, 20f));
+        w.Ball.InitializeBooster();
+        w.Drop(new Vector2(20f, 5f), Vector2.Zero);
+        w.Steps(2);
+        Assert.True(PlayerBehavior.IsBoosterActive);
+        w.Drop(new Vector2(5f, 5f), w.Body.velocity);
+        w.Steps(1);
+        Assert.False(PlayerBehavior.IsBoosterActive);
+        Assert.Equal(PlayerTemplate.GRAVITY_SCALE, w.Body.gravityScale);
+    }
+
+    [Fact]
+    public void Passing_a_level_border_brings_in_that_levels_colours()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        var look = new ColorsPreset { colorHigh = new Color(0.9f, 0.2f, 0.3f, 1f), cameraColor = new Color(0.1f, 0.1f, 0.3f, 1f) };
+        var border = ComboWorld.Place(CourseItemTemplates.LevelBorder(), new Vector3(10f, 0f, 0f));
+        border.GetComponent<LevelBorderBehaviour>()!.PreferedColorsPreset = look;
+        w.Drop(new Vector2(10f, 3f), new Vector2(3f, 0f));
+        w.Steps(1);
+        Assert.Equal(look.colorHigh, CourseMaterials.Platform.GetColor(CourseMaterials.COLOR_HIGH_ID));
+        Assert.Equal(look.cameraColor, RenderSettings.fogColor);
+    }
 }

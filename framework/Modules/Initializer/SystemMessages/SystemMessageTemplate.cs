@@ -12,6 +12,9 @@ public static class SystemMessageTemplate
 
     public const int SORTING_ORDER = 900;
 
+    /// <summary>The space kept between the message and the bubble's sides, in reference units.</summary>
+    public const float TEXT_PADDING = 40f;
+
     public static ObjectTemplate Create() => new(NAME, Build);
 
     private static GameObject Build()
@@ -21,8 +24,15 @@ public static class SystemMessageTemplate
 
         var panel = UIBuilder.Rect("Message Panel", root.transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 200f));
         UIBuilder.Image(panel, new Color(0.08f, 0.1f, 0.16f, 0.88f), UISprites.Panel);
-        var messageText = UIBuilder.Text(UIBuilder.Stretch("Message Text", panel), "", 52, Color.white);
+        var messageRect = UIBuilder.Stretch("Message Text", panel);
+        messageRect.offsetMin = new Vector2(TEXT_PADDING, 0f);
+        messageRect.offsetMax = new Vector2(-TEXT_PADDING, 0f);
+        var messageText = UIBuilder.Text(messageRect, "", 52, Color.white);
         messageText.raycastTarget = true;
+
+        // Messages come from other modules and may be long: they shrink to the bubble rather than spill out of it.
+        messageText.resizeTextForBestFit = true;
+        messageText.resizeTextMinSize = 28;
         message.messagePanelRectTransform = panel;
         message.messageText = messageText;
 
@@ -32,6 +42,8 @@ public static class SystemMessageTemplate
         UIBuilder.Image(icon, Color.white, UISprites.Spinner);
         var status = UIBuilder.Rect("Loading Status", loading, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(900f, 100f));
         message.loadingStatusText = UIBuilder.Text(status, "", 52, Color.white);
+        message.loadingStatusText.resizeTextForBestFit = true;
+        message.loadingStatusText.resizeTextMinSize = 28;
         message.loadingPanelObject = loading.gameObject;
         message.loadingIconRectTransform = icon;
         return root;

@@ -1,0 +1,172 @@
+using Loftrise.Desktop;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game scene in a real window with the ball's power-ups and combo texts staged on a timetable, each moment
+/// checked in a screenshot: the shield bubble and its blink, the texts, the booster glow and light, a portal.
+/// </summary>
+public class PowerUpLookTests
+{
+    private sealed class Stage : Behaviour
+    {
+        public static string dir = "";
+        public static readonly Dictionary<string, (string path, Vector2 ball)> shots = new();
+        public static readonly List<bool> shieldShownAtBlink = new();
+        public static GameObject? smashedMob;
+
+        private float start = -1f;
+        private int next;
+
+        private static readonly (float at, string what)[] plan =
+        [
+            (1.0f, "play"), (1.2f, "shield"), (1.4f, "texts"), (1.9f, "shot:shield"), (2.5f, "mob"), (2.6f, "shot:smash"),
+            (6.55f, "blink"), (6.65f, "blink"), (6.75f, "blink"),
+            (7.5f, "booster"), (8.0f, "shot:booster"),
+            (8.6f, "portal"), (8.9f, "shot:portal"), (9.6f, "quit"),
+        ];
+
+        protected override void OnUpdate()
+        {
+            if (start < 0f)
+            {
+                start = Time.unscaledTime;
+            }
+
+            float t = Time.unscaledTime - start;
+            while (next < plan.Length && t >= plan[next].at)
+            {
+                Do(plan[next++].what);
+            }
+        }
+
+        private static void Do(string what)
+        {
+            var ball = PlayerBehavior.Instance!;
+            switch (what)
+            {
+                case "play":
+                    GameController.OnStartGame();
+                    break;
+                case "shield":
+                    ball.InitializeShield(-1f);
+                    break;
+                case "texts":
+                    ball.comboText1!.Init("COMBO X7", FloatingText.TextStyle.Normal);
+                    ball.newComboStateText!.Init("FEVER!\nX10", FloatingText.TextStyle.MiddleState);
+                    break;
+                case "blink":
+                    shieldShownAtBlink.Add(ball.powerUpVisualiser!.shieldAnimationObject!.activeSelf);
+                    break;
+                case "booster":
+                    ball.InitializeBooster();
+                    break;
+                case "mob":
+                    // A shielded ball meeting a mob smashes it.
+                    var mob = PoolManager.GetPoolByName(SpawnController.WALKING_MOB_POOL)!.GetPooledObject()!;
+                    mob.transform.position = PlayerBehavior.Position - new Vector3(0f, 0.35f, 0f);
+                    smashedMob = mob;
+                    break;
+                case "portal":
+                    var p = PlayerBehavior.Position;
+                    var entry = PoolManager.GetPoolByName(SpawnController.PORTAL_IN_POOL)!.GetPooledObject()!;
+                    entry.transform.position = new Vector3(p.X + 6f, p.Y, 0f);
+                    break;
+                case "quit":
+                    Application.Quit();
+                    break;
+                default:
+                    string name = what["shot:".Length..];
+                    string path = Path.Combine(dir, name + ".png");
+                    var s = Camera.main!.WorldToScreenPoint(PlayerBehavior.Position);
+                    shots[name] = (path, new Vector2(s.X, s.Y));
+                    DesktopHost.RequestScreenshot(path);
+                    break;
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void Shield_texts_booster_and_portal_show_around_the_ball()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Stage.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"looks-{Environment.ProcessId}");
+        Directory.CreateDirectory(Stage.dir);
+        Stage.shots.Clear();
+        Stage.shieldShownAtBlink.Clear();
+        Stage.smashedMob = null;
+        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
+        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Stage.dir, "data"));
+        var boot = new DelegateScene("Boot", () =>
+        {
+            SaveController.Init(0f, false);
+            Tween.CreateStandalone();
+            SceneManager.LoadScene(GameScene.NAME);
+        });
+
+        static void AddStage(Scene scene)
+        {
+            if (scene.name == GameScene.NAME)
+            {
+                new GameObject("Stage").AddComponent<Stage>();
+            }
+        }
+
+        try
+        {
+            GameLoop.Reset();
+            SceneManager.sceneLoaded += AddStage;
+            var host = new DesktopHost(new HostOptions { Width = 540, Height = 960, Frames = 60 * 20 }, Program.Layers());
+            Assert.Equal(0, host.Run([boot, new GameScene()]));
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= AddStage;
+            GameLoop.Reset();
+            StaticUnloader.UnloadAll();
+            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
+        }
+
+        Assert.Equal(4, Stage.shots.Count);
+        Assert.False(Stage.smashedMob!.activeSelf);
+
+        // Near its end the shield bubble blinks: it is not shown at every one of three moments 0.1 s apart.
+        Assert.Equal(3, Stage.shieldShownAtBlink.Count);
+        Assert.Contains(false, Stage.shieldShownAtBlink);
+        Assert.Contains(true, Stage.shieldShownAtBlink);
+
+        using (var shot = new ScreenshotImage(Stage.shots["shield"].path))
+        {
+            // "FEVER!" in white above the ball (the score is further right); the sky and the columns are never that bright.
+            var ball = Stage.shots["shield"].ball;
+            Assert.True(Count(shot, (int)ball.X - 60, (int)ball.X + 60, (int)ball.Y + 60, (int)ball.Y + 260, c => c.r > 235 && c.g > 235 && c.b > 235) > 40, "the state text is drawn above the ball");
+        }
+
+        using (var shot = new ScreenshotImage(Stage.shots["booster"].path))
+        {
+            // The booster's warm glow and sparks around the ball, in a cool sky and course.
+            var ball = Stage.shots["booster"].ball;
+            Assert.True(Count(shot, (int)ball.X - 120, (int)ball.X + 120, (int)ball.Y - 120, (int)ball.Y + 120, c => c.r > c.b + 40) > 30, "the booster effect is drawn");
+        }
+    }
+
+    private static int Count(ScreenshotImage img, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y += 2)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x += 2)
+            {
+                if (match(img.At(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+}

@@ -113,6 +113,37 @@ public sealed class SpawnController : Behaviour
         powerUpDisablerPool = PoolManager.GetPoolByName(POWER_UP_DISABLER_POOL);
         canyonPassedTriggerPool = PoolManager.GetPoolByName(CANYON_PASSED_TRIGGER_POOL);
         levelBorderPool = PoolManager.GetPoolByName(LEVEL_BORDER_POOL);
+        FillColumnPools();
+    }
+
+    /// <summary>
+    /// The most columns alive at once: laid up to a column past the spawn origin, recycled once behind the disabler
+    /// point, and one more laid in the frame before the oldest goes.
+    /// </summary>
+    public int LiveColumnsBound =>
+        rightSpawnOriginTransform is null || disablerTransform is null
+            ? 0
+            : (int)MathF.Ceiling(rightSpawnOriginTransform.position.X + 1f - disablerTransform.position.X) + 2;
+
+    // A column holds at most one platform, one combo trigger and one piece of each guideline, so these pools never
+    // need more than the live columns: made up front, a run never grows them (and never allocates for them).
+    private void FillColumnPools()
+    {
+        int live = LiveColumnsBound;
+        if (live <= 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < platformsPools.Length; i++)
+        {
+            platformsPools[i]?.CreatePoolObjects(live);
+        }
+
+        PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL)?.CreatePoolObjects(live);
+        PoolManager.GetPoolByName(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL)?.CreatePoolObjects(live);
+        PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL)?.CreatePoolObjects(live);
+        PoolManager.GetPoolByName(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL)?.CreatePoolObjects(live);
     }
 
     public void LaunchOnInfiniteMode()

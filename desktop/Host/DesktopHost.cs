@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private readonly WorldRenderer world = new();
     private readonly Stopwatch clock = new();
     private volatile bool signalled;
+    private bool closeRequested;
     private bool focused = true;
     private bool minimized;
 
@@ -166,7 +167,7 @@ public sealed class DesktopHost
         double last = clock.Elapsed.TotalSeconds;
         double nextFrame = last;
         input.Capture();
-        while (!Raylib.WindowShouldClose() && !Application.quitRequested && !signalled)
+        while (!closeRequested && !Application.quitRequested && !signalled)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
@@ -201,7 +202,7 @@ public sealed class DesktopHost
 
             input.BeforePoll();
             Raylib.EndDrawing(); // swaps and polls once
-            input.Capture();
+            AfterPoll();
             if (lastFrame)
             {
                 break;
@@ -211,6 +212,15 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + (1.0 / fps), clock.Elapsed.TotalSeconds - (1.0 / fps));
             WaitPolling(nextFrame);
         }
+    }
+
+    /// <summary>
+    /// Reads what a poll brought. The close request must be read after every poll: the next poll clears it.
+    /// </summary>
+    private void AfterPoll()
+    {
+        input.Capture();
+        closeRequested |= Raylib.WindowShouldClose();
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -240,7 +250,7 @@ public sealed class DesktopHost
 
             input.BeforePoll();
             Raylib.PollInputEvents();
-            input.Capture();
+            AfterPoll();
         }
     }
 

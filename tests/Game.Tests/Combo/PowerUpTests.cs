@@ -210,4 +210,29 @@ public sealed class PowerUpTests : GameTest
         w.Run(0.5f);
         Assert.InRange(w.Body.position.X, x - 0.5f, x + 0.5f);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_gap_floor_bounces_only_a_shielded_ball(bool shielded, bool bounces)
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        var floor = ComboWorld.Column(10f, 0f, PlatformType.Shield);
+        if (shielded)
+        {
+            w.Ball.InitializeShield(-1f);
+        }
+
+        w.Drop(new Vector2(10f, 0.6f), new Vector2(0f, -4f));
+        w.Steps(2);
+        Assert.Equal(bounces, w.Body.velocity.Y > 0f);
+        if (bounces)
+        {
+            var b = w.Ball;
+            Assert.Equal(PlayerBehavior.State.HittedJumpPlatform, b.CurrentFlightState);
+            Assert.Equal(new Vector2(b.platformHitForce.X * b.axcelHitCoefX, b.platformHitForce.Y * b.axcelHitCoefY), w.Body.velocity, new VectorTolerance(0.45f));
+            Assert.True(((ShieldPlaformBehaviour)floor).Alpha > 0f);
+        }
+    }
 }

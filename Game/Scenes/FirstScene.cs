@@ -18,7 +18,9 @@ public sealed class FirstScene : SceneDefinition
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var canvas = UIBuilder.Canvas("Canvas", 0);
+        // The window may be dragged to any shape: the canvas keeps matching it, not only its first size.
         UIUtils.MatchSize(canvas.GetComponent<CanvasScaler>()!);
+        canvas.AddComponent<CanvasMatchKeeper>();
         var loader = canvas.AddComponent<LoadScene>();
 
         UIBuilder.Image(UIBuilder.Stretch("Background", canvas.transform), BACKGROUND_TOP);

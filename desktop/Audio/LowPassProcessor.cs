@@ -51,6 +51,9 @@ internal static unsafe class LowPassProcessor
                 s.cutoff = 22000f;
                 s.appliedCutoff = -1f;
                 s.x1L = s.x2L = s.y1L = s.y2L = s.x1R = s.x2R = s.y1R = s.y2R = 0f;
+
+                // The count says whether this stream has been pulled yet; a previous stream's frames must not answer for it.
+                Interlocked.Exchange(ref s.framesProcessed, 0);
                 return i;
             }
         }

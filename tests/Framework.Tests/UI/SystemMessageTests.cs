@@ -46,7 +46,10 @@ public class SystemMessageTests : UiTestHost
         BootPanel();
         Time.timeScale = 0f;
         SystemMessage.ShowMessage("Paused", 1f);
-        Seconds(1.5625f);
+        Seconds(1.25f);
+        Assert.True(MessageShown);
+        Assert.InRange(panel.MessageCanvasGroup!.alpha, 0.01f, 0.99f);
+        Seconds(0.3125f);
         Assert.False(MessageShown);
     }
 

@@ -38,7 +38,7 @@ public class UIControllerTests : UiTestHost
         controller.Init();
         controller.InitPages();
 
-        var error = Assert.Single(logs, l => l.Type == LogType.Error);
+        var error = Assert.Single(Logged, l => l.Type == LogType.Error);
         Assert.Equal($"[UI Controller] Page {typeof(MenuPage)} is already added to the UIController. Please remove the duplicate object to resolve this issue.", error.Message);
         Assert.Same(duplicate, error.Context);
         Assert.Equal(2, UIController.Pages.Count);

@@ -1,25 +1,19 @@
 using Vessamo.Engine;
+using Vessamo.Tests.Support;
 
 namespace Vessamo.Tests.UI;
 
 /// <summary>
 /// Each test boots one headless scene from clean statics, with a tween engine and an event system, and
-/// captures the log. Frames are an exact 1/64 s.
+/// captures the log. Frames are an exact 1/64 s; texts are measured by the fixed estimate.
 /// </summary>
-public abstract class UiTestHost : IDisposable
+public abstract class UiTestHost : FrameworkTest
 {
     protected const float DT = 1f / 64f;
 
-    protected readonly List<LogEntry> logs = new();
-    private readonly Action<LogEntry> sink;
-
     protected UiTestHost()
     {
-        StaticUnloader.UnloadAll(resetEngine: true);
         TextMetrics.UseEstimate();
-        Log.WriteToConsole = false;
-        sink = logs.Add;
-        Log.AddSink(sink);
     }
 
     protected HeadlessPlatform Host { get; private set; } = null!;
@@ -47,14 +41,4 @@ public abstract class UiTestHost : IDisposable
     protected void Frames(int count) => Host.Run(count, DT);
 
     protected void Seconds(float seconds) => Host.RunSeconds(seconds, DT);
-
-    protected IEnumerable<string> Messages(LogType type) => logs.Where(l => l.Type == type).Select(l => l.Message);
-
-    public void Dispose()
-    {
-        Log.RemoveSink(sink);
-        Log.WriteToConsole = true;
-        StaticUnloader.UnloadAll(resetEngine: true);
-        GC.SuppressFinalize(this);
-    }
 }

@@ -73,4 +73,26 @@ public class StartSequenceTests : GameTest
         Assert.Same(initializer, Initializer.initializer);
         Assert.Single(GameObject.FindObjectsOfType<Initializer>(true));
     }
+
+    [Fact]
+    public void The_first_scene_refits_when_the_window_turns_from_tall_to_wide()
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder(), width: 540, height: 960);
+        host.FrameTime = DT;
+        host.Step();
+        host.ScreenSize = new Vector2(960f, 540f);
+        host.Run(2);
+
+        // Matched by height now, so the title, the button and the version all stay on the screen.
+        foreach (string name in new[] { "Title", "Start Button", "Version" })
+        {
+            var rt = (RectTransform)GameObject.Find(name)!.transform;
+            var corners = new Vector3[4];
+            rt.GetWorldCorners(corners);
+            Assert.InRange(corners[0].Y, 0f, 540f);
+            Assert.InRange(corners[2].Y, 0f, 540f);
+        }
+
+        Assert.Equal(1f, GameObject.Find("Canvas")!.GetComponent<CanvasScaler>()!.matchWidthOrHeight);
+    }
 }

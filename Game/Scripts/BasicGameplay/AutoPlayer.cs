@@ -28,8 +28,8 @@ public sealed class AutoPlayer
     private const int MIN_DIVE_STEP = 6;
 
     // The bot lands only where it is sure to: a little inside the platform's ends.
-    private const float SAFE_LEFT = -0.05f;
-    private const float SAFE_RIGHT = 0.1f;
+    private const float SAFE_LEFT = 0.05f;
+    private const float SAFE_RIGHT = 0f;
 
     private enum Hit
     {
@@ -277,7 +277,7 @@ public sealed class AutoPlayer
             p += v * DT;
             trajectory[i] = p;
             velocities[i] = v;
-            if (Touch(p, out outcome))
+            if (Touch(p, v, out outcome))
             {
                 outcome.steps = i;
                 return i;
@@ -294,7 +294,7 @@ public sealed class AutoPlayer
         {
             v.Y += gravity * DT;
             p += v * DT;
-            if (Touch(p, out var outcome))
+            if (Touch(p, v, out var outcome))
             {
                 outcome.steps = i;
                 return outcome;
@@ -304,7 +304,9 @@ public sealed class AutoPlayer
         return default;
     }
 
-    private bool Touch(Vector2 p, out Outcome outcome)
+    // The ball is a discrete body: a contact found at one step is resolved, and reported, in the next one,
+    // one horizontal step further on.
+    private bool Touch(Vector2 p, Vector2 v, out Outcome outcome)
     {
         outcome = default;
         if (p.Y < -2f)
@@ -326,9 +328,10 @@ public sealed class AutoPlayer
                 continue;
             }
 
-            outcome.position = p;
+            var at = new Vector2(p.X + (v.X * DT), p.Y);
+            outcome.position = at;
             outcome.box = b;
-            bool inside = p.X >= b.left + SAFE_LEFT && p.X <= b.right + SAFE_RIGHT && p.Y > b.top;
+            bool inside = at.X >= b.left + SAFE_LEFT && at.X <= b.right + SAFE_RIGHT && p.Y > b.top;
             outcome.hit = !b.hazard && inside ? Hit.Landing : Hit.Unsafe;
 
             return true;

@@ -195,4 +195,19 @@ public sealed class PowerUpTests : GameTest
         Assert.Equal(look.colorHigh, CourseMaterials.Platform.GetColor(CourseMaterials.COLOR_HIGH_ID));
         Assert.Equal(look.cameraColor, RenderSettings.fogColor);
     }
+
+    [Fact]
+    public void A_boosted_ball_that_dies_on_a_mob_stops_flying()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        ComboWorld.Place(CourseItemTemplates.WalkingMob(), new Vector3(20f, 6.05f, 0f));
+        PickUp(PowerUpType.Booster, new Vector2(10f, 5f));
+        Take(w, new Vector2(10f, 5f));
+        Assert.True(w.Host.RunUntil(() => w.Ball.IsDead, 100, ComboWorld.STEP));
+        Assert.False(PlayerBehavior.IsBoosterActive);
+        float x = w.Body.position.X;
+        w.Run(0.5f);
+        Assert.InRange(w.Body.position.X, x - 0.5f, x + 0.5f);
+    }
 }

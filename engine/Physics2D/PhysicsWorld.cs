@@ -79,6 +79,10 @@ internal static class PhysicsWorld
                 world = new World(new AVector2(g.X, g.Y));
                 world.ContactManager.BeginContact = OnBeginContact;
                 world.ContactManager.EndContact = OnEndContact;
+
+                // Triggers are found by the shape scan after the step; a sensor contact inside the world would only
+                // repeat that test, and its overlap test builds new vertex arrays on every step.
+                world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
                 GameLoop.physicsStep = stepAction;
             }
 

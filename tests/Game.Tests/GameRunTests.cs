@@ -160,4 +160,24 @@ public sealed class GameRunTests : GameTest
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
         Assert.False(GameController.IsGameActive);
     }
+
+    [Fact]
+    public void The_menu_pops_its_logo_in_from_nothing_each_time_it_is_shown()
+    {
+        var world = GameWorld.Boot();
+        var menu = UIController.GetPage<UIMainMenu>()!;
+        var logo = menu.logoScalable!.Transform!;
+        world.RunSeconds(1f);
+        Assert.Equal(Vector3.One, logo.localScale);
+
+        UIController.HidePage<UIMainMenu>();
+        world.RunSeconds(1f);
+        UIController.ShowPage<UIMainMenu>();
+        Assert.Equal(Vector3.Zero, logo.localScale);
+        world.RunSeconds(0.2f);
+        Assert.InRange(logo.localScale.X, 0.05f, 1.1f);
+        world.RunSeconds(1f);
+        Assert.Equal(Vector3.One, logo.localScale);
+        Assert.True(menu.tapToPlayZone!.activeInHierarchy);
+    }
 }

@@ -49,6 +49,9 @@ public sealed partial class PlayerBehavior
 
         isDead = true;
         taped = false;
+
+        // A booster would otherwise carry the dead ball on across the course.
+        BreakBooster();
         gameController?.GameOver();
         if (deathReason == DeathReason.Falling)
         {

@@ -57,7 +57,7 @@ internal sealed class ComboWorld
         var go = GameObject.Instantiate(PlatformTemplates.For(type));
         go.transform.position = new Vector3(x, top, 0f);
         var platform = go.GetComponent<Platform>()!;
-        platform.BoxCollider!.enabled = true;
+        go.GetComponent<BoxCollider2D>()!.enabled = true;
         if (combo)
         {
             platform.InitializeCombo();

@@ -195,4 +195,44 @@ public sealed class PowerUpTests : GameTest
         Assert.Equal(look.colorHigh, CourseMaterials.Platform.GetColor(CourseMaterials.COLOR_HIGH_ID));
         Assert.Equal(look.cameraColor, RenderSettings.fogColor);
     }
+
+    [Fact]
+    public void A_boosted_ball_that_dies_on_a_mob_stops_flying()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        ComboWorld.Place(CourseItemTemplates.WalkingMob(), new Vector3(20f, 6.05f, 0f));
+        PickUp(PowerUpType.Booster, new Vector2(10f, 5f));
+        Take(w, new Vector2(10f, 5f));
+        Assert.True(w.Host.RunUntil(() => w.Ball.IsDead, 100, ComboWorld.STEP));
+        Assert.False(PlayerBehavior.IsBoosterActive);
+        float x = w.Body.position.X;
+        w.Run(0.5f);
+        Assert.InRange(w.Body.position.X, x - 0.5f, x + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_gap_floor_bounces_only_a_shielded_ball(bool shielded, bool bounces)
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        var floor = ComboWorld.Column(10f, 0f, PlatformType.Shield);
+        if (shielded)
+        {
+            w.Ball.InitializeShield(-1f);
+        }
+
+        w.Drop(new Vector2(10f, 0.6f), new Vector2(0f, -4f));
+        w.Steps(2);
+        Assert.Equal(bounces, w.Body.velocity.Y > 0f);
+        if (bounces)
+        {
+            var b = w.Ball;
+            Assert.Equal(PlayerBehavior.State.HittedJumpPlatform, b.CurrentFlightState);
+            Assert.Equal(new Vector2(b.platformHitForce.X * b.axcelHitCoefX, b.platformHitForce.Y * b.axcelHitCoefY), w.Body.velocity, new VectorTolerance(0.45f));
+            Assert.True(((ShieldPlaformBehaviour)floor).Alpha > 0f);
+        }
+    }
 }

@@ -24,6 +24,10 @@ public static class LoadingScreenTemplate
 
         var text = UIBuilder.Rect("Loading Text", root.transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 120f));
         graphics.loadingText = UIBuilder.Text(text, GameLoading.LOADING_MESSAGE, 72, Color.white);
+
+        // Loading tasks report their own progress texts, which may be longer than "Loading..".
+        graphics.loadingText.resizeTextForBestFit = true;
+        graphics.loadingText.resizeTextMinSize = 36;
         return root;
     }
 }

@@ -71,6 +71,28 @@ public sealed class SpawnControllerTests : GameTest
         Assert.True(world.Spawn.NextLinePositionX >= world.Spawn.rightSpawnOriginTransform!.position.X);
     }
 
+    // The shipped plan, every kind in use: the column pools start at the live bound and a long course never grows them.
+    [Fact]
+    public void ColumnPoolsStartAtTheLiveColumnBoundAndNeverGrowPastIt()
+    {
+        var world = CourseWorld.Boot(SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE));
+        int bound = world.Spawn.LiveColumnsBound;
+        var pools = new List<Vessamo.Pool>();
+        foreach (var type in Enum.GetValues<PlatformType>())
+        {
+            pools.Add((Vessamo.Pool)Vessamo.PoolManager.GetPoolByName("Platform" + type)!);
+        }
+
+        pools.Add((Vessamo.Pool)Vessamo.PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL)!);
+        pools.Add((Vessamo.Pool)Vessamo.PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL)!);
+        Assert.InRange(bound, 20, 40);
+        Assert.All(pools, p => Assert.Equal(bound, p.PooledObjects.Count));
+
+        world.ScrollTo(6000f);
+
+        Assert.All(pools, p => Assert.True(p.PooledObjects.Count == bound, $"{p.Name} grew to {p.PooledObjects.Count}"));
+    }
+
     [Fact]
     public void AReviveLaysItsOwnRunAndTheOpenColliderStopsAtTheLastSpawnedColumn()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -19,6 +18,14 @@ public sealed class InvisiblePlatformBehaviour : Platform
 
     private bool isAnimationAvailable = true;
 
+    // The column behind each entry of allRenderers; the light-up spreads by a countdown advanced each frame.
+    private readonly List<Platform> revealColumns = new();
+    private bool spreading;
+    private int revealLeft;
+    private int revealRight;
+    private float revealDelay;
+    private float nextRevealAt;
+
     public bool IsAnimationAvailable => isAnimationAvailable;
 
     protected override void OnEnable()
@@ -26,14 +33,27 @@ public sealed class InvisiblePlatformBehaviour : Platform
         base.OnEnable();
         isAnimationAvailable = true;
         allRenderers.Clear();
+        revealColumns.Clear();
+        spreading = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (spreading)
+        {
+            AdvanceSpread();
+        }
+
+        base.OnUpdate();
     }
 
     public override void AddPlatformPart(GameObject platform, bool isItSpawnPlatformPart)
     {
         base.AddPlatformPart(platform, isItSpawnPlatformPart);
-        if (platform.GetComponent<Platform>()?.meshRenderer is { } r)
+        if (platform.GetComponent<Platform>() is { meshRenderer: { } r } column)
         {
             allRenderers.Add(r);
+            revealColumns.Add(column);
             SetAlpha(r, FAINT_ALPHA);
         }
     }
@@ -48,7 +68,7 @@ public sealed class InvisiblePlatformBehaviour : Platform
         // The ball is what lands here; without one (a test's probe) the touching object stands in for it.
         float ballX = PlayerBehavior.Instance is not null ? PlayerBehavior.Position.X : collision.transform.position.X;
         int start = (int)(ballX - colliderRef.bounds.min.X);
-        StartRoutine(Reveal(start));
+        StartSpread(start);
         isAnimationAvailable = false;
     }
 
@@ -65,42 +85,43 @@ public sealed class InvisiblePlatformBehaviour : Platform
 
     private static readonly MaterialPropertyBlock SharedBlock = new();
 
-    private IEnumerator Reveal(int start)
+    private void StartSpread(int start)
     {
-        int last = allRenderers.Count - 1;
+        int last = revealColumns.Count - 1;
         if (last < 0)
         {
-            yield break;
+            return;
         }
 
         int index = Math.Clamp(start, 0, last);
-        RevealOne(allRenderers[index]);
-        int left = index - 1;
-        int right = index + 1;
-        float delay = FIRST_STEP_DELAY;
-        while (left >= 0 || right <= last)
-        {
-            yield return new WaitForSeconds(delay);
-            delay *= STEP_DELAY_FACTOR;
-            if (left >= 0)
-            {
-                RevealOne(allRenderers[left--]);
-            }
-
-            if (right <= last)
-            {
-                RevealOne(allRenderers[right++]);
-            }
-        }
+        revealColumns[index].BeginReveal();
+        revealLeft = index - 1;
+        revealRight = index + 1;
+        revealDelay = FIRST_STEP_DELAY;
+        nextRevealAt = Time.time + revealDelay;
+        spreading = revealLeft >= 0 || revealRight <= last;
     }
 
-    private static void RevealOne(MeshRenderer r)
+    private void AdvanceSpread()
     {
-        SetAlpha(r, FAINT_ALPHA);
-        Tween.NextFrame(() =>
+        if (Time.time < nextRevealAt - 1e-4f)
         {
-            Tween.DoFloat(FAINT_ALPHA, 1f, REVEAL_TIME, a => SetAlpha(r, a)).SetEasing(Ease.Type.CubicOut);
-            Tween.DelayedCall(HOLD_TIME, () => Tween.DoFloat(1f, FAINT_ALPHA, FADE_TIME, a => SetAlpha(r, a)));
-        });
+            return;
+        }
+
+        int last = revealColumns.Count - 1;
+        revealDelay *= STEP_DELAY_FACTOR;
+        if (revealLeft >= 0)
+        {
+            revealColumns[revealLeft--].BeginReveal();
+        }
+
+        if (revealRight <= last)
+        {
+            revealColumns[revealRight++].BeginReveal();
+        }
+
+        nextRevealAt = Time.time + revealDelay;
+        spreading = revealLeft >= 0 || revealRight <= last;
     }
 }

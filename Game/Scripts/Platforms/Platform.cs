@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
@@ -41,7 +40,26 @@ public class Platform : Behaviour
     private IPool? comboTriggerPool;
     private IPool? spikesBreakPool;
     private ComboTrigger? comboTrigger;
-    private Routine? waveRoutine;
+
+    // The landing wave is advanced here each frame rather than by a routine and tweens, so a landing allocates nothing.
+    private bool waveRunning;
+    private bool waveIsUltra;
+    private int waveLeft;
+    private int waveRight;
+    private float waveNextStepAt;
+
+    // This column's own dip: down for a half time, then back up to where it started.
+    private bool dipping;
+    private int dipStartFrame;
+    private float dipStartY;
+    private float dipDepth;
+    private float dipElapsed;
+
+    // This column's light-up when an invisible group it belongs to is touched: up to full, a hold, then back to faint.
+    private static readonly Ease.IEasingFunction RevealEase = Ease.GetFunction(Ease.Type.CubicOut);
+    private bool revealing;
+    private int revealStartFrame;
+    private float revealElapsed;
 
     public BoxCollider2D? BoxCollider => boxCollider;
 
@@ -73,6 +91,21 @@ public class Platform : Behaviour
 
     protected override void OnUpdate()
     {
+        if (waveRunning)
+        {
+            AdvanceWave();
+        }
+
+        if (dipping)
+        {
+            AdvanceDip();
+        }
+
+        if (revealing)
+        {
+            AdvanceReveal();
+        }
+
         if (disablerTransform is { IsDestroyed: false } && transform.position.X < disablerTransform.position.X)
         {
             DisablePlatform();
@@ -81,7 +114,61 @@ public class Platform : Behaviour
 
     protected override void OnDisable()
     {
-        waveRoutine = null;
+        waveRunning = false;
+        dipping = false;
+        if (revealing)
+        {
+            // A column leaving mid-reveal ends where the light-up would have left it.
+            revealing = false;
+            if (meshRenderer is not null)
+            {
+                InvisiblePlatformBehaviour.SetAlpha(meshRenderer, InvisiblePlatformBehaviour.FAINT_ALPHA);
+            }
+        }
+    }
+
+    /// <summary>Lights this column up from faint; it brightens from the next frame on.</summary>
+    internal void BeginReveal()
+    {
+        if (meshRenderer is null)
+        {
+            return;
+        }
+
+        InvisiblePlatformBehaviour.SetAlpha(meshRenderer, InvisiblePlatformBehaviour.FAINT_ALPHA);
+        revealing = true;
+        revealElapsed = 0f;
+        revealStartFrame = Time.frameCount;
+    }
+
+    private void AdvanceReveal()
+    {
+        if (Time.frameCount <= revealStartFrame || meshRenderer is null)
+        {
+            return;
+        }
+
+        revealElapsed += Time.deltaTime;
+        const float faint = InvisiblePlatformBehaviour.FAINT_ALPHA;
+        const float hold = InvisiblePlatformBehaviour.HOLD_TIME;
+        const float fade = InvisiblePlatformBehaviour.FADE_TIME;
+        float alpha;
+        if (revealElapsed < hold)
+        {
+            float p = MathF.Min(revealElapsed / InvisiblePlatformBehaviour.REVEAL_TIME, 1f);
+            alpha = faint + ((1f - faint) * RevealEase.Interpolate(p));
+        }
+        else if (revealElapsed < hold + fade)
+        {
+            alpha = 1f + ((faint - 1f) * ((revealElapsed - hold) / fade));
+        }
+        else
+        {
+            alpha = faint;
+            revealing = false;
+        }
+
+        InvisiblePlatformBehaviour.SetAlpha(meshRenderer, alpha);
     }
 
     /// <summary>Returns the column to its pool.</summary>
@@ -177,7 +264,7 @@ public class Platform : Behaviour
 
         float leftEdge = head.boxCollider.bounds.min.X;
         int start = (int)(ballX - leftEdge);
-        head.waveRoutine = head.StartRoutine(head.Wave(start, state == ComboState.Ultra));
+        head.StartWave(start, state == ComboState.Ultra);
         head.isComboAnimationAvailable = false;
     }
 
@@ -210,26 +297,79 @@ public class Platform : Behaviour
         }
     }
 
-    private IEnumerator Wave(int start, bool isUltra)
+    private void StartWave(int start, bool isUltra)
     {
         int last = platformParts.Count - 1;
         int index = Math.Clamp(start, 0, last);
+        waveIsUltra = isUltra;
         AnimatePart(index, isUltra);
-        int left = index - 1;
-        int right = index + 1;
-        while (left >= 0 || right <= last)
-        {
-            yield return new WaitForSeconds(WAVE_STEP_DELAY);
-            if (left >= 0)
-            {
-                AnimatePart(left--, isUltra);
-            }
+        waveLeft = index - 1;
+        waveRight = index + 1;
+        waveRunning = waveLeft >= 0 || waveRight <= last;
+        waveNextStepAt = Time.time + WAVE_STEP_DELAY;
+    }
 
-            if (right <= last)
-            {
-                AnimatePart(right++, isUltra);
-            }
+    private void AdvanceWave()
+    {
+        if (Time.time < waveNextStepAt - 1e-4f)
+        {
+            return;
         }
+
+        int last = platformParts.Count - 1;
+        if (waveLeft >= 0)
+        {
+            AnimatePart(waveLeft--, waveIsUltra);
+        }
+
+        if (waveRight <= last)
+        {
+            AnimatePart(waveRight++, waveIsUltra);
+        }
+
+        waveRunning = waveLeft >= 0 || waveRight <= last;
+        waveNextStepAt = Time.time + WAVE_STEP_DELAY;
+    }
+
+    /// <summary>Starts this column's dip; it moves from the next frame on, whichever order the columns update in.</summary>
+    private void StartDip(float depth)
+    {
+        if (!dipping)
+        {
+            dipStartY = transform.position.Y;
+        }
+
+        dipping = true;
+        dipDepth = depth;
+        dipElapsed = 0f;
+        dipStartFrame = Time.frameCount;
+    }
+
+    private void AdvanceDip()
+    {
+        if (Time.frameCount <= dipStartFrame)
+        {
+            return;
+        }
+
+        dipElapsed += Time.deltaTime;
+        float offset;
+        if (dipElapsed < WAVE_HALF_TIME)
+        {
+            offset = dipDepth * (dipElapsed / WAVE_HALF_TIME);
+        }
+        else if (dipElapsed < 2f * WAVE_HALF_TIME)
+        {
+            offset = dipDepth * (2f - dipElapsed / WAVE_HALF_TIME);
+        }
+        else
+        {
+            offset = 0f;
+            dipping = false;
+        }
+
+        var p = transform.position;
+        transform.position = new Vector3(p.X, dipStartY - offset, p.Z);
     }
 
     private void AnimatePart(int index, bool isUltra)
@@ -241,8 +381,8 @@ public class Platform : Behaviour
 
         var part = platformParts[index];
         var t = part.transform;
-        float startY = t.position.Y;
-        t.DOMoveY(startY - (isUltra ? ULTRA_WAVE_DEPTH : WAVE_DEPTH), WAVE_HALF_TIME).OnComplete(() => t.DOMoveY(startY, WAVE_HALF_TIME));
+        var column = part.GetComponent<Platform>();
+        column?.StartDip(isUltra ? ULTRA_WAVE_DEPTH : WAVE_DEPTH);
         if (!isUltra)
         {
             return;
@@ -250,7 +390,7 @@ public class Platform : Behaviour
 
         if (part.name.Contains("Spiked", StringComparison.Ordinal))
         {
-            part.GetComponent<Platform>()?.DestroySpikes();
+            column?.DestroySpikes();
         }
         else if (type == PlatformType.Mob && mobRef is not null && mobRef.gameObject.activeSelf && MathF.Abs(mobRef.transform.position.X - t.position.X) <= ULTRA_MOB_REACH)
         {

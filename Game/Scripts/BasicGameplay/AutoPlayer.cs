@@ -30,8 +30,9 @@ public sealed class AutoPlayer
     // Diving right after a bounce lands again at once; the bot leaves that trick alone.
     private const int MIN_DIVE_STEP = 6;
 
-    // The bot lands only where it is sure to: a little inside the platform's ends.
-    private const float SAFE_LEFT = 0.05f;
+    // The bot lands only where it is sure to: a little inside the platform's ends. A steep dive onto the very left end
+    // meets the corner and is thrown back into the gap before it, as a player learns to avoid.
+    private const float SAFE_LEFT = 0.25f;
     private const float SAFE_RIGHT = 0f;
 
     private enum Hit

@@ -7,8 +7,8 @@ namespace Loftrise.Benchmarks;
 
 /// <summary>
 /// The course generated and recycled column after column with the shipped plan, the view moving one column a
-/// frame: prints columns per second, bytes allocated per column once the pools are warm (target: under one byte,
-/// all of it from pools reaching a rare new peak) and how much the pools still grew.
+/// frame: prints columns per second, bytes allocated per column once the pools are warm and how much the pools still
+/// grew. Target: 0 bytes per column and no pool growing after the warm-up.
 /// </summary>
 public static class CourseBenchmark
 {
@@ -83,9 +83,9 @@ public static class CourseBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int columns = spawn.NextLinePositionX - first;
         int pooledAfter = PooledObjects();
-        foreach (var pool in PoolManager.Pools)
+        for (int i = 0; i < PoolManager.Pools.Count; i++)
         {
-            if (pool is Pool p && p.PooledObjects.Count != sizes[p.Name])
+            if (PoolManager.Pools[i] is Pool p && p.PooledObjects.Count != sizes[p.Name])
             {
                 Console.WriteLine($"course: pool {p.Name} grew from {sizes[p.Name]} to {p.PooledObjects.Count}");
             }
@@ -93,20 +93,27 @@ public static class CourseBenchmark
 
         int live = LiveObjects();
         double bytesPerColumn = bytes / (double)columns;
+        int grown = pooledAfter - pooledAfterWarmup;
         Console.WriteLine($"course: {columns} columns in {seconds:0.00} s = {columns / seconds:0} columns/s, {bytesPerColumn:0.00} bytes/column");
         Console.WriteLine($"course: {quietChunksWithBytes} chunks of {CHUNK} columns allocated {quietBytes} bytes without a pool growing");
         Console.WriteLine($"course: pooled objects {pooledAfterWarmup} after warm-up, {pooledAfter} after the run; {live} active; {errors} errors logged");
-        // Pools (and a few internal lists) still reach a new peak now and then on a long course, a few objects in
-        // 100,000 columns; everything else runs without allocating.
-        return bytesPerColumn < 1 && pooledAfter - pooledAfterWarmup <= pooledAfterWarmup / 10 && errors == 0 ? 0 : 1;
+        if (bytes != 0 || grown != 0 || errors != 0)
+        {
+            Console.Error.WriteLine($"course: the target is 0 bytes per column and no pool growing after the warm-up ({bytes} bytes, {grown} objects more).");
+            return 1;
+        }
+
+        return 0;
     }
 
+    // Index loops: the pool list is an interface, and foreach over it would box an enumerator inside the measured run.
     private static int PooledObjects()
     {
         int n = 0;
-        foreach (var pool in PoolManager.Pools)
+        var pools = PoolManager.Pools;
+        for (int i = 0; i < pools.Count; i++)
         {
-            if (pool is Pool p)
+            if (pools[i] is Pool p)
             {
                 n += p.PooledObjects.Count;
             }

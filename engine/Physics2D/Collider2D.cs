@@ -173,6 +173,33 @@ public abstract class Collider2D : Behaviour
         boundRigidbody?.ApplyMass();
     }
 
+    /// <summary>
+    /// Builds the body and shape of a collider that is not yet in the world, switched off, so that its first
+    /// enabling later (a pooled object taken in the middle of a run) makes no new physics objects.
+    /// A collider on a rigidbody shares that body's life and is left alone.
+    /// </summary>
+    public void Prepare()
+    {
+        if (boundIndex >= 0 || IsDestroyed || gameObject.GetComponent<Rigidbody2D>() is not null)
+        {
+            return;
+        }
+
+        var world = PhysicsWorld.World;
+        if (ownBody is null || ownBody.World != world)
+        {
+            fixture = null;
+            ownBody = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            ownBody.Tag = this;
+        }
+
+        ownBody.Enabled = false;
+        if (fixture is null)
+        {
+            CreateFixture(ownBody);
+        }
+    }
+
     internal void Bind()
     {
         if (boundIndex >= 0 || IsDestroyed || !isActiveAndEnabled)

@@ -60,6 +60,8 @@ public sealed class ParticleSystem : Behaviour
 
     public int particleCount => count;
 
+    internal int BufferCapacity => buffer.Length;
+
     /// <summary>Seconds into the current cycle.</summary>
     public float time => cycleTime;
 
@@ -314,6 +316,48 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>
+    /// The most particles the settings can have alive at once: the steady rate over the longest life, plus every
+    /// burst that can fire within one longest life. The buffer starts at this size, so a running system does not
+    /// reach its peak by doubling (a new array each time) in the middle of a run.
+    /// </summary>
+    internal int PeakEstimate()
+    {
+        float life = Upper(main.startLifetime);
+        float n = emission.enabled ? Upper(emission.rateOverTime) * life : 0f;
+        float cycle = MathF.Max(main.duration, 1e-3f);
+        float cyclesPerLife = main.loop ? MathF.Ceiling(life / cycle) + 1f : 1f;
+        foreach (var b in emission.Bursts)
+        {
+            float firings = b.cycleCount > 0 ? b.cycleCount : b.repeatInterval > 0f ? MathF.Ceiling(cycle / b.repeatInterval) : 1f;
+            n += Upper(b.count) * firings * cyclesPerLife;
+        }
+
+        return n >= int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(n) + 1;
+    }
+
+    private static float Upper(MinMaxCurve c)
+    {
+        switch (c.mode)
+        {
+            case ParticleSystemCurveMode.TwoConstants:
+                return MathF.Max(c.constantMin, c.constantMax);
+            case ParticleSystemCurveMode.Curve:
+                float top = 0f;
+                if (c.curve is not null)
+                {
+                    foreach (var k in c.curve.keys)
+                    {
+                        top = MathF.Max(top, k.value);
+                    }
+                }
+
+                return top * c.curveMultiplier;
+            default:
+                return c.constantMax;
+        }
+    }
+
     private bool EmitOne(float cycle)
     {
         int max = Math.Max(0, main.maxParticles);
@@ -324,7 +368,8 @@ public sealed class ParticleSystem : Behaviour
 
         if (count == buffer.Length)
         {
-            Array.Resize(ref buffer, Math.Min(max, Math.Max(16, buffer.Length * 2)));
+            int grown = buffer.Length == 0 ? Math.Max(16, PeakEstimate()) : buffer.Length * 2;
+            Array.Resize(ref buffer, Math.Min(max, grown));
         }
 
         ShapePoint(out var pos, out var dir);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -8,14 +7,20 @@ public sealed class DelayedObjectDisabler : Behaviour
 {
     public float delay = 1f;
 
+    // A deadline checked each frame instead of a routine: effects are enabled many times a run, and a routine
+    // with its wait would be new objects every time.
+    private float disableAt;
+
     protected override void OnEnable()
     {
-        StartRoutine(DisableLater());
+        disableAt = Time.time + delay;
     }
 
-    private IEnumerator DisableLater()
+    protected override void OnUpdate()
     {
-        yield return new WaitForSeconds(delay);
-        gameObject.SetActive(false);
+        if (Time.time >= disableAt)
+        {
+            gameObject.SetActive(false);
+        }
     }
 }

@@ -116,6 +116,19 @@ public sealed class SpawnController : Behaviour
         FillColumnPools();
     }
 
+    // A platform's collider is first switched on when its column starts a group, often in the middle of a run.
+    private static void PrepareColliders(Pool pool)
+    {
+        var objects = pool.PooledObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            foreach (var collider in objects[i].GetComponentsInChildren<Collider2D>(true))
+            {
+                collider.Prepare();
+            }
+        }
+    }
+
     /// <summary>
     /// The most columns alive at once: laid up to a column past the spawn origin, recycled once behind the disabler
     /// point, and one more laid in the frame before the oldest goes.
@@ -125,8 +138,8 @@ public sealed class SpawnController : Behaviour
             ? 0
             : (int)MathF.Ceiling(rightSpawnOriginTransform.position.X + 1f - disablerTransform.position.X) + 2;
 
-    // A column holds at most one platform, one combo trigger and one piece of each guideline, so these pools never
-    // need more than the live columns: made up front, a run never grows them (and never allocates for them).
+    // A column holds at most one platform, walking mob, power-up, combo trigger and piece of each guideline, so these
+    // pools never need more than the live columns: made up front, a run never grows them (and never allocates for them).
     private void FillColumnPools()
     {
         int live = LiveColumnsBound;
@@ -138,6 +151,20 @@ public sealed class SpawnController : Behaviour
         for (int i = 0; i < platformsPools.Length; i++)
         {
             platformsPools[i]?.CreatePoolObjects(live);
+        }
+
+        for (int i = 0; i < powerUpsPools.Length; i++)
+        {
+            powerUpsPools[i]?.CreatePoolObjects(live);
+        }
+
+        platformMobsPool?.CreatePoolObjects(live);
+        for (int i = 0; i < platformsPools.Length; i++)
+        {
+            if (platformsPools[i] is Pool pool)
+            {
+                PrepareColliders(pool);
+            }
         }
 
         PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL)?.CreatePoolObjects(live);

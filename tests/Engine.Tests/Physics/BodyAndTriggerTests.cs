@@ -64,6 +64,27 @@ public class BodyAndTriggerTests
     }
 
     [Fact]
+    public void APreparedColliderStaysOutOfTheWorldUntilItsObjectIsActivated()
+    {
+        var host = Boot();
+        var ground = Ground("Ground", 0f, 0f);
+        ground.go.SetActive(false);
+        ground.box.Prepare();
+        var first = Ball("First", 0f, 1f);
+        Steps(host, 50);
+        Assert.True(first.go.transform.position.Y < -1f, "the inactive ground holds nothing");
+
+        first.go.SetActive(false);
+        ground.go.transform.position = new Vector3(0f, -20.5f, 0f);
+        ground.go.SetActive(true);
+        var second = Ball("Second", 0f, -19f);
+        Steps(host, 50);
+
+        Assert.Equal(1, second.rec.Count("enter Ground"));
+        Assert.InRange(second.go.transform.position.Y, -19.8f, -19.7f); // resting on the top face at -20
+    }
+
+    [Fact]
     public void AKinematicTriggerFindsStaticCollidersAndBothSidesHearEnterAndExit()
     {
         var host = Boot();

@@ -56,6 +56,35 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(16, ps.particleCount);
     }
 
+    // Rate, repeating bursts, random lives and a curve-driven rate: the buffer made at the first emission holds
+    // every particle alive at once, so it is never made again while the system runs.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstBufferHoldsThePeakOfTheSettings(bool curveRate)
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.duration = 1f;
+            p.main.startLifetime = new MinMaxCurve(0.5f, 2.5f);
+            p.main.maxParticles = 5000;
+            p.emission.rateOverTime = curveRate ? new MinMaxCurve(40f, AnimationCurve.Linear(0f, 0.5f, 1f, 1f)) : 40f;
+            p.emission.SetBursts([new ParticleBurst(0f, new MinMaxCurve(10f, 30f).constantMax), new ParticleBurst(0.5f, 6f, cycleCount: 3, repeatInterval: 0.1f)]);
+        });
+
+        host.Run(1, 0.02f);
+        int capacity = ps.BufferCapacity;
+        int peak = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            host.Run(1, 0.02f);
+            peak = System.Math.Max(peak, ps.particleCount);
+        }
+
+        Assert.True(peak > 100, $"peak {peak}");
+        Assert.Equal(capacity, ps.BufferCapacity);
+    }
+
     [Fact]
     public void OneShotStaysPlayingUntilItsLastParticleDies()
     {

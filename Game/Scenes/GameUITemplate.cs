@@ -17,7 +17,6 @@ public static class GameUITemplate
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = UIBuilder.Canvas("UI", 10);
         var controller = canvas.AddComponent<UIController>();
-        canvas.AddComponent<CanvasMatchKeeper>();
         controller.notchSaveArea = new NotchSaveArea();
 
         BuildMainMenu(canvas.transform);

@@ -18,8 +18,11 @@ public sealed class AutoPlayer
     private const int TAP_DELAY_STEPS = 2;
     private const float COMBO_REACH = 0.7f;
 
-    // How far a walking mob can move while the ball is in the air.
-    private const float MOB_STRIDE = 0.6f;
+    // A flight that changes speed by more than this was pushed by something other than gravity.
+    private const float PUSH_TOLERANCE = 0.6f;
+
+    // A walking mob is met where its walk will have taken it by then, give or take this much.
+    private const float MOB_MARGIN = 0.2f;
 
     // Two flights: the one planned and the one after it.
     private const float SHIELD_PLANNING_TIME = 2.5f;
@@ -27,8 +30,9 @@ public sealed class AutoPlayer
     // Diving right after a bounce lands again at once; the bot leaves that trick alone.
     private const int MIN_DIVE_STEP = 6;
 
-    // The bot lands only where it is sure to: a little inside the platform's ends.
-    private const float SAFE_LEFT = 0.05f;
+    // The bot lands only where it is sure to: a little inside the platform's ends. A steep dive onto the very left end
+    // meets the corner and is thrown back into the gap before it, as a player learns to avoid.
+    private const float SAFE_LEFT = 0.25f;
     private const float SAFE_RIGHT = 0f;
 
     private enum Hit
@@ -47,6 +51,14 @@ public sealed class AutoPlayer
         public float bottom;
         public PlatformType kind;
         public bool hazard;
+
+        // A walking mob: where it stands now, which way it walks, how fast, and the run of columns it turns at.
+        public bool walks;
+        public float walkX;
+        public float walkVelocity;
+        public float walkMin;
+        public float walkMax;
+        public float halfWidth;
     }
 
     private struct Outcome
@@ -55,6 +67,9 @@ public sealed class AutoPlayer
         public Vector2 position;
         public Box box;
         public int steps;
+
+        // Seconds from the moment of planning to the contact.
+        public float time;
     }
 
     public const string COURSE_CONTAINER = "Course Objects";
@@ -98,7 +113,7 @@ public sealed class AutoPlayer
 
         // Anything but gravity changing the flight (an energy field, the end of a booster) spoils the plan.
         var expected = lastV + new Vector2(0f, Physics2D.gravity.Y * body.gravityScale * DT);
-        bool pushed = (v - expected).LengthSquared() > MOB_STRIDE * MOB_STRIDE;
+        bool pushed = (v - expected).LengthSquared() > PUSH_TOLERANCE * PUSH_TOLERANCE;
         lastVy = v.Y;
         lastV = v;
         if (ball.HasPendingTap || ball.CurrentFlightState == PlayerBehavior.State.Accelerating)
@@ -132,7 +147,7 @@ public sealed class AutoPlayer
         Gather(p.X);
 
         // The natural flight, kept step by step: each step is a moment a dive could start.
-        int natural = Trace(p, v, trajectory, velocities, out var naturalOutcome);
+        int natural = Trace(p, v, 0f, trajectory, velocities, out var naturalOutcome);
         float best = Score(ball, naturalOutcome, ball.CurrentFlightState, true);
         int bestStep = -1;
         float diveSpeed = DiveSpeed(ball, ball.CurrentFlightState);
@@ -140,7 +155,7 @@ public sealed class AutoPlayer
         {
             var start = trajectory[j - 1];
             var dv = new Vector2(velocities[j - 1].X, -diveSpeed);
-            var outcome = Fly(start, dv, MAX_FLIGHT_STEPS);
+            var outcome = Fly(start, dv, (j - 1) * DT, MAX_FLIGHT_STEPS);
             float score = Score(ball, outcome, PlayerBehavior.State.Accelerating, true);
             if (score > best + 0.01f)
             {
@@ -177,7 +192,7 @@ public sealed class AutoPlayer
         if (lookFurther)
         {
             var (bounce, nextState) = BounceAfter(ball, outcome, stateAtLanding);
-            int next = Continuation(ball, outcome.position, bounce, nextState);
+            int next = Continuation(ball, outcome.position, bounce, nextState, outcome.time);
             if (next > 0)
             {
                 score += 500f;
@@ -200,14 +215,14 @@ public sealed class AutoPlayer
     }
 
     // 0: the next flight cannot land safely; 1: it can; 2: it can land safely on a combo column.
-    private int Continuation(PlayerBehavior ball, Vector2 from, Vector2 v, PlayerBehavior.State state)
+    private int Continuation(PlayerBehavior ball, Vector2 from, Vector2 v, PlayerBehavior.State state, float t0)
     {
-        int n = Trace(from + new Vector2(0f, 0.02f), v, nextTrajectory, nextVelocities, out var natural);
+        int n = Trace(from + new Vector2(0f, 0.02f), v, t0, nextTrajectory, nextVelocities, out var natural);
         int best = Rate(ball, natural, state);
         float diveSpeed = DiveSpeed(ball, state);
         for (int j = MIN_DIVE_STEP; j < n && best < 2; j += 2)
         {
-            var outcome = Fly(nextTrajectory[j - 1], new Vector2(nextVelocities[j - 1].X, -diveSpeed), MAX_FLIGHT_STEPS);
+            var outcome = Fly(nextTrajectory[j - 1], new Vector2(nextVelocities[j - 1].X, -diveSpeed), t0 + ((j - 1) * DT), MAX_FLIGHT_STEPS);
             best = Math.Max(best, Rate(ball, outcome, PlayerBehavior.State.Accelerating));
         }
 
@@ -267,7 +282,7 @@ public sealed class AutoPlayer
     }
 
     // Records the flight into the trajectory buffers and returns its length in steps.
-    private int Trace(Vector2 p, Vector2 v, Vector2[] trajectory, Vector2[] velocities, out Outcome outcome)
+    private int Trace(Vector2 p, Vector2 v, float t0, Vector2[] trajectory, Vector2[] velocities, out Outcome outcome)
     {
         trajectory[0] = p;
         velocities[0] = v;
@@ -277,7 +292,7 @@ public sealed class AutoPlayer
             p += v * DT;
             trajectory[i] = p;
             velocities[i] = v;
-            if (Touch(p, v, out outcome))
+            if (Touch(p, v, t0 + (i * DT), out outcome))
             {
                 outcome.steps = i;
                 return i;
@@ -288,13 +303,13 @@ public sealed class AutoPlayer
         return MAX_FLIGHT_STEPS;
     }
 
-    private Outcome Fly(Vector2 p, Vector2 v, int maxSteps)
+    private Outcome Fly(Vector2 p, Vector2 v, float t0, int maxSteps)
     {
         for (int i = 1; i <= maxSteps; i++)
         {
             v.Y += gravity * DT;
             p += v * DT;
-            if (Touch(p, v, out var outcome))
+            if (Touch(p, v, t0 + (i * DT), out var outcome))
             {
                 outcome.steps = i;
                 return outcome;
@@ -306,9 +321,10 @@ public sealed class AutoPlayer
 
     // The ball is a discrete body: a contact found at one step is resolved, and reported, in the next one,
     // one horizontal step further on.
-    private bool Touch(Vector2 p, Vector2 v, out Outcome outcome)
+    private bool Touch(Vector2 p, Vector2 v, float t, out Outcome outcome)
     {
         outcome = default;
+        outcome.time = t;
         if (p.Y < -2f)
         {
             outcome.hit = Hit.Unsafe;
@@ -319,6 +335,13 @@ public sealed class AutoPlayer
         for (int i = 0; i < boxes.Count; i++)
         {
             var b = boxes[i];
+            if (b.walks)
+            {
+                float x = WalkedTo(b, t);
+                b.left = x - b.halfWidth;
+                b.right = x + b.halfWidth;
+            }
+
             float cx = Mathf.Clamp(p.X, b.left, b.right);
             float cy = Mathf.Clamp(p.Y, b.bottom, b.top);
             float dx = p.X - cx;
@@ -333,7 +356,7 @@ public sealed class AutoPlayer
             outcome.box = b;
             bool inside = at.X >= b.left + SAFE_LEFT && at.X <= b.right + SAFE_RIGHT && p.Y > b.top;
             outcome.hit = !b.hazard && inside ? Hit.Landing : Hit.Unsafe;
-
+            outcome.time = t;
             return true;
         }
 
@@ -362,7 +385,13 @@ public sealed class AutoPlayer
         // Hazards first: a mob standing on a column is met before the column's top. A ball whose shield outlasts the
         // flights being planned smashes mobs instead; combo 10 smashes one too, but the miss it costs leaves the next
         // mob deadly, so the bot does not count on it.
-        bool smashes = PlayerBehavior.Instance is { } ball && ShieldOutlastsPlan(ball);
+        var ball = PlayerBehavior.Instance;
+        bool smashes = ball is not null && ShieldOutlastsPlan(ball);
+
+        // In the ultra state an unshielded ball bounces off the floor of a gap it drops into with its centre over the
+        // gap: the combo is lost and the bounce is a weak one, so such a floor is a thing to keep clear of.
+        bool floorsBounce = ball is not null && !ball.IsShieldActive
+            && (PlayerBehavior.ComboState == ComboState.Ultra || ball.Combo + 1 >= ball.ultraStateHits);
         for (int i = 0; i < container.childCount; i++)
         {
             var child = container.GetChild(i).gameObject;
@@ -375,13 +404,30 @@ public sealed class AutoPlayer
             {
                 if (!smashes && child.GetComponent<CircleCollider2D>() is { enabled: true } c)
                 {
-                    // Where the mob stands now (it walks by its transform), widened by how far it can walk while
-                    // the ball is in the air.
+                    // A player sees the mob walk to and fro over its columns: it is met where its walk takes it.
                     var centre = child.transform.position + new Vector3(c.offset, 0f);
                     float r = c.radius;
-                    if (centre.X + r >= from && centre.X - r <= to)
+                    var walker = child.GetComponent<MobBehaviour>();
+                    bool walks = walker is { Active: true };
+                    float reachLeft = walks ? walker!.MinPositionX + c.offset.X : centre.X;
+                    float reachRight = walks ? walker!.MaxPositionX + c.offset.X : centre.X;
+                    if (reachRight + r + MOB_MARGIN >= from && reachLeft - r - MOB_MARGIN <= to)
                     {
-                        boxes.Add(new Box { left = centre.X - r - MOB_STRIDE, right = centre.X + r + MOB_STRIDE, top = centre.Y + r, bottom = centre.Y - r, kind = PlatformType.Mob, hazard = true });
+                        boxes.Add(new Box
+                        {
+                            left = centre.X - r - MOB_MARGIN,
+                            right = centre.X + r + MOB_MARGIN,
+                            top = centre.Y + r,
+                            bottom = centre.Y - r,
+                            kind = PlatformType.Mob,
+                            hazard = true,
+                            walks = walks,
+                            walkX = centre.X,
+                            walkVelocity = walks ? walker!.movingSpeed * walker.SpeedSign : 0f,
+                            walkMin = reachLeft,
+                            walkMax = reachRight,
+                            halfWidth = r + MOB_MARGIN,
+                        });
                     }
                 }
             }
@@ -399,6 +445,14 @@ public sealed class AutoPlayer
                 continue;
             }
 
+            if (floorsBounce && platform.CompareTag(PlayerBehavior.SHIELD_PLATFORM_TAG))
+            {
+                // Narrowed to the gap's middle: the ball's own radius then reaches the floor's reach either side.
+                var t = platform.transform.position;
+                boxes.Add(new Box { left = t.X, right = t.X, top = t.Y, bottom = t.Y - 1f, kind = PlatformType.Shield, hazard = true });
+                continue;
+            }
+
             if (platform.isComboPlatform && platform.ComboTriggerRef is { } trigger && trigger.gameObject.activeInHierarchy)
             {
                 comboColumns.Add(trigger.transform.position.X);
@@ -413,6 +467,21 @@ public sealed class AutoPlayer
             var b = collider.bounds;
             boxes.Add(new Box { left = b.min.X, right = b.max.X, top = b.max.Y, bottom = b.min.Y, kind = platform.type });
         }
+    }
+
+    // The mob walks at a steady speed and turns round at either end of its run.
+    private static float WalkedTo(in Box b, float t)
+    {
+        float span = b.walkMax - b.walkMin;
+        if (span <= 0f || b.walkVelocity == 0f)
+        {
+            return b.walkX;
+        }
+
+        // Unfold the to-and-fro walk into a straight one over a track twice the run's length.
+        float along = b.walkVelocity > 0f ? b.walkX - b.walkMin : (2f * span) - (b.walkX - b.walkMin);
+        along = (along + (MathF.Abs(b.walkVelocity) * t)) % (2f * span);
+        return b.walkMin + (along <= span ? along : (2f * span) - along);
     }
 
     private static bool ShieldOutlastsPlan(PlayerBehavior ball) => ball.IsShieldActive && ball.ShieldTimeLeft > SHIELD_PLANNING_TIME;

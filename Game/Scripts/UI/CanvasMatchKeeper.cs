@@ -4,7 +4,8 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// Keeps a canvas matched to the window's shape: tall windows by width, wide ones by height, so the reference
-/// layout fits whatever shape the desktop window is dragged to.
+/// layout fits whatever shape the desktop window is dragged to. For canvases without a <see cref="UIController"/>,
+/// which keeps its own canvas matched.
 /// </summary>
 public sealed class CanvasMatchKeeper : Behaviour
 {
@@ -16,7 +17,7 @@ public sealed class CanvasMatchKeeper : Behaviour
 
     protected override void OnUpdate()
     {
-        if (scaler is null || (Screen.width == width && Screen.height == height && scaler.matchWidthOrHeight == Wanted()))
+        if (scaler is null || (Screen.width == width && Screen.height == height && scaler.matchWidthOrHeight == (UIUtils.IsWideScreen() ? 1f : 0f)))
         {
             return;
         }
@@ -25,6 +26,4 @@ public sealed class CanvasMatchKeeper : Behaviour
         height = Screen.height;
         UIUtils.MatchSize(scaler);
     }
-
-    private static float Wanted() => Screen.height > 0 && (float)Screen.width / Screen.height > UIUtils.WIDE_SCREEN_ASPECT ? 1f : 0f;
 }

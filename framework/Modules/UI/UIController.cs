@@ -24,6 +24,9 @@ public class UIController : Behaviour
     private static Camera? mainCamera;
     private static SimpleCallback? localPageClosedCallback;
 
+    private int matchedWidth;
+    private int matchedHeight;
+
     /// <summary>The safe-area fitter of this canvas; set when the scene is built.</summary>
     public NotchSaveArea? notchSaveArea;
 
@@ -53,11 +56,7 @@ public class UIController : Behaviour
         mainCanvas = gameObject.GetComponent<Canvas>();
         CanvasScaler = gameObject.GetComponent<CanvasScaler>();
         mainCamera = Camera.main;
-        isTablet = mainCamera is not null && UIUtils.IsWideScreen(mainCamera);
-        if (CanvasScaler is not null)
-        {
-            CanvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
-        }
+        MatchScreen();
 
         popupWindows = new List<IPopupWindow>();
         pages = new List<UIPage>();
@@ -85,6 +84,27 @@ public class UIController : Behaviour
         }
 
         Overlay.Init(this);
+    }
+
+    /// <summary>A desktop window can be dragged to another shape at any time: the canvas keeps matching it.</summary>
+    protected override void OnUpdate()
+    {
+        if (uiController == this && (Screen.width != matchedWidth || Screen.height != matchedHeight))
+        {
+            MatchScreen();
+        }
+    }
+
+    // The window decides, not the main camera: Init runs while the scene is built, before its cameras register.
+    private void MatchScreen()
+    {
+        matchedWidth = Screen.width;
+        matchedHeight = Screen.height;
+        isTablet = UIUtils.IsWideScreen();
+        if (CanvasScaler is not null)
+        {
+            CanvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
+        }
     }
 
     public void InitPages()

@@ -9,12 +9,14 @@ public static class UIUtils
 
     public static bool IsWideScreen(Camera camera) => camera.aspect > WIDE_SCREEN_ASPECT;
 
+    /// <summary>
+    /// Whether the window itself is wide. Needs no camera, so it holds while a scene is still being built and its
+    /// cameras have not registered yet.
+    /// </summary>
+    public static bool IsWideScreen() => Screen.height > 0 && (float)Screen.width / Screen.height > WIDE_SCREEN_ASPECT;
+
     /// <summary>Matches a wide screen by height and a tall one by width, so the reference layout always fits.</summary>
-    public static void MatchSize(CanvasScaler canvasScaler)
-    {
-        float aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 0f;
-        canvasScaler.matchWidthOrHeight = aspect > WIDE_SCREEN_ASPECT ? 1f : 0f;
-    }
+    public static void MatchSize(CanvasScaler canvasScaler) => canvasScaler.matchWidthOrHeight = IsWideScreen() ? 1f : 0f;
 
     public static float GetDeviceDiagonalSizeInInches()
     {

@@ -122,12 +122,16 @@ public static class BallEffectsTemplate
         var go = new GameObject("Trail");
         go.transform.SetParent(ball, false);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.main.startLifetime = new MinMaxCurve(0.3f, 0.6f);
+        const float longestLife = 0.6f;
+        ps.main.startLifetime = new MinMaxCurve(0.3f, longestLife);
         ps.main.startSpeed = 0.2f;
         ps.main.startSize = new MinMaxCurve(0.15f, 0.35f);
         ps.main.startColor = Color.white;
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.emission.rateOverTime = PlayerBehavior.NONE_TRAIL_RATE;
+
+        // The rate rises with the combo; room for the fastest rate's longest lives is made now rather than mid-run.
+        ps.ReserveParticles((int)MathF.Ceiling(PlayerBehavior.ULTRA_TRAIL_RATE * longestLife) + 2);
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.3f;
         ps.material = CourseMaterials.Effect;

@@ -18,6 +18,7 @@ public static class PowerUpLooks
                 field.normalParticleObject = Particles(pickUp.transform, "Swirl", ENERGY_FIELD_COLOR, 25f, 0.5f, loop: true).gameObject;
                 var flare = Particles(pickUp.transform, "Flare", ENERGY_FIELD_COLOR, 0f, 0.6f, loop: false);
                 flare.emission.SetBursts([new ParticleBurst(0f, 24)]);
+                flare.ReservePeak();
                 flare.gameObject.SetActive(false);
                 field.onBecameActiveParticle = flare.gameObject;
                 break;

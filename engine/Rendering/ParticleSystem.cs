@@ -145,6 +145,40 @@ public sealed class ParticleSystem : Behaviour
         Step(t);
     }
 
+    protected internal override void OnCreate()
+    {
+        // Sized when the object is built (a pool's fill, a scene's load), so a system's first emission in the middle
+        // of a run does not allocate its buffer then.
+        ReservePeak();
+    }
+
+    /// <summary>Makes room for <paramref name="particles"/> alive at once, for a system whose rate is raised while it runs.</summary>
+    public void ReserveParticles(int particles)
+    {
+        int size = Math.Min(Math.Max(0, main.maxParticles), particles);
+        if (size > buffer.Length)
+        {
+            Array.Resize(ref buffer, size);
+        }
+    }
+
+    /// <summary>
+    /// Sizes the buffer for the most particles the current settings can have alive, for a system built inactive
+    /// whose first enabling would otherwise allocate it.
+    /// </summary>
+    public void ReservePeak()
+    {
+        if (buffer.Length == 0)
+        {
+            int max = Math.Max(0, main.maxParticles);
+            int size = Math.Min(max, Math.Max(16, PeakEstimate()));
+            if (size > 0)
+            {
+                buffer = new Particle[size];
+            }
+        }
+    }
+
     protected internal override void OnEnable()
     {
         RenderRegistry.EnsureInstalled();
@@ -368,8 +402,14 @@ public sealed class ParticleSystem : Behaviour
 
         if (count == buffer.Length)
         {
-            int grown = buffer.Length == 0 ? Math.Max(16, PeakEstimate()) : buffer.Length * 2;
-            Array.Resize(ref buffer, Math.Min(max, grown));
+            if (buffer.Length == 0)
+            {
+                ReservePeak();
+            }
+            else
+            {
+                Array.Resize(ref buffer, Math.Min(max, buffer.Length * 2));
+            }
         }
 
         ShapePoint(out var pos, out var dir);

@@ -171,7 +171,13 @@ public sealed class SpawnController : Behaviour
         PoolManager.GetPoolByName(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL)?.CreatePoolObjects(live);
         PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL)?.CreatePoolObjects(live);
         PoolManager.GetPoolByName(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL)?.CreatePoolObjects(live);
+
+        // Bursts that a run may first need mid-way: a few made now so their first use builds nothing.
+        PoolManager.GetPoolByName(Platform.SPIKES_BREAK_POOL)?.CreatePoolObjects(EFFECTS_PREPARED);
+        PoolManager.GetPoolByName(PlayerBehavior.POWER_UPS_PICK_UP_POOL)?.CreatePoolObjects(EFFECTS_PREPARED);
     }
+
+    private const int EFFECTS_PREPARED = 4;
 
     public void LaunchOnInfiniteMode()
     {

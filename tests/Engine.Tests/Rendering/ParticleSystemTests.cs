@@ -85,6 +85,40 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(capacity, ps.BufferCapacity);
     }
 
+    // A system that first plays mid-run (built idle, or with its rate raised later) already has its buffer.
+    [Fact]
+    public void ABuiltSystemHasItsBufferBeforeItFirstEmits()
+    {
+        ParticleSystem? burst = null;
+        ParticleSystem? trail = null;
+        var host = Boot(("Fx", () =>
+        {
+            burst = new GameObject("Burst").AddComponent<ParticleSystem>();
+            burst.main.playOnAwake = false;
+            burst.main.loop = false;
+            burst.main.startLifetime = 1f;
+            burst.emission.rateOverTime = 0f;
+            burst.emission.SetBursts([new ParticleBurst(0f, 24f)]);
+            trail = new GameObject("Trail").AddComponent<ParticleSystem>();
+            trail.main.startLifetime = 0.6f;
+            trail.emission.rateOverTime = 0f;
+            trail.ReserveParticles(32);
+        }));
+
+        int burstCapacity = burst!.BufferCapacity;
+        int trailCapacity = trail!.BufferCapacity;
+        Assert.InRange(burstCapacity, 24, 64);
+        Assert.Equal(32, trailCapacity);
+
+        burst.Play();
+        trail.emission.rateOverTime = 50f;
+        host.Run(120, 0.02f);
+
+        Assert.True(trail.particleCount > 20, $"trail {trail.particleCount}");
+        Assert.Equal(burstCapacity, burst.BufferCapacity);
+        Assert.Equal(trailCapacity, trail.BufferCapacity);
+    }
+
     [Fact]
     public void OneShotStaysPlayingUntilItsLastParticleDies()
     {

@@ -48,6 +48,15 @@ public sealed class DesktopHost
     private static readonly System.Collections.Concurrent.ConcurrentQueue<string> screenshotRequests = new();
 
     /// <summary>Saves a screenshot of the next drawn frame, for tests that look at a run while it plays.</summary>
+    /// <summary>
+    /// Leaves the window open when a run ends, for the next run in this process to use. Tests that open many
+    /// windows one after another set it: starting the window library again in one process, over and over,
+    /// can fail to make a drawing context on a busy machine, and the library then crashes.
+    /// </summary>
+    public static bool KeepWindowOpen { get; set; }
+
+    private static bool windowKept;
+
     public static void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
 
     public int Run(SceneDefinition[] buildOrder)
@@ -72,9 +81,17 @@ public sealed class DesktopHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Loftrise");
+        if (windowKept)
+        {
+            ResizeKeptWindow(options.Width, options.Height);
+        }
+        else
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, "Loftrise");
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("[Desktop]: the window could not be opened (is there a display?).");
@@ -155,7 +172,11 @@ public sealed class DesktopHost
 
             world.Unload();
             rawButtons?.Dispose();
-            Raylib.CloseWindow();
+            windowKept = KeepWindowOpen;
+            if (!windowKept)
+            {
+                Raylib.CloseWindow();
+            }
         }
 
         return code;
@@ -221,6 +242,20 @@ public sealed class DesktopHost
     {
         input.Capture();
         closeRequested |= Raylib.WindowShouldClose();
+    }
+
+    /// <summary>Gives a kept window the size this run asked for, waiting briefly until the window system has applied it.</summary>
+    private static void ResizeKeptWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        var clock = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height) && clock.ElapsedMilliseconds < 1000)
+        {
+            Thread.Sleep(5);
+            Raylib.PollInputEvents();
+        }
+
+        Raylib.WindowShouldClose(); // a close request left from the last run is not this run's
     }
 
     private void OnSignal(PosixSignalContext context)

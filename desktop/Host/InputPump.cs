@@ -14,8 +14,8 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal sealed class InputPump
 {
-    /// <summary>A quiet spell after the last server event, after which the counts are known to agree.</summary>
-    private static readonly long SETTLE_TICKS = System.Diagnostics.Stopwatch.Frequency / 500;
+    /// <summary>A spell without button events after which the server record and the polled state must agree.</summary>
+    private static readonly long QUIET_TICKS = System.Diagnostics.Stopwatch.Frequency / 4;
 
     private readonly X11RawButtons? raw;
     private int seenPresses;
@@ -24,6 +24,7 @@ internal sealed class InputPump
     private int rawHeld;
     private int replayFrame = -1;
     private long lastTakenTicks;
+    private long lastEdgeTicks;
     private long pollTicks;
 
     private static readonly (KeyboardKey raylib, Key engine)[] keys = BuildKeys();
@@ -160,10 +161,11 @@ internal sealed class InputPump
             PressCount++;
             ReplayedClicks++;
         }
-        else if (missing < 0 && consumed == written && raw.CaughtUpTicks > pollTicks && lastTakenTicks + SETTLE_TICKS < pollTicks)
+        else if (missing < 0 && consumed == written && lastTakenTicks + QUIET_TICKS < pollTicks && lastEdgeTicks + QUIET_TICKS < pollTicks)
         {
-            // The poll saw a press the server record does not hold as ours; once everything is in and quiet,
-            // line the counts up again so it cannot hide a later lost click.
+            // The poll saw a press the server record does not hold as ours (the pointer left at once). After a
+            // long quiet spell, when the record has surely caught up, line the counts up again so the difference
+            // cannot hide a later lost click.
             ownPresses = seenPresses + ReplayedClicks;
         }
     }
@@ -178,6 +180,7 @@ internal sealed class InputPump
         }
 
         buttonDown[i] = down;
+        lastEdgeTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         if (down && eb == PointerButton.Left)
         {
             PressCount++;

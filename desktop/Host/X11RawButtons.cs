@@ -60,6 +60,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
         IntPtr d = IntPtr.Zero;
         try
         {
+            XInitThreads();
             d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero || XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0)
             {
@@ -90,14 +91,29 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Whether the X display named by DISPLAY accepts a connection; null where that cannot be checked.</summary>
+    /// <summary>
+    /// Whether the X display named by DISPLAY accepts a connection (tried for a second, since a busy server may
+    /// be out of client slots for a moment); null where that cannot be checked.
+    /// </summary>
     public static bool? DisplayOpens()
     {
         try
         {
-            var d = XOpenDisplayNamed(Environment.GetEnvironmentVariable("DISPLAY"));
-            Close(d);
-            return d != IntPtr.Zero;
+            // Before any other X call, so this process's X connections (the window's, the listener's) may live on threads.
+            XInitThreads();
+            for (int attempt = 0; attempt < 10; attempt++)
+            {
+                var d = XOpenDisplayNamed(Environment.GetEnvironmentVariable("DISPLAY"));
+                if (d != IntPtr.Zero)
+                {
+                    Close(d);
+                    return true;
+                }
+
+                Thread.Sleep(100);
+            }
+
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -172,6 +188,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     [DllImport(X11, EntryPoint = "XOpenDisplay")]
     private static extern IntPtr XOpenDisplayNamed([MarshalAs(UnmanagedType.LPStr)] string? name);
+
+    [DllImport(X11)]
+    private static extern int XInitThreads();
 
     [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);

@@ -31,6 +31,7 @@ internal static class WindowFixture
     public static DesktopHost Run(Action build, int frames, string? screenshot = null, int width = 360, int height = 640, IHostLayer[]? layers = null, bool msaa = true)
     {
         GameLoop.Reset();
+        DesktopHost.KeepWindowOpen = true; // one window for the whole test run
         var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = msaa };
         var host = new DesktopHost(options, layers ?? []);
         int code = host.Run([new DelegateScene("Probe", build)]);

@@ -70,6 +70,14 @@ public sealed class GameRunTests : GameTest
         var over = UIController.GetPage<UIGameOver>()!;
         Assert.Equal(UIGameOver.NEW_BEST, over.highScoreLableText!.text);
         Assert.Equal(ScoreStrings.Get(landings - 1), over.finalScoreText!.text);
+
+        // Both records reach the save file under their keys and come back from it in a fresh process.
+        float best = GameController.BestDistance;
+        SaveController.Save(forceSave: true, useThreads: false);
+        StaticUnloaderReset();
+        SaveController.Init(0f, false);
+        Assert.Equal(landings - 1, SaveController.GetSaveObject<SimpleIntSave>("level_index")!.Value);
+        Assert.Equal(best, SaveController.GetSaveObject<SimpleFloatSave>("best_distance")!.Value);
     }
 
     [Fact]

@@ -107,6 +107,8 @@ public sealed class LevelPreset : SettingsAsset
         return null;
     }
 
+    private const int ENERGY_CANYON_AIR = 7;
+
     private static QueueElement[][] BuildLocations()
     {
         static QueueElement Air() => QueueElement.Air;
@@ -121,17 +123,29 @@ public sealed class LevelPreset : SettingsAsset
             jumpCanyon.Add(Air());
         }
 
-        jumpCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f)), N(), Air()]);
+        // The jump platform's bounce grows the ball's inertia, so its flight ends some 8 columns past the canyon's
+        // edge, and further at combo speed: the far run is 12 columns long, where 4 left the landing over the air.
+        jumpCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f))]);
+        for (int i = 0; i < 9; i++)
+        {
+            jumpCanyon.Add(N());
+        }
+
+        jumpCanyon.Add(Air());
 
         var energyCanyon = new List<QueueElement> { Air(), Air(), N(), N(Obj(ObjectSpawnSettings.ObjectType.WarningSign, 0f, 0f, 0.5f)), N(), Air(), Air() };
         energyCanyon.Add(N());
         energyCanyon.Add(N(new PowerUpSpawnSettings(PowerUpType.EnergyField, new Vector3(0f, 2f, 0f))));
-        for (int i = 0; i < 15; i++)
+
+        // The field's push of (9, 8) carries the ball some 9 columns before it falls back to the ground's height:
+        // 7 columns of air put the landing on the first columns of the far run, where 15 could not be crossed at all.
+        for (int i = 0; i < ENERGY_CANYON_AIR; i++)
         {
             energyCanyon.Add(Air());
         }
 
-        energyCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f)), N(), Air()]);
+        // At the ultra combo speed the same push carries the ball 5 columns further: the far run takes that landing too.
+        energyCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f)), N(), N(), N(), N(), N(), Air()]);
 
         var portal = new List<QueueElement> { Air(), Air(), N(), N(Obj(ObjectSpawnSettings.ObjectType.WarningSign, 0f, 0f, 0.5f)), N(), Air(), Air() };
         portal.AddRange([N(), N(Obj(ObjectSpawnSettings.ObjectType.PortalIn, 0f, 0.5f, 0f)), N()]);

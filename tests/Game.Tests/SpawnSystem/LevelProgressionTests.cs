@@ -88,7 +88,7 @@ public class LevelProgressionTests
             for (int block = 1; block <= 20; block++)
             {
                 int length = handler.GetNextSpawnQueue().Length;
-                int expected = block == slots[0] ? 33 : block == slots[1] ? 32 : -1;
+                int expected = block == slots[0] ? 41 : block == slots[1] ? 32 : -1;
                 if (expected > 0)
                 {
                     Assert.Equal(expected, length);
@@ -113,8 +113,8 @@ public class LevelProgressionTests
             }
 
             var lengths = Enumerable.Range(1, 20).Select(_ => handler.GetNextSpawnQueue().Length).ToArray();
-            Assert.Equal(29, lengths[slots[1] - 1]);
-            Assert.Equal(1, lengths.Count(l => l == 29));
+            Assert.Equal(25, lengths[slots[1] - 1]);
+            Assert.Equal(1, lengths.Count(l => l == 25));
             return;
         }
 
@@ -122,8 +122,8 @@ public class LevelProgressionTests
     }
 
     [Theory]
-    [InlineData(0, "AANNNAAJ*J*" + "AAAAAAAAAAAAAAAAAAA" + "NNNNA")]
-    [InlineData(1, "AANNNAANNAAAAAAAAAAAAAAANNNNA")]
+    [InlineData(0, "AANNNAAJ*J*" + "AAAAAAAAAAAAAAAAAAA" + "NNNNNNNNNNNNA")]
+    [InlineData(1, "AANNNAANN" + "AAAAAAA" + "NNNNNNNNA")]
     [InlineData(2, "AANNNAANNNAAAAAAAAAAAAANN*NAANNNA")]
     public void SetPiecesHaveTheirFixedColumnsRaisedToTheBlockHeight(int index, string expected)
     {
@@ -137,7 +137,7 @@ public class LevelProgressionTests
         string[] want = index switch
         {
             0 => ["3:WarningSign(0,0,0.5)", "30:CanyonPassedTrigger(0,0,0)"],
-            1 => ["3:WarningSign(0,0,0.5)", "8:PowerUp EnergyField(0,2,0)", "26:CanyonPassedTrigger(0,0,0)"],
+            1 => ["3:WarningSign(0,0,0.5)", "8:PowerUp EnergyField(0,2,0)", "18:CanyonPassedTrigger(0,0,0)"],
             _ => ["3:WarningSign(0,0,0.5)", "8:PortalIn(0,0.5,0)", "24:PortalOut(0,4,0)"],
         };
         Assert.Equal(want, described);

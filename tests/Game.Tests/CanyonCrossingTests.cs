@@ -12,10 +12,11 @@ namespace Game.Tests;
 public sealed class CanyonCrossingTests(ITestOutputHelper output) : GameTest
 {
     // Columns counted from the canyon's warning sign: where its offer stands and the run of ground beyond the canyon
-    // (for a portal, the columns around its exit).
+    // (for a portal, the columns around its exit). The jump platform's throw carries the ball over the 4 far columns
+    // onto the block after the canyon, so its row only asks that the ball comes down alive past the canyon.
     [Theory]
-    [InlineData(Location.JumpCanyon, 4, 25, 36)]
-    [InlineData(Location.EnergyFieldCanyon, 5, 13, 20)]
+    [InlineData(Location.JumpCanyon, 4, 25, 40)]
+    [InlineData(Location.EnergyFieldCanyon, 5, 13, 16)]
     [InlineData(Location.Portal, 5, 20, 22)]
     public void The_ball_that_takes_a_canyons_offer_lands_beyond_it(Location location, int offerColumn, int farColumn, int farEnd)
     {

@@ -61,6 +61,15 @@ public sealed class AutoPlayer
         public float halfWidth;
     }
 
+    // An energy field or a portal on screen: touching it changes the flight the way the ball's triggers do.
+    private struct Offer
+    {
+        public Vector2 centre;
+        public float reach;
+        public bool portal;
+        public Vector2 exit;
+    }
+
     private struct Outcome
     {
         public Hit hit;
@@ -75,6 +84,7 @@ public sealed class AutoPlayer
     public const string COURSE_CONTAINER = "Course Objects";
 
     private readonly List<Box> boxes = new(64);
+    private readonly List<Offer> offers = new(8);
     private readonly List<float> comboColumns = new(32);
     private readonly List<Platform> platforms = new(256);
     private readonly Vector2[] trajectory = new Vector2[MAX_FLIGHT_STEPS + 1];
@@ -88,6 +98,7 @@ public sealed class AutoPlayer
     private Vector2 lastV;
     private bool hasPlan;
     private float gravity;
+    private Vector2 fieldVelocity;
 
     public int Taps { get; private set; }
 
@@ -142,6 +153,7 @@ public sealed class AutoPlayer
         hasPlan = true;
         plannedDiveTime = -1f;
         gravity = Physics2D.gravity.Y * body.gravityScale;
+        fieldVelocity = new Vector2(PowerUp.energyFieldForce.X * ball.InertiaCoef * ball.SpeedCoef, PowerUp.energyFieldForce.Y);
         Vector2 p = body.position;
         Vector2 v = body.velocity;
         Gather(p.X);
@@ -286,10 +298,12 @@ public sealed class AutoPlayer
     {
         trajectory[0] = p;
         velocities[0] = v;
+        int used = -1;
         for (int i = 1; i <= MAX_FLIGHT_STEPS; i++)
         {
             v.Y += gravity * DT;
             p += v * DT;
+            t0 += Redirect(ref p, ref v, ref used);
             trajectory[i] = p;
             velocities[i] = v;
             if (Touch(p, v, t0 + (i * DT), out outcome))
@@ -305,10 +319,12 @@ public sealed class AutoPlayer
 
     private Outcome Fly(Vector2 p, Vector2 v, float t0, int maxSteps)
     {
+        int used = -1;
         for (int i = 1; i <= maxSteps; i++)
         {
             v.Y += gravity * DT;
             p += v * DT;
+            t0 += Redirect(ref p, ref v, ref used);
             if (Touch(p, v, t0 + (i * DT), out var outcome))
             {
                 outcome.steps = i;
@@ -317,6 +333,33 @@ public sealed class AutoPlayer
         }
 
         return default;
+    }
+
+    // An energy field throws the ball forward and up; a portal carries it to its exit and drops it from there. Returns
+    // the time the change takes (a portal's travel).
+    private float Redirect(ref Vector2 p, ref Vector2 v, ref int used)
+    {
+        for (int i = 0; i < offers.Count; i++)
+        {
+            var o = offers[i];
+            if (i == used || (p - o.centre).LengthSquared() >= o.reach * o.reach)
+            {
+                continue;
+            }
+
+            used = i;
+            if (o.portal)
+            {
+                p = o.exit;
+                v = new Vector2(0f, PlayerBehavior.PORTAL_EXIT_SPEED_Y);
+                return PlayerBehavior.PORTAL_TRAVEL_TIME;
+            }
+
+            v = fieldVelocity;
+            return 0f;
+        }
+
+        return 0f;
     }
 
     // The ball is a discrete body: a contact found at one step is resolved, and reported, in the next one,
@@ -366,6 +409,7 @@ public sealed class AutoPlayer
     private void Gather(float x)
     {
         boxes.Clear();
+        offers.Clear();
         comboColumns.Clear();
         platforms.Clear();
         float from = x - LOOK_BEHIND;
@@ -397,6 +441,12 @@ public sealed class AutoPlayer
             var child = container.GetChild(i).gameObject;
             if (!child.activeInHierarchy)
             {
+                continue;
+            }
+
+            if (child.CompareTag(Tags.ENERGY_FIELD) || child.CompareTag(Tags.PORTAL))
+            {
+                AddOffer(child, from, to);
                 continue;
             }
 
@@ -467,6 +517,30 @@ public sealed class AutoPlayer
             var b = collider.bounds;
             boxes.Add(new Box { left = b.min.X, right = b.max.X, top = b.max.Y, bottom = b.min.Y, kind = platform.type });
         }
+    }
+
+    private void AddOffer(GameObject child, float from, float to)
+    {
+        if (child.GetComponent<CircleCollider2D>() is not { enabled: true } c)
+        {
+            return;
+        }
+
+        var centre = new Vector2(child.transform.position.X, child.transform.position.Y) + c.offset;
+        if (centre.X < from || centre.X > to)
+        {
+            return;
+        }
+
+        bool portal = child.CompareTag(Tags.PORTAL);
+        var exit = portal ? child.GetComponent<Portal>()?.otherSidePortal : null;
+        if (portal && exit is null)
+        {
+            return;
+        }
+
+        var e = exit is null ? Vector3.Zero : exit.transform.position;
+        offers.Add(new Offer { centre = centre, reach = c.radius + RADIUS, portal = portal, exit = new Vector2(e.X, e.Y) });
     }
 
     // The mob walks at a steady speed and turns round at either end of its run.

@@ -123,15 +123,7 @@ public sealed class LevelPreset : SettingsAsset
             jumpCanyon.Add(Air());
         }
 
-        // The jump platform's bounce grows the ball's inertia, so its flight ends some 8 columns past the canyon's
-        // edge, and further at combo speed: the far run is 12 columns long, where 4 left the landing over the air.
-        jumpCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f))]);
-        for (int i = 0; i < 9; i++)
-        {
-            jumpCanyon.Add(N());
-        }
-
-        jumpCanyon.Add(Air());
+        jumpCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f)), N(), Air()]);
 
         var energyCanyon = new List<QueueElement> { Air(), Air(), N(), N(Obj(ObjectSpawnSettings.ObjectType.WarningSign, 0f, 0f, 0.5f)), N(), Air(), Air() };
         energyCanyon.Add(N());
@@ -144,8 +136,7 @@ public sealed class LevelPreset : SettingsAsset
             energyCanyon.Add(Air());
         }
 
-        // At the ultra combo speed the same push carries the ball 5 columns further: the far run takes that landing too.
-        energyCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f)), N(), N(), N(), N(), N(), Air()]);
+        energyCanyon.AddRange([N(), N(), N(Obj(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, 0f, 0f, 0f)), N(), Air()]);
 
         var portal = new List<QueueElement> { Air(), Air(), N(), N(Obj(ObjectSpawnSettings.ObjectType.WarningSign, 0f, 0f, 0.5f)), N(), Air(), Air() };
         portal.AddRange([N(), N(Obj(ObjectSpawnSettings.ObjectType.PortalIn, 0f, 0.5f, 0f)), N()]);

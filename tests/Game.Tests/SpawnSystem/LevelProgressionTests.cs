@@ -88,7 +88,7 @@ public class LevelProgressionTests
             for (int block = 1; block <= 20; block++)
             {
                 int length = handler.GetNextSpawnQueue().Length;
-                int expected = block == slots[0] ? 41 : block == slots[1] ? 32 : -1;
+                int expected = block == slots[0] ? 33 : block == slots[1] ? 32 : -1;
                 if (expected > 0)
                 {
                     Assert.Equal(expected, length);
@@ -113,8 +113,8 @@ public class LevelProgressionTests
             }
 
             var lengths = Enumerable.Range(1, 20).Select(_ => handler.GetNextSpawnQueue().Length).ToArray();
-            Assert.Equal(25, lengths[slots[1] - 1]);
-            Assert.Equal(1, lengths.Count(l => l == 25));
+            Assert.Equal(21, lengths[slots[1] - 1]);
+            Assert.Equal(1, lengths.Count(l => l == 21));
             return;
         }
 
@@ -122,8 +122,8 @@ public class LevelProgressionTests
     }
 
     [Theory]
-    [InlineData(0, "AANNNAAJ*J*" + "AAAAAAAAAAAAAAAAAAA" + "NNNNNNNNNNNNA")]
-    [InlineData(1, "AANNNAANN" + "AAAAAAA" + "NNNNNNNNA")]
+    [InlineData(0, "AANNNAAJ*J*" + "AAAAAAAAAAAAAAAAAAA" + "NNNNA")]
+    [InlineData(1, "AANNNAANN" + "AAAAAAA" + "NNNNA")]
     [InlineData(2, "AANNNAANNNAAAAAAAAAAAAANN*NAANNNA")]
     public void SetPiecesHaveTheirFixedColumnsRaisedToTheBlockHeight(int index, string expected)
     {

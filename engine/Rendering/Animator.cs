@@ -162,6 +162,28 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // Every state's binding is made when the object is built, so a state first entered mid-run binds nothing then.
+    protected internal override void OnCreate() => BindAllStates();
+
+    private void BindAllStates()
+    {
+        if (!IsAttached)
+        {
+            return;
+        }
+
+        foreach (var run in layers)
+        {
+            foreach (var state in run.layer.states)
+            {
+                if (state.clip is { } clip && !run.binders.ContainsKey(state))
+                {
+                    run.binders[state] = new AnimationBinder(clip, transform);
+                }
+            }
+        }
+    }
+
     protected internal override void OnLateUpdate() =>
         Update(updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
 
@@ -320,6 +342,11 @@ public sealed class Animator : Behaviour
             var run = new LayerRun(l);
             run.state = l.defaultState is null ? (l.states.Count > 0 ? l.states[0] : null) : FindState(l, l.defaultState);
             layers[i] = run;
+        }
+
+        if (created)
+        {
+            BindAllStates();
         }
     }
 }

@@ -30,7 +30,13 @@ public sealed class CameraShake : Behaviour
 
     public float Intensity => currentShakeIntensivity;
 
-    protected override void OnCreate() => transformRef = transform;
+    protected override void OnCreate()
+    {
+        transformRef = transform;
+
+        // The noise table is built on its first sample: build it with the scene rather than at the first shake of a run.
+        noise = new Vector3(Mathf.PerlinNoise(0f, 0f) - 0.5f, 0f, 0f);
+    }
 
     /// <summary>One shake that rises and then falls; −1 keeps a stored setting, any other value replaces it.</summary>
     public void ShakeOnce(float magnitudeOverride, float roughnessOverride, float fadeInTimeOverride, float fadeOutTimeOverride)

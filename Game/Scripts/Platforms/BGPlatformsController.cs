@@ -28,6 +28,9 @@ public sealed class BGPlatformsController : Behaviour
 
     public void AddPlatform(BackgroundPlatformData platform) => backgroundPlatformDatas.Add(platform);
 
+    /// <summary>Makes room for <paramref name="platforms"/> moving at once, so registering one mid-run never grows the list.</summary>
+    public void Reserve(int platforms) => backgroundPlatformDatas.EnsureCapacity(platforms);
+
     public void RemovePlatform(BackgroundPlatformData platform) => backgroundPlatformDatas.Remove(platform);
 
     protected override void OnStart()

@@ -47,6 +47,13 @@ public sealed class InvisiblePlatformBehaviour : Platform
         base.OnUpdate();
     }
 
+    public override void ReserveParts(int columns)
+    {
+        base.ReserveParts(columns);
+        allRenderers.EnsureCapacity(columns);
+        revealColumns.EnsureCapacity(columns);
+    }
+
     public override void AddPlatformPart(GameObject platform, bool isItSpawnPlatformPart)
     {
         base.AddPlatformPart(platform, isItSpawnPlatformPart);

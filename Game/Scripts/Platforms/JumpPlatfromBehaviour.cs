@@ -24,6 +24,12 @@ public sealed class JumpPlatfromBehaviour : Platform
         platformPartsList.Clear();
     }
 
+    public override void ReserveParts(int columns)
+    {
+        base.ReserveParts(columns);
+        platformPartsList.EnsureCapacity(columns);
+    }
+
     public override void AddPlatformPart(GameObject platform, bool isItSpawnPlatformPart)
     {
         base.AddPlatformPart(platform, isItSpawnPlatformPart);

@@ -199,6 +199,9 @@ public class Platform : Behaviour
         gameObject.SetActive(false);
     }
 
+    /// <summary>Makes room for a group of <paramref name="columns"/>, so laying a long group mid-run never grows its lists.</summary>
+    public virtual void ReserveParts(int columns) => platformParts.EnsureCapacity(columns);
+
     /// <summary>Adds a column to this group head; a column of a spiked run remembers the head.</summary>
     public virtual void AddPlatformPart(GameObject platform, bool isItSpawnPlatformPart)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
@@ -11,7 +10,10 @@ public sealed class ShieldPlaformBehaviour : Platform
     public MeshRenderer? graphicsRenderer;
     public float maxAlphaValue = 0.7f;
 
-    private Routine? fadeCoroutine;
+    // The flash fades by a countdown advanced each frame, so a bounce starts no routine.
+    private bool fading;
+    private int fadeStartFrame;
+    private float fadeRemaining;
 
     protected override void OnCreate()
     {
@@ -22,7 +24,7 @@ public sealed class ShieldPlaformBehaviour : Platform
     protected override void OnEnable()
     {
         base.OnEnable();
-        fadeCoroutine = null;
+        fading = false;
         SetAlpha(0f);
     }
 
@@ -34,31 +36,33 @@ public sealed class ShieldPlaformBehaviour : Platform
         }
 
         graphicsRenderer.enabled = true;
-        StopRoutine(fadeCoroutine);
-        fadeCoroutine = StartRoutine(Fade(FADE_TIME));
+        SetAlpha(maxAlphaValue);
+        fading = true;
+        fadeRemaining = FADE_TIME;
+        fadeStartFrame = Time.frameCount;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (fading && Time.frameCount > fadeStartFrame)
+        {
+            AdvanceFade();
+        }
+
+        base.OnUpdate();
     }
 
     public float Alpha => graphicsRenderer is null ? 0f : InvisiblePlatformBehaviour.GetAlpha(graphicsRenderer);
 
-    private IEnumerator Fade(float time)
+    private void AdvanceFade()
     {
-        float remaining = time;
-        SetAlpha(maxAlphaValue);
-        yield return null;
-        while (true)
+        SetAlpha(fadeRemaining / FADE_TIME * maxAlphaValue);
+        fadeRemaining -= Time.deltaTime;
+        if (fadeRemaining <= 0f)
         {
-            SetAlpha(remaining / time * maxAlphaValue);
-            remaining -= Time.deltaTime;
-            if (remaining <= 0f)
-            {
-                break;
-            }
-
-            yield return null;
+            SetAlpha(0f);
+            fading = false;
         }
-
-        SetAlpha(0f);
-        fadeCoroutine = null;
     }
 
     private void SetAlpha(float alpha)

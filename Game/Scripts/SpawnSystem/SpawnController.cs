@@ -116,6 +116,17 @@ public sealed class SpawnController : Behaviour
         FillColumnPools();
     }
 
+    // A group spans at most the live columns plus those laid onto a head already recycled; room for twice the live
+    // columns covers every group the course lays without a list growing mid-run.
+    private static void ReserveGroups(Pool pool, int live)
+    {
+        var objects = pool.PooledObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            objects[i].GetComponent<Platform>()?.ReserveParts(2 * live);
+        }
+    }
+
     // A platform's collider is first switched on when its column starts a group, often in the middle of a run.
     private static void PrepareColliders(Pool pool)
     {
@@ -164,6 +175,7 @@ public sealed class SpawnController : Behaviour
             if (platformsPools[i] is Pool pool)
             {
                 PrepareColliders(pool);
+                ReserveGroups(pool, live);
             }
         }
 
@@ -230,6 +242,13 @@ public sealed class SpawnController : Behaviour
         var settings = currentSpawnSettings!;
         nextLinePositionX = settings.spawnStartPointX;
         currentLineHeights = new float[Math.Max(0, settings.backgroundDepth)];
+
+        // A column lays one background row per depth, recycled once behind the disabler point; every other row sits a
+        // little to the right and outlives its column by a frame, hence one column more. Made up front, the rows' pool
+        // never grows in a run, and any of them may bob.
+        int rows = (LiveColumnsBound + 1) * currentLineHeights.Length;
+        backgroundPlatformsPool?.CreatePoolObjects(rows);
+        BGPlatformsController.instance?.Reserve(rows);
         needToGenerateCollider = true;
         SpawnStartPlatforms();
         StartRoutine(Generation());

@@ -87,10 +87,14 @@ public sealed class SpawnControllerTests : GameTest
         pools.Add((Vessamo.Pool)Vessamo.PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL)!);
         Assert.InRange(bound, 20, 40);
         Assert.All(pools, p => Assert.Equal(bound, p.PooledObjects.Count));
+        var rows = (Vessamo.Pool)Vessamo.PoolManager.GetPoolByName(SpawnController.BACKGROUND_PLATFORM_POOL)!;
+        int rowCount = rows.PooledObjects.Count;
+        Assert.True(rowCount >= bound, $"background rows made up front: {rowCount}");
 
         world.ScrollTo(6000f);
 
         Assert.All(pools, p => Assert.True(p.PooledObjects.Count == bound, $"{p.Name} grew to {p.PooledObjects.Count}"));
+        Assert.Equal(rowCount, rows.PooledObjects.Count);
     }
 
     [Fact]

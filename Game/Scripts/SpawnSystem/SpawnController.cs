@@ -117,13 +117,24 @@ public sealed class SpawnController : Behaviour
     }
 
     // A group spans at most the live columns plus those laid onto a head already recycled; room for twice the live
-    // columns covers every group the course lays without a list growing mid-run.
+    // columns covers every group the course lays without a list growing mid-run. A renderer makes room for its first
+    // override when it gets one, as a column taken into an invisible group does: writing the alpha it already shows
+    // makes that room now and changes nothing on screen.
     private static void ReserveGroups(Pool pool, int live)
     {
         var objects = pool.PooledObjects;
         for (int i = 0; i < objects.Count; i++)
         {
-            objects[i].GetComponent<Platform>()?.ReserveParts(2 * live);
+            if (objects[i].GetComponent<Platform>() is not { } platform)
+            {
+                continue;
+            }
+
+            platform.ReserveParts(2 * live);
+            if (platform.meshRenderer is { } r)
+            {
+                InvisiblePlatformBehaviour.SetAlpha(r, InvisiblePlatformBehaviour.GetAlpha(r));
+            }
         }
     }
 
@@ -221,7 +232,7 @@ public sealed class SpawnController : Behaviour
     /// <summary>Replaces the plan with the revive run and returns the x where the ball is put back.</summary>
     public float SpawnRevivePlatform()
     {
-        spawnQueue.Clear();
+        DropQueue();
         spawnQueue.AddRange(SpawnSettingsHandler.ReviveSpawnQueue);
         TrimOpenCollider();
         return nextLinePositionX + 3;
@@ -250,13 +261,53 @@ public sealed class SpawnController : Behaviour
         backgroundPlatformsPool?.CreatePoolObjects(rows);
         BGPlatformsController.instance?.Reserve(rows);
         needToGenerateCollider = true;
+        DropQueue();
+        ReserveForPlan(settings);
         SpawnStartPlatforms();
         StartRoutine(Generation());
     }
 
+    /// <summary>
+    /// Makes up front all that a plan of these settings can hold at once, so no list, reused item or set-piece pool
+    /// grows in a run: the queue is refilled at <see cref="REFILL_THRESHOLD"/> columns by one block, each column
+    /// carries at most one power-up and each block at most one mob, moving group or level border.
+    /// </summary>
+    private void ReserveForPlan(SpawnSettingsHandler settings)
+    {
+        int columns = REFILL_THRESHOLD + settings.LongestBlock();
+        spawnQueue.EnsureCapacity(columns);
+        SpawnItems.Reserve(columns, REFILL_THRESHOLD + 1);
+        MovingPlatformBehaviour.ReserveSpawning(settings.LargestMovingGroup());
+
+        // Set-piece objects go back to their pools when the recycler, a little behind the disabler point, passes them:
+        // twice the live columns covers an object's whole stay.
+        int window = 2 * LiveColumnsBound;
+        if (window <= 0)
+        {
+            return;
+        }
+
+        warningSignPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.WarningSign, window));
+        portalInPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalIn, window));
+        portalOutPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalOut, window));
+        powerUpDisablerPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PowerUpDisabler, window));
+        canyonPassedTriggerPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, window));
+        levelBorderPool?.CreatePoolObjects((window / settings.ShortestLevelColumns()) + 2);
+    }
+
+    /// <summary>Throws the planned columns away, handing their reused items back.</summary>
+    private void DropQueue()
+    {
+        for (int i = 0; i < spawnQueue.Count; i++)
+        {
+            SpawnItems.Return(spawnQueue[i].specialSpawnItem);
+        }
+
+        spawnQueue.Clear();
+    }
+
     private void SpawnStartPlatforms()
     {
-        spawnQueue.Clear();
         var air = QueueElement.Air;
         var normal = new QueueElement(PlatformType.Normal, 0f, null, false);
         for (int i = 0; i < 3; i++)
@@ -282,7 +333,7 @@ public sealed class SpawnController : Behaviour
         {
             if (isChalangeMode && nextLinePositionX >= chalangeFinishSpawnPoint)
             {
-                spawnQueue.Clear();
+                DropQueue();
                 spawnQueue.AddRange(SpawnSettingsHandler.ChalangeFinishSpawnQueue);
             }
 

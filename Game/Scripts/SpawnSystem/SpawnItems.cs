@@ -2,7 +2,8 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// Reused extra items of planned columns. The spawn controller hands an item back once its column (for a moving
-/// group, its last column) is spawned, so a long run plans its course without allocating. Items made with their
+/// group, its last column) is spawned, or when it throws planned columns away, and makes as many items up front as
+/// its plan can ever hold at once, so a long run plans its course without allocating. Items made with their
 /// constructors (the set pieces' own) never enter these lists.
 /// </summary>
 internal static class SpawnItems
@@ -11,6 +12,31 @@ internal static class SpawnItems
     private static readonly Stack<MovingPlatformSpawnSettings> groups = new();
     private static readonly Stack<PowerUpSpawnSettings> powerUps = new();
     private static readonly Stack<LevelBorderSpawnSettings> borders = new();
+
+    /// <summary>
+    /// Makes items until each list holds as many as a plan of <paramref name="columns"/> columns in
+    /// <paramref name="blocks"/> blocks can use at once: a power-up on every column, a mob, a moving group and a level
+    /// border on every block.
+    /// </summary>
+    public static void Reserve(int columns, int blocks)
+    {
+        Fill(powerUps, columns, static () => new PowerUpSpawnSettings(PowerUpType.Shield, Vector3.Zero));
+        Fill(mobs, blocks, static () => new MobSpawnSettings(0));
+        Fill(groups, blocks, static () => new MovingPlatformSpawnSettings(0, 0));
+        Fill(borders, blocks, static () => new LevelBorderSpawnSettings(null, Vector3.Zero));
+    }
+
+    private static void Fill<T>(Stack<T> list, int count, Func<T> make) where T : SpecialSpawnItem
+    {
+        list.EnsureCapacity(count);
+        while (list.Count < count)
+        {
+            var item = make();
+            item.reusable = true;
+            item.inList = true;
+            list.Push(item);
+        }
+    }
 
     public static MobSpawnSettings Mob(int groundPlatformsAmount)
     {

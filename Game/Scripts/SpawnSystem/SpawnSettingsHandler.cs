@@ -63,10 +63,12 @@ public sealed class SpawnSettingsHandler : SettingsAsset
                 return DEFAULT_MAX_ALLOWED_PLATFORMS_OFFSET;
             }
 
-            float s = level.speedCoef;
-            return (int)((((s - 1f) * 0.7f) + 1f) * 7f);
+            return AllowedOffset(level.speedCoef);
         }
     }
+
+    /// <summary>The allowed offset of a level with speed factor <paramref name="speedCoef"/>.</summary>
+    internal static int AllowedOffset(float speedCoef) => (int)((((speedCoef - 1f) * 0.7f) + 1f) * 7f);
 
     /// <summary>Columns that the next block's gap must leave room for (a spiked run or a moving group's space before it).</summary>
     public static int AdditionalSpaceBeforePlatform
@@ -274,6 +276,88 @@ public sealed class SpawnSettingsHandler : SettingsAsset
             first.specialSpawnItem = SpawnItems.Border(level.preferedPreset, first.specialSpawnItem);
             into[start] = first;
         }
+    }
+
+    /// <summary>The most columns one block (or set piece) of any level adds to the plan.</summary>
+    internal int LongestBlock()
+    {
+        int longest = Math.Max(revivePlatformQueue.Length, chalangeFinishQueue.Length);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                longest = Math.Max(longest, presets[k].LongestBlock());
+            }
+        }
+
+        return longest;
+    }
+
+    /// <summary>The fewest columns any level lasts: the least distance between two level borders.</summary>
+    internal int ShortestLevelColumns()
+    {
+        int shortest = int.MaxValue;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                shortest = Math.Min(shortest, presets[k].ShortestColumns());
+            }
+        }
+
+        return shortest == int.MaxValue ? 1 : Math.Max(1, shortest);
+    }
+
+    /// <summary>
+    /// The most objects of <paramref name="type"/> that set pieces can stand within <paramref name="columns"/>
+    /// consecutive columns. Pieces may follow one another directly, so such a window meets at most
+    /// columns / shortest piece + 2 of them.
+    /// </summary>
+    internal int MostPieceObjects(ObjectSpawnSettings.ObjectType type, int columns)
+    {
+        int shortest = int.MaxValue;
+        int most = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                var locations = presets[k].locationsSpawnSettings;
+                for (int l = 0; l < locations.Count; l++)
+                {
+                    var piece = LevelPreset.PieceOf(locations[l]);
+                    shortest = Math.Min(shortest, piece.Length);
+                    most = Math.Max(most, LevelPreset.CountObjects(piece, type));
+                }
+            }
+        }
+
+        return most == 0 ? 0 : ((columns / shortest) + 2) * most;
+    }
+
+    /// <summary>The most columns of one moving group in any level.</summary>
+    internal int LargestMovingGroup()
+    {
+        int largest = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                var kinds = presets[k].platformsSpawnSettings.platfromsSpawnSettings;
+                for (int j = 0; j < kinds.Count; j++)
+                {
+                    if (kinds[j].basicPlatformType == PlatformType.Moving)
+                    {
+                        largest = Math.Max(largest, kinds[j].maxPlatformsAmount);
+                    }
+                }
+            }
+        }
+
+        return largest;
     }
 
     /// <summary>Columns to the next combo platform.</summary>

@@ -172,32 +172,40 @@ public sealed class SpawnController : Behaviour
 
         for (int i = 0; i < platformsPools.Length; i++)
         {
-            platformsPools[i]?.CreatePoolObjects(live);
-        }
-
-        for (int i = 0; i < powerUpsPools.Length; i++)
-        {
-            powerUpsPools[i]?.CreatePoolObjects(live);
-        }
-
-        platformMobsPool?.CreatePoolObjects(live);
-        for (int i = 0; i < platformsPools.Length; i++)
-        {
+            Fill(platformsPools[i], live);
             if (platformsPools[i] is Pool pool)
             {
-                PrepareColliders(pool);
                 ReserveGroups(pool, live);
             }
         }
 
-        PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL)?.CreatePoolObjects(live);
-        PoolManager.GetPoolByName(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL)?.CreatePoolObjects(live);
-        PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL)?.CreatePoolObjects(live);
-        PoolManager.GetPoolByName(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL)?.CreatePoolObjects(live);
+        for (int i = 0; i < powerUpsPools.Length; i++)
+        {
+            Fill(powerUpsPools[i], live);
+        }
+
+        Fill(platformMobsPool, live);
+        Fill(PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL), live);
+        Fill(PoolManager.GetPoolByName(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL), live);
+        Fill(PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL), live);
+        Fill(PoolManager.GetPoolByName(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL), live);
 
         // Bursts that a run may first need mid-way: a few made now so their first use builds nothing.
-        PoolManager.GetPoolByName(Platform.SPIKES_BREAK_POOL)?.CreatePoolObjects(EFFECTS_PREPARED);
-        PoolManager.GetPoolByName(PlayerBehavior.POWER_UPS_PICK_UP_POOL)?.CreatePoolObjects(EFFECTS_PREPARED);
+        Fill(PoolManager.GetPoolByName(Platform.SPIKES_BREAK_POOL), EFFECTS_PREPARED);
+        Fill(PoolManager.GetPoolByName(PlayerBehavior.POWER_UPS_PICK_UP_POOL), EFFECTS_PREPARED);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> objects in the pool with their physics built, so neither a first use nor the
+    /// world's lists growing for a new body allocates in the middle of a run.
+    /// </summary>
+    private static void Fill(IPool? pool, int count)
+    {
+        pool?.CreatePoolObjects(count);
+        if (pool is Pool p)
+        {
+            PrepareColliders(p);
+        }
     }
 
     private const int EFFECTS_PREPARED = 4;
@@ -258,7 +266,7 @@ public sealed class SpawnController : Behaviour
         // little to the right and outlives its column by a frame, hence one column more. Made up front, the rows' pool
         // never grows in a run, and any of them may bob.
         int rows = (LiveColumnsBound + 1) * currentLineHeights.Length;
-        backgroundPlatformsPool?.CreatePoolObjects(rows);
+        Fill(backgroundPlatformsPool, rows);
         BGPlatformsController.instance?.Reserve(rows);
         needToGenerateCollider = true;
         DropQueue();
@@ -287,12 +295,12 @@ public sealed class SpawnController : Behaviour
             return;
         }
 
-        warningSignPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.WarningSign, window));
-        portalInPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalIn, window));
-        portalOutPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalOut, window));
-        powerUpDisablerPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PowerUpDisabler, window));
-        canyonPassedTriggerPool?.CreatePoolObjects(settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, window));
-        levelBorderPool?.CreatePoolObjects((window / settings.ShortestLevelColumns()) + 2);
+        Fill(warningSignPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.WarningSign, window));
+        Fill(portalInPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalIn, window));
+        Fill(portalOutPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalOut, window));
+        Fill(powerUpDisablerPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PowerUpDisabler, window));
+        Fill(canyonPassedTriggerPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, window));
+        Fill(levelBorderPool, (window / settings.ShortestLevelColumns()) + 2);
     }
 
     /// <summary>Throws the planned columns away, handing their reused items back.</summary>

@@ -13,6 +13,9 @@ internal static class SpawnItems
     private static readonly Stack<PowerUpSpawnSettings> powerUps = new();
     private static readonly Stack<LevelBorderSpawnSettings> borders = new();
 
+    /// <summary>Items made so far: it stops rising once the reserve covers what the plan uses.</summary>
+    internal static int Made { get; private set; }
+
     /// <summary>
     /// Makes items until each list holds as many as a plan of <paramref name="columns"/> columns in
     /// <paramref name="blocks"/> blocks can use at once: a power-up on every column, a mob, a moving group and a level
@@ -32,6 +35,7 @@ internal static class SpawnItems
         while (list.Count < count)
         {
             var item = make();
+            Made++;
             item.reusable = true;
             item.inList = true;
             list.Push(item);
@@ -40,7 +44,7 @@ internal static class SpawnItems
 
     public static MobSpawnSettings Mob(int groundPlatformsAmount)
     {
-        var m = mobs.Count > 0 ? mobs.Pop() : new MobSpawnSettings(0) { reusable = true };
+        var m = mobs.Count > 0 ? mobs.Pop() : Make(new MobSpawnSettings(0) { reusable = true });
         m.inList = false;
         m.groundPlatformsAmount = groundPlatformsAmount;
         return m;
@@ -48,7 +52,7 @@ internal static class SpawnItems
 
     public static MovingPlatformSpawnSettings Moving(int platformsAmount, int movingSpaceLength)
     {
-        var g = groups.Count > 0 ? groups.Pop() : new MovingPlatformSpawnSettings(0, 0) { reusable = true };
+        var g = groups.Count > 0 ? groups.Pop() : Make(new MovingPlatformSpawnSettings(0, 0) { reusable = true });
         g.inList = false;
         g.platformsAmount = platformsAmount;
         g.movingSpaceLength = movingSpaceLength;
@@ -59,7 +63,7 @@ internal static class SpawnItems
 
     public static PowerUpSpawnSettings PowerUp(PowerUpType type, Vector3 additionalPosition)
     {
-        var p = powerUps.Count > 0 ? powerUps.Pop() : new PowerUpSpawnSettings(type, additionalPosition) { reusable = true };
+        var p = powerUps.Count > 0 ? powerUps.Pop() : Make(new PowerUpSpawnSettings(type, additionalPosition) { reusable = true });
         p.inList = false;
         p.powerUpType = type;
         p.additionalPosition = additionalPosition;
@@ -68,12 +72,18 @@ internal static class SpawnItems
 
     public static LevelBorderSpawnSettings Border(ColorsPreset? preset, SpecialSpawnItem? carriedItem)
     {
-        var b = borders.Count > 0 ? borders.Pop() : new LevelBorderSpawnSettings(preset, Vector3.Zero) { reusable = true };
+        var b = borders.Count > 0 ? borders.Pop() : Make(new LevelBorderSpawnSettings(preset, Vector3.Zero) { reusable = true });
         b.inList = false;
         b.preferedPreset = preset;
         b.additionalPosition = Vector3.Zero;
         b.carriedItem = carriedItem;
         return b;
+    }
+
+    private static T Make<T>(T item)
+    {
+        Made++;
+        return item;
     }
 
     /// <summary>Takes an item back once nothing planned refers to it any more.</summary>

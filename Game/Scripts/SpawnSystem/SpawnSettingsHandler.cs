@@ -43,7 +43,10 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     private float previousPlatformAdditionalHeight;
     private LevelPreset? currentLevel;
     private bool onLevelChanged;
+
+    // Sized once for the level with the most set pieces, so a change of level allocates nothing.
     private int[] currentLevelLocationsAppearingIndexes = [];
+    private int currentLevelLocationsCount;
     private int currentLevelHolderIndex;
     private int currentLevelIndex;
     private int currentLevelPlatformsSpawned;
@@ -116,7 +119,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
 
     public int CurrentLevelHolderIndex => currentLevelHolderIndex;
 
-    internal IReadOnlyList<int> LocationSlots => currentLevelLocationsAppearingIndexes;
+    internal IReadOnlyList<int> LocationSlots => new ArraySegment<int>(currentLevelLocationsAppearingIndexes, 0, currentLevelLocationsCount);
 
     public static PowerUpType GetPowerupType()
     {
@@ -250,13 +253,14 @@ public sealed class SpawnSettingsHandler : SettingsAsset
 
         // A slot that drew no set piece must not hold back the later slots of the level.
         var slots = currentLevelLocationsAppearingIndexes;
-        while (locationsSpawned < slots.Length && slots[locationsSpawned] == -1)
+        int slotCount = currentLevelLocationsCount;
+        while (locationsSpawned < slotCount && slots[locationsSpawned] == -1)
         {
             locationsSpawned++;
         }
 
         int start = into.Count;
-        if (slots.Length > 0 && locationsSpawned < slots.Length && currentLevelPlatformsSpawned == slots[locationsSpawned])
+        if (slotCount > 0 && locationsSpawned < slotCount && currentLevelPlatformsSpawned == slots[locationsSpawned])
         {
             var location = level.locationsSpawnSettings[locationsSpawned];
             float height = GetRandomPlatformHeightOffset();
@@ -396,14 +400,13 @@ public sealed class SpawnSettingsHandler : SettingsAsset
         locationsSpawned = 0;
         var level = currentLevel!;
         int n = level.locationsSpawnSettings.Count;
-        if (currentLevelLocationsAppearingIndexes.Length != n)
+        if (currentLevelLocationsAppearingIndexes.Length < n)
         {
-            currentLevelLocationsAppearingIndexes = new int[n];
+            currentLevelLocationsAppearingIndexes = new int[Math.Max(n, MostLocations())];
         }
-        else
-        {
-            Array.Clear(currentLevelLocationsAppearingIndexes);
-        }
+
+        Array.Clear(currentLevelLocationsAppearingIndexes);
+        currentLevelLocationsCount = n;
 
         if (n == 0 || level.locationsSpawnChance == 0f)
         {
@@ -417,6 +420,21 @@ public sealed class SpawnSettingsHandler : SettingsAsset
                 ? Random.Range((segment * i) + 1, segment * (i + 1))
                 : -1;
         }
+    }
+
+    private int MostLocations()
+    {
+        int most = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                most = Math.Max(most, presets[k].locationsSpawnSettings.Count);
+            }
+        }
+
+        return most;
     }
 
     private float GetRandomPlatformHeightOffset()

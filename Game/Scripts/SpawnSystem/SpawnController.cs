@@ -59,6 +59,11 @@ public sealed class SpawnController : Behaviour
     private bool justSpawnedAir;
     private bool spikedPlatfromIsSpawningNow;
     private float[] currentLineHeights = [];
+
+    // The solid column laid at each x, by x modulo the length: a group's collider passes from a recycled column to the
+    // one laid after it.
+    private Platform?[] laidColumns = [];
+    private int[] laidColumnX = [];
     private float prevPlatformHeight;
     private int nextLinePositionX;
     private int distToNextComboPlatform;
@@ -114,6 +119,9 @@ public sealed class SpawnController : Behaviour
         canyonPassedTriggerPool = PoolManager.GetPoolByName(CANYON_PASSED_TRIGGER_POOL);
         levelBorderPool = PoolManager.GetPoolByName(LEVEL_BORDER_POOL);
         FillColumnPools();
+        int slots = Math.Max(LiveColumnsBound, 1) * 2;
+        laidColumns = new Platform?[slots];
+        laidColumnX = new int[slots];
     }
 
     // A group spans at most the live columns plus those laid onto a head already recycled; room for twice the live
@@ -386,6 +394,7 @@ public sealed class SpawnController : Behaviour
         {
             lastSpawnedColumn = column;
             var platform = column.GetComponent<Platform>()!;
+            RememberLaid(platform);
             if (e.platformHeight != prevPlatformHeight || justSpawnedAir)
             {
                 needToGenerateCollider = true;
@@ -447,6 +456,61 @@ public sealed class SpawnController : Behaviour
         if (distToNextComboPlatform <= 0)
         {
             InsertNextComboPlatformAtQueue();
+        }
+    }
+
+    private void RememberLaid(Platform platform)
+    {
+        if (laidColumns.Length == 0)
+        {
+            return;
+        }
+
+        int slot = Slot(nextLinePositionX);
+        platform.LaidX = nextLinePositionX;
+        laidColumns[slot] = platform;
+        laidColumnX[slot] = nextLinePositionX;
+    }
+
+    private int Slot(int x) => ((x % laidColumns.Length) + laidColumns.Length) % laidColumns.Length;
+
+    /// <summary>
+    /// A column carrying the collider of a longer group is leaving while the rest of the group is still ahead: the
+    /// column laid after it takes the collider, shortened by one, and the group's parts, so the ground stays under the
+    /// ball however long the group is.
+    /// </summary>
+    internal void HandOverGroup(Platform leaving)
+    {
+        var box = leaving.BoxCollider;
+        if (box is not { enabled: true } || box.size.X < 1.5f || laidColumns.Length == 0)
+        {
+            return;
+        }
+
+        int leavingX = leaving.LaidX;
+        int slot = Slot(leavingX + 1);
+        var next = laidColumns[slot];
+        // The collider was sized over the run of unspiked columns planned at one height, so the column laid next is
+        // part of it (its height can differ for a moment while the landing wave dips it).
+        if (next is null || laidColumnX[slot] != leavingX + 1 || !next.gameObject.activeSelf || next.BoxCollider is not { } nextBox
+            || next.type == PlatformType.Spiked)
+        {
+            return;
+        }
+
+        float n = box.size.X - 1f;
+        nextBox.size = new Vector2(n, box.size.Y);
+        nextBox.offset = new Vector2((n * 0.5f) - 0.5f, box.offset.Y);
+        nextBox.enabled = true;
+        next.TakeOverGroup(leaving);
+        if (currentPlatformStart == leaving)
+        {
+            currentPlatformStart = next;
+        }
+
+        if (lastColliderPlatform == leaving)
+        {
+            lastColliderPlatform = next;
         }
     }
 

@@ -1,6 +1,7 @@
 using Game.Tests.Support;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
+using static Game.Tests.Course.CourseWorld;
 using static Game.Tests.SpawnSystem.Planner;
 
 namespace Game.Tests.Course;
@@ -56,6 +57,50 @@ public sealed class SpawnControllerTests : GameTest
         }
 
         return checkedHeads;
+    }
+
+    // A run far longer than the stretch between the disabler point and the ball: its first columns are recycled while
+    // the ball is still on the later ones. A jump run and an invisible run keep their group looks as they shorten.
+    [Theory]
+    [InlineData(PlatformType.Normal)]
+    [InlineData(PlatformType.Jump)]
+    [InlineData(PlatformType.Invisible)]
+    public void ALongRunKeepsItsGroundWhileItsFirstColumnsAreRecycled(PlatformType kind)
+    {
+        const int length = 40;
+        var world = CourseWorld.Boot(Mixed());
+        int x0 = world.Lay(length + 4, [.. Air(2), .. Enumerable.Repeat(E(kind), length), .. Air(2)]) + 2;
+        var probes = Enumerable.Range(1, length / 4).Select(k => CourseWorld.Probe(x0 + (4 * k) - 0.5f, 0.3f)).ToList();
+        world.Run(0.5f);
+
+        var disabler = world.Spawn.disablerTransform!;
+        while (disabler.position.X < x0 + length - 2)
+        {
+            world.View.position += new Vector3(0.25f, 0f, 0f);
+            world.Host.Step();
+            foreach (var (go, body) in probes)
+            {
+                if (go.transform.position.X > disabler.position.X + 0.5f)
+                {
+                    Assert.True(go.transform.position.Y > 0.2f, $"a ball at {go.transform.position.X:F1} fell through the run (disabler at {disabler.position.X:F1})");
+                }
+            }
+        }
+
+        // The run is down to its last columns, one collider still covering them all.
+        var left = CourseWorld.Columns(kind).Where(p => p.transform.position.X >= x0 && p.transform.position.X < x0 + length).ToList();
+        Assert.InRange(left.Count, 1, 4);
+        var owner = Assert.Single(left, p => p.BoxCollider!.enabled);
+        Assert.Equal(left.Count, owner.BoxCollider!.size.X);
+        Assert.Equal(left.Count, owner.platformParts.Count);
+        if (owner is JumpPlatfromBehaviour jump)
+        {
+            Assert.Equal(left.Count, jump.platformPartsList.Count);
+        }
+        else if (owner is InvisiblePlatformBehaviour invisible)
+        {
+            Assert.Equal(left.Count, invisible.allRenderers.Count);
+        }
     }
 
     [Fact]

@@ -204,11 +204,32 @@ public class Transform : Component
         return false;
     }
 
-    public Transform? Find(string childName)
+    /// <summary>A direct child by name, or a descendant by a path of names separated by '/' ("Legs/LegFront").</summary>
+    public Transform? Find(string path)
+    {
+        var at = this;
+        int start = 0;
+        while (at is not null)
+        {
+            int slash = path.IndexOf('/', start);
+            var name = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
+            at = at.FindChild(name);
+            if (slash < 0)
+            {
+                return at;
+            }
+
+            start = slash + 1;
+        }
+
+        return null;
+    }
+
+    private Transform? FindChild(ReadOnlySpan<char> childName)
     {
         foreach (var c in children)
         {
-            if (c.gameObject.name == childName)
+            if (childName.SequenceEqual(c.gameObject.name))
             {
                 return c;
             }

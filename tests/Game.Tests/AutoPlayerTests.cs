@@ -15,25 +15,8 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
 
     private readonly record struct RunResult(int Seed, float Distance, int MaxCombo, int Taps, string End, bool Ultra = false, bool PoweredUp = false);
 
-    // The energy-field and portal canyons are crossed by pick-ups the bot does not plan with, so the courses of the
-    // crossing test leave those two set pieces out (the jump canyon stays); the ultra-fever test plays them.
-    private static SpawnSettingsHandler CourseWithoutPickUpCanyons()
+    private static RunResult Play(int seed)
     {
-        var handler = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
-        foreach (var holder in handler.levels)
-        {
-            foreach (var level in holder.levelPresets)
-            {
-                level.locationsSpawnSettings.RemoveAll(l => l != Location.JumpCanyon);
-            }
-        }
-
-        return handler;
-    }
-
-    private static RunResult Play(int seed, bool pickUpCanyons = false)
-    {
-        GameScene.SpawnSettingsOverride = pickUpCanyons ? null : CourseWithoutPickUpCanyons();
         var world = GameWorld.Boot(seed, course: true);
         world.Host.FrameTime = Time.FIXED_DELTA_TIME;
         world.RunSeconds(0.6f);
@@ -90,7 +73,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
         for (int seed = 1; seed <= 20; seed++)
         {
             StaticUnloaderReset();
-            results.Add(Play(seed, pickUpCanyons: true));
+            results.Add(Play(seed));
         }
 
         foreach (var r in results)

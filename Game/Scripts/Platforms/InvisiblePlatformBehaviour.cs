@@ -65,6 +65,33 @@ public sealed class InvisiblePlatformBehaviour : Platform
         }
     }
 
+    internal override void TakeOverGroup(Platform leaving)
+    {
+        base.TakeOverGroup(leaving);
+        if (leaving is not InvisiblePlatformBehaviour other)
+        {
+            return;
+        }
+
+        allRenderers.Clear();
+        revealColumns.Clear();
+        for (int i = 0; i < other.revealColumns.Count; i++)
+        {
+            if (other.revealColumns[i] != other)
+            {
+                revealColumns.Add(other.revealColumns[i]);
+                allRenderers.Add(other.allRenderers[i]);
+            }
+        }
+
+        isAnimationAvailable = other.isAnimationAvailable;
+        spreading = other.spreading;
+        revealLeft = other.revealLeft - 1;
+        revealRight = other.revealRight - 1;
+        revealDelay = other.revealDelay;
+        nextRevealAt = other.nextRevealAt;
+    }
+
     protected override void OnCollisionEnter(Collision2D collision)
     {
         if (!isAnimationAvailable || colliderRef is null)

@@ -39,6 +39,22 @@ public sealed class JumpPlatfromBehaviour : Platform
         }
     }
 
+    internal override void TakeOverGroup(Platform leaving)
+    {
+        base.TakeOverGroup(leaving);
+        if (leaving is JumpPlatfromBehaviour jump)
+        {
+            platformPartsList.Clear();
+            for (int i = 0; i < jump.platformPartsList.Count; i++)
+            {
+                if (jump.platformPartsList[i] != jump)
+                {
+                    platformPartsList.Add(jump.platformPartsList[i]);
+                }
+            }
+        }
+    }
+
     public void RunAnimation() => animator?.SetTrigger(jumpTrigger);
 
     protected override void OnCollisionEnter(Collision2D collision)

@@ -63,6 +63,9 @@ public class Platform : Behaviour
 
     public BoxCollider2D? BoxCollider => boxCollider;
 
+    /// <summary>The x the column was laid at; a moving group carries the column away from it.</summary>
+    public int LaidX { get; internal set; }
+
     public bool IsComboAnimationAvailable => isComboAnimationAvailable;
 
     public ComboTrigger? ComboTriggerRef => comboTrigger;
@@ -176,6 +179,11 @@ public class Platform : Behaviour
     {
         if (type != PlatformType.Shield && type != PlatformType.Background)
         {
+            if (type != PlatformType.Spiked)
+            {
+                SpawnController.instance?.HandOverGroup(this);
+            }
+
             if (boxCollider is not null)
             {
                 boxCollider.enabled = false;
@@ -197,6 +205,45 @@ public class Platform : Behaviour
         platformParts.Clear();
         startColumnRef = null;
         gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Becomes the group's first column in place of <paramref name="leaving"/>, the column laid before it: the parts that
+    /// follow, the landing wave's state and the walking mob of a mob ground come along.
+    /// </summary>
+    internal virtual void TakeOverGroup(Platform leaving)
+    {
+        platformParts.Clear();
+        var parts = leaving.platformParts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] != leaving.gameObject)
+            {
+                platformParts.Add(parts[i]);
+            }
+        }
+
+        isComboAnimationAvailable = leaving.isComboAnimationAvailable;
+
+        // A wave under way goes on over the same columns, now one place nearer the front of the list.
+        waveRunning = leaving.waveRunning;
+        waveIsUltra = leaving.waveIsUltra;
+        waveLeft = leaving.waveLeft - 1;
+        waveRight = leaving.waveRight - 1;
+        waveNextStepAt = leaving.waveNextStepAt;
+        if (leaving.mobRef is not null && type == PlatformType.Mob)
+        {
+            mobRef = leaving.mobRef;
+        }
+
+        // Columns of a spiked run find their group through the first column.
+        for (int i = 0; i < platformParts.Count; i++)
+        {
+            if (platformParts[i].GetComponent<Platform>() is { } part && part.startColumnRef == leaving)
+            {
+                part.startColumnRef = part == this ? null : this;
+            }
+        }
     }
 
     /// <summary>Makes room for a group of <paramref name="columns"/>, so laying a long group mid-run never grows its lists.</summary>

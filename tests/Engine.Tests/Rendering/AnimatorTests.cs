@@ -9,7 +9,7 @@ public class AnimatorTests : EngineTest
     {
         var squash = new AnimationClip("Squash");
         squash.SetCurve("", "localScale.y", AnimationCurve.Linear(0f, 0.5f, 0.5f, 1f));
-        squash.SetCurve("Glow", "material._Color.a", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        squash.SetCurve("Shell/Glow", "material._Color.a", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
         var idle = new AnimationClip("Idle");
         idle.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 1f, 1f));
 
@@ -31,8 +31,10 @@ public class AnimatorTests : EngineTest
         var host = Boot(("S", () =>
         {
             var ball = new GameObject("Ball");
+            var shell = new GameObject("Shell");
+            shell.transform.SetParent(ball.transform);
             var g = new GameObject("Glow");
-            g.transform.SetParent(ball.transform);
+            g.transform.SetParent(shell.transform);
             glow = g.AddComponent<MeshRenderer>();
             glow.sharedMaterial = new Material();
             anim = ball.AddComponent<Animator>();
@@ -88,11 +90,15 @@ public class AnimatorTests : EngineTest
         Animator? anim = null;
         var clip = new AnimationClip("Bad");
         clip.SetCurve("Nope", "localScale.x", AnimationCurve.Constant(0f, 1f, 2f));
+        clip.SetCurve("Shell/Nope", "localScale.x", AnimationCurve.Constant(0f, 1f, 2f));
+        clip.SetCurve("Shell/", "localScale.x", AnimationCurve.Constant(0f, 1f, 2f));
         var c = new AnimatorController();
         c.AddLayer("Base").AddState("Bad", clip);
         var host = Boot(("S", () =>
         {
-            anim = new GameObject("Ball").AddComponent<Animator>();
+            var ball = new GameObject("Ball");
+            new GameObject("Shell").transform.SetParent(ball.transform);
+            anim = ball.AddComponent<Animator>();
             anim.runtimeAnimatorController = c;
         }));
 
@@ -101,6 +107,8 @@ public class AnimatorTests : EngineTest
         Assert.Equal(0f, anim.GetFloat("Speed"));
         Assert.Contains(Logged, e => e.Message == "Animator on 'Ball' has no parameter 'Speed'.");
         Assert.Contains(Logged, e => e.Message == "Animation 'Bad': no object at path 'Nope' below 'Ball'.");
+        Assert.Contains(Logged, e => e.Message == "Animation 'Bad': no object at path 'Shell/Nope' below 'Ball'.");
+        Assert.Contains(Logged, e => e.Message == "Animation 'Bad': no object at path 'Shell/' below 'Ball'.");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Game.Tests.Support;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
+using static Game.Tests.Course.CourseWorld;
 using static Game.Tests.SpawnSystem.Planner;
 
 namespace Game.Tests.Course;
@@ -58,6 +59,50 @@ public sealed class SpawnControllerTests : GameTest
         return checkedHeads;
     }
 
+    // A run far longer than the stretch between the disabler point and the ball: its first columns are recycled while
+    // the ball is still on the later ones. A jump run and an invisible run keep their group looks as they shorten.
+    [Theory]
+    [InlineData(PlatformType.Normal)]
+    [InlineData(PlatformType.Jump)]
+    [InlineData(PlatformType.Invisible)]
+    public void ALongRunKeepsItsGroundWhileItsFirstColumnsAreRecycled(PlatformType kind)
+    {
+        const int length = 40;
+        var world = CourseWorld.Boot(Mixed());
+        int x0 = world.Lay(length + 4, [.. Air(2), .. Enumerable.Repeat(E(kind), length), .. Air(2)]) + 2;
+        var probes = Enumerable.Range(1, length / 4).Select(k => CourseWorld.Probe(x0 + (4 * k) - 0.5f, 0.3f)).ToList();
+        world.Run(0.5f);
+
+        var disabler = world.Spawn.disablerTransform!;
+        while (disabler.position.X < x0 + length - 2)
+        {
+            world.View.position += new Vector3(0.25f, 0f, 0f);
+            world.Host.Step();
+            foreach (var (go, body) in probes)
+            {
+                if (go.transform.position.X > disabler.position.X + 0.5f)
+                {
+                    Assert.True(go.transform.position.Y > 0.2f, $"a ball at {go.transform.position.X:F1} fell through the run (disabler at {disabler.position.X:F1})");
+                }
+            }
+        }
+
+        // The run is down to its last columns, one collider still covering them all.
+        var left = CourseWorld.Columns(kind).Where(p => p.transform.position.X >= x0 && p.transform.position.X < x0 + length).ToList();
+        Assert.InRange(left.Count, 1, 4);
+        var owner = Assert.Single(left, p => p.BoxCollider!.enabled);
+        Assert.Equal(left.Count, owner.BoxCollider!.size.X);
+        Assert.Equal(left.Count, owner.platformParts.Count);
+        if (owner is JumpPlatfromBehaviour jump)
+        {
+            Assert.Equal(left.Count, jump.platformPartsList.Count);
+        }
+        else if (owner is InvisiblePlatformBehaviour invisible)
+        {
+            Assert.Equal(left.Count, invisible.allRenderers.Count);
+        }
+    }
+
     [Fact]
     public void ColumnsBehindTheDisablerPointGoBackToTheirPools()
     {
@@ -95,6 +140,62 @@ public sealed class SpawnControllerTests : GameTest
 
         Assert.All(pools, p => Assert.True(p.PooledObjects.Count == bound, $"{p.Name} grew to {p.PooledObjects.Count}"));
         Assert.Equal(rowCount, rows.PooledObjects.Count);
+    }
+
+    // Levels of one block (a border on each), power-ups on every basic platform, mobs and moving groups on most
+    // blocks, and set pieces one block apart: every reserve the spawner makes up front is used to the full.
+    private static SpawnSettingsHandler Dense()
+    {
+        var kinds = new[] { Kind(PlatformType.Mob, 30, 1, 2, 0, 1), Kind(PlatformType.Moving, 30, 1, 3, 1, 1), Kind(PlatformType.Normal, 40, 1, 6, 0, 2) };
+        var pieces = Level(10, 0f, 1f, kinds);
+        pieces.locationsSpawnChance = 1f;
+        pieces.locationsSpawnSettings = [Location.JumpCanyon, Location.EnergyFieldCanyon, Location.Portal];
+        var handler = Handler(Holder(1000, Level(1, 0f, 1f, kinds), Level(1, 0f, 0.5f, kinds), pieces));
+        handler.powerUpsSpawnChance = 1f;
+        handler.minPlatformsBeforeNextPowerUp = 0;
+        return handler;
+    }
+
+    public static TheoryData<string> Plans => ["shipped", "dense"];
+
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void SetPiecePoolsAndReusedItemsAreMadeUpFrontAndALongCourseWithRevivesGrowsNeither(string plan)
+    {
+        var world = CourseWorld.Boot(plan == "dense" ? Dense() : SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE));
+        var names = new[]
+        {
+            SpawnController.WARNING_SIGN_POOL, SpawnController.PORTAL_IN_POOL, SpawnController.PORTAL_OUT_POOL,
+            SpawnController.CANYON_PASSED_TRIGGER_POOL, SpawnController.LEVEL_BORDER_POOL,
+        };
+        var pools = names.Select(n => (Vessamo.Pool)Vessamo.PoolManager.GetPoolByName(n)!).ToArray();
+        var sizes = pools.Select(p => p.PooledObjects.Count).ToArray();
+        Assert.All(sizes, n => Assert.True(n >= 2, $"set-piece pools made up front: {string.Join(", ", sizes)}"));
+        int made = SpawnItems.Made;
+        var planned = new HashSet<(int x, SpecialSpawnItem item)>();
+
+        for (int x = 100; x <= 6000; x += 100)
+        {
+            for (float at = x - 100f; at < x; at += 1f)
+            {
+                world.ScrollTo(at);
+                var queue = world.Spawn.SpawnQueue;
+                for (int i = 0; i < queue.Count; i++)
+                {
+                    if (queue[i].specialSpawnItem is { } item)
+                    {
+                        planned.Add((world.Spawn.NextLinePositionX + i, item));
+                    }
+                }
+            }
+
+            // A revive throws the planned columns away: their items must come back for the columns after it.
+            world.Spawn.SpawnRevivePlatform();
+        }
+
+        Assert.True(planned.Count > 100, $"only {planned.Count} items planned");
+        Assert.Equal(made, SpawnItems.Made);
+        Assert.Equal(sizes, pools.Select(p => p.PooledObjects.Count).ToArray());
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public sealed class GameController : Behaviour
             spawnController.LaunchOnInfiniteMode();
         }
 
+        ComboTrigger.PrepareHitEffects();
+
         scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL) as Pool;
         if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
         {

@@ -54,5 +54,8 @@ public sealed class GameScene : SceneDefinition
         controller.defaultTrailObject = ball.trailParticle?.gameObject;
         controller.uiController = ui;
         ball.gameController = controller;
+
+        // Created after the game controller, which starts the course and so picks the first level the colours open with.
+        ColorsTemplate.Create(cameraRig.cameraRef, course?.spawnController);
     }
 }

@@ -164,11 +164,16 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>
-    /// Sizes the buffer for the most particles the current settings can have alive, for a system built inactive
-    /// whose first enabling would otherwise allocate it.
+    /// Sizes the buffer for the most particles the current settings can have alive, and the bursts' counters, for a
+    /// system built inactive whose first enabling would otherwise allocate them.
     /// </summary>
     public void ReservePeak()
     {
+        if (burstsFired.Length != emission.Bursts.Length)
+        {
+            burstsFired = new int[emission.Bursts.Length];
+        }
+
         if (buffer.Length == 0)
         {
             int max = Math.Max(0, main.maxParticles);

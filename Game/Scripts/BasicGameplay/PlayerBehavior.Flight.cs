@@ -20,6 +20,8 @@ public sealed partial class PlayerBehavior
         {
             DisablePlayer();
         }
+
+        AdvanceShield();
     }
 
     private void CheckRunInput()
@@ -66,6 +68,13 @@ public sealed partial class PlayerBehavior
     }
 
     protected override void OnFixedUpdate()
+    {
+        StepFlight();
+        AdvancePortalExit();
+        AdvanceBooster();
+    }
+
+    private void StepFlight()
     {
         if (rigidbodyRef is null)
         {

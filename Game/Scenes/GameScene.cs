@@ -51,5 +51,8 @@ public sealed class GameScene : SceneDefinition
         controller.playerController = ball;
         controller.uiController = ui;
         ball.gameController = controller;
+
+        // Created after the game controller, which starts the course and so picks the first level the colours open with.
+        ColorsTemplate.Create(cameraRig.cameraRef, course?.spawnController);
     }
 }

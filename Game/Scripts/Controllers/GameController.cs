@@ -25,6 +25,7 @@ public sealed class GameController : Behaviour
     private static UIGame? gameUI;
     private static UIGameOver? gameOverUI;
     private static readonly SystemTweenCases.Float.TweenFloatCallback writeLowpass = WriteLowpass;
+    private static readonly AdProviderHandler.AdvertisementCallback reviveVideoCallback = OnReviveVideoFinished;
 
     public int minDistanceForRevive = 20;
     public UIController? uiController;
@@ -201,7 +202,54 @@ public sealed class GameController : Behaviour
         lastGameOver = (score, HighScore, newHighScore, enableRevive);
         UIController.HidePage<UIGame>();
         UIController.ShowPage<UIGameOver>();
+        AdsManager.HideBanner();
         gameOverUI?.ShowGameOverPanel(score, HighScore, newHighScore, enableRevive);
+    }
+
+    /// <summary>
+    /// The game-over page's revive: plays a rewarded video and goes back to the game page at once; the ball is revived
+    /// only when the video reports its reward, otherwise the game-over page comes back without the offer.
+    /// </summary>
+    public static void RevivePlayer()
+    {
+        if (instance is null)
+        {
+            return;
+        }
+
+        instance.isReviveUsed = true;
+        AdsManager.ShowRewardBasedVideo(reviveVideoCallback, true);
+        UIController.HidePage<UIGameOver>();
+        UIController.ShowPage<UIGame>();
+        AdsManager.ShowBanner();
+    }
+
+    private static void OnReviveVideoFinished(bool rewarded)
+    {
+        var self = instance;
+        if (self is null || self.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!rewarded)
+        {
+            self.StartRoutine(self.ShowGameOverPanelNextFrame());
+            return;
+        }
+
+        AdsManager.ShowBanner();
+        if (self.spawnController is not null)
+        {
+            float x = self.spawnController.SpawnRevivePlatform();
+            PlayerBehavior.Revive(new Vector3(x, 2f, 0f));
+        }
+    }
+
+    private System.Collections.IEnumerator ShowGameOverPanelNextFrame()
+    {
+        yield return null;
+        ShowGameOverPanel();
     }
 
     /// <summary>The revived ball has reached its platform: the run goes on.</summary>
@@ -219,6 +267,7 @@ public sealed class GameController : Behaviour
     {
         showMenu = showMenuAfterRestart;
         IsGameActive = false;
+        AdsManager.ShowInterstitial(null, false);
         SceneManager.LoadScene(GAME_SCENE);
     }
 

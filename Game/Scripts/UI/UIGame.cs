@@ -27,6 +27,7 @@ public sealed class UIGame : UIPage
     public override void PlayShowAnimation()
     {
         ShowScoreText();
+        AdsManager.ShowBanner();
         UIController.OnPageOpened(this);
     }
 

@@ -34,11 +34,16 @@ public sealed class GameController : Behaviour
     public BGPlatformsController? backgroundController;
     public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
+    public SkinController? skinsController;
+    public ParticleSystem? defaultHitEffect;
+    public GameObject? defaultTrailObject;
 
     private int score;
     private AudioClip? gameOverSound;
     private Pool? scorePointersPool;
     private ScorePointer? playerHighscorePointer;
+    private SkinBehaviour? currentCharacter;
+    private SkinController.SkinCallback? onSkinSelected;
     private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
     private bool skipedFirstHitScoreIncreasing;
     private bool isReviveUsed = false;
@@ -84,6 +89,17 @@ public sealed class GameController : Behaviour
 
     public ScorePointer? HighscorePointer => playerHighscorePointer;
 
+    public ParticleSystem? DefaultHitEffect => defaultHitEffect;
+
+    public GameObject? DefaultTrailObject => defaultTrailObject;
+
+    /// <summary>The skin object made for the selected skin.</summary>
+    public SkinBehaviour? CurentCharacter
+    {
+        get => currentCharacter;
+        set => currentCharacter = value;
+    }
+
     protected override void OnCreate()
     {
         instance = this;
@@ -101,10 +117,19 @@ public sealed class GameController : Behaviour
         uiController?.Init();
         gameUI = UIController.GetPage<UIGame>();
         gameOverUI = UIController.GetPage<UIGameOver>();
+        skinsController?.Init();
         uiController?.InitPages();
         UIController.ShowPage<UIMainMenu>();
 
-        gameOverSound = AudioController.AudioClips?.gameOverSound;
+        if (skinsController?.GetSelectedSkin<SkinsDatabase>() is SkinData selected)
+        {
+            ApplySkin(selected, true);
+        }
+
+        SkinController.SkinSelected += onSkinSelected ??= OnSkinSelected;
+
+        // Chosen once: a skin picked later in this scene keeps the sound the run began with.
+        gameOverSound = currentCharacter?.GameOverSound ?? AudioController.AudioClips?.gameOverSound;
         score = 0;
         backgroundController?.Init();
         if (spawnController is not null)
@@ -124,6 +149,37 @@ public sealed class GameController : Behaviour
     }
 
     protected override void OnStart() => GameLoading.MarkAsReadyToHide();
+
+    protected override void OnDisable()
+    {
+        if (onSkinSelected is not null)
+        {
+            SkinController.SkinSelected -= onSkinSelected;
+        }
+    }
+
+    /// <summary>Makes the skin's object and dresses the ball in it; the previous skin object goes.</summary>
+    public void ApplySkin(SkinData product, bool firstTimeInit)
+    {
+        if (currentCharacter is not null)
+        {
+            GameObject.Destroy(currentCharacter.gameObject);
+        }
+
+        currentCharacter = GameObject.Instantiate(product.Prefab).GetComponent<SkinBehaviour>();
+        if (currentCharacter is not null)
+        {
+            playerController?.InitiazeSkin(currentCharacter, firstTimeInit);
+        }
+    }
+
+    private void OnSkinSelected(ISkinData skinData)
+    {
+        if (skinData is SkinData skin)
+        {
+            ApplySkin(skin, false);
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -3,8 +3,8 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// The shared materials of the course. Colour presets are written into them, never into single renderers, so a
-/// change of look reaches every column at once; only "_Alpha" is set per renderer.
+/// The shared materials of the course. The colours controller writes its looks into them, never into single
+/// renderers, so a change of look reaches every column at once; only "_Alpha" is set per renderer.
 /// </summary>
 public static class CourseMaterials
 {
@@ -19,13 +19,20 @@ public static class CourseMaterials
     public static readonly int MAIN_COLOR_ID = Shader.PropertyToID("_MainColor");
     public static readonly int RIM_COLOR_ID = Shader.PropertyToID("_RimColor");
     public static readonly int EMISSION_ID = Shader.PropertyToID("_Emission");
+    public static readonly int RIM_ID = Shader.PropertyToID("_Rim");
+    public static readonly int TINT_COLOR_ID = Shader.PropertyToID("_TintColor");
+
+    // The share of their own colour that jump pads and pick-ups give off, so their glow follows the look.
+    public const float JUMP_EMISSIVE = 0.25f;
+    public const float POWER_UPS_EMISSIVE = 0.35f;
+    public const float INVISIBLE_RIM = 0.8f;
 
     public static Material Platform { get; } = New("Platform");
     public static Material Background { get; } = New("BackgroundPlatform");
-    public static Material Jump { get; } = New("JumpPlatform");
+    public static Material Jump { get; } = Glowing(New("JumpPlatform"), JUMP_EMISSIVE);
     public static Material Spiked { get; } = New("SpikedPlatform");
-    public static Material Invisible { get; } = New("InvisiblePlatform", transparent: true);
-    public static Material PowerUps { get; } = New("PowerUps");
+    public static Material Invisible { get; } = Rimmed(New("InvisiblePlatform", transparent: true), INVISIBLE_RIM);
+    public static Material PowerUps { get; } = Glowing(New("PowerUps"), POWER_UPS_EMISSIVE);
     public static Material ShieldFloor { get; } = New("ShieldFloor", transparent: true, color: new Color(0.6f, 0.95f, 1f, 1f));
     public static Material Mob { get; } = New("Mob", color: new Color(0.35f, 0.12f, 0.22f, 1f));
     public static Material MobEyes { get; } = New("MobEyes", color: Color.white, unlit: true);
@@ -36,43 +43,16 @@ public static class CourseMaterials
     public static Material Border { get; } = New("LevelBorder", transparent: true, color: new Color(1f, 1f, 1f, 0.22f), unlit: true);
     public static Material Effect { get; } = New("Effect", transparent: true, unlit: true);
 
-    /// <summary>Writes a look into the shared materials, the fog and the main camera.</summary>
-    public static void Apply(ColorsPreset preset)
+    private static Material Glowing(Material m, float share)
     {
-        var p = Platform;
-        p.SetColor(COLOR_HIGH_ID, preset.colorHigh);
-        p.SetColor(COLOR_LOW_ID, preset.colorLow);
-        p.SetColor(COLOR_X_ID, preset.colorX);
-        p.SetColor(COLOR_Y_ID, preset.colorY);
-        p.SetFloat(Y_POS_HIGH_ID, preset.yPosHigh);
-        p.SetFloat(Y_POS_LOW_ID, preset.yPosLow);
-        p.SetFloat(GRADIENT_STRENGTH_ID, preset.gradientStrength);
-        p.SetFloat(EMISSIVE_STRENGTH_ID, preset.emissiveStrength);
+        m.SetFloat(EMISSIVE_STRENGTH_ID, share);
+        return m;
+    }
 
-        var b = Background;
-        b.SetColor(COLOR_HIGH_ID, preset.colorHighBack);
-        b.SetColor(COLOR_LOW_ID, preset.colorLowBack);
-        b.SetColor(COLOR_X_ID, preset.colorXBack);
-        b.SetColor(COLOR_Y_ID, preset.colorYBack);
-        b.SetFloat(Y_POS_HIGH_ID, preset.yPosHighBack);
-        b.SetFloat(Y_POS_LOW_ID, preset.yPosLowBack);
-        b.SetFloat(GRADIENT_STRENGTH_ID, preset.gradientStrengthBack);
-        b.SetFloat(EMISSIVE_STRENGTH_ID, preset.emissiveStrengthBack);
-
-        Jump.color = preset.jumpColor;
-        Jump.SetColor(EMISSION_ID, preset.jumpColor * 0.25f);
-        Spiked.color = preset.spikesColor;
-        Invisible.SetColor(MAIN_COLOR_ID, preset.invisiblePlatformColor);
-        Invisible.SetColor(RIM_COLOR_ID, preset.invisiblePlatformRimColor);
-        Invisible.color = preset.invisiblePlatformColor;
-        PowerUps.color = preset.powerUpsMainColor;
-        PowerUps.SetColor(EMISSION_ID, preset.powerUpsMainColor * 0.35f);
-
-        RenderSettings.fogColor = preset.cameraColor;
-        if (Camera.main is { } cam)
-        {
-            cam.backgroundColor = preset.cameraColor;
-        }
+    private static Material Rimmed(Material m, float rim)
+    {
+        m.SetFloat(RIM_ID, rim);
+        return m;
     }
 
     private static Material New(string name, bool transparent = false, Color? color = null, bool unlit = false)

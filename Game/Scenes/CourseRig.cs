@@ -43,7 +43,6 @@ public static class CourseRig
         spawn.spawnSetings = settings ?? LoadSettings(settingsFile);
         spawn.rightSpawnOriginTransform = origin.transform;
         spawn.disablerTransform = disablerPoint.transform;
-        spawnObject.AddComponent<CourseLook>().spawnController = spawn;
 
         var background = spawnObject.AddComponent<BGPlatformsController>();
 

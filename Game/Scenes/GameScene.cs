@@ -49,7 +49,13 @@ public sealed class GameScene : SceneDefinition
         controller.musicSource = music;
         controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
+        controller.skinsController = SkinsSetup.Create(controllerObject);
+        controller.defaultHitEffect = BallSkinTemplates.DefaultHitEffect();
+        controller.defaultTrailObject = ball.trailParticle?.gameObject;
         controller.uiController = ui;
         ball.gameController = controller;
+
+        // Created after the game controller, which starts the course and so picks the first level the colours open with.
+        ColorsTemplate.Create(cameraRig.cameraRef, course?.spawnController);
     }
 }

@@ -22,6 +22,17 @@ internal sealed unsafe class WorldRenderer
     private static readonly int EMISSION_ID = Vessamo.Engine.Shader.PropertyToID("_Emission");
     private static readonly int GLOW_ID = Vessamo.Engine.Shader.PropertyToID("_Glow");
 
+    // The course's colour looks: a gradient between two world heights, its strength, per-axis face tints, a
+    // self-lit share of the base colour, a highlight tint whose alpha is its share, and a main colour in place of "_Color".
+    private static readonly int Y_POS_LOW_ID = Vessamo.Engine.Shader.PropertyToID("_yPosLow");
+    private static readonly int Y_POS_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_yPosHigh");
+    private static readonly int GRADIENT_STRENGTH_ID = Vessamo.Engine.Shader.PropertyToID("_GradientStrength");
+    private static readonly int COLOR_X_ID = Vessamo.Engine.Shader.PropertyToID("_ColorX");
+    private static readonly int COLOR_Y_ID = Vessamo.Engine.Shader.PropertyToID("_ColorY");
+    private static readonly int EMISSIVE_STRENGTH_ID = Vessamo.Engine.Shader.PropertyToID("_EmissiveStrengh");
+    private static readonly int TINT_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_TintColor");
+    private static readonly int MAIN_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_MainColor");
+
     // A per-renderer opacity on top of the colours (faint and fading platforms).
     private static readonly int ALPHA_ID = Vessamo.Engine.Shader.PropertyToID("_Alpha");
     private static readonly int GLOSS_ID = Vessamo.Engine.Shader.PropertyToID("_Gloss");
@@ -50,6 +61,7 @@ internal sealed unsafe class WorldRenderer
     private UiFont? textFont;
     private Font font;
 
+    private int locWorldGradient, locGradientHeights, locGradientStrength, locColorX, locColorY, locEmissiveStrength, locTintColor;
     private int locUvRect, locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
     private int locViewPos, locViewForward, locFogOn, locFogColor, locFogStart, locFogEnd, locLightCount, locLightPos, locLightColor;
 
@@ -64,6 +76,13 @@ internal sealed unsafe class WorldRenderer
         locColorLow = Loc("colorLow");
         locColorHigh = Loc("colorHigh");
         locUseGradient = Loc("useGradient");
+        locWorldGradient = Loc("worldGradient");
+        locGradientHeights = Loc("gradientHeights");
+        locGradientStrength = Loc("gradientStrength");
+        locColorX = Loc("colorX");
+        locColorY = Loc("colorY");
+        locEmissiveStrength = Loc("emissiveStrength");
+        locTintColor = Loc("tintColor");
         locEmission = Loc("emission");
         locGlow = Loc("glow");
         locLit = Loc("lit");
@@ -244,8 +263,11 @@ internal sealed unsafe class WorldRenderer
             return low.a < 0.999f || high.a < 0.999f;
         }
 
-        return r.GetEffectiveColor(Material.COLOR_ID, Color.white).a < 0.999f;
+        return BaseColor(r).a < 0.999f;
     }
+
+    private static Color BaseColor(MeshRenderer r) =>
+        r.TryGetEffectiveColor(MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(Material.COLOR_ID, Color.white);
 
     private void SetFrameUniforms(Vector3 camPos, Vector3 camForward)
     {
@@ -314,7 +336,7 @@ internal sealed unsafe class WorldRenderer
 
     private void DrawMesh(MeshRenderer r)
     {
-        var color = r.GetEffectiveColor(Material.COLOR_ID, Color.white);
+        var color = BaseColor(r);
         bool gradient = r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high);
         float alpha = r.GetEffectiveFloat(ALPHA_ID, 1f);
         color.a *= alpha;
@@ -323,6 +345,14 @@ internal sealed unsafe class WorldRenderer
         SetVec4(locColorLow, gradient ? Space.ToVector(low) : Vector4.One);
         SetVec4(locColorHigh, gradient ? Space.ToVector(high) : Vector4.One);
         SetFloat(locUseGradient, gradient ? 1f : 0f);
+        bool worldGradient = r.TryGetEffectiveFloat(Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(Y_POS_HIGH_ID, out float yHigh);
+        SetFloat(locWorldGradient, worldGradient ? 1f : 0f);
+        SetVec2(locGradientHeights, worldGradient ? new Vector2(yLow, yHigh) : Vector2.Zero);
+        SetFloat(locGradientStrength, r.GetEffectiveFloat(GRADIENT_STRENGTH_ID, 1f));
+        SetVec4(locColorX, r.TryGetEffectiveColor(COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
+        SetVec4(locColorY, r.TryGetEffectiveColor(COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
+        SetFloat(locEmissiveStrength, r.GetEffectiveFloat(EMISSIVE_STRENGTH_ID, 0f));
+        SetVec4(locTintColor, r.TryGetEffectiveColor(TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
         SetVec4(locEmission, r.TryGetEffectiveColor(EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
         SetFloat(locGlow, r.GetEffectiveFloat(GLOW_ID, 0f));
         bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
@@ -372,6 +402,10 @@ internal sealed unsafe class WorldRenderer
         spriteOrder.Set(camPos, camForward);
         sprites.Sort(spriteOrder);
         SetFloat(locUseGradient, 0f);
+        SetVec4(locColorX, Vector4.One);
+        SetVec4(locColorY, Vector4.One);
+        SetFloat(locEmissiveStrength, 0f);
+        SetVec4(locTintColor, Vector4.Zero);
         SetVec4(locEmission, Vector4.Zero);
         SetFloat(locGlow, 0f);
         SetFloat(locLit, 0f);
@@ -546,6 +580,8 @@ internal sealed unsafe class WorldRenderer
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
     private void SetFloat(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+
+    private void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2);
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 

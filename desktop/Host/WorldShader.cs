@@ -2,8 +2,10 @@ namespace Loftrise.Desktop;
 
 /// <summary>
 /// The one surface shader: soft wrapped lighting from a key light and a sky fill, point lights with a
-/// range, an optional gloss highlight and rim light, an optional vertical gradient over the object's height, emission, and linear fog by view depth.
-/// Everything is in Raylib's space (z mirrored).
+/// range, an optional gloss highlight and rim light, an optional vertical gradient (over the object's height, or
+/// between two world heights so neighbouring columns of different heights share one ramp), per-axis face tints,
+/// a highlight tint, emission, and linear fog by view depth. Everything is in Raylib's space (z mirrored; y, the
+/// gradient's axis, and x, the side faces' axis, are the same in both).
 /// </summary>
 internal static class WorldShader
 {
@@ -44,6 +46,13 @@ internal static class WorldShader
         uniform vec4 colorLow;
         uniform vec4 colorHigh;
         uniform float useGradient;
+        uniform float worldGradient;
+        uniform vec2 gradientHeights;
+        uniform float gradientStrength;
+        uniform vec4 colorX;
+        uniform vec4 colorY;
+        uniform float emissiveStrength;
+        uniform vec4 tintColor;
         uniform vec4 emission;
         uniform float glow;
         uniform float lit;
@@ -65,8 +74,18 @@ internal static class WorldShader
         out vec4 finalColor;
         void main()
         {
-            vec4 base = useGradient > 0.5 ? mix(colorLow, colorHigh, clamp(fragHeight, 0.0, 1.0)) : colDiffuse;
+            vec4 base = colDiffuse;
+            if (useGradient > 0.5)
+            {
+                float h = worldGradient > 0.5
+                    ? (fragPosition.y - gradientHeights.x) / max(gradientHeights.y - gradientHeights.x, 0.0001)
+                    : fragHeight;
+                base = mix(colorHigh, mix(colorLow, colorHigh, clamp(h, 0.0, 1.0)), gradientStrength);
+            }
             base *= texture(texture0, fragTexCoord);
+            vec3 faceNormal = normalize(fragNormal);
+            base.rgb *= mix(vec3(1.0), colorX.rgb, abs(faceNormal.x)) * mix(vec3(1.0), colorY.rgb, abs(faceNormal.y));
+            base.rgb = mix(base.rgb, tintColor.rgb, tintColor.a);
             vec3 color = base.rgb;
             if (lit > 0.5)
             {
@@ -95,7 +114,7 @@ internal static class WorldShader
                     color += rimColor * (edge * edge * edge) * rim;
                 }
             }
-            color = color * (1.0 + glow) + emission.rgb;
+            color = color * (1.0 + glow) + emission.rgb + base.rgb * emissiveStrength;
             if (fogOn > 0.5)
             {
                 float depth = dot(fragPosition - viewPosition, viewForward);

@@ -5,7 +5,11 @@ namespace Vessamo.Engine;
 /// the vertical gradient pair "_ColorLow"/"_ColorHigh" (bottom to top of the mesh, used instead of "_Color"
 /// when both are set); "_Emission" (a colour added after lighting); "_Glow" (a float brightening the lit
 /// colour by 1 + glow); "_Alpha" (an opacity multiplying the colours); "_Gloss" (0..1, a highlight); "_Rim" (0..1) with "_RimColor" (an edge light); and
-/// the texture "_MainTex". A shader name starting with "Unlit" skips lighting; fog always applies.
+/// the texture "_MainTex". With "_yPosLow"/"_yPosHigh" set the gradient runs between those world heights instead;
+/// "_GradientStrength" (0..1, default 1) blends from a flat "_ColorHigh" to the full gradient; "_ColorX"/"_ColorY"
+/// tint the faces turned along x (sides) and y (top and bottom); "_EmissiveStrengh" adds that share of the base
+/// colour after lighting; "_TintColor" mixes its colour over the surface by its alpha; "_MainColor", when set, is
+/// the base colour in place of "_Color". A shader name starting with "Unlit" skips lighting; fog always applies.
 /// A property never set reads as its type's default (black with zero alpha, 0), except "_Color" which starts white.
 /// </summary>
 public sealed class Material

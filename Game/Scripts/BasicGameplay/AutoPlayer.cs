@@ -17,6 +17,8 @@ public sealed class AutoPlayer
     private const int MAX_FLIGHT_STEPS = 260;
     private const int TAP_DELAY_STEPS = 2;
     private const float COMBO_REACH = 0.7f;
+    private const int BOOSTER_EXIT_HORIZON = 60;
+    private const float BOOSTER_SIDE_CLIMB = 0.3f;
 
     // A flight that changes speed by more than this was pushed by something other than gravity.
     private const float PUSH_TOLERANCE = 0.6f;
@@ -98,6 +100,10 @@ public sealed class AutoPlayer
     private Vector2 lastV;
     private bool hasPlan;
     private float gravity;
+    private float ownGravityScale = 1f;
+    private float boosterSeenAt = -1f;
+    private float boosterDiveTime = -1f;
+    private float boosterReplanAt;
     private Vector2 fieldVelocity;
 
     public int Taps { get; private set; }
@@ -112,12 +118,40 @@ public sealed class AutoPlayer
             return false;
         }
 
-        // A booster or a portal carries the ball on its own: nothing to plan until it lets go.
-        if (PlayerBehavior.IsBoosterActive || ball.IsInPortal)
+        if (body.gravityScale > 0f)
+        {
+            ownGravityScale = body.gravityScale;
+        }
+
+        // A portal carries the ball on its own: nothing to plan until it lets go.
+        if (ball.IsInPortal)
         {
             hasPlan = false;
+            boosterSeenAt = -1f;
             return false;
         }
+
+        // A booster flies the ball low and level; a player taps out of it (a dive) before it meets a column's side.
+        if (PlayerBehavior.IsBoosterActive)
+        {
+            hasPlan = false;
+            if (boosterSeenAt < 0f)
+            {
+                boosterSeenAt = Time.fixedTime;
+                boosterDiveTime = -1f;
+                boosterReplanAt = 0f;
+            }
+
+            if (ball.HasPendingTap || !BoosterTap(ball, body))
+            {
+                return false;
+            }
+
+            Taps++;
+            return true;
+        }
+
+        boosterSeenAt = -1f;
 
         Vector2 v = body.velocity;
         bool landedOrTurned = (v.Y > 0f && lastVy <= 0f) || (v.Y <= 0f && lastVy > 0f);
@@ -180,6 +214,101 @@ public sealed class AutoPlayer
         {
             plannedDiveTime = Time.fixedTime + (bestStep * DT);
         }
+    }
+
+    // The booster's own flight: level at first, sinking slowly, slowed in its last part; tops it meets are ridden
+    // (the ball takes no bounce while boosted) and so are corners it skims, but a side well above the ball's centre or
+    // a hazard ends the run. When the flight meets one soon, the dive out of it that lands best is planned once.
+    private bool BoosterTap(PlayerBehavior ball, Rigidbody2D body)
+    {
+        if (boosterDiveTime >= 0f)
+        {
+            if (Time.fixedTime + (TAP_DELAY_STEPS * DT) < boosterDiveTime - (DT * 0.5f))
+            {
+                return false;
+            }
+
+            boosterDiveTime = -1f;
+            return true;
+        }
+
+        if (Time.fixedTime < boosterReplanAt)
+        {
+            return false;
+        }
+
+        const float d = PowerUp.boosterDuration;
+        float elapsed = Time.fixedTime - boosterSeenAt;
+        int left = Math.Min(MAX_FLIGHT_STEPS, (int)MathF.Ceiling((d - elapsed) / DT));
+        gravity = Physics2D.gravity.Y * ownGravityScale;
+        fieldVelocity = new Vector2(PowerUp.energyFieldForce.X * ball.InertiaCoef * ball.SpeedCoef, PowerUp.energyFieldForce.Y);
+        Vector2 p = body.position;
+        Vector2 v = body.velocity;
+        Gather(p.X);
+        float sink = DT * 3f / d;
+        float drag = PlayerBehavior.BOOSTER_SPEED_X * -1.1f * DT / d;
+        int reach = -1;
+        trajectory[0] = p;
+        velocities[0] = v;
+        for (int i = 1; i <= left; i++)
+        {
+            v.Y -= sink;
+            if (elapsed + (i * DT) > PlayerBehavior.BOOSTER_DRAG_FROM * d)
+            {
+                v.X += drag;
+            }
+
+            p += v * DT;
+            trajectory[i] = p;
+            velocities[i] = v;
+            if (Touch(p, v, i * DT, out var o))
+            {
+                // Spikes met side-on first break the combo that would have broken them, so they are always met badly.
+                bool spikes = o.box.kind == PlatformType.Spiked && !ShieldOutlastsPlan(ball);
+                if (o.box.hazard || spikes || p.Y < -2f || p.Y < o.box.top - BOOSTER_SIDE_CLIMB)
+                {
+                    reach = i;
+                    break;
+                }
+
+                if (p.Y > o.box.top)
+                {
+                    p.Y = o.box.top + RADIUS;
+                    v.Y = MathF.Max(v.Y, 0f);
+                }
+            }
+        }
+
+        // A side far ahead is dealt with nearer to it, from a fresher look at the course.
+        if (reach < 0 || reach > BOOSTER_EXIT_HORIZON)
+        {
+            return false;
+        }
+
+        // The thrown state's dive is 1.5 times as fast.
+        float diveSpeed = DiveSpeed(ball, PlayerBehavior.State.HittedJumpPlatform);
+        float best = 0f;
+        int bestStep = -1;
+        for (int j = TAP_DELAY_STEPS + 1; j <= reach; j++)
+        {
+            var outcome = Fly(trajectory[j - 1], new Vector2(velocities[j - 1].X, -diveSpeed), (j - 1) * DT, MAX_FLIGHT_STEPS);
+            float score = Score(ball, outcome, PlayerBehavior.State.Accelerating, true);
+            if (score > best + 0.01f)
+            {
+                best = score;
+                bestStep = j;
+            }
+        }
+
+        if (bestStep < 0)
+        {
+            // Nothing lands yet: look again a little later, nearer the side.
+            boosterReplanAt = Time.fixedTime + (5 * DT);
+            return false;
+        }
+
+        boosterDiveTime = Time.fixedTime + (bestStep * DT);
+        return BoosterTap(ball, body);
     }
 
     private static float DiveSpeed(PlayerBehavior ball, PlayerBehavior.State state) =>
@@ -383,6 +512,12 @@ public sealed class AutoPlayer
                 float x = WalkedTo(b, t);
                 b.left = x - b.halfWidth;
                 b.right = x + b.halfWidth;
+            }
+
+            // A ball rising off a top is leaving it, not landing on it (the flight planned just after a bounce starts there).
+            if (v.Y > 0f && p.Y > b.top && !b.hazard)
+            {
+                continue;
             }
 
             float cx = Mathf.Clamp(p.X, b.left, b.right);

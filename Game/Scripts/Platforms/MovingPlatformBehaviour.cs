@@ -101,6 +101,9 @@ public sealed class MovingPlatformBehaviour : Behaviour
         }
     }
 
+    /// <summary>Makes room for a group of <paramref name="columns"/>, so the first such group in a run grows no list.</summary>
+    internal static void ReserveSpawning(int columns) => currentlySpawningMovingPlatform.EnsureCapacity(columns);
+
     /// <summary>A group still being spawned when its scene goes does not carry over to the next scene.</summary>
     internal static void ClearSpawning() => currentlySpawningMovingPlatform.Clear();
 

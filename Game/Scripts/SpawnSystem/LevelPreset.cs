@@ -49,6 +49,54 @@ public sealed class LevelPreset : SettingsAsset
         }
     }
 
+    internal static QueueElement[] PieceOf(Location location) => locationsSpawnQueues[LocationIndex(location)];
+
+    internal static int CountObjects(QueueElement[] piece, ObjectSpawnSettings.ObjectType type)
+    {
+        int n = 0;
+        for (int i = 0; i < piece.Length; i++)
+        {
+            n += piece[i].specialSpawnItem is ObjectSpawnSettings o && o.objectType == type ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// The most columns one block of this level adds: a gap of at most the allowed offset (a moving group's travel
+    /// space included), its basic run and its extra platforms (a spiked block gets one when it has none); or a set piece.
+    /// </summary>
+    internal int LongestBlock()
+    {
+        int offset = SpawnSettingsHandler.AllowedOffset(speedCoef);
+        int longest = 0;
+        var kinds = platformsSpawnSettings.platfromsSpawnSettings;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            longest = Math.Max(longest, offset + kinds[i].maxPlatformsAmount + Math.Max(1, kinds[i].maxExtraPlatformsAmount));
+        }
+
+        for (int i = 0; i < locationsSpawnSettings.Count; i++)
+        {
+            longest = Math.Max(longest, PieceOf(locationsSpawnSettings[i]).Length);
+        }
+
+        return longest;
+    }
+
+    /// <summary>The fewest columns the level's blocks can add up to: each block has at least its basic run.</summary>
+    internal int ShortestColumns()
+    {
+        int shortestBlock = int.MaxValue;
+        var kinds = platformsSpawnSettings.platfromsSpawnSettings;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            shortestBlock = Math.Min(shortestBlock, kinds[i].minPlatformsAmount);
+        }
+
+        return shortestBlock == int.MaxValue ? platformsAmount : platformsAmount * Math.Max(1, shortestBlock);
+    }
+
     private static int LocationIndex(Location location) => location switch
     {
         Location.JumpCanyon => 0,

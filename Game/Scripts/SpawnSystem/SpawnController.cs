@@ -125,13 +125,24 @@ public sealed class SpawnController : Behaviour
     }
 
     // A group spans at most the live columns plus those laid onto a head already recycled; room for twice the live
-    // columns covers every group the course lays without a list growing mid-run.
+    // columns covers every group the course lays without a list growing mid-run. A renderer makes room for its first
+    // override when it gets one, as a column taken into an invisible group does: writing the alpha it already shows
+    // makes that room now and changes nothing on screen.
     private static void ReserveGroups(Pool pool, int live)
     {
         var objects = pool.PooledObjects;
         for (int i = 0; i < objects.Count; i++)
         {
-            objects[i].GetComponent<Platform>()?.ReserveParts(2 * live);
+            if (objects[i].GetComponent<Platform>() is not { } platform)
+            {
+                continue;
+            }
+
+            platform.ReserveParts(2 * live);
+            if (platform.meshRenderer is { } r)
+            {
+                InvisiblePlatformBehaviour.SetAlpha(r, InvisiblePlatformBehaviour.GetAlpha(r));
+            }
         }
     }
 
@@ -169,32 +180,40 @@ public sealed class SpawnController : Behaviour
 
         for (int i = 0; i < platformsPools.Length; i++)
         {
-            platformsPools[i]?.CreatePoolObjects(live);
-        }
-
-        for (int i = 0; i < powerUpsPools.Length; i++)
-        {
-            powerUpsPools[i]?.CreatePoolObjects(live);
-        }
-
-        platformMobsPool?.CreatePoolObjects(live);
-        for (int i = 0; i < platformsPools.Length; i++)
-        {
+            Fill(platformsPools[i], live);
             if (platformsPools[i] is Pool pool)
             {
-                PrepareColliders(pool);
                 ReserveGroups(pool, live);
             }
         }
 
-        PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL)?.CreatePoolObjects(live);
-        PoolManager.GetPoolByName(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL)?.CreatePoolObjects(live);
-        PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL)?.CreatePoolObjects(live);
-        PoolManager.GetPoolByName(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL)?.CreatePoolObjects(live);
+        for (int i = 0; i < powerUpsPools.Length; i++)
+        {
+            Fill(powerUpsPools[i], live);
+        }
+
+        Fill(platformMobsPool, live);
+        Fill(PoolManager.GetPoolByName(Platform.COMBO_TRIGGER_POOL), live);
+        Fill(PoolManager.GetPoolByName(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL), live);
+        Fill(PoolManager.GetPoolByName(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL), live);
+        Fill(PoolManager.GetPoolByName(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL), live);
 
         // Bursts that a run may first need mid-way: a few made now so their first use builds nothing.
-        PoolManager.GetPoolByName(Platform.SPIKES_BREAK_POOL)?.CreatePoolObjects(EFFECTS_PREPARED);
-        PoolManager.GetPoolByName(PlayerBehavior.POWER_UPS_PICK_UP_POOL)?.CreatePoolObjects(EFFECTS_PREPARED);
+        Fill(PoolManager.GetPoolByName(Platform.SPIKES_BREAK_POOL), EFFECTS_PREPARED);
+        Fill(PoolManager.GetPoolByName(PlayerBehavior.POWER_UPS_PICK_UP_POOL), EFFECTS_PREPARED);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> objects in the pool with their physics built, so neither a first use nor the
+    /// world's lists growing for a new body allocates in the middle of a run.
+    /// </summary>
+    private static void Fill(IPool? pool, int count)
+    {
+        pool?.CreatePoolObjects(count);
+        if (pool is Pool p)
+        {
+            PrepareColliders(p);
+        }
     }
 
     private const int EFFECTS_PREPARED = 4;
@@ -229,7 +248,7 @@ public sealed class SpawnController : Behaviour
     /// <summary>Replaces the plan with the revive run and returns the x where the ball is put back.</summary>
     public float SpawnRevivePlatform()
     {
-        spawnQueue.Clear();
+        DropQueue();
         spawnQueue.AddRange(SpawnSettingsHandler.ReviveSpawnQueue);
         TrimOpenCollider();
         return nextLinePositionX + 3;
@@ -255,16 +274,56 @@ public sealed class SpawnController : Behaviour
         // little to the right and outlives its column by a frame, hence one column more. Made up front, the rows' pool
         // never grows in a run, and any of them may bob.
         int rows = (LiveColumnsBound + 1) * currentLineHeights.Length;
-        backgroundPlatformsPool?.CreatePoolObjects(rows);
+        Fill(backgroundPlatformsPool, rows);
         BGPlatformsController.instance?.Reserve(rows);
         needToGenerateCollider = true;
+        DropQueue();
+        ReserveForPlan(settings);
         SpawnStartPlatforms();
         StartRoutine(Generation());
     }
 
+    /// <summary>
+    /// Makes up front all that a plan of these settings can hold at once, so no list, reused item or set-piece pool
+    /// grows in a run: the queue is refilled at <see cref="REFILL_THRESHOLD"/> columns by one block, each column
+    /// carries at most one power-up and each block at most one mob, moving group or level border.
+    /// </summary>
+    private void ReserveForPlan(SpawnSettingsHandler settings)
+    {
+        int columns = REFILL_THRESHOLD + settings.LongestBlock();
+        spawnQueue.EnsureCapacity(columns);
+        SpawnItems.Reserve(columns, REFILL_THRESHOLD + 1);
+        MovingPlatformBehaviour.ReserveSpawning(settings.LargestMovingGroup());
+
+        // Set-piece objects go back to their pools when the recycler, a little behind the disabler point, passes them:
+        // twice the live columns covers an object's whole stay.
+        int window = 2 * LiveColumnsBound;
+        if (window <= 0)
+        {
+            return;
+        }
+
+        Fill(warningSignPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.WarningSign, window));
+        Fill(portalInPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalIn, window));
+        Fill(portalOutPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PortalOut, window));
+        Fill(powerUpDisablerPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.PowerUpDisabler, window));
+        Fill(canyonPassedTriggerPool, settings.MostPieceObjects(ObjectSpawnSettings.ObjectType.CanyonPassedTrigger, window));
+        Fill(levelBorderPool, (window / settings.ShortestLevelColumns()) + 2);
+    }
+
+    /// <summary>Throws the planned columns away, handing their reused items back.</summary>
+    private void DropQueue()
+    {
+        for (int i = 0; i < spawnQueue.Count; i++)
+        {
+            SpawnItems.Return(spawnQueue[i].specialSpawnItem);
+        }
+
+        spawnQueue.Clear();
+    }
+
     private void SpawnStartPlatforms()
     {
-        spawnQueue.Clear();
         var air = QueueElement.Air;
         var normal = new QueueElement(PlatformType.Normal, 0f, null, false);
         for (int i = 0; i < 3; i++)
@@ -290,7 +349,7 @@ public sealed class SpawnController : Behaviour
         {
             if (isChalangeMode && nextLinePositionX >= chalangeFinishSpawnPoint)
             {
-                spawnQueue.Clear();
+                DropQueue();
                 spawnQueue.AddRange(SpawnSettingsHandler.ChalangeFinishSpawnQueue);
             }
 

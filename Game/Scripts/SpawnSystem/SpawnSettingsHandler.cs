@@ -43,7 +43,10 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     private float previousPlatformAdditionalHeight;
     private LevelPreset? currentLevel;
     private bool onLevelChanged;
+
+    // Sized once for the level with the most set pieces, so a change of level allocates nothing.
     private int[] currentLevelLocationsAppearingIndexes = [];
+    private int currentLevelLocationsCount;
     private int currentLevelHolderIndex;
     private int currentLevelIndex;
     private int currentLevelPlatformsSpawned;
@@ -63,10 +66,12 @@ public sealed class SpawnSettingsHandler : SettingsAsset
                 return DEFAULT_MAX_ALLOWED_PLATFORMS_OFFSET;
             }
 
-            float s = level.speedCoef;
-            return (int)((((s - 1f) * 0.7f) + 1f) * 7f);
+            return AllowedOffset(level.speedCoef);
         }
     }
+
+    /// <summary>The allowed offset of a level with speed factor <paramref name="speedCoef"/>.</summary>
+    internal static int AllowedOffset(float speedCoef) => (int)((((speedCoef - 1f) * 0.7f) + 1f) * 7f);
 
     /// <summary>Columns that the next block's gap must leave room for (a spiked run or a moving group's space before it).</summary>
     public static int AdditionalSpaceBeforePlatform
@@ -114,7 +119,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
 
     public int CurrentLevelHolderIndex => currentLevelHolderIndex;
 
-    internal IReadOnlyList<int> LocationSlots => currentLevelLocationsAppearingIndexes;
+    internal IReadOnlyList<int> LocationSlots => new ArraySegment<int>(currentLevelLocationsAppearingIndexes, 0, currentLevelLocationsCount);
 
     public static PowerUpType GetPowerupType()
     {
@@ -248,13 +253,14 @@ public sealed class SpawnSettingsHandler : SettingsAsset
 
         // A slot that drew no set piece must not hold back the later slots of the level.
         var slots = currentLevelLocationsAppearingIndexes;
-        while (locationsSpawned < slots.Length && slots[locationsSpawned] == -1)
+        int slotCount = currentLevelLocationsCount;
+        while (locationsSpawned < slotCount && slots[locationsSpawned] == -1)
         {
             locationsSpawned++;
         }
 
         int start = into.Count;
-        if (slots.Length > 0 && locationsSpawned < slots.Length && currentLevelPlatformsSpawned == slots[locationsSpawned])
+        if (slotCount > 0 && locationsSpawned < slotCount && currentLevelPlatformsSpawned == slots[locationsSpawned])
         {
             var location = level.locationsSpawnSettings[locationsSpawned];
             float height = GetRandomPlatformHeightOffset();
@@ -274,6 +280,88 @@ public sealed class SpawnSettingsHandler : SettingsAsset
             first.specialSpawnItem = SpawnItems.Border(level.preferedPreset, first.specialSpawnItem);
             into[start] = first;
         }
+    }
+
+    /// <summary>The most columns one block (or set piece) of any level adds to the plan.</summary>
+    internal int LongestBlock()
+    {
+        int longest = Math.Max(revivePlatformQueue.Length, chalangeFinishQueue.Length);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                longest = Math.Max(longest, presets[k].LongestBlock());
+            }
+        }
+
+        return longest;
+    }
+
+    /// <summary>The fewest columns any level lasts: the least distance between two level borders.</summary>
+    internal int ShortestLevelColumns()
+    {
+        int shortest = int.MaxValue;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                shortest = Math.Min(shortest, presets[k].ShortestColumns());
+            }
+        }
+
+        return shortest == int.MaxValue ? 1 : Math.Max(1, shortest);
+    }
+
+    /// <summary>
+    /// The most objects of <paramref name="type"/> that set pieces can stand within <paramref name="columns"/>
+    /// consecutive columns. Pieces may follow one another directly, so such a window meets at most
+    /// columns / shortest piece + 2 of them.
+    /// </summary>
+    internal int MostPieceObjects(ObjectSpawnSettings.ObjectType type, int columns)
+    {
+        int shortest = int.MaxValue;
+        int most = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                var locations = presets[k].locationsSpawnSettings;
+                for (int l = 0; l < locations.Count; l++)
+                {
+                    var piece = LevelPreset.PieceOf(locations[l]);
+                    shortest = Math.Min(shortest, piece.Length);
+                    most = Math.Max(most, LevelPreset.CountObjects(piece, type));
+                }
+            }
+        }
+
+        return most == 0 ? 0 : ((columns / shortest) + 2) * most;
+    }
+
+    /// <summary>The most columns of one moving group in any level.</summary>
+    internal int LargestMovingGroup()
+    {
+        int largest = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                var kinds = presets[k].platformsSpawnSettings.platfromsSpawnSettings;
+                for (int j = 0; j < kinds.Count; j++)
+                {
+                    if (kinds[j].basicPlatformType == PlatformType.Moving)
+                    {
+                        largest = Math.Max(largest, kinds[j].maxPlatformsAmount);
+                    }
+                }
+            }
+        }
+
+        return largest;
     }
 
     /// <summary>Columns to the next combo platform.</summary>
@@ -312,14 +400,13 @@ public sealed class SpawnSettingsHandler : SettingsAsset
         locationsSpawned = 0;
         var level = currentLevel!;
         int n = level.locationsSpawnSettings.Count;
-        if (currentLevelLocationsAppearingIndexes.Length != n)
+        if (currentLevelLocationsAppearingIndexes.Length < n)
         {
-            currentLevelLocationsAppearingIndexes = new int[n];
+            currentLevelLocationsAppearingIndexes = new int[Math.Max(n, MostLocations())];
         }
-        else
-        {
-            Array.Clear(currentLevelLocationsAppearingIndexes);
-        }
+
+        Array.Clear(currentLevelLocationsAppearingIndexes);
+        currentLevelLocationsCount = n;
 
         if (n == 0 || level.locationsSpawnChance == 0f)
         {
@@ -333,6 +420,21 @@ public sealed class SpawnSettingsHandler : SettingsAsset
                 ? Random.Range((segment * i) + 1, segment * (i + 1))
                 : -1;
         }
+    }
+
+    private int MostLocations()
+    {
+        int most = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var presets = levels[i].levelPresets;
+            for (int k = 0; k < presets.Count; k++)
+            {
+                most = Math.Max(most, presets[k].locationsSpawnSettings.Count);
+            }
+        }
+
+        return most;
     }
 
     private float GetRandomPlatformHeightOffset()

@@ -27,6 +27,7 @@ public sealed class UIGame : UIPage
     public override void PlayShowAnimation()
     {
         ShowScoreText();
+        AdsManager.ShowBanner();
         UIController.OnPageOpened(this);
     }
 
@@ -88,7 +89,7 @@ public sealed class UIGame : UIPage
         shownScore = value;
         if (scoreText is not null)
         {
-            scoreText.text = ScoreStrings.Get(value);
+            scoreText.SetNumber(value);
         }
     }
 }

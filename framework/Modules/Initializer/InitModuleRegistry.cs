@@ -38,5 +38,6 @@ public static class InitModuleRegistry
         Register<AudioInitModule>();
         Register<HapticInitModule>();
         Register<CurrencyInitModule>();
+        Register<MonetizationInitModule>();
     }
 }

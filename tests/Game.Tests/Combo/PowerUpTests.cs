@@ -183,20 +183,6 @@ public sealed class PowerUpTests : GameTest
     }
 
     [Fact]
-    public void Passing_a_level_border_brings_in_that_levels_colours()
-    {
-        var w = ComboWorld.Boot();
-        w.StartRun();
-        var look = new ColorsPreset { colorHigh = new Color(0.9f, 0.2f, 0.3f, 1f), cameraColor = new Color(0.1f, 0.1f, 0.3f, 1f) };
-        var border = ComboWorld.Place(CourseItemTemplates.LevelBorder(), new Vector3(10f, 0f, 0f));
-        border.GetComponent<LevelBorderBehaviour>()!.PreferedColorsPreset = look;
-        w.Drop(new Vector2(10f, 3f), new Vector2(3f, 0f));
-        w.Steps(1);
-        Assert.Equal(look.colorHigh, CourseMaterials.Platform.GetColor(CourseMaterials.COLOR_HIGH_ID));
-        Assert.Equal(look.cameraColor, RenderSettings.fogColor);
-    }
-
-    [Fact]
     public void A_boosted_ball_that_dies_on_a_mob_stops_flying()
     {
         var w = ComboWorld.Boot();

@@ -142,6 +142,62 @@ public sealed class SpawnControllerTests : GameTest
         Assert.Equal(rowCount, rows.PooledObjects.Count);
     }
 
+    // Levels of one block (a border on each), power-ups on every basic platform, mobs and moving groups on most
+    // blocks, and set pieces one block apart: every reserve the spawner makes up front is used to the full.
+    private static SpawnSettingsHandler Dense()
+    {
+        var kinds = new[] { Kind(PlatformType.Mob, 30, 1, 2, 0, 1), Kind(PlatformType.Moving, 30, 1, 3, 1, 1), Kind(PlatformType.Normal, 40, 1, 6, 0, 2) };
+        var pieces = Level(10, 0f, 1f, kinds);
+        pieces.locationsSpawnChance = 1f;
+        pieces.locationsSpawnSettings = [Location.JumpCanyon, Location.EnergyFieldCanyon, Location.Portal];
+        var handler = Handler(Holder(1000, Level(1, 0f, 1f, kinds), Level(1, 0f, 0.5f, kinds), pieces));
+        handler.powerUpsSpawnChance = 1f;
+        handler.minPlatformsBeforeNextPowerUp = 0;
+        return handler;
+    }
+
+    public static TheoryData<string> Plans => ["shipped", "dense"];
+
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void SetPiecePoolsAndReusedItemsAreMadeUpFrontAndALongCourseWithRevivesGrowsNeither(string plan)
+    {
+        var world = CourseWorld.Boot(plan == "dense" ? Dense() : SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE));
+        var names = new[]
+        {
+            SpawnController.WARNING_SIGN_POOL, SpawnController.PORTAL_IN_POOL, SpawnController.PORTAL_OUT_POOL,
+            SpawnController.CANYON_PASSED_TRIGGER_POOL, SpawnController.LEVEL_BORDER_POOL,
+        };
+        var pools = names.Select(n => (Vessamo.Pool)Vessamo.PoolManager.GetPoolByName(n)!).ToArray();
+        var sizes = pools.Select(p => p.PooledObjects.Count).ToArray();
+        Assert.All(sizes, n => Assert.True(n >= 2, $"set-piece pools made up front: {string.Join(", ", sizes)}"));
+        int made = SpawnItems.Made;
+        var planned = new HashSet<(int x, SpecialSpawnItem item)>();
+
+        for (int x = 100; x <= 6000; x += 100)
+        {
+            for (float at = x - 100f; at < x; at += 1f)
+            {
+                world.ScrollTo(at);
+                var queue = world.Spawn.SpawnQueue;
+                for (int i = 0; i < queue.Count; i++)
+                {
+                    if (queue[i].specialSpawnItem is { } item)
+                    {
+                        planned.Add((world.Spawn.NextLinePositionX + i, item));
+                    }
+                }
+            }
+
+            // A revive throws the planned columns away: their items must come back for the columns after it.
+            world.Spawn.SpawnRevivePlatform();
+        }
+
+        Assert.True(planned.Count > 100, $"only {planned.Count} items planned");
+        Assert.Equal(made, SpawnItems.Made);
+        Assert.Equal(sizes, pools.Select(p => p.PooledObjects.Count).ToArray());
+    }
+
     [Fact]
     public void AReviveLaysItsOwnRunAndTheOpenColliderStopsAtTheLastSpawnedColumn()
     {

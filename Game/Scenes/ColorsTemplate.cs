@@ -1,0 +1,50 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>The colours controller of the game scene, wired to the course's shared materials and the game camera.</summary>
+[StaticUnload]
+public static class ColorsTemplate
+{
+    /// <summary>Colour settings to use instead of the shipped file (tests that need particular looks set it).</summary>
+    public static ColorsSettings? SettingsOverride { get; set; }
+
+    public static void UnloadStatic() => SettingsOverride = null;
+
+    public static ColorsController Create(Camera? camera, SpawnController? spawnController)
+    {
+        var controller = new GameObject("Colors Controller").AddComponent<ColorsController>();
+        controller.platfromMaterial = CourseMaterials.Platform;
+        controller.backgroundPlatformMaterial = CourseMaterials.Background;
+        controller.jumpPlatformMaterial = CourseMaterials.Jump;
+        controller.spikedPlatformMaterial = CourseMaterials.Spiked;
+        controller.invisiblePlatformMaterial = CourseMaterials.Invisible;
+        controller.powerUpsMaterial = CourseMaterials.PowerUps;
+        controller.cameraRef = camera;
+        controller.spawnController = spawnController;
+
+        var settings = SettingsOverride ?? LoadSettings(spawnController?.spawnSetings);
+        if (settings is not null)
+        {
+            controller.presetTransitionTime = settings.presetTransitionTime;
+            controller.levelPresetsQueue.AddRange(settings.LevelPresets);
+            controller.ultraComboPreset = settings.UltraComboPreset;
+        }
+
+        return controller;
+    }
+
+    /// <summary>A bad colours file is reported with its name and place; the levels' own looks still apply.</summary>
+    private static ColorsSettings? LoadSettings(SpawnSettingsHandler? course)
+    {
+        try
+        {
+            return ColorsSettings.Load(ColorsSettings.FILE, course);
+        }
+        catch (SettingsException e)
+        {
+            Log.Error("[Colors Controller]: The colour looks cannot be loaded: " + e.Message);
+            return null;
+        }
+    }
+}

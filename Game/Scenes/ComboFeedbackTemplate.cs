@@ -8,11 +8,11 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public static class ComboFeedbackTemplate
 {
-    /// <summary>Where the per-landing texts appear, in canvas units from the page's centre: above the ball.</summary>
-    public static readonly Vector2 LANDING_TEXT_POSITION = new(-170f, 330f);
+    /// <summary>Where the per-landing texts appear, in canvas units from the page's centre: just above where the ball lands.</summary>
+    public static readonly Vector2 LANDING_TEXT_POSITION = new(-200f, 180f);
 
     /// <summary>The combo-state text sits higher and centred, so both can be read at once.</summary>
-    public static readonly Vector2 STATE_TEXT_POSITION = new(0f, 560f);
+    public static readonly Vector2 STATE_TEXT_POSITION = new(40f, 380f);
 
     public static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
 

@@ -28,7 +28,8 @@ public static class BallEffectsTemplate
         ball.trailTransform ??= ball.trailParticle.transform;
 
         CoinTemplates.Magnet(ball.transform);
-        ball.playerApperingParticle = AppearParticle();
+        ball.playerApperingParticle = AppearParticle(ball);
+        ball.hitEffectController = new GameObject("Hit Effect Controller").AddComponent<HitEffectController>();
 
         var lightObject = new GameObject("Booster Light");
         var light = lightObject.AddComponent<Light>();
@@ -76,11 +77,26 @@ public static class BallEffectsTemplate
         return v;
     }
 
-    // A ring of sparks gathering where the ball is about to appear.
-    private static GameObject AppearParticle()
+    // A ring of sparks gathering where the ball is about to appear, over a soft disc that swells and fades; both take the
+    // skin's colour.
+    private static GameObject AppearParticle(PlayerBehavior ball)
     {
         var go = new GameObject("Appear Particle");
+        var circle = new GameObject("Appear Circle");
+        circle.transform.SetParent(go.transform, false);
+        var disc = circle.AddComponent<ParticleSystem>();
+        disc.main.startLifetime = 0.9f;
+        disc.main.startSpeed = 0f;
+        disc.main.startSize = 2.6f;
+        disc.main.startColor = Color.white;
+        disc.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        disc.emission.rateOverTime = 3f;
+        disc.shape.radius = 0.01f;
+        disc.material = CourseMaterials.Effect;
+        ball.playerAppearCircleParticle = disc;
+
         var ps = go.AddComponent<ParticleSystem>();
+        ball.playerAppearAbsopsionSparcsParticle = ps;
         ps.main.startLifetime = 0.6f;
         ps.main.startSpeed = -1.5f;
         ps.main.startSize = new MinMaxCurve(0.08f, 0.16f);

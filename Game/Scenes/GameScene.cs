@@ -50,6 +50,9 @@ public sealed class GameScene : SceneDefinition
         controller.musicSource = music;
         controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
+        controller.skinsController = SkinsSetup.Create(controllerObject);
+        controller.defaultHitEffect = BallSkinTemplates.DefaultHitEffect();
+        controller.defaultTrailObject = ball.trailParticle?.gameObject;
         controller.uiController = ui;
         ball.gameController = controller;
 

@@ -37,8 +37,11 @@ public static class PlayerTemplate
         collider.radius = RADIUS;
         collider.bounciness = 0f;
 
+        // The holder receives the skin's graphics; until a skin is put on, the plain ball below is shown.
+        var holder = new GameObject("Skin Holder");
+        holder.transform.SetParent(go.transform, false);
         var graphics = new GameObject("Graphics");
-        graphics.transform.SetParent(go.transform, false);
+        graphics.transform.SetParent(holder.transform, false);
         var renderer = graphics.AddComponent<MeshRenderer>();
         renderer.mesh = Mesh.Sphere;
         renderer.sharedMaterial = BallMaterial();
@@ -46,7 +49,7 @@ public static class PlayerTemplate
         var ball = go.AddComponent<PlayerBehavior>();
         ball.rigidbodyRef = body;
         ball.gameController = gameController;
-        ball.skinHolder = graphics.transform;
+        ball.skinHolder = holder.transform;
         ball.graphicsTransformRef = graphics.transform;
         return ball;
     }

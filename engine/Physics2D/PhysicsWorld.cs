@@ -46,6 +46,9 @@ internal static class PhysicsWorld
         public readonly Collider2D b = b;
     }
 
+    // The course has a handful of pairs touching at once at most; this leaves ample room.
+    private const int WARM_CONTACTS = 32;
+
     private static World? world;
     private static readonly List<Rigidbody2D> rigidbodies = new(16);
     private static readonly List<Collider2D> colliders = new(256);
@@ -77,6 +80,7 @@ internal static class PhysicsWorld
             {
                 var g = Physics2D.gravity;
                 world = new World(new AVector2(g.X, g.Y));
+                WarmContactPools(world);
                 world.ContactManager.BeginContact = OnBeginContact;
                 world.ContactManager.EndContact = OnEndContact;
 
@@ -91,6 +95,34 @@ internal static class PhysicsWorld
     }
 
     internal static int BodyCount => world?.BodyList.Count ?? 0;
+
+    /// <summary>
+    /// Aether keeps the contacts it has finished with for reuse but makes each one new the first time, so a run's
+    /// first moment with more touching pairs than ever before would allocate in the middle of play. A throwaway crowd
+    /// of overlapping shapes, stepped without time and removed, leaves that many contacts in Aether's pool; the records
+    /// of touching pairs are made up front for the same reason.
+    /// </summary>
+    private static void WarmContactPools(World w)
+    {
+        var ground = w.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        ground.CreateCircle(1f, 1f);
+        var crowd = w.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
+        for (int i = 0; i < WARM_CONTACTS; i++)
+        {
+            crowd.CreateCircle(1f, 1f);
+        }
+
+        // A step of no time finds the pairs and updates them without solving: nothing moves and no later step sees
+        // a changed time ratio.
+        w.Step(0f);
+        w.Remove(crowd);
+        w.Remove(ground);
+
+        while (spareRecords.Count < WARM_CONTACTS)
+        {
+            spareRecords.Push(new ContactRecord());
+        }
+    }
 
     internal static int ActiveColliderCount => colliders.Count;
 

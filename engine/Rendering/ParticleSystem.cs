@@ -16,6 +16,7 @@ public sealed class ParticleSystem : Behaviour
     private bool playing;
     private bool paused;
     private bool emitting;
+    private bool counted;
     private float cycleTime;
     private float delayLeft;
     private float emitCarry;
@@ -163,11 +164,16 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>
-    /// Sizes the buffer for the most particles the current settings can have alive, for a system built inactive
-    /// whose first enabling would otherwise allocate it.
+    /// Sizes the buffer for the most particles the current settings can have alive, and the bursts' counters, for a
+    /// system built inactive whose first enabling would otherwise allocate them.
     /// </summary>
     public void ReservePeak()
     {
+        if (burstsFired.Length != emission.Bursts.Length)
+        {
+            burstsFired = new int[emission.Bursts.Length];
+        }
+
         if (buffer.Length == 0)
         {
             int max = Math.Max(0, main.maxParticles);
@@ -176,6 +182,26 @@ public sealed class ParticleSystem : Behaviour
             {
                 buffer = new Particle[size];
             }
+        }
+    }
+
+    // Counted when attached, so the registry has room for every system made and enabling one never grows it.
+    internal override void OnOwnerActivationChanged(bool activeInHierarchy)
+    {
+        if (!counted)
+        {
+            counted = true;
+            RenderRegistry.EnsureInstalled();
+            RenderRegistry.ParticleSystems.Note(true);
+        }
+    }
+
+    internal override void OnRemoved()
+    {
+        if (counted)
+        {
+            counted = false;
+            RenderRegistry.ParticleSystems.Note(false);
         }
     }
 

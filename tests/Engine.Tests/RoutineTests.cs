@@ -67,6 +67,60 @@ public class RoutineTests : EngineTest
         Assert.Equal([6], scaled);
     }
 
+    // A behaviour that keeps its own wait instead of a routine must wake on the routine's frame, also when it starts
+    // inside a physics step, where the fixed clock lags the frame clock.
+    [Theory]
+    [InlineData(0f, 0.02f, false)]
+    [InlineData(0f, 0.03f, true)]
+    [InlineData(0.1f, 0.02f, false)]
+    [InlineData(0.25f, 0.03f, true)]
+    [InlineData(1f, 0.07f, true)]
+    public void A_frame_wait_is_over_on_the_frame_the_same_routine_wait_resumes(float seconds, float frameTime, bool startInStep)
+    {
+        var platform = BootHost();
+        var woke = new List<int>();
+        var wait = new FrameWait();
+        void Start()
+        {
+            host.StartRoutine(WakeAfter(seconds > 0f ? new WaitForSeconds(seconds) : null!, woke));
+            if (seconds > 0f)
+            {
+                wait.Seconds(seconds);
+            }
+            else
+            {
+                wait.NextFrame();
+            }
+        }
+
+        platform.Run(3, frameTime);
+        if (startInStep)
+        {
+            host.onFixedUpdate = _ =>
+            {
+                host.onFixedUpdate = null;
+                Start();
+            };
+        }
+        else
+        {
+            Start();
+        }
+
+        var over = new List<int>();
+        for (int i = 0; i < 100 && over.Count == 0; i++)
+        {
+            platform.Step(frameTime);
+            if (wait.IsOver)
+            {
+                over.Add(Time.frameCount);
+            }
+        }
+
+        Assert.Single(woke);
+        Assert.Equal(woke, over);
+    }
+
     [Fact]
     public void A_yield_inside_a_frame_resumes_in_the_next_frame()
     {

@@ -10,7 +10,8 @@ public sealed class GameRunTests : GameTest
     [Fact]
     public void The_menu_tap_starts_a_run_and_a_fall_below_the_course_ends_it()
     {
-        var world = GameWorld.Boot();
+        // There is no floor: the tap comes while the ball is still appearing, before it has fallen anywhere.
+        var world = GameWorld.Boot(waitForBall: false);
         world.RunSeconds(0.5f);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
         Assert.False(GameController.IsGameActive);

@@ -13,6 +13,7 @@ public sealed partial class ComboTrigger
     public const string HIT_EFFECT_POOL = "ComboColumnHitParticle";
     public const float COUNT_REACH = 0.7f;
     public const float RETIRE_DELAY = 3f;
+    public const int HIT_EFFECTS_PREPARED = 8;
 
     // 1 while the ball is inside a trigger that has counted, else 0. Shared by every trigger.
     private static int collisionsCount;
@@ -57,6 +58,12 @@ public sealed partial class ComboTrigger
     {
         platformHitEffectPool ??= FindHitEffectPool();
     }
+
+    /// <summary>
+    /// Makes the hit bursts up front. A landing on a jump group bursts on each of its parts while the bursts of the
+    /// landings before it still fade (five at once seen on the full course); a burst built mid-run would allocate.
+    /// </summary>
+    public static void PrepareHitEffects() => FindHitEffectPool()?.CreatePoolObjects(HIT_EFFECTS_PREPARED);
 
     private static IPool? FindHitEffectPool() => PoolManager.HasPool(HIT_EFFECT_POOL) ? PoolManager.GetPoolByName(HIT_EFFECT_POOL) : null;
 

@@ -37,7 +37,7 @@ public sealed partial class PlayerBehavior
     public bool usingCustomTrail;
     public Material? comboPlatformHihlightMaterial;
 
-    private static readonly string[] comboTexts = new string[64];
+    private static readonly string[] comboTexts = BuildComboTexts();
     private static readonly List<(string prefix, int count, string text)> stateTexts = new();
 
     private int combo = 1;
@@ -104,6 +104,12 @@ public sealed partial class PlayerBehavior
     private void OnCreateCombo()
     {
         comboPlatformMatColorTintId = Shader.PropertyToID("_TintColor");
+
+        // Made with the ball: the first time a run reaches a state must not build its text mid-run.
+        StateText(BASIC_STATE_TEXT, basicStateHits);
+        StateText(MIDDLE_STATE_TEXT, middleStateHits);
+        StateText(ULTRA_STATE_TEXT, ultraStateHits);
+        StateText(PERFECT_LANDING_TEXT, ultraStateHits);
     }
 
     private void OnComboIncreased()
@@ -196,7 +202,7 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    // Counts are small: the texts are built once per count and kept, so a landing builds no string.
+    // Counts are small: the texts are built up front, so neither a landing nor a new best count builds a string.
     private static string ComboText(int count)
     {
         if (count < 0 || count >= comboTexts.Length)
@@ -204,7 +210,18 @@ public sealed partial class PlayerBehavior
             return COMBO_TEXT_PREFIX + count;
         }
 
-        return comboTexts[count] ??= COMBO_TEXT_PREFIX + count;
+        return comboTexts[count];
+    }
+
+    private static string[] BuildComboTexts()
+    {
+        var texts = new string[64];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = COMBO_TEXT_PREFIX + i;
+        }
+
+        return texts;
     }
 
     // A state is entered at the same count every time: its text is built once and kept.

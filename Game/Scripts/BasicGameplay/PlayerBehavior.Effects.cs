@@ -61,7 +61,5 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnLandingEffect(Vector3 at)
-    {
-    }
+    private void OnLandingEffect(Vector3 at) => hitEffectController?.Play(at);
 }

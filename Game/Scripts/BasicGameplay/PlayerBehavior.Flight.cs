@@ -12,6 +12,7 @@ public sealed partial class PlayerBehavior
 
     protected override void OnUpdate()
     {
+        AdvancePortalTravel();
         if (GameController.IsGameActive)
         {
             CheckRunInput();
@@ -20,6 +21,8 @@ public sealed partial class PlayerBehavior
         {
             DisablePlayer();
         }
+
+        AdvanceShield();
     }
 
     private void CheckRunInput()
@@ -66,6 +69,13 @@ public sealed partial class PlayerBehavior
     }
 
     protected override void OnFixedUpdate()
+    {
+        StepFlight();
+        AdvancePortalExit();
+        AdvanceBooster();
+    }
+
+    private void StepFlight()
     {
         if (rigidbodyRef is null)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -32,11 +31,25 @@ public sealed partial class PlayerBehavior
     private float shieldAdditionalDuration;
     private float shieldEndsAt;
     private float defaultGravityScale = 1f;
-    private Routine? shieldAnimation;
-    private Routine? boosterRoutine;
+
+    // The shield's timer (after the frame's checks), the portal travel (before them), the booster's flight and the way
+    // out of a portal (in the physics step) are advanced by the ball's own updates rather than by routines and tweens
+    // started each time, so a pick-up or a portal allocates nothing.
+    private bool shieldTimerRunning;
+    private FrameWait shieldWait;
+    private BoosterPhase boosterPhase;
+    private float boosterSpeedX;
+    private float boosterElapsed;
+    private float boosterStep;
+    private float boosterFall;
+    private float boosterDrag;
+    private bool travellingPortal;
+    private Vector3 portalFrom;
+    private Vector3 portalTo;
+    private float portalProgress;
+    private bool leavingPortal;
     private IPool? powerUpsPickUpEffectPool;
     private IPool? spikesBreakPool;
-    private SimpleCallback? onPortalMoveComplete;
     private bool isInPortal;
 
     public static bool IsBoosterActive => instance?.isBoosterActive ?? false;
@@ -46,6 +59,15 @@ public sealed partial class PlayerBehavior
     public bool IsExtraShieldAllowed => isExtraShieldAllowed;
 
     public bool IsInPortal => isInPortal;
+
+    private enum BoosterPhase
+    {
+        None,
+
+        // Stopped and weightless, waiting for the next physics step to be launched.
+        Launch,
+        Flight,
+    }
 
     /// <summary>What is left of the shield, as its bubble shows it.</summary>
     public float ShieldTimeLeft
@@ -64,35 +86,46 @@ public sealed partial class PlayerBehavior
     private void OnCreatePowerUps()
     {
         defaultGravityScale = rigidbodyRef?.gravityScale ?? 1f;
-        onPortalMoveComplete = OnPortalMoveComplete;
     }
 
     /// <summary>Starts a shield; -1 takes the shield's usual duration.</summary>
     public void InitializeShield(float overrideDuration)
     {
-        StopRoutine(shieldAnimation);
+        shieldTimerRunning = false;
         float duration = overrideDuration == -1f ? PowerUp.shieldDuration : overrideDuration;
 
         // Time added by a forgiven fall belongs to the shield it saved, never to a later one.
         shieldAdditionalDuration = 0f;
-        shieldAnimation = StartRoutine(ShieldRoutine(duration));
-    }
+        if (!IsActiveBall)
+        {
+            return;
+        }
 
-    private IEnumerator ShieldRoutine(float duration)
-    {
         powerUpVisualiser?.StartVisualisation(PowerUpType.Shield, duration);
         shieldEndsAt = Time.time + duration;
         isShieldActive = true;
-        yield return new WaitForSeconds(duration);
-        while (shieldAdditionalDuration > 0f)
+        shieldWait.Seconds(duration);
+        shieldTimerRunning = true;
+    }
+
+    // After the frame's input and fall checks: a fall forgiven in this frame already counts towards the shield's end.
+    private void AdvanceShield()
+    {
+        if (!shieldTimerRunning || !shieldWait.IsOver)
+        {
+            return;
+        }
+
+        if (shieldAdditionalDuration > 0f)
         {
             float extra = shieldAdditionalDuration;
             shieldAdditionalDuration = 0f;
-            yield return new WaitForSeconds(extra);
+            shieldWait.Seconds(extra);
+            return;
         }
 
         isShieldActive = false;
-        shieldAnimation = null;
+        shieldTimerRunning = false;
     }
 
     /// <summary>Ends the shield at once; a shield-platform contact right after a landing still bounces.</summary>
@@ -122,64 +155,95 @@ public sealed partial class PlayerBehavior
         AudioController.PlaySound(AudioController.AudioClips?.boosterSound, 1f, 1f);
         state = State.HittedJumpPlatform;
         inertiaCoef = BOOSTER_INERTIA;
-        StopRoutine(boosterRoutine);
-        boosterRoutine = StartRoutine(BoosterRoutine());
+        StartBooster();
         checkForPerfectLanding = true;
     }
 
-    private IEnumerator BoosterRoutine()
+    private void StartBooster()
     {
+        boosterPhase = BoosterPhase.None;
+        if (!IsActiveBall)
+        {
+            return;
+        }
+
         isBoosterActive = true;
-        const float d = PowerUp.boosterDuration;
-        float step = Time.fixedDeltaTime;
-        float g = step * 3f / d;
-        float a = BOOSTER_SPEED_X * -1.1f * step / d;
-        powerUpVisualiser?.StartVisualisation(PowerUpType.Booster, d);
+        boosterStep = Time.fixedDeltaTime;
+        boosterFall = boosterStep * 3f / PowerUp.boosterDuration;
+        boosterDrag = BOOSTER_SPEED_X * -1.1f * boosterStep / PowerUp.boosterDuration;
+        powerUpVisualiser?.StartVisualisation(PowerUpType.Booster, PowerUp.boosterDuration);
         SetGraphicsLayer(UI_LAYER);
         if (rigidbodyRef is null)
         {
-            yield break;
+            return;
         }
 
         rigidbodyRef.velocity = Vector2.Zero;
         rigidbodyRef.gravityScale = 0f;
-        yield return WaitForFixedUpdate.Instance;
+        boosterPhase = BoosterPhase.Launch;
+    }
 
-        rigidbodyRef.simulated = true;
-        ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
-
-        // The light follows only a fast ball: it is switched on once the ball has its booster speed.
-        BoosterFloatLightBehaviour.Instance?.Activate();
-        float speedX = BOOSTER_SPEED_X;
-        float elapsed = 0f;
-        while (isBoosterActive && elapsed < d)
+    // Last in the physics step's own work, after a tap's dive has had its say.
+    private void AdvanceBooster()
+    {
+        if (boosterPhase == BoosterPhase.None)
         {
-            yield return WaitForFixedUpdate.Instance;
+            return;
+        }
+
+        var body = rigidbodyRef;
+        if (body is null)
+        {
+            boosterPhase = BoosterPhase.None;
+            return;
+        }
+
+        const float d = PowerUp.boosterDuration;
+        if (boosterPhase == BoosterPhase.Launch)
+        {
+            // The launch belongs to the pick-up: it happens even when the booster was broken in the same step.
+            body.simulated = true;
+            ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
+
+            // The light follows only a fast ball: it is switched on once the ball has its booster speed.
+            BoosterFloatLightBehaviour.Instance?.Activate();
+            boosterSpeedX = BOOSTER_SPEED_X;
+            boosterElapsed = 0f;
+            boosterPhase = BoosterPhase.Flight;
+        }
+        else
+        {
             if (!isBoosterActive)
             {
-                break;
+                boosterPhase = BoosterPhase.None;
+                return;
             }
 
             // The forward speed follows the booster's own schedule rather than the body's: a column's side that
             // stopped the ball must not leave it stalled, nor the drag turn it round and carry it back off the course.
-            if (elapsed > BOOSTER_DRAG_FROM * d)
+            if (boosterElapsed > BOOSTER_DRAG_FROM * d)
             {
-                speedX += a;
+                boosterSpeedX += boosterDrag;
             }
 
-            Vector2 v = rigidbodyRef.velocity;
-            v.Y -= g;
-            v.X = speedX;
-            rigidbodyRef.velocity = v;
-            elapsed += step;
+            Vector2 v = body.velocity;
+            v.Y -= boosterFall;
+            v.X = boosterSpeedX;
+            body.velocity = v;
+            boosterElapsed += boosterStep;
         }
 
-        boosterRoutine = null;
+        if (isBoosterActive && boosterElapsed < d)
+        {
+            return;
+        }
+
+        boosterPhase = BoosterPhase.None;
         if (isBoosterActive)
         {
             SetGraphicsLayer(PLAYER_LAYER);
             isBoosterActive = false;
-            rigidbodyRef.gravityScale = defaultGravityScale;
+            body.gravityScale = defaultGravityScale;
         }
     }
 
@@ -265,33 +329,74 @@ public sealed partial class PlayerBehavior
         SetBallGraphicsShown(false);
         comboVisualiser?.HideGraphics();
         state = State.Normal;
-        this.DOMove(exit.transform.position, PORTAL_TRAVEL_TIME).OnComplete(onPortalMoveComplete ??= OnPortalMoveComplete);
+        portalFrom = transform.position;
+        portalTo = exit.transform.position;
+        portalProgress = 0f;
+        travellingPortal = true;
         powerUpVisualiser?.HideGraphics(PORTAL_TRAVEL_TIME);
     }
 
+    // A linear move over the travel time that ends exactly on the exit, frozen while time stands still. It is stepped
+    // first in the ball's update, before anything that follows the ball reads where it is.
+    private void AdvancePortalTravel()
+    {
+        if (!travellingPortal || Time.timeScale == 0f)
+        {
+            return;
+        }
+
+        portalProgress += MathF.Min(Time.deltaTime / PORTAL_TRAVEL_TIME, 1f);
+        if (portalProgress < 1f)
+        {
+            transform.position = portalFrom + ((portalTo - portalFrom) * portalProgress);
+            return;
+        }
+
+        travellingPortal = false;
+        transform.position = portalTo;
+        OnPortalMoveComplete();
+    }
+
+    // The ball comes out in the next physics step.
     private void OnPortalMoveComplete()
     {
-        if (!IsDestroyed && gameObject.activeInHierarchy)
+        if (IsActiveBall)
         {
-            StartRoutine(LeavePortal());
+            leavingPortal = true;
         }
     }
 
-    private IEnumerator LeavePortal()
+    private void AdvancePortalExit()
     {
-        yield return WaitForFixedUpdate.Instance;
+        if (!leavingPortal)
+        {
+            return;
+        }
+
+        leavingPortal = false;
         SetBallGraphicsShown(true);
         comboVisualiser?.ShowGraphics();
         isInPortal = false;
         if (rigidbodyRef is null)
         {
-            yield break;
+            return;
         }
 
         rigidbodyRef.simulated = true;
         rigidbodyRef.velocity = Vector2.Zero;
         ApplyImpulse(new Vector2(0f, PORTAL_EXIT_SPEED_Y));
     }
+
+    // Nothing runs on a switched-off ball: its timers stop where they are and its flags stay as they were.
+    private void StopPowerUpTimers()
+    {
+        shieldTimerRunning = false;
+        boosterPhase = BoosterPhase.None;
+        travellingPortal = false;
+        leavingPortal = false;
+    }
+
+    private bool IsActiveBall => !IsDestroyed && gameObject.activeInHierarchy;
 
     private void MeetMob(Collider2D other)
     {

@@ -122,6 +122,8 @@ public sealed partial class PlayerBehavior : Behaviour
         OnCreateDeath();
     }
 
+    protected override void OnDisable() => StopPowerUpTimers();
+
     protected override void OnDestroy()
     {
         if (instance == this)

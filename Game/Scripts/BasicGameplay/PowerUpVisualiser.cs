@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -19,18 +18,38 @@ public sealed class PowerUpVisualiser : Behaviour
 
     private static readonly Vector3 HIDDEN_LOCAL_POSITION = new(0f, 0f, -20f);
 
-    // Shared by every blink, so a blinking effect allocates nothing per step.
-    private static readonly WaitForSeconds blinkWait = new(BLINK_STEP);
+    private enum ShieldPhase
+    {
+        None,
+        Steady,
+        Blinking,
+        Hidden,
+    }
+
+    private enum MagnetPhase
+    {
+        None,
+        Steady,
+        Blinking,
+    }
 
     public GameObject? shieldAnimationObject;
     public GameObject? boosterAnimationObject;
     public GameObject? coinsMagnetAnimationObject;
     public Transform? playerTransform;
 
-    private Routine? shieldAnimationCoroutine;
-    private Routine? boosterAnimationCoroutine;
-    private Routine? coinsMagnetAnimationCoroutine;
-    private Routine? hideGraphicsCoroutine;
+    // Each effect is a small state machine advanced after the frame's updates, where a routine would resume: an effect
+    // that starts, blinks and ends during a run allocates nothing. A wait is what the routine's yield would have waited.
+    private ShieldPhase shieldPhase;
+    private FrameWait shieldWait;
+    private bool boosterRunning;
+    private float boosterTimer;
+    private FrameWait boosterWait;
+    private MagnetPhase magnetPhase;
+    private float magnetTimer;
+    private FrameWait magnetWait;
+    private bool hideRunning;
+    private FrameWait hideWait;
     private bool hideGraphicsStarted;
     private bool active;
     private bool shieldActive;
@@ -86,16 +105,13 @@ public sealed class PowerUpVisualiser : Behaviour
         switch (powerUpType)
         {
             case PowerUpType.Booster:
-                StopRoutine(boosterAnimationCoroutine);
-                boosterAnimationCoroutine = StartRoutine(BoosterAnimation(visualisationDuration));
+                StartBoosterAnimation(visualisationDuration);
                 break;
             case PowerUpType.Shield:
-                StopRoutine(shieldAnimationCoroutine);
-                shieldAnimationCoroutine = StartRoutine(ShieldAnimation(visualisationDuration));
+                StartShieldAnimation(visualisationDuration);
                 break;
             default:
-                StopRoutine(coinsMagnetAnimationCoroutine);
-                coinsMagnetAnimationCoroutine = StartRoutine(CoinsMagnetAnimation(visualisationDuration));
+                StartCoinsMagnetAnimation(visualisationDuration);
                 break;
         }
     }
@@ -104,8 +120,7 @@ public sealed class PowerUpVisualiser : Behaviour
     {
         if (shieldActive)
         {
-            StopRoutine(shieldAnimationCoroutine);
-            shieldAnimationCoroutine = null;
+            shieldPhase = ShieldPhase.None;
             shieldAnimationObject?.SetActive(false);
             shieldActive = false;
             shieldTimer = 0f;
@@ -118,8 +133,7 @@ public sealed class PowerUpVisualiser : Behaviour
     {
         if (boosterActive)
         {
-            StopRoutine(boosterAnimationCoroutine);
-            boosterAnimationCoroutine = null;
+            boosterRunning = false;
             boosterAnimationObject?.SetActive(false);
             boosterActive = false;
         }
@@ -131,8 +145,7 @@ public sealed class PowerUpVisualiser : Behaviour
     {
         if (coinsMagnetActive)
         {
-            StopRoutine(coinsMagnetAnimationCoroutine);
-            coinsMagnetAnimationCoroutine = null;
+            magnetPhase = MagnetPhase.None;
             coinsMagnetAnimationObject?.SetActive(false);
             coinsMagnetActive = false;
         }
@@ -149,9 +162,11 @@ public sealed class PowerUpVisualiser : Behaviour
         }
 
         SetEffectsLocalPosition(HIDDEN_LOCAL_POSITION);
-        StopRoutine(hideGraphicsCoroutine);
         hideGraphicsStarted = true;
-        hideGraphicsCoroutine = StartRoutine(EnableGraphics(duration));
+
+        // Switched off, nothing advances: the effects stay hidden until the next full deactivation puts them back.
+        hideRunning = gameObject.activeInHierarchy;
+        hideWait.Seconds(duration);
     }
 
     public void Deactivate()
@@ -163,8 +178,7 @@ public sealed class PowerUpVisualiser : Behaviour
 
         if (hideGraphicsStarted)
         {
-            StopRoutine(hideGraphicsCoroutine);
-            hideGraphicsCoroutine = null;
+            hideRunning = false;
             SetEffectsLocalPosition(Vector3.Zero);
         }
 
@@ -174,6 +188,7 @@ public sealed class PowerUpVisualiser : Behaviour
 
     protected override void OnLateUpdate()
     {
+        AdvanceEffects();
         if (active && playerTransform is not null)
         {
             transform.position = playerTransform.position;
@@ -182,99 +197,183 @@ public sealed class PowerUpVisualiser : Behaviour
 
     protected override void OnDisable()
     {
-        // Routines end with the object: the flags must not claim effects that no longer run.
+        // Nothing advances on a switched-off object: the flags must not claim effects that no longer run.
         shieldActive = false;
         boosterActive = false;
         coinsMagnetActive = false;
-        shieldAnimationCoroutine = null;
-        boosterAnimationCoroutine = null;
-        coinsMagnetAnimationCoroutine = null;
-        hideGraphicsCoroutine = null;
+        shieldPhase = ShieldPhase.None;
+        boosterRunning = false;
+        magnetPhase = MagnetPhase.None;
+        hideRunning = false;
     }
 
-    private IEnumerator EnableGraphics(float duration)
+    // An effect's end may switch the whole object off, which stops the others with it (OnDisable).
+    private void AdvanceEffects()
     {
-        yield return new WaitForSeconds(duration);
-        SetEffectsLocalPosition(Vector3.Zero);
-        hideGraphicsCoroutine = null;
+        if (hideRunning && hideWait.IsOver)
+        {
+            hideRunning = false;
+            SetEffectsLocalPosition(Vector3.Zero);
+        }
+
+        if (shieldPhase != ShieldPhase.None && shieldWait.IsOver)
+        {
+            AdvanceShield();
+        }
+
+        if (boosterRunning && boosterWait.IsOver)
+        {
+            AdvanceBooster();
+        }
+
+        if (magnetPhase != MagnetPhase.None && magnetWait.IsOver)
+        {
+            AdvanceCoinsMagnet();
+        }
     }
 
-    private IEnumerator ShieldAnimation(float duration)
+    // Steady until 0.8 s are left, then blinking in 0.1 s steps down to 0.2 s, then hidden until the time is up.
+    private void StartShieldAnimation(float duration)
     {
+        shieldPhase = ShieldPhase.None;
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
         shieldActive = true;
         shieldAnimationObject?.SetActive(true);
         shieldTimer = duration;
-        while (shieldTimer > SHIELD_BLINK_FROM)
-        {
-            shieldTimer -= Time.deltaTime;
-            yield return null;
-        }
-
-        while (shieldTimer > SHIELD_BLINK_UNTIL)
-        {
-            if (shieldAnimationObject is not null)
-            {
-                shieldAnimationObject.SetActive(!shieldAnimationObject.activeSelf);
-            }
-
-            shieldTimer -= BLINK_STEP;
-            yield return blinkWait;
-        }
-
-        shieldAnimationObject?.SetActive(false);
-        while (shieldTimer > 0f)
-        {
-            shieldTimer -= Time.deltaTime;
-            yield return null;
-        }
-
-        shieldActive = false;
-        shieldAnimationCoroutine = null;
-        Deactivate();
+        shieldPhase = ShieldPhase.Steady;
+        AdvanceShield();
     }
 
-    private IEnumerator BoosterAnimation(float duration)
+    private void AdvanceShield()
     {
+        while (true)
+        {
+            switch (shieldPhase)
+            {
+                case ShieldPhase.Steady:
+                    if (shieldTimer > SHIELD_BLINK_FROM)
+                    {
+                        shieldTimer -= Time.deltaTime;
+                        shieldWait.NextFrame();
+                        return;
+                    }
+
+                    shieldPhase = ShieldPhase.Blinking;
+                    break;
+                case ShieldPhase.Blinking:
+                    if (shieldTimer > SHIELD_BLINK_UNTIL)
+                    {
+                        if (shieldAnimationObject is not null)
+                        {
+                            shieldAnimationObject.SetActive(!shieldAnimationObject.activeSelf);
+                        }
+
+                        shieldTimer -= BLINK_STEP;
+                        shieldWait.Seconds(BLINK_STEP);
+                        return;
+                    }
+
+                    shieldAnimationObject?.SetActive(false);
+                    shieldPhase = ShieldPhase.Hidden;
+                    break;
+                case ShieldPhase.Hidden:
+                    if (shieldTimer > 0f)
+                    {
+                        shieldTimer -= Time.deltaTime;
+                        shieldWait.NextFrame();
+                        return;
+                    }
+
+                    shieldActive = false;
+                    shieldPhase = ShieldPhase.None;
+                    Deactivate();
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    // Shown until its last second.
+    private void StartBoosterAnimation(float duration)
+    {
+        boosterRunning = false;
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
         boosterActive = true;
         boosterAnimationObject?.SetActive(true);
-        float timer = duration;
-        while (timer > TIMED_EFFECT_END)
+        boosterTimer = duration;
+        boosterRunning = true;
+        AdvanceBooster();
+    }
+
+    private void AdvanceBooster()
+    {
+        if (boosterTimer > TIMED_EFFECT_END)
         {
-            timer -= Time.deltaTime;
-            yield return null;
+            boosterTimer -= Time.deltaTime;
+            boosterWait.NextFrame();
+            return;
         }
 
+        boosterRunning = false;
         boosterAnimationObject?.SetActive(false);
         boosterActive = false;
-        boosterAnimationCoroutine = null;
         Deactivate();
     }
 
-    private IEnumerator CoinsMagnetAnimation(float duration)
+    // Steady until its last second, then blinking.
+    private void StartCoinsMagnetAnimation(float duration)
     {
-        coinsMagnetActive = true;
-        coinsMagnetAnimationObject?.SetActive(true);
-        float timer = duration;
-        while (timer > TIMED_EFFECT_END)
+        magnetPhase = MagnetPhase.None;
+        if (!gameObject.activeInHierarchy)
         {
-            timer -= Time.deltaTime;
-            yield return null;
+            return;
         }
 
-        while (timer > 0f)
+        coinsMagnetActive = true;
+        coinsMagnetAnimationObject?.SetActive(true);
+        magnetTimer = duration;
+        magnetPhase = MagnetPhase.Steady;
+        AdvanceCoinsMagnet();
+    }
+
+    private void AdvanceCoinsMagnet()
+    {
+        if (magnetPhase == MagnetPhase.Steady)
+        {
+            if (magnetTimer > TIMED_EFFECT_END)
+            {
+                magnetTimer -= Time.deltaTime;
+                magnetWait.NextFrame();
+                return;
+            }
+
+            magnetPhase = MagnetPhase.Blinking;
+        }
+
+        if (magnetTimer > 0f)
         {
             if (coinsMagnetAnimationObject is not null)
             {
                 coinsMagnetAnimationObject.SetActive(!coinsMagnetAnimationObject.activeSelf);
             }
 
-            timer -= MAGNET_BLINK_DECREMENT;
-            yield return blinkWait;
+            magnetTimer -= MAGNET_BLINK_DECREMENT;
+            magnetWait.Seconds(BLINK_STEP);
+            return;
         }
 
         coinsMagnetAnimationObject?.SetActive(false);
         coinsMagnetActive = false;
-        coinsMagnetAnimationCoroutine = null;
+        magnetPhase = MagnetPhase.None;
         Deactivate();
     }
 

@@ -25,6 +25,7 @@ public sealed class GameController : Behaviour
     private static UIGame? gameUI;
     private static UIGameOver? gameOverUI;
     private static readonly SystemTweenCases.Float.TweenFloatCallback writeLowpass = WriteLowpass;
+    private static readonly AdProviderHandler.AdvertisementCallback reviveVideoCallback = OnReviveVideoFinished;
 
     public int minDistanceForRevive = 20;
     public UIController? uiController;
@@ -33,11 +34,16 @@ public sealed class GameController : Behaviour
     public BGPlatformsController? backgroundController;
     public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
+    public SkinController? skinsController;
+    public ParticleSystem? defaultHitEffect;
+    public GameObject? defaultTrailObject;
 
     private int score;
     private AudioClip? gameOverSound;
     private Pool? scorePointersPool;
     private ScorePointer? playerHighscorePointer;
+    private SkinBehaviour? currentCharacter;
+    private SkinController.SkinCallback? onSkinSelected;
     private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
     private bool skipedFirstHitScoreIncreasing;
     private bool isReviveUsed = false;
@@ -83,6 +89,17 @@ public sealed class GameController : Behaviour
 
     public ScorePointer? HighscorePointer => playerHighscorePointer;
 
+    public ParticleSystem? DefaultHitEffect => defaultHitEffect;
+
+    public GameObject? DefaultTrailObject => defaultTrailObject;
+
+    /// <summary>The skin object made for the selected skin.</summary>
+    public SkinBehaviour? CurentCharacter
+    {
+        get => currentCharacter;
+        set => currentCharacter = value;
+    }
+
     protected override void OnCreate()
     {
         instance = this;
@@ -100,10 +117,19 @@ public sealed class GameController : Behaviour
         uiController?.Init();
         gameUI = UIController.GetPage<UIGame>();
         gameOverUI = UIController.GetPage<UIGameOver>();
+        skinsController?.Init();
         uiController?.InitPages();
         UIController.ShowPage<UIMainMenu>();
 
-        gameOverSound = AudioController.AudioClips?.gameOverSound;
+        if (skinsController?.GetSelectedSkin<SkinsDatabase>() is SkinData selected)
+        {
+            ApplySkin(selected, true);
+        }
+
+        SkinController.SkinSelected += onSkinSelected ??= OnSkinSelected;
+
+        // Chosen once: a skin picked later in this scene keeps the sound the run began with.
+        gameOverSound = currentCharacter?.GameOverSound ?? AudioController.AudioClips?.gameOverSound;
         score = 0;
         backgroundController?.Init();
         if (spawnController is not null)
@@ -111,6 +137,8 @@ public sealed class GameController : Behaviour
             spawnController.Init();
             spawnController.LaunchOnInfiniteMode();
         }
+
+        ComboTrigger.PrepareHitEffects();
 
         scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL) as Pool;
         if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
@@ -121,6 +149,37 @@ public sealed class GameController : Behaviour
     }
 
     protected override void OnStart() => GameLoading.MarkAsReadyToHide();
+
+    protected override void OnDisable()
+    {
+        if (onSkinSelected is not null)
+        {
+            SkinController.SkinSelected -= onSkinSelected;
+        }
+    }
+
+    /// <summary>Makes the skin's object and dresses the ball in it; the previous skin object goes.</summary>
+    public void ApplySkin(SkinData product, bool firstTimeInit)
+    {
+        if (currentCharacter is not null)
+        {
+            GameObject.Destroy(currentCharacter.gameObject);
+        }
+
+        currentCharacter = GameObject.Instantiate(product.Prefab).GetComponent<SkinBehaviour>();
+        if (currentCharacter is not null)
+        {
+            playerController?.InitiazeSkin(currentCharacter, firstTimeInit);
+        }
+    }
+
+    private void OnSkinSelected(ISkinData skinData)
+    {
+        if (skinData is SkinData skin)
+        {
+            ApplySkin(skin, false);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -199,7 +258,54 @@ public sealed class GameController : Behaviour
         lastGameOver = (score, HighScore, newHighScore, enableRevive);
         UIController.HidePage<UIGame>();
         UIController.ShowPage<UIGameOver>();
+        AdsManager.HideBanner();
         gameOverUI?.ShowGameOverPanel(score, HighScore, newHighScore, enableRevive);
+    }
+
+    /// <summary>
+    /// The game-over page's revive: plays a rewarded video and goes back to the game page at once; the ball is revived
+    /// only when the video reports its reward, otherwise the game-over page comes back without the offer.
+    /// </summary>
+    public static void RevivePlayer()
+    {
+        if (instance is null)
+        {
+            return;
+        }
+
+        instance.isReviveUsed = true;
+        AdsManager.ShowRewardBasedVideo(reviveVideoCallback, true);
+        UIController.HidePage<UIGameOver>();
+        UIController.ShowPage<UIGame>();
+        AdsManager.ShowBanner();
+    }
+
+    private static void OnReviveVideoFinished(bool rewarded)
+    {
+        var self = instance;
+        if (self is null || self.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!rewarded)
+        {
+            self.StartRoutine(self.ShowGameOverPanelNextFrame());
+            return;
+        }
+
+        AdsManager.ShowBanner();
+        if (self.spawnController is not null)
+        {
+            float x = self.spawnController.SpawnRevivePlatform();
+            PlayerBehavior.Revive(new Vector3(x, 2f, 0f));
+        }
+    }
+
+    private System.Collections.IEnumerator ShowGameOverPanelNextFrame()
+    {
+        yield return null;
+        ShowGameOverPanel();
     }
 
     /// <summary>The revived ball has reached its platform: the run goes on.</summary>
@@ -217,6 +323,7 @@ public sealed class GameController : Behaviour
     {
         showMenu = showMenuAfterRestart;
         IsGameActive = false;
+        AdsManager.ShowInterstitial(null, false);
         SceneManager.LoadScene(GAME_SCENE);
     }
 

@@ -28,6 +28,7 @@ public sealed class UIGame : UIPage
     public override void PlayShowAnimation()
     {
         ShowScoreText();
+        AdsManager.ShowBanner();
         UIController.OnPageOpened(this);
     }
 

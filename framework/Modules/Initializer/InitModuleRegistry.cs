@@ -37,5 +37,6 @@ public static class InitModuleRegistry
         Register<ScreenSettings>();
         Register<AudioInitModule>();
         Register<HapticInitModule>();
+        Register<MonetizationInitModule>();
     }
 }

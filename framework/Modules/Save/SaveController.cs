@@ -124,13 +124,18 @@ public static class SaveController
         var wrapper = BaseSaveWrapper.ActiveWrapper;
         if (useThreads && wrapper.UseThreads())
         {
-            SaveWriterThread.Enqueue(() => WriteSave(wrapper, data, number, true));
+            EnqueueWrite(wrapper, data, number);
         }
         else
         {
             WriteSave(wrapper, data, number, true);
         }
     }
+
+    // The closure's captures live in this method alone: captured in Save, they would be allocated on every call,
+    // including the autosave's calls that find nothing to write.
+    private static void EnqueueWrite(BaseSaveWrapper wrapper, byte[] data, long number) =>
+        SaveWriterThread.Enqueue(() => WriteSave(wrapper, data, number, true));
 
     /// <summary>Writes the given save to "save" on the calling thread, without touching its exit time.</summary>
     public static void SaveCustom(GlobalSave? customSave)

@@ -25,8 +25,11 @@ internal sealed class GameWorld
 
     public Rigidbody2D Body => Ball.rigidbodyRef!;
 
-    /// <summary>Boots the game scene; without <paramref name="course"/> it has no generated course, only the floors a test adds.</summary>
-    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920, bool course = false)
+    /// <summary>
+    /// Boots the game scene; without <paramref name="course"/> it has no generated course, only the floors a test adds.
+    /// With <paramref name="waitForBall"/> it returns once the ball has appeared.
+    /// </summary>
+    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920, bool course = false, bool waitForBall = true)
     {
         CourseRig.BuildCourse = course;
         var boot = new DelegateScene(BOOT_SCENE, () =>
@@ -37,6 +40,12 @@ internal sealed class GameWorld
         });
         var host = HeadlessPlatform.Boot([boot, new GameScene()], seed, width, height);
         host.Step();
+        if (waitForBall)
+        {
+            // The ball shows itself with its appear routine first, as a player sees it before the first tap.
+            host.RunUntil(() => PlayerBehavior.Instance is not { IsAnimationActive: false }, 200);
+        }
+
         return new GameWorld(host);
     }
 

@@ -1,0 +1,32 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>Puts the skin controller on the game controller's object, serving the shipped ball skins.</summary>
+public static class SkinsSetup
+{
+    /// <summary>
+    /// A skins file that cannot be read is reported with its name and place; the controller then serves no database
+    /// and the ball keeps its plain look.
+    /// </summary>
+    public static SkinController Create(GameObject owner, string file = SkinsDatabase.FILE)
+    {
+        var controller = owner.AddComponent<SkinController>();
+        var skins = Load(file);
+        controller.handler.skinProviders = skins is null ? [] : [skins];
+        return controller;
+    }
+
+    public static SkinsDatabase? Load(string file)
+    {
+        try
+        {
+            return Settings.Load<SkinsDatabase>(file);
+        }
+        catch (SettingsException e)
+        {
+            Log.Error("[Skin Controller] The ball skins cannot be loaded: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -7,7 +7,6 @@ namespace Vessamo.Loftrise;
 /// is enabled again, colours it after its kind: pick-ups from the current look (or the combo state's colour while
 /// one is on), portals from the look's portal colour, the trail and relax-zone portals from the ball's skin.
 /// </summary>
-[StaticUnload]
 public sealed class ParticleSetuper : Behaviour
 {
     public enum ObjectType
@@ -26,12 +25,7 @@ public sealed class ParticleSetuper : Behaviour
 
     private bool isFirstEnable = true;
 
-    /// <summary>The hit-effect colour of the ball's current skin; the skin sets it when it is applied to the ball.</summary>
-    public static Color SkinHitEffectColor { get; set; } = Color.white;
-
     public bool IsFirstEnable => isFirstEnable;
-
-    public static void UnloadStatic() => SkinHitEffectColor = Color.white;
 
     // The first enable keeps the colours the effect was built with; pooled effects are coloured each later time.
     protected override void OnEnable()
@@ -59,7 +53,7 @@ public sealed class ParticleSetuper : Behaviour
             case ObjectType.Portal:
                 return ColorsController.CurrentPreset?.portalColor ?? Color.white;
             default:
-                return SkinHitEffectColor;
+                return PlayerBehavior.Instance?.CurrentSkin?.HitEffectColor ?? Color.white;
         }
     }
 

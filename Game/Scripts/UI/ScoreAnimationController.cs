@@ -72,8 +72,20 @@ public sealed class ScoreAnimationController : Behaviour
 
     public Text? CurrentPlusText => currentText;
 
-    public static string PlusText(int points) =>
-        points >= 0 && points < PLUS_TEXTS ? plusTexts[points] : "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>"+" and the points, from texts made up front or, past them, written into the label's own characters.</summary>
+    private static void SetPlusText(Text text, int points)
+    {
+        if (points >= 0 && points < PLUS_TEXTS)
+        {
+            text.text = plusTexts[points];
+            return;
+        }
+
+        Span<char> chars = stackalloc char[12];
+        chars[0] = '+';
+        points.TryFormat(chars[1..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        text.SetCharacters(chars[..(written + 1)]);
+    }
 
     public void ShowScoreText()
     {
@@ -120,7 +132,7 @@ public sealed class ScoreAnimationController : Behaviour
         shownScore = score;
         if (scoreText is not null)
         {
-            scoreText.text = ScoreStrings.Get(score);
+            scoreText.SetNumber(score);
         }
     }
 
@@ -174,7 +186,7 @@ public sealed class ScoreAnimationController : Behaviour
             objectsToggle = !objectsToggle;
             if (currentText is not null)
             {
-                currentText.text = PlusText(entry.additionalPoints);
+                SetPlusText(currentText, entry.additionalPoints);
                 currentText.color = currentText.color.WithAlpha(PLUS_TEXT_ALPHA);
                 FadeOf(currentText).Stop();
             }

@@ -22,6 +22,7 @@ public static class GameUITemplate
         BuildMainMenu(canvas.transform);
         BuildGamePage(canvas.transform);
         BuildGameOver(canvas.transform);
+        SettingsPanelTemplate.Build(canvas.transform);
         return controller;
     }
 
@@ -51,12 +52,12 @@ public static class GameUITemplate
         hint.gameObject.AddComponent<UIPulse>();
 
         var settings = IconButton("Settings Button", safe, new Vector2(1f, 1f), new Vector2(-120f, -120f), 170f, ACCENT_BLUE, UISprites.GEAR);
+        settings.gameObject.AddComponent<SettingsPanelButton>();
         page.settingsButton = settings.gameObject;
         page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
         page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
 
         // Their pages come with later features; until then the buttons stay out of sight.
-        settings.gameObject.SetActive(false);
         page.skinsButton.gameObject.SetActive(false);
         page.storeButton.gameObject.SetActive(false);
     }
@@ -78,6 +79,7 @@ public static class GameUITemplate
         var shade = UIBuilder.Image(UIBuilder.Stretch("Shade", pageObject.transform), SHADE);
         page.shadeFade = new UIFadeAnimation(shade.gameObject);
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
+        page.currencyPanel = CurrencyPanelTemplate.Create(safe, new Vector2(1f, 1f), new Vector2(-50f, -60f));
 
         var scoreBlock = UIBuilder.Rect("Final Score", safe, TOP, new Vector2(0f, -560f), new Vector2(900f, 420f));
         var scoreLabel = UIBuilder.Rect("Label", scoreBlock, CENTER, new Vector2(0f, 150f), new Vector2(900f, 90f));

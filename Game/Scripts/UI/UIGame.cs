@@ -89,7 +89,7 @@ public sealed class UIGame : UIPage
         shownScore = value;
         if (scoreText is not null)
         {
-            scoreText.text = ScoreStrings.Get(value);
+            scoreText.SetNumber(value);
         }
     }
 }

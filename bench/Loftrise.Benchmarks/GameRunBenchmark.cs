@@ -27,18 +27,7 @@ public static class GameRunBenchmark
         StaticUnloader.UnloadAll(resetEngine: true);
         try
         {
-            // The energy-field and portal canyons need pick-ups the game does not have yet; the run leaves them out.
-            var course = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
-            foreach (var holder in course.levels)
-            {
-                foreach (var level in holder.levelPresets)
-                {
-                    level.locationsSpawnSettings.RemoveAll(l => l != Location.JumpCanyon);
-                }
-            }
-
             var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
-            GameScene.SpawnSettingsOverride = course;
 
             // One physics step a frame, the step the autoplayer plans in.
             host.FrameTime = Time.FIXED_DELTA_TIME;

@@ -48,7 +48,9 @@ public static class UiBenchmark
             float scale = platform.ScreenSize.X / 1080f;
             platform.Tap((platform.ScreenSize / 2f) + new Vector2(((i % 4) - 1.5f) * 250f * scale, 0f));
             moving!.anchoredPosition = new Vector2(i % 7, 0f);
-            width += label!.preferredWidth;
+            // A number that grows every frame, as a long run's score does: shown without a new string.
+            label!.SetNumber(100_000 + i);
+            width += label.preferredWidth;
             if (i % 64 == 0)
             {
                 platform.ScreenSize = i % 128 == 0 ? new Vector2(1080f, 1920f) : new Vector2(720f, 1280f);
@@ -78,7 +80,7 @@ public static class UiBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int measuredClicks = clicks - clicksBefore;
         Console.WriteLine($"ui: {PAGES * BUTTONS_PER_PAGE} buttons, {UIRegistry.drawList.Count} graphics drawn, {MEASURED_FRAMES} frames, {measuredClicks} clicks ({width:F0})");
-        Console.WriteLine($"ui: {elapsed.TotalMilliseconds / MEASURED_FRAMES:F3} ms per frame with two hit-tests, a relayout and a draw list");
+        Console.WriteLine($"ui: {elapsed.TotalMilliseconds / MEASURED_FRAMES:F3} ms per frame with two hit-tests, a relayout, a changed number and a draw list");
         Console.WriteLine($"ui: {(double)bytes / MEASURED_FRAMES:F1} bytes allocated per frame ({bytes} in all)");
         GameLoop.Reset();
         Log.WriteToConsole = true;

@@ -393,7 +393,7 @@ public sealed class UiLayer : IHostLayer
     {
         var f = font!;
         float scale = f.Scale(size);
-        var s = text.text;
+        var s = text.characters;
         for (int i = run.start; i < run.start + run.length; i++)
         {
             char c = s[i];

@@ -8,6 +8,10 @@ public sealed class ComponentRegistry<T> where T : Component
 {
     private readonly List<T> items = new(64);
 
+    // Components of this kind in existence: the list keeps room for all of them, so that enabling one (a pooled
+    // object taken mid-run, a new peak of visible ones) never grows it; only making one can.
+    private int made;
+
     public int Count => items.Count;
 
     public T this[int index] => items[index];
@@ -24,5 +28,28 @@ public sealed class ComponentRegistry<T> where T : Component
 
     internal void Remove(T item) => items.Remove(item);
 
-    internal void Clear() => items.Clear();
+    /// <summary>Counts a component of this kind made (true) or removed for good (false).</summary>
+    internal void Note(bool madeOne)
+    {
+        if (!madeOne)
+        {
+            made = Math.Max(0, made - 1);
+            return;
+        }
+
+        made++;
+        if (items.Capacity < made)
+        {
+            items.EnsureCapacity(made);
+        }
+    }
+
+    /// <summary>Room in the list: at least as many as are in existence.</summary>
+    internal int Capacity => items.Capacity;
+
+    internal void Clear()
+    {
+        items.Clear();
+        made = 0;
+    }
 }

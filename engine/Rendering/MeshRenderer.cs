@@ -30,4 +30,6 @@ public sealed class MeshRenderer : Renderer
     private protected override void AddToRegistry() => RenderRegistry.MeshRenderers.Add(this);
 
     private protected override void RemoveFromRegistry() => RenderRegistry.MeshRenderers.Remove(this);
+
+    private protected override void NoteInRegistry(bool made) => RenderRegistry.MeshRenderers.Note(made);
 }

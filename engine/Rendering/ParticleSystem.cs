@@ -16,6 +16,7 @@ public sealed class ParticleSystem : Behaviour
     private bool playing;
     private bool paused;
     private bool emitting;
+    private bool counted;
     private float cycleTime;
     private float delayLeft;
     private float emitCarry;
@@ -181,6 +182,26 @@ public sealed class ParticleSystem : Behaviour
             {
                 buffer = new Particle[size];
             }
+        }
+    }
+
+    // Counted when attached, so the registry has room for every system made and enabling one never grows it.
+    internal override void OnOwnerActivationChanged(bool activeInHierarchy)
+    {
+        if (!counted)
+        {
+            counted = true;
+            RenderRegistry.EnsureInstalled();
+            RenderRegistry.ParticleSystems.Note(true);
+        }
+    }
+
+    internal override void OnRemoved()
+    {
+        if (counted)
+        {
+            counted = false;
+            RenderRegistry.ParticleSystems.Note(false);
         }
     }
 

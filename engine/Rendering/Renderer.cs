@@ -8,6 +8,7 @@ public abstract class Renderer : Component
 {
     private bool enabledFlag = true;
     private bool registered;
+    private bool counted;
     private bool ownsMaterial;
     private Material? shared;
     private readonly PropertyBag block = new();
@@ -129,13 +130,33 @@ public abstract class Renderer : Component
     /// <summary>The override values, written directly by animation.</summary>
     internal PropertyBag Overrides => block;
 
-    internal override void OnOwnerActivationChanged(bool activeInHierarchy) => Refresh(activeInHierarchy);
+    // Told first when the renderer is attached: from then on its registry has room for it.
+    internal override void OnOwnerActivationChanged(bool activeInHierarchy)
+    {
+        if (!counted)
+        {
+            counted = true;
+            NoteInRegistry(true);
+        }
 
-    internal override void OnRemoved() => Refresh(false);
+        Refresh(activeInHierarchy);
+    }
+
+    internal override void OnRemoved()
+    {
+        Refresh(false);
+        if (counted)
+        {
+            counted = false;
+            NoteInRegistry(false);
+        }
+    }
 
     private protected abstract void AddToRegistry();
 
     private protected abstract void RemoveFromRegistry();
+
+    private protected abstract void NoteInRegistry(bool made);
 
     private void Refresh(bool ownerActive)
     {

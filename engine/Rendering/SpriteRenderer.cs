@@ -14,4 +14,6 @@ public sealed class SpriteRenderer : Renderer
     private protected override void AddToRegistry() => RenderRegistry.SpriteRenderers.Add(this);
 
     private protected override void RemoveFromRegistry() => RenderRegistry.SpriteRenderers.Remove(this);
+
+    private protected override void NoteInRegistry(bool made) => RenderRegistry.SpriteRenderers.Note(made);
 }

@@ -39,4 +39,6 @@ public sealed class TextMesh : Renderer
     private protected override void AddToRegistry() => RenderRegistry.TextMeshes.Add(this);
 
     private protected override void RemoveFromRegistry() => RenderRegistry.TextMeshes.Remove(this);
+
+    private protected override void NoteInRegistry(bool made) => RenderRegistry.TextMeshes.Note(made);
 }

@@ -39,20 +39,69 @@ public class Text : MaskableGraphic
     private int fontSizeValue = 14;
     private bool richTextValue = true;
 
+    // Characters set through SetCharacters live in this buffer; the string form is made only when read.
+    private char[]? buffer;
+    private int bufferLength;
+    private bool fromBuffer;
+
     public string text
     {
-        get => textValue;
+        get
+        {
+            if (fromBuffer)
+            {
+                textValue = new string(buffer!, 0, bufferLength);
+                fromBuffer = false;
+            }
+
+            return textValue;
+        }
         set
         {
             value ??= "";
-            if (value == textValue)
+            if (!fromBuffer && value == textValue)
             {
                 return;
             }
 
+            fromBuffer = false;
             textValue = value;
             Parse();
         }
+    }
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> characters => fromBuffer ? buffer.AsSpan(0, bufferLength) : textValue.AsSpan();
+
+    /// <summary>
+    /// Shows these characters, kept in a buffer of the label's own: a text that changes every frame (a growing
+    /// score) costs no new string unless somebody reads <see cref="text"/>.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(characters))
+        {
+            return;
+        }
+
+        if (buffer is null || buffer.Length < chars.Length)
+        {
+            buffer = new char[Math.Max(16, chars.Length)];
+        }
+
+        chars.CopyTo(buffer);
+        bufferLength = chars.Length;
+        fromBuffer = true;
+        textValue = "";
+        Parse();
+    }
+
+    /// <summary>Shows a whole number in invariant decimal digits, without making a string.</summary>
+    public void SetNumber(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetCharacters(digits[..written]);
     }
 
     public int fontSize
@@ -165,7 +214,7 @@ public class Text : MaskableGraphic
             return s is null || s.rect.height <= 0f ? fontSizeValue : fontSizeValue * (s.rect.width / s.rect.height);
         }
 
-        return TextMetrics.MeasureWidth(textValue.AsSpan(run.start, run.length), fontSizeValue, bold);
+        return TextMetrics.MeasureWidth(characters.Slice(run.start, run.length), fontSizeValue, bold);
     }
 
     public float GetLineWidth(int line)
@@ -189,7 +238,7 @@ public class Text : MaskableGraphic
         int line = 0;
         int runStart = 0;
         int i = 0;
-        var s = textValue;
+        var s = characters;
         while (i < s.Length)
         {
             char c = s[i];
@@ -202,12 +251,13 @@ public class Text : MaskableGraphic
                 continue;
             }
 
-            if (c == '<' && richTextValue && string.CompareOrdinal(s, i, SPRITE_TAG, 0, SPRITE_TAG.Length) == 0)
+            if (c == '<' && richTextValue && s[i..].StartsWith(SPRITE_TAG, StringComparison.Ordinal))
             {
-                int close = s.IndexOf('>', i + SPRITE_TAG.Length);
-                if (close > 0)
+                int close = s[(i + SPRITE_TAG.Length)..].IndexOf('>');
+                if (close >= 0)
                 {
-                    var name = s.AsSpan(i + SPRITE_TAG.Length, close - i - SPRITE_TAG.Length).Trim().Trim('"');
+                    close += i + SPRITE_TAG.Length;
+                    var name = s[(i + SPRITE_TAG.Length)..close].Trim().Trim('"');
                     AddChars(line, runStart, i);
                     runs.Add(new Run(line, i, close + 1 - i, name.ToString()));
                     i = close + 1;

@@ -12,6 +12,7 @@ public sealed partial class PlayerBehavior
 
     protected override void OnUpdate()
     {
+        AdvancePortalTravel();
         if (GameController.IsGameActive)
         {
             CheckRunInput();

@@ -32,8 +32,9 @@ public sealed partial class PlayerBehavior
     private float shieldEndsAt;
     private float defaultGravityScale = 1f;
 
-    // The shield's timer (after the frame's checks), the booster's flight and the way out of a portal (in the physics
-    // step) are advanced by the ball's own updates rather than by routines, so a pick-up allocates nothing.
+    // The shield's timer (after the frame's checks), the portal travel (before them), the booster's flight and the way
+    // out of a portal (in the physics step) are advanced by the ball's own updates rather than by routines and tweens
+    // started each time, so a pick-up or a portal allocates nothing.
     private bool shieldTimerRunning;
     private FrameWait shieldWait;
     private BoosterPhase boosterPhase;
@@ -42,10 +43,13 @@ public sealed partial class PlayerBehavior
     private float boosterStep;
     private float boosterFall;
     private float boosterDrag;
+    private bool travellingPortal;
+    private Vector3 portalFrom;
+    private Vector3 portalTo;
+    private float portalProgress;
     private bool leavingPortal;
     private IPool? powerUpsPickUpEffectPool;
     private IPool? spikesBreakPool;
-    private SimpleCallback? onPortalMoveComplete;
     private bool isInPortal;
 
     public static bool IsBoosterActive => instance?.isBoosterActive ?? false;
@@ -82,7 +86,6 @@ public sealed partial class PlayerBehavior
     private void OnCreatePowerUps()
     {
         defaultGravityScale = rigidbodyRef?.gravityScale ?? 1f;
-        onPortalMoveComplete = OnPortalMoveComplete;
     }
 
     /// <summary>Starts a shield; -1 takes the shield's usual duration.</summary>
@@ -326,8 +329,32 @@ public sealed partial class PlayerBehavior
         SetBallGraphicsShown(false);
         comboVisualiser?.HideGraphics();
         state = State.Normal;
-        this.DOMove(exit.transform.position, PORTAL_TRAVEL_TIME).OnComplete(onPortalMoveComplete ??= OnPortalMoveComplete);
+        portalFrom = transform.position;
+        portalTo = exit.transform.position;
+        portalProgress = 0f;
+        travellingPortal = true;
         powerUpVisualiser?.HideGraphics(PORTAL_TRAVEL_TIME);
+    }
+
+    // A linear move over the travel time that ends exactly on the exit, frozen while time stands still. It is stepped
+    // first in the ball's update, before anything that follows the ball reads where it is.
+    private void AdvancePortalTravel()
+    {
+        if (!travellingPortal || Time.timeScale == 0f)
+        {
+            return;
+        }
+
+        portalProgress += MathF.Min(Time.deltaTime / PORTAL_TRAVEL_TIME, 1f);
+        if (portalProgress < 1f)
+        {
+            transform.position = portalFrom + ((portalTo - portalFrom) * portalProgress);
+            return;
+        }
+
+        travellingPortal = false;
+        transform.position = portalTo;
+        OnPortalMoveComplete();
     }
 
     // The ball comes out in the next physics step.
@@ -365,6 +392,7 @@ public sealed partial class PlayerBehavior
     {
         shieldTimerRunning = false;
         boosterPhase = BoosterPhase.None;
+        travellingPortal = false;
         leavingPortal = false;
     }
 

@@ -5,6 +5,41 @@ namespace Engine.Tests.Rendering;
 
 public class RenderModelTests : EngineTest
 {
+    // Pooled objects are made switched off and shown later, often at a new peak of visible ones in the middle of a run:
+    // the registries make their room when a renderer is made, so showing it never grows them.
+    [Fact]
+    public void RegistriesHaveRoomForEveryRendererMadeBeforeAnyIsShown()
+    {
+        const int MADE = 300;
+        var pooled = new List<GameObject>();
+        Boot(("S", () =>
+        {
+            for (int i = 0; i < MADE; i++)
+            {
+                var go = new GameObject("Pooled " + i);
+                go.SetActive(false);
+                go.AddComponent<MeshRenderer>();
+                go.AddComponent<ParticleSystem>();
+                pooled.Add(go);
+            }
+        }));
+
+        var meshes = RenderRegistry.MeshRenderers;
+        var particles = RenderRegistry.ParticleSystems;
+        Assert.Equal(0, meshes.Count);
+        Assert.InRange(meshes.Capacity, MADE, 2 * MADE);
+        Assert.InRange(particles.Capacity, MADE, 2 * MADE);
+        int meshRoom = meshes.Capacity;
+        int particleRoom = particles.Capacity;
+
+        pooled.ForEach(go => go.SetActive(true));
+
+        Assert.Equal(MADE, meshes.Count);
+        Assert.Equal(MADE, particles.Count);
+        Assert.Equal(meshRoom, meshes.Capacity);
+        Assert.Equal(particleRoom, particles.Capacity);
+    }
+
     [Fact]
     public void RenderersAreRegisteredOnlyWhileEnabledOnActiveObjects()
     {

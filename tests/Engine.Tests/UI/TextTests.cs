@@ -58,6 +58,33 @@ public class TextTests
     }
 
     [Fact]
+    public void Characters_set_from_a_buffer_read_back_as_the_same_text()
+    {
+        var label = new GameObject("Score").AddComponent<Text>();
+        label.fontSize = 20;
+        label.text = "ab";
+        label.SetNumber(-1234567890);
+        Assert.Equal("-1234567890", label.characters.ToString());
+        Assert.Equal("-1234567890", label.text);
+
+        // A sprite tag and a line break in buffered characters shape the label as the same string would.
+        label.SetCharacters("x<sprite name=coin>\n12");
+        var twin = new GameObject("Twin").AddComponent<Text>();
+        twin.fontSize = 20;
+        twin.text = "x<sprite name=coin>\n12";
+        Assert.Equal(twin.runsList, label.runsList);
+        Assert.Equal(2, label.lineCount);
+        Assert.Equal(twin.preferredWidth, label.preferredWidth);
+        Assert.Equal(twin.text, label.text);
+
+        // Setting a string again replaces the buffered characters, even when it equals the last string set.
+        label.text = "ab";
+        label.SetNumber(7);
+        label.text = "ab";
+        Assert.Equal("ab", label.characters.ToString());
+    }
+
+    [Fact]
     public void Preferred_width_uses_the_installed_measurer()
     {
         TextMetrics.measurer = new FixedMeasurer();

@@ -207,6 +207,7 @@ public class SkinStoreTests : GameTest
         {
             SaveController.Init(0f, false);
             Tween.CreateStandalone();
+            CurrencyController.Init(Settings.Load<CurrencyDatabase>(GameWorld.CURRENCY_DATABASE));
             GameObject.DontDestroyOnLoad(GameObject.Instantiate(SystemMessageTemplate.Create()));
             var ads = new AdsSettings { isUMPEnabled = false, loadAdsOnStart = false };
             new MonetizationInitModule { settings = new MonetizationSettings { adsSettings = ads } }.CreateComponent();

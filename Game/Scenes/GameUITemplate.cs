@@ -84,6 +84,7 @@ public static class GameUITemplate
         var shade = UIBuilder.Image(UIBuilder.Stretch("Shade", pageObject.transform), SHADE);
         page.shadeFade = new UIFadeAnimation(shade.gameObject);
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
+        page.currencyPanel = CurrencyPanelTemplate.Create(safe, new Vector2(1f, 1f), new Vector2(-50f, -60f));
 
         var scoreBlock = UIBuilder.Rect("Final Score", safe, TOP, new Vector2(0f, -560f), new Vector2(900f, 420f));
         var scoreLabel = UIBuilder.Rect("Label", scoreBlock, CENTER, new Vector2(0f, 150f), new Vector2(900f, 90f));

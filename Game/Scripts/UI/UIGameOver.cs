@@ -3,13 +3,15 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// The page shown when a run ends: the run's score, the best score with "NEW BEST" or "BEST", and the home and
-/// replay buttons. The music is muffled while it is up.
+/// The page shown when a run ends: the run's score, the best score with "NEW BEST" or "BEST", the coin counter and
+/// the home and replay buttons. The run's score is paid as coins once: when the first coin of its cloud reaches the
+/// counter, or on leaving the page before that. The music is muffled while it is up.
 /// </summary>
 public sealed class UIGameOver : UIPage
 {
     public const string NEW_BEST = "NEW BEST";
     public const string BEST = "BEST";
+    public const int COIN_CLOUD_ELEMENTS = 15;
 
     public GameObject? navigationButtonsPanel;
     public Text? highScoreText;
@@ -21,18 +23,27 @@ public sealed class UIGameOver : UIPage
     public UIFadeAnimation? shadeFade;
     public UIScaleAnimation? homeButtonScalable;
     public UIScaleAnimation? replayButtonScalable;
+    public CurrencyUIPanelSimple? currencyPanel;
 
     public static readonly Color NEW_BEST_COLOR = new(1f, 0.8f, 0.2f, 1f);
     public static readonly Color BEST_COLOR = new(1f, 1f, 1f, 0.9f);
 
+    private static readonly int coinsCloudHash = KeyHash.Get(nameof(CurrencyType.Coins));
+
     private int finalScore;
+    private bool rewardReceived;
+    private SimpleCallback? onCoinsReachedCounter;
 
     public int FinalScore => finalScore;
+
+    /// <summary>Whether this game over's score has been paid as coins.</summary>
+    public bool RewardReceived => rewardReceived;
 
     public override void Init()
     {
         homeButton?.onClick.AddListener(HomeButton);
         replayButton?.onClick.AddListener(ReplayButton);
+        currencyPanel?.Init();
     }
 
     public override void PlayShowAnimation() => UIController.OnPageOpened(this);
@@ -44,6 +55,7 @@ public sealed class UIGameOver : UIPage
     {
         GameController.EnableLowpassMusicEffect();
         this.finalScore = finalScore;
+        rewardReceived = false;
         if (highScoreLableText is not null)
         {
             highScoreLableText.text = newHighScore ? NEW_BEST : BEST;
@@ -72,14 +84,46 @@ public sealed class UIGameOver : UIPage
         OpenNavigationPanel();
     }
 
-    public void HomeButton() => GameController.RestartGame(true);
+    public void HomeButton()
+    {
+        PayReward();
+        GameController.RestartGame(true);
+    }
 
-    public void ReplayButton() => GameController.RestartGame(false);
+    public void ReplayButton()
+    {
+        PayReward();
+        GameController.RestartGame(false);
+    }
 
     private void OpenNavigationPanel()
     {
         navigationButtonsPanel?.SetActive(true);
         homeButtonScalable?.Show(1.1f, 0.5f);
         replayButtonScalable?.Show(1.1f, 0.5f, 0.1f);
+        if (finalScore <= 0)
+        {
+            return;
+        }
+
+        if (finalScoreScalable?.Transform is RectTransform from && currencyPanel?.RectTransform is { } to)
+        {
+            onCoinsReachedCounter ??= PayReward;
+            FloatingCloud.SpawnCurrency(coinsCloudHash, from, to, COIN_CLOUD_ELEMENTS, "", onCoinsReachedCounter);
+        }
+    }
+
+    // A cloud landing and a button press can come in the same frame: whichever is first pays, once.
+    private void PayReward()
+    {
+        if (rewardReceived)
+        {
+            return;
+        }
+
+        rewardReceived = true;
+
+        // Even a payout of 0 asks for a save, which carries the run's best distance to disk.
+        CurrencyController.Add(CurrencyType.Coins, finalScore);
     }
 }

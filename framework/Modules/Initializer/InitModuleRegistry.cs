@@ -37,6 +37,7 @@ public static class InitModuleRegistry
         Register<ScreenSettings>();
         Register<AudioInitModule>();
         Register<HapticInitModule>();
+        Register<CurrencyInitModule>();
         Register<MonetizationInitModule>();
     }
 }

@@ -30,6 +30,9 @@ public class UIController : Behaviour
     /// <summary>The safe-area fitter of this canvas; set when the scene is built.</summary>
     public NotchSaveArea? notchSaveArea;
 
+    /// <summary>The currency clouds of this canvas; registered with the pages, cleared with the controller.</summary>
+    public FloatingCloud currencyCloud = new();
+
     public static event PageCallback? PageOpened;
 
     public static event PageCallback? PageClosed;
@@ -110,6 +113,7 @@ public class UIController : Behaviour
     public void InitPages()
     {
         notchSaveArea?.Init();
+        currencyCloud.Init();
         foreach (var page in pages)
         {
             page.Init();
@@ -264,7 +268,11 @@ public class UIController : Behaviour
         PopupClosed = null;
     }
 
-    protected override void OnDestroy() => Overlay.Clear();
+    protected override void OnDestroy()
+    {
+        FloatingCloud.Clear();
+        Overlay.Clear();
+    }
 
     /// <summary>The page of a type; an unregistered type is a wiring fault, reported instead of thrown mid-frame.</summary>
     private static UIPage? Find(Type type)

@@ -76,6 +76,9 @@ public static class UISprites
     public static void RegisterTextSprites(TextSpriteAsset asset)
     {
         asset.Add(COIN, Coin);
+
+        // Prices are written with the currency's type name (<sprite name=Coins>).
+        asset.Add(nameof(CurrencyType.Coins), Coin);
         asset.Add(STAR, Get(STAR));
         asset.Add(VIDEO, Get(VIDEO));
     }

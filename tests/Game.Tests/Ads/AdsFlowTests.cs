@@ -135,8 +135,13 @@ public sealed class AdsFlowTests : GameTest
         world.RunSeconds(0.25f);
         Assert.True(Dummy.IsInterstitialShown);
         Tap(world, Dummy.interstitialCloseButton!);
+        world.RunSeconds(0.25f);
         Assert.False(Dummy.IsInterstitialShown);
         Assert.True(AdsManager.LastInterstitialTime > Time.time + 29f);
+
+        // The tap that closed the ad belongs to the ad: the menu under it does not start a run.
+        Assert.False(GameController.IsGameActive);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
     }
 
     [Fact]

@@ -5,12 +5,13 @@ using Vessamo.Loftrise;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// The game scene as the application reaches it: the framework services a start-up would create (save, tweens),
-/// then "Game" from the build order.
+/// The game scene as the application reaches it: the framework services a start-up would create (save, tweens,
+/// currencies), then "Game" from the build order.
 /// </summary>
 internal sealed class GameWorld
 {
     public const string BOOT_SCENE = "Boot";
+    public const string CURRENCY_DATABASE = "Settings/CurrencyDatabase.json";
 
     private GameWorld(HeadlessPlatform host)
     {
@@ -36,6 +37,7 @@ internal sealed class GameWorld
         {
             SaveController.Init(0f, false);
             Tween.CreateStandalone();
+            CurrencyController.Init(Settings.Load<CurrencyDatabase>(CURRENCY_DATABASE));
             SceneManager.LoadScene(GameScene.NAME);
         });
         var host = HeadlessPlatform.Boot([boot, new GameScene()], seed, width, height);

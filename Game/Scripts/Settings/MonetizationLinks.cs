@@ -2,14 +2,13 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// The monetization module's switch and its privacy-policy and terms-of-use links, as the settings list reads
-/// them. Until the monetization module is part of the start-up the module counts as inactive, so the two link
-/// buttons leave the list.
+/// them. With the module inactive (or not started) the two link buttons leave the list.
 /// </summary>
 internal static class MonetizationLinks
 {
-    public static bool IsModuleActive => false;
+    public static bool IsModuleActive => Core.IsMonetizationActive();
 
-    public static string PrivacyLink => "";
+    public static string PrivacyLink => Monetization.Settings?.PrivacyLink ?? "";
 
-    public static string TermsOfUseLink => "";
+    public static string TermsOfUseLink => Monetization.Settings?.TermsOfUseLink ?? "";
 }

@@ -7,17 +7,17 @@ public abstract class SettingsMonetizationLinkButton : SettingsButtonBase
 {
     public string url = "";
 
-    /// <summary>The link this button shows, read from the monetization settings while the module is active.</summary>
+    /// <summary>The link this button opens, from the monetization settings (empty when there are none).</summary>
     protected abstract string ConfiguredLink { get; }
 
     public override void Init()
     {
-        if (MonetizationLinks.IsModuleActive)
+        if (Monetization.IsActive)
         {
-            url = ConfiguredLink ?? "";
+            url = ConfiguredLink;
         }
 
-        if (!MonetizationLinks.IsModuleActive || string.IsNullOrEmpty(url))
+        if (!Monetization.IsActive || string.IsNullOrEmpty(url))
         {
             gameObject.SetActive(false);
         }

@@ -3,5 +3,5 @@ namespace Vessamo.Loftrise;
 /// <summary>Opens the terms of use named in the monetization settings.</summary>
 public sealed class SettingsTermsButton : SettingsMonetizationLinkButton
 {
-    protected override string ConfiguredLink => MonetizationLinks.TermsOfUseLink;
+    protected override string ConfiguredLink => Monetization.Settings?.TermsOfUseLink ?? "";
 }

@@ -12,6 +12,8 @@ public class SettingsPanelTests : GameTest
     private const string VOLUMES_MUSIC_OFF = """{"VolumeDatas":[{"AudioType":0,"Volume":0},{"AudioType":1,"Volume":1}]}""";
     private const string VIBRATION_OFF = """{"IsActive":false}""";
 
+    private const float PADDING = SettingsPanelTemplate.CONTENT_TOP + SettingsPanelTemplate.CONTENT_BOTTOM;
+
     private HeadlessPlatform host = null!;
 
     /// <summary>Starts the application as a player does, through "Init" into "Game" with the loading screen gone.</summary>
@@ -102,10 +104,77 @@ public class SettingsPanelTests : GameTest
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
         Assert.False(GameController.IsGameActive);
 
-        // The panel fits the three toggles; the two links stay out while there is no monetization module.
-        Assert.False(Find("Panel/Content/Privacy Button").activeSelf);
-        Assert.False(Find("Panel/Content/Terms Button").activeSelf);
-        Assert.Equal(SettingsPanelTemplate.CONTENT_TOP + SettingsPanelTemplate.CONTENT_BOTTOM + SettingsPanelTemplate.TOGGLES_HEIGHT, panel.sizeDelta.Y);
+        // The panel fits the row of toggles and the two links.
+        Assert.True(Find("Panel/Content/Privacy Button").activeSelf);
+        Assert.True(Find("Panel/Content/Terms Button").activeSelf);
+        Assert.Equal(PADDING + SettingsPanelTemplate.TOGGLES_HEIGHT + (2 * SettingsPanelTemplate.LINK_HEIGHT), panel.sizeDelta.Y);
+    }
+
+    [Theory]
+    [InlineData("Privacy Button")]
+    [InlineData("Terms Button")]
+    public void A_link_opens_the_address_of_the_monetization_settings_with_a_click(string button)
+    {
+        var shipped = Settings.Load<MonetizationSettings>("Settings/MonetizationSettings.json");
+        string expected = button == "Privacy Button" ? shipped.PrivacyLink : shipped.TermsOfUseLink;
+        Assert.StartsWith("https://", expected);
+        Start();
+        OpenPanel();
+
+        Tap($"Panel/Content/{button}");
+        Assert.Equal([new Uri(expected)], host.OpenedUrls);
+        Assert.True(ButtonSoundPlaying());
+        Assert.True(UIController.IsDisplayed<UISettings>());
+    }
+
+    [Theory]
+    [InlineData(true, "", "https://loftrise.example/terms", false, true)]
+    [InlineData(true, "https://loftrise.example/privacy", "", true, false)]
+    [InlineData(false, "https://loftrise.example/privacy", "https://loftrise.example/terms", false, false)]
+    public void A_missing_link_or_an_inactive_module_takes_the_button_out_and_shortens_the_panel(bool active, string privacy, string terms, bool privacyShown, bool termsShown)
+    {
+        Start();
+        Monetization.Init(new MonetizationSettings { isModuleActive = active, privacyLink = privacy, termsOfUseLink = terms });
+        SceneManager.LoadScene(GameScene.NAME);
+        host.RunSeconds(0.5f);
+        OpenPanel();
+
+        Assert.Equal(privacyShown, Find("Panel/Content/Privacy Button").activeSelf);
+        Assert.Equal(termsShown, Find("Panel/Content/Terms Button").activeSelf);
+        int links = (privacyShown ? 1 : 0) + (termsShown ? 1 : 0);
+        Assert.Equal(PADDING + SettingsPanelTemplate.TOGGLES_HEIGHT + (links * SettingsPanelTemplate.LINK_HEIGHT), Page.panelRectTransform!.sizeDelta.Y);
+
+        // The one link left sits right under the toggles, where the first link goes.
+        if (links == 1)
+        {
+            var shown = Find(privacyShown ? "Panel/Content/Privacy Button" : "Panel/Content/Terms Button");
+            Assert.Equal(-SettingsPanelTemplate.TOGGLES_HEIGHT, ((RectTransform)shown.transform).anchoredPosition.Y);
+            Tap(privacyShown ? "Panel/Content/Privacy Button" : "Panel/Content/Terms Button");
+            Assert.Equal([new Uri(privacyShown ? privacy : terms)], host.OpenedUrls);
+        }
+    }
+
+    [Fact]
+    public void A_link_button_without_an_address_does_nothing_and_a_fixed_link_opens_its_own()
+    {
+        Start();
+        var privacy = Find("Panel/Content/Privacy Button").GetComponent<SettingsPrivacyButton>()!;
+        privacy.url = "";
+        privacy.OnClick();
+        host.Step();
+        Assert.Empty(host.OpenedUrls);
+        Assert.False(ButtonSoundPlaying());
+
+        var fixedLink = new GameObject("Link", typeof(RectTransform)).AddComponent<SettingsLinkButton>();
+        fixedLink.url = "https://loftrise.example/credits";
+        fixedLink.OnClick();
+        Assert.Equal([new Uri("https://loftrise.example/credits")], host.OpenedUrls);
+
+        // The opener takes web links only, whatever the field holds.
+        fixedLink.url = "file:///etc/passwd";
+        fixedLink.OnClick();
+        Assert.Single(host.OpenedUrls);
+        Assert.Contains(Logged, e => e.Type == LogType.Warning && e.Message.Contains("file:///etc/passwd", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -261,30 +330,21 @@ public class SettingsPanelTests : GameTest
     }
 
     [Fact]
-    public void The_panel_is_as_tall_as_the_shown_elements_and_stacks_them_without_gaps()
+    public void A_group_whose_buttons_are_all_hidden_takes_no_room()
     {
         Start();
-        var privacy = Find("Panel/Content/Privacy Button");
-        var terms = Find("Panel/Content/Terms Button");
-        terms.SetActive(true);
-        Page.RecalculatePanelSize();
-        float padding = SettingsPanelTemplate.CONTENT_TOP + SettingsPanelTemplate.CONTENT_BOTTOM;
-        Assert.Equal(padding + SettingsPanelTemplate.TOGGLES_HEIGHT + SettingsPanelTemplate.LINK_HEIGHT, Page.panelRectTransform!.sizeDelta.Y);
-        Assert.Equal(-SettingsPanelTemplate.TOGGLES_HEIGHT, ((RectTransform)terms.transform).anchoredPosition.Y);
-
-        privacy.SetActive(true);
-        Page.RecalculatePanelSize();
-        Assert.Equal(padding + SettingsPanelTemplate.TOGGLES_HEIGHT + (2 * SettingsPanelTemplate.LINK_HEIGHT), Page.panelRectTransform.sizeDelta.Y);
-        Assert.Equal(-SettingsPanelTemplate.TOGGLES_HEIGHT - SettingsPanelTemplate.LINK_HEIGHT, ((RectTransform)terms.transform).anchoredPosition.Y);
-
-        // A group whose buttons are all hidden takes no room.
         foreach (string toggle in new[] { "Sound Toggle", "Music Toggle", "Vibration Toggle" })
         {
             Find($"Panel/Content/Toggles/{toggle}").SetActive(false);
         }
 
+        OpenPanel();
+        Assert.Equal(PADDING + (2 * SettingsPanelTemplate.LINK_HEIGHT), Page.panelRectTransform!.sizeDelta.Y);
+        Assert.Equal(0f, ((RectTransform)Find("Panel/Content/Privacy Button").transform).anchoredPosition.Y);
+        Assert.Equal(-SettingsPanelTemplate.LINK_HEIGHT, ((RectTransform)Find("Panel/Content/Terms Button").transform).anchoredPosition.Y);
+
+        Find("Panel/Content/Toggles/Music Toggle").SetActive(true);
         Page.RecalculatePanelSize();
-        Assert.Equal(padding + (2 * SettingsPanelTemplate.LINK_HEIGHT), Page.panelRectTransform.sizeDelta.Y);
-        Assert.Equal(0f, ((RectTransform)privacy.transform).anchoredPosition.Y);
+        Assert.Equal(PADDING + SettingsPanelTemplate.TOGGLES_HEIGHT + (2 * SettingsPanelTemplate.LINK_HEIGHT), Page.panelRectTransform.sizeDelta.Y);
     }
 }

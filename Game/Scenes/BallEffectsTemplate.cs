@@ -5,8 +5,7 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// What the game scene shows around the ball: the power-up effects (shield bubble, booster glow, magnet ring), the
-/// light that rides with a boosted ball, the combo texts, the combo colours, the trail, and the pools of the
-/// pick-up bursts.
+/// light that rides with a boosted ball, the trail, and the pools of the pick-up bursts.
 /// </summary>
 public static class BallEffectsTemplate
 {
@@ -18,20 +17,13 @@ public static class BallEffectsTemplate
 
     public static Pool[] CreatePools() =>
     [
-        new(CourseItemTemplates.Burst(PlayerBehavior.POWER_UPS_PICK_UP_POOL, PICK_UP_COLOR, 18, 0.6f), PlayerBehavior.POWER_UPS_PICK_UP_POOL),
+        new(CourseItemTemplates.Burst(PlayerBehavior.POWER_UPS_PICK_UP_POOL, PICK_UP_COLOR, 18, 0.6f, ParticleSetuper.ObjectType.PowerUp), PlayerBehavior.POWER_UPS_PICK_UP_POOL),
     ];
 
     /// <summary>Builds the effects and wires them to the ball; the camera carries the booster light.</summary>
     public static void Create(PlayerBehavior ball, Transform? cameraTransform)
     {
         ball.powerUpVisualiser = Visualiser();
-        ball.comboVisualiser = new GameObject("Combo Visualizer").AddComponent<ComboVisualizer>();
-        ball.comboText1 = Text("Combo Text 1");
-        ball.comboText2 = Text("Combo Text 2");
-        ball.newComboStateText = Text("Combo State Text");
-
-        // The state text sits above the per-landing texts, so both can be read at once.
-        ball.newComboStateText.offset = new Vector3(0.6f, 2.4f, -0.6f);
         ball.trailParticle ??= Trail(ball.transform);
         ball.trailTransform ??= ball.trailParticle.transform;
 
@@ -116,21 +108,6 @@ public static class BallEffectsTemplate
         ps.material = CourseMaterials.Effect;
         go.SetActive(false);
         return go;
-    }
-
-    private static FloatingText Text(string name)
-    {
-        var go = new GameObject(name);
-        var mesh = go.AddComponent<TextMesh>();
-        mesh.anchor = TextAnchor.MiddleCenter;
-        mesh.alignment = TextAlignment.Center;
-        mesh.fontSize = 48;
-        mesh.fontStyle = FontStyle.Bold;
-        mesh.color = new Color(1f, 1f, 1f, 0f);
-        var text = go.AddComponent<FloatingText>();
-        text.textRef = mesh;
-        go.SetActive(false);
-        return text;
     }
 
     private static ParticleSystem Trail(Transform ball)

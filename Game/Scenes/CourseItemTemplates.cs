@@ -70,6 +70,9 @@ public static class CourseItemTemplates
         ps.shape.radius = 0.55f;
         ps.material = CourseMaterials.Effect;
         portal.portalParticle = ps;
+        var setuper = fx.AddComponent<ParticleSetuper>();
+        setuper.type = ParticleSetuper.ObjectType.Portal;
+        setuper.particlesWithChangableColor = [ps];
         return go;
     });
 
@@ -101,7 +104,8 @@ public static class CourseItemTemplates
         return go;
     });
 
-    public static ObjectTemplate Burst(string name, Color color, int count, float lifetime) => new(name, () =>
+    /// <summary>A one-shot burst that returns itself to its pool; with <paramref name="recolour"/> it takes that kind's colour each time it is taken again.</summary>
+    public static ObjectTemplate Burst(string name, Color color, int count, float lifetime, ParticleSetuper.ObjectType? recolour = null) => new(name, () =>
     {
         var go = new GameObject(name);
         var ps = go.AddComponent<ParticleSystem>();
@@ -119,6 +123,13 @@ public static class CourseItemTemplates
         ps.shape.radius = 0.3f;
         ps.material = CourseMaterials.Effect;
         go.AddComponent<DelayedObjectDisabler>().delay = lifetime + 0.1f;
+        if (recolour is { } kind)
+        {
+            var setuper = go.AddComponent<ParticleSetuper>();
+            setuper.type = kind;
+            setuper.particlesWithChangableColor = [ps];
+        }
+
         return go;
     });
 

@@ -96,7 +96,7 @@ public static class CourseRig
         Add(CourseItemTemplates.Marker(SpawnController.CANYON_PASSED_TRIGGER_POOL, Tags.CANYON_PASSED_TRIGGER, new Vector2(0.5f, 20f), new Vector2(0f, 8f)));
         Add(CourseItemTemplates.LevelBorder());
         Add(CourseItemTemplates.ComboTrigger());
-        Add(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, BallEffectsTemplate.COMBO_HIT_COLOR, 12, 0.5f));
+        Add(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, BallEffectsTemplate.COMBO_HIT_COLOR, 12, 0.5f, ParticleSetuper.ObjectType.PowerUp));
         Add(CourseItemTemplates.Burst(Platform.SPIKES_BREAK_POOL, new Color(0.95f, 0.95f, 1f, 1f), 14, 0.7f));
         Add(CourseItemTemplates.Burst("CoinPickUpParticle", new Color(1f, 0.85f, 0.25f, 1f), 10, 0.6f));
         Add(CourseItemTemplates.Burst("CoinPickUpRelaxParticle", new Color(1f, 0.95f, 0.6f, 1f), 6, 0.8f));

@@ -31,6 +31,7 @@ public sealed class GameScene : SceneDefinition
         var ball = PlayerTemplate.Create();
         var cameraRig = CameraRigTemplate.Create(ball.transform);
         BallEffectsTemplate.Create(ball, cameraRig.transform);
+        ComboFeedbackTemplate.Create(ball, ui.GetComponentInChildren<UIGame>(true)?.transform);
         var course = CourseRig.BuildCourse ? CourseRig.Create(cameraRig.cameraRef!.transform, SpawnSettingsOverride, cameraRig) : null;
         if (course is not null)
         {
@@ -50,6 +51,7 @@ public sealed class GameScene : SceneDefinition
         controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
         controller.skinsController = SkinsSetup.Create(controllerObject);
+        controller.skinStoreController = SkinsSetup.CreateStore(controllerObject);
         controller.defaultHitEffect = BallSkinTemplates.DefaultHitEffect();
         controller.defaultTrailObject = ball.trailParticle?.gameObject;
         controller.uiController = ui;

@@ -22,6 +22,7 @@ public static class GameUITemplate
         BuildMainMenu(canvas.transform);
         BuildGamePage(canvas.transform);
         BuildGameOver(canvas.transform);
+        SettingsPanelTemplate.Build(canvas.transform);
         return controller;
     }
 
@@ -51,12 +52,12 @@ public static class GameUITemplate
         hint.gameObject.AddComponent<UIPulse>();
 
         var settings = IconButton("Settings Button", safe, new Vector2(1f, 1f), new Vector2(-120f, -120f), 170f, ACCENT_BLUE, UISprites.GEAR);
+        settings.gameObject.AddComponent<SettingsPanelButton>();
         page.settingsButton = settings.gameObject;
         page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
         page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
 
         // Their pages come with later features; until then the buttons stay out of sight.
-        settings.gameObject.SetActive(false);
         page.skinsButton.gameObject.SetActive(false);
         page.storeButton.gameObject.SetActive(false);
     }
@@ -68,7 +69,12 @@ public static class GameUITemplate
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
         var score = UIBuilder.Rect("Score", safe, TOP, new Vector2(0f, -250f), new Vector2(900f, 260f));
         page.scoreText = UIBuilder.Text(score, "0", 200, Color.white);
-        page.scoreFade = new UIFadeAnimation(score.gameObject);
+        var display = score.gameObject.AddComponent<ScoreAnimationController>();
+        display.scoreText = page.scoreText;
+        display.scoreTextRect = score;
+        display.additionalScoreText1 = PlusText("Plus Score 1", safe);
+        display.additionalScoreText2 = PlusText("Plus Score 2", safe);
+        page.scoreAnimation = display;
     }
 
     private static void BuildGameOver(Transform parent)
@@ -99,6 +105,13 @@ public static class GameUITemplate
         page.replayButton = IconButton("Replay Button", navigation, CENTER, new Vector2(180f, 0f), 230f, ACCENT, UISprites.REPLAY);
         page.homeButtonScalable = new UIScaleAnimation(page.homeButton);
         page.replayButtonScalable = new UIScaleAnimation(page.replayButton);
+    }
+
+    // Beside the score, a little lower: the points a landing added.
+    private static Text PlusText(string name, Transform parent)
+    {
+        var rect = UIBuilder.Rect(name, parent, TOP, new Vector2(330f, -330f), new Vector2(400f, 140f));
+        return UIBuilder.Text(rect, "", 100, new Color(1f, 0.92f, 0.55f, 0f), TextAnchor.MiddleLeft);
     }
 
     private static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color color, string icon)

@@ -12,7 +12,9 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class CourseBenchmark
 {
-    private const int WARMUP_COLUMNS = 20_000;
+    // A run lasts a few thousand columns, and the spawner makes its pools, items and room up front: a short warm-up
+    // keeps a first peak (of live objects, shapes or renderers) inside the measured columns, where it must cost nothing.
+    private const int WARMUP_COLUMNS = 1_000;
     private const int MEASURED_COLUMNS = 100_000;
     private const int CHUNK = 1_000;
 

@@ -132,9 +132,25 @@ public static class UiShapes
                 }
 
                 return true;
+            case UISprites.SOUND_OFF:
+                return SwitchedOff(UISprites.SOUND, r, c);
+            case UISprites.MUSIC_OFF:
+                return SwitchedOff(UISprites.MUSIC, r, c);
+            case UISprites.VIBRATION_OFF:
+                return SwitchedOff(UISprites.VIBRATION, r, c);
             default:
                 return false;
         }
+    }
+
+    /// <summary>An icon in its off state: faded, struck through by a bar from top left to bottom right.</summary>
+    private static bool SwitchedOff(string iconId, RRect r, RColor c)
+    {
+        Draw(iconId, r, new RColor(c.R, c.G, c.B, (byte)(c.A * 0.45f)), 0f, 360f);
+        float s = MathF.Min(r.Width, r.Height);
+        var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 1.15f, s * 0.13f), new Vector2(s * 0.575f, s * 0.065f), 45f, c);
+        return true;
     }
 
     /// <summary>A rounded rectangle whose corner radius is given in units, not as Raylib's fraction.</summary>

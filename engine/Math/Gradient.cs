@@ -38,6 +38,19 @@ public sealed class Gradient
         alphaKeyList = a;
     }
 
+    /// <summary>
+    /// Gives every colour key the same colour, keeping the keys' times and the alpha keys. Works in place and
+    /// allocates nothing, for effects recoloured during play; a gradient shared by several systems changes for all.
+    /// </summary>
+    public void SetColorKeysColor(Color color)
+    {
+        var k = colorKeyList;
+        for (int i = 0; i < k.Length; i++)
+        {
+            k[i] = new GradientColorKey(color, k[i].time);
+        }
+    }
+
     /// <summary>A gradient from one colour (with its alpha) to another.</summary>
     public static Gradient Between(Color from, Color to)
     {

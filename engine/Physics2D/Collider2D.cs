@@ -168,6 +168,7 @@ public abstract class Collider2D : Behaviour
         }
 
         body.Remove(f);
+        PhysicsWorld.NoteFixtureGone();
         fixture = null;
         CreateFixture(body);
         boundRigidbody?.ApplyMass();
@@ -276,6 +277,11 @@ public abstract class Collider2D : Behaviour
         if (destroyOwnBody && ownBody is not null)
         {
             PhysicsWorld.RemoveBody(ownBody);
+            if (fixture is not null)
+            {
+                PhysicsWorld.NoteFixtureGone();
+            }
+
             ownBody = null;
             fixture = null;
         }
@@ -341,6 +347,7 @@ public abstract class Collider2D : Behaviour
         f.Restitution = bouncinessValue;
         ApplyFilter(f);
         fixture = f;
+        PhysicsWorld.NoteFixtureMade();
     }
 
     private void DropFixture()
@@ -350,6 +357,7 @@ public abstract class Collider2D : Behaviour
         if (f is not null && f.Body is not null && f.Body.World == PhysicsWorld.World)
         {
             f.Body.Remove(f);
+            PhysicsWorld.NoteFixtureGone();
         }
     }
 

@@ -126,6 +126,52 @@ internal static class PhysicsWorld
 
     internal static int ActiveColliderCount => colliders.Count;
 
+    // Shapes made in this world, switched on or not, and how many of them the broad phase has room for at once.
+    private static int fixturesMade;
+    private static int proxyRoom;
+    private const int MIN_PROXY_ROOM = 64;
+
+    /// <summary>Room in the broad phase's tree: proxies it holds at once without growing.</summary>
+    internal static int ProxyRoom => proxyRoom;
+
+    /// <summary>
+    /// Counts a shape made. Aether's broad phase grows its tree when more shapes are switched on at once than ever
+    /// before, which for pooled objects shown mid-run happens in the middle of play; so the room for every shape made
+    /// is taken while shapes are being made: a throwaway body with enough tiny shapes to fill it, removed at once,
+    /// leaves the tree (and its list of moved shapes) that large. Doubling keeps the cost in proportion to the shapes.
+    /// </summary>
+    internal static void NoteFixtureMade()
+    {
+        fixturesMade++;
+        if (colliders.Capacity < fixturesMade)
+        {
+            colliders.EnsureCapacity(fixturesMade);
+        }
+
+        var w = world;
+        if (fixturesMade <= proxyRoom || w is null || w.IsLocked)
+        {
+            return;
+        }
+
+        int room = Math.Max(MIN_PROXY_ROOM, Math.Max(fixturesMade, proxyRoom * 2));
+        int extra = room - w.ContactManager.BroadPhase.ProxyCount;
+        if (extra > 0)
+        {
+            var filler = w.CreateBody(new AVector2(-1e6f, -1e6f), 0f, BodyType.Static);
+            for (int i = 0; i < extra; i++)
+            {
+                filler.CreateCircle(0.01f, 1f);
+            }
+
+            w.Remove(filler);
+        }
+
+        proxyRoom = room;
+    }
+
+    internal static void NoteFixtureGone() => fixturesMade = Math.Max(0, fixturesMade - 1);
+
     internal static void SetGravity(Vector2 g)
     {
         if (world is not null)
@@ -137,6 +183,8 @@ internal static class PhysicsWorld
     internal static void Reset()
     {
         world = null;
+        fixturesMade = 0;
+        proxyRoom = 0;
         rigidbodies.Clear();
         colliders.Clear();
         bodyColliders.Clear();

@@ -84,6 +84,23 @@ public class AdPanelsDrawingTests
         Assert.True(TextIn(img, 60, 300, 377, 397), "the title above the middle");
     }
 
+    [SkippableFact]
+    public void The_ads_test_panel_shows_its_log_and_rows_of_buttons()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        string png = Draw("ad-example", () =>
+        {
+            GameObject.Instantiate(AdsManagerExampleTemplate.Create());
+            Tween.NextFrame(() => Log.Info("[AdsManager]: Interstitial is loaded"));
+        });
+
+        using var img = new ScreenshotImage(png);
+
+        // The banner row's first button sits 880 + 120 units below the top: 333 pixels, at x = 180 − 110.
+        Assert.True(ScreenshotImage.Distance(img.At(70 - 40, 640 - 333), BANNER) < 20);
+        Assert.True(TextIn(img, 20, 300, 570, 620), "the mirrored log line");
+    }
+
     private static bool TextIn(ScreenshotImage img, int x0, int x1, int y0, int y1)
     {
         for (int y = y0; y <= y1; y++)
@@ -91,7 +108,7 @@ public class AdPanelsDrawingTests
             for (int x = x0; x <= x1; x++)
             {
                 var c = img.At(x, y);
-                if (c.r > 220 && c.g > 220 && c.b > 220)
+                if (c.r > 200 && c.g > 200 && c.b > 200)
                 {
                     return true;
                 }

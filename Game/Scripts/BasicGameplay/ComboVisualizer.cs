@@ -3,13 +3,21 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// Owns the colours of the combo states and follows the ball while a state is on. The ball tells it of every new
-/// state and parks it while the ball travels through a portal; the particles that ride along are added on top.
+/// Owns the colours of the combo states and shows the particles that ride with the ball while a state is on:
+/// denser, wider and warmer with each state, with a burst when a state begins. The ball tells it of every new
+/// state and parks it while the ball travels through a portal.
 /// </summary>
 [StaticUnload]
 public sealed class ComboVisualizer : Behaviour
 {
     public static readonly Vector3 PARKED_POSITION = new(-20f, 0f, 0f);
+
+    public const float BASIC_EMISSION = 30f;
+    public const float MIDDLE_EMISSION = 80f;
+    public const float ULTRA_EMISSION = 120f;
+    public const float BASIC_SPARKS_RADIUS = 0.1f;
+    public const float MIDDLE_SPARKS_RADIUS = 0.16f;
+    public const float ULTRA_SPARKS_RADIUS = 0.25f;
 
     private static ComboVisualizer? instance;
 
@@ -21,12 +29,25 @@ public sealed class ComboVisualizer : Behaviour
     public Color middleStateTextColor = new(1f, 0.75f, 0.3f, 1f);
     public Color ultraStateTextColor = new(1f, 0.45f, 0.7f, 1f);
     public GameObject? particleObj;
+    public GameObject? comboChangeParticleObj;
+    public ParticleSetuper? particleSetuper;
+    public ParticleSystem? sparksParticle;
 
+    private Transform? playerTransform;
+    private Transform? transformRef;
     private bool isActive;
 
     public bool IsActive => isActive;
 
+    public static void UnloadStatic() => instance = null;
+
     protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        playerTransform = PlayerBehavior.Transform;
+        transformRef = transform;
+    }
 
     protected override void OnDestroy()
     {
@@ -36,9 +57,7 @@ public sealed class ComboVisualizer : Behaviour
         }
     }
 
-    public static void UnloadStatic() => instance = null;
-
-    /// <summary>The text colour of a state; white when the scene has no visualiser.</summary>
+    /// <summary>The text colour of a state, which also tints the combo platforms' highlight; white when the scene has no visualiser.</summary>
     public static Color GetStateColor(ComboState state)
     {
         if (instance is null)
@@ -66,10 +85,31 @@ public sealed class ComboVisualizer : Behaviour
 
     public void OnNewState(ComboState state)
     {
-        isActive = state != ComboState.None;
-        particleObj?.SetActive(isActive);
+        if (state == ComboState.None)
+        {
+            particleObj?.SetActive(false);
+            isActive = false;
+            return;
+        }
+
+        particleObj?.SetActive(true);
+        comboChangeParticleObj?.SetActive(true);
+        isActive = true;
+        var (rate, radius) = state switch
+        {
+            ComboState.Basic => (BASIC_EMISSION, BASIC_SPARKS_RADIUS),
+            ComboState.Middle => (MIDDLE_EMISSION, MIDDLE_SPARKS_RADIUS),
+            _ => (ULTRA_EMISSION, ULTRA_SPARKS_RADIUS),
+        };
+        particleSetuper?.SetEmissionRate(rate);
+        particleSetuper?.SetColor(GetParticleColor(state));
+        if (sparksParticle is not null)
+        {
+            sparksParticle.shape.radius = radius;
+        }
     }
 
+    /// <summary>Parks the visualiser out of view (the ball is in a portal); the particles stay as they are.</summary>
     public void HideGraphics()
     {
         isActive = false;
@@ -82,7 +122,7 @@ public sealed class ComboVisualizer : Behaviour
     {
         if (isActive)
         {
-            transform.position = PlayerBehavior.Position;
+            (transformRef ?? transform).position = playerTransform?.position ?? PlayerBehavior.Position;
         }
     }
 }

@@ -3,10 +3,12 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// One combo text popped in the world above the ball. Per-landing texts drift up and fade out; state texts grow in,
-/// settle and fade. The ball talks to it only through <see cref="Init"/> and <see cref="AxcelerateFade"/>, so a
-/// styled version can take its place without the ball changing.
+/// One animated combo text on the game canvas. Per-landing texts ("COMBO X" and a count, "MISS") drift from their
+/// place and fade; combo-state texts ("AMAZING!", "FEVER!" and their siblings) grow in tilted, settle and fade, and
+/// while one grows in no per-landing text appears. Both animations are stepped here each frame rather than by
+/// routines or tweens, so a landing's text costs no allocation.
 /// </summary>
+[StaticUnload]
 public sealed class FloatingText : Behaviour
 {
     public enum TextStyle
@@ -18,106 +20,291 @@ public sealed class FloatingText : Behaviour
         ComboBreak = 4,
     }
 
-    public const float STATE_TEXT_TIME = 1f;
-    private const float STATE_GROW_TIME = 0.5f;
-    private const float STATE_SETTLE_TIME = 0.2f;
+    /// <summary>The font size and the drift factor (its sign is the direction) of one style.</summary>
+    [Serializable]
+    public sealed class TextLookSettings
+    {
+        public int fontSize = 90;
+        public float vertMoveCoef = 1f;
+
+        public TextLookSettings()
+        {
+        }
+
+        public TextLookSettings(int fontSize, float vertMoveCoef)
+        {
+            this.fontSize = fontSize;
+            this.vertMoveCoef = vertMoveCoef;
+        }
+    }
+
+    public const float STATE_GROW_TIME = 0.5f;
+    public const float STATE_SETTLE_TIME = 0.2f;
+    public const float STATE_FADE_TIME = 0.3f;
+    public const float STATE_GROW_SCALE = 1.2f;
+    public const float STATE_MAX_TILT = 12f;
     private const float FAST_FADE = 4f;
 
-    public TextMesh? textRef;
-    public float movingSpeed = 1.2f;
-    public float visibleTime = 1f;
-    public Vector3 offset = new(0.6f, 1.4f, -0.6f);
-    public float normalSize = 0.09f;
-    public float stateSize = 0.13f;
+    private static bool hideNormalText;
+    private static bool reinitStyle;
+    private static FloatingText? hidingText;
 
+    public float movingSpeed = 100f;
+    public float visibleTime = 1f;
+    public Text? textRef;
+    public TextLookSettings normalLook = new(90, 1f);
+    public TextLookSettings basicStateLook = new(120, 0f);
+    public TextLookSettings middleStateLook = new(135, 0f);
+    public TextLookSettings ultraStateLook = new(150, 0f);
+    public TextLookSettings comboBreakLook = new(100, -0.6f);
+
+    private Vector2 startPosition;
     private TextStyle currentStyle;
     private bool axcelerateFade;
+    private float vertDirectionCoef = 1f;
+
+    // The drift of a per-landing text.
+    private bool drifting;
     private float remaining;
-    private float elapsed;
-    private Vector3 anchor;
+    private float startAlpha;
+
+    // The appearance of a combo-state text, by time since it began.
+    private bool appearing;
+    private float appearTime;
+    private float fadeFromAlpha;
+    private int animationStartFrame = -1;
+
+    /// <summary>True while a combo-state text grows in; per-landing texts are not shown meanwhile.</summary>
+    public static bool HideNormalText => hideNormalText;
+
+    public static void UnloadStatic()
+    {
+        hideNormalText = false;
+        reinitStyle = false;
+        hidingText = null;
+    }
 
     public string Text => textRef?.text ?? string.Empty;
 
     public TextStyle CurrentStyle => currentStyle;
 
+    public float VertDirectionCoef => vertDirectionCoef;
+
+    public Vector2 StartPosition => startPosition;
+
     /// <summary>Whether the text is on screen now.</summary>
-    public bool IsShown => gameObject.activeSelf && remaining > 0f;
+    public bool IsShown => gameObject.activeInHierarchy && (drifting || appearing);
 
     public float Alpha => textRef?.color.a ?? 0f;
 
     protected override void OnCreate()
     {
-        textRef ??= GetComponent<TextMesh>();
+        textRef ??= GetComponent<Text>();
+        if (textRef is not null)
+        {
+            textRef.color = textRef.color.WithAlpha(0f);
+        }
+
+        startPosition = Rect?.anchoredPosition ?? Vector2.Zero;
+        InitStyle(TextStyle.Normal);
     }
+
+    private RectTransform? Rect => transform as RectTransform;
 
     public void Init(string textToDisplay, TextStyle style)
     {
         axcelerateFade = false;
         gameObject.SetActive(true);
-        currentStyle = style;
-        anchor = PlayerBehavior.Position + offset;
-        transform.position = anchor;
-        remaining = IsStateStyle(style) ? STATE_TEXT_TIME : visibleTime;
-        elapsed = 0f;
-        if (textRef is null)
+        if (textRef is not null)
         {
+            textRef.text = textToDisplay;
+        }
+
+        if (style != currentStyle || reinitStyle)
+        {
+            reinitStyle = false;
+            InitStyle(style);
+        }
+
+        InitColor();
+        drifting = false;
+        if (style is TextStyle.Normal or TextStyle.ComboBreak)
+        {
+            if (!hideNormalText && gameObject.activeInHierarchy)
+            {
+                StartDrift();
+            }
+            else
+            {
+                gameObject.SetActive(false);
+            }
+
             return;
         }
 
-        textRef.text = textToDisplay;
-        textRef.characterSize = IsStateStyle(style) ? stateSize : normalSize;
-        textRef.color = ComboVisualizer.GetStateColor(PlayerBehavior.ComboState);
-        Apply();
+        reinitStyle = true;
+        StartAppearance();
     }
 
-    /// <summary>A newer text is coming: this one clears four times as fast.</summary>
+    /// <summary>A newer text is coming: a drifting one clears four times as fast.</summary>
     public void AxcelerateFade() => axcelerateFade = true;
 
-    protected override void OnUpdate()
+    private void InitStyle(TextStyle style)
     {
-        float dt = Time.deltaTime;
-        elapsed += dt;
-        remaining -= IsStateStyle(currentStyle) ? dt : dt * (axcelerateFade ? FAST_FADE : 1f);
+        currentStyle = style;
+        var look = style switch
+        {
+            TextStyle.BasicState => basicStateLook,
+            TextStyle.MiddleState => middleStateLook,
+            TextStyle.UltraState => ultraStateLook,
+            TextStyle.ComboBreak => comboBreakLook,
+            _ => normalLook,
+        };
+        if (textRef is not null)
+        {
+            textRef.fontSize = look.fontSize;
+        }
+
+        vertDirectionCoef = look.vertMoveCoef;
+    }
+
+    // The colour follows the ball's combo state when the text is asked for, not the text's style.
+    private void InitColor()
+    {
+        if (textRef is not null)
+        {
+            textRef.color = ComboVisualizer.GetStateColor(PlayerBehavior.ComboState);
+        }
+    }
+
+    private void StartDrift()
+    {
+        if (Rect is { } rect)
+        {
+            rect.anchoredPosition = startPosition;
+        }
+
+        remaining = visibleTime;
+        startAlpha = Alpha;
+        drifting = true;
+        animationStartFrame = Time.frameCount;
+
+        // The first step falls in the frame of the call.
+        DriftStep();
+    }
+
+    private void DriftStep()
+    {
         if (remaining <= 0f)
         {
+            drifting = false;
+            SetAlpha(startAlpha);
             gameObject.SetActive(false);
             return;
         }
 
-        Apply();
+        float dt = Time.deltaTime;
+        if (Rect is { } rect)
+        {
+            var p = rect.anchoredPosition;
+            rect.anchoredPosition = new Vector2(p.X, p.Y + (vertDirectionCoef * movingSpeed * dt));
+        }
+
+        SetAlpha(remaining / visibleTime * startAlpha);
+        remaining -= axcelerateFade ? dt * FAST_FADE : dt;
     }
 
-    private void Apply()
+    private void StartAppearance()
     {
-        if (textRef is null)
+        transform.localScale = Vector3.Zero;
+        transform.localRotation = Quat.Euler(0f, 0f, Random.Range(-STATE_MAX_TILT, STATE_MAX_TILT));
+        hideNormalText = true;
+        hidingText = this;
+        appearing = true;
+        appearTime = 0f;
+        animationStartFrame = Time.frameCount;
+    }
+
+    private void AppearanceStep()
+    {
+        float before = appearTime;
+        appearTime += Time.deltaTime;
+        float t = appearTime;
+        const float settled = STATE_GROW_TIME + STATE_SETTLE_TIME;
+        float scale;
+        if (t < STATE_GROW_TIME)
+        {
+            scale = STATE_GROW_SCALE * Ease.Interpolate(t / STATE_GROW_TIME, Ease.Type.SineIn);
+        }
+        else if (t < settled)
+        {
+            scale = STATE_GROW_SCALE + ((1f - STATE_GROW_SCALE) * Ease.Interpolate((t - STATE_GROW_TIME) / STATE_SETTLE_TIME, Ease.Type.SineOut));
+        }
+        else
+        {
+            scale = 1f;
+        }
+
+        transform.localScale = new Vector3(scale, scale, 1f);
+        if (t < settled)
         {
             return;
         }
 
-        var c = textRef.color;
-        float scale;
-        if (IsStateStyle(currentStyle))
+        if (before < settled)
         {
-            // Grows past full size, settles back, then fades in the last part of its second.
-            scale = elapsed < STATE_GROW_TIME ? Mathf.Lerp(0f, 1.2f, elapsed / STATE_GROW_TIME)
-                : elapsed < STATE_GROW_TIME + STATE_SETTLE_TIME ? Mathf.Lerp(1.2f, 1f, (elapsed - STATE_GROW_TIME) / STATE_SETTLE_TIME)
-                : 1f;
-            float fadeTime = STATE_TEXT_TIME - STATE_GROW_TIME - STATE_SETTLE_TIME;
-            c.a = Mathf.Clamp01(remaining / fadeTime);
-            transform.position = PlayerBehavior.Position + offset;
-        }
-        else
-        {
-            // Keeps its place beside the ball as the view follows it, and drifts up from where it appeared.
-            scale = 1f;
-            c.a = Mathf.Clamp01(remaining / visibleTime);
-            var ball = PlayerBehavior.Position + offset;
-            transform.position = new Vector3(ball.X, anchor.Y + (movingSpeed * elapsed), ball.Z);
+            ReleaseHiding();
+            fadeFromAlpha = Alpha;
         }
 
-        textRef.color = c;
-        transform.localScale = new Vector3(scale, scale, scale);
+        float fade = Mathf.Clamp01((t - settled) / STATE_FADE_TIME);
+        SetAlpha(fadeFromAlpha * (1f - Ease.Interpolate(fade, Ease.Type.SineIn)));
+        if (fade >= 1f)
+        {
+            appearing = false;
+            gameObject.SetActive(false);
+        }
     }
 
-    private static bool IsStateStyle(TextStyle style) => style is TextStyle.BasicState or TextStyle.MiddleState or TextStyle.UltraState;
+    private void ReleaseHiding()
+    {
+        if (hidingText == this)
+        {
+            hideNormalText = false;
+            hidingText = null;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (animationStartFrame == Time.frameCount)
+        {
+            return;
+        }
+
+        if (drifting)
+        {
+            DriftStep();
+        }
+        else if (appearing)
+        {
+            AppearanceStep();
+        }
+    }
+
+    // A text taken off screen from outside stops where it is; it no longer holds back the per-landing texts.
+    protected override void OnDisable()
+    {
+        drifting = false;
+        appearing = false;
+        ReleaseHiding();
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (textRef is not null)
+        {
+            textRef.color = textRef.color.WithAlpha(a);
+        }
+    }
 }

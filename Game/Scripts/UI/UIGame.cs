@@ -2,26 +2,27 @@ using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
-/// <summary>The in-game page: the run's score, large and centred near the top.</summary>
+/// <summary>The in-game page: the run's score, large and centred near the top, animated by its score display.</summary>
 public sealed class UIGame : UIPage
 {
     public Text? scoreText;
-    public UIFadeAnimation? scoreFade;
+    public ScoreAnimationController? scoreAnimation;
 
-    public const float PUNCH_TIME = 0.2f;
-    public const float PUNCH_SCALE = 1.25f;
-
-    private int shownScore;
     private bool isScoreShown;
-    private float punchLeft;
 
-    public int ShownScore => shownScore;
+    public int ShownScore => scoreAnimation?.ShownScore ?? 0;
 
     public bool IsScoreShown => isScoreShown;
 
     public override void Init()
     {
-        SetScore(0);
+        scoreAnimation?.SetScoreImmediately(0);
+
+        // Hidden until the first show fades it in.
+        if (scoreText is not null)
+        {
+            scoreText.color = scoreText.color.WithAlpha(0f);
+        }
     }
 
     public override void PlayShowAnimation()
@@ -33,63 +34,18 @@ public sealed class UIGame : UIPage
 
     public override void PlayHideAnimation() => UIController.OnPageClosed(this);
 
-    /// <summary>Shows the new total; a landing that added points gives the number a short pop.</summary>
-    public void UpdateScoreText(int newScore, int addedPoints)
-    {
-        if (!isScoreShown)
-        {
-            return;
-        }
-
-        bool changed = newScore != shownScore;
-        SetScore(newScore);
-        if (changed && addedPoints > 0)
-        {
-            punchLeft = PUNCH_TIME;
-        }
-    }
-
-    // The punch runs here rather than as a tween: a landing every second must not cost an allocation.
-    protected override void OnUpdate()
-    {
-        if (punchLeft <= 0f || scoreText is null)
-        {
-            return;
-        }
-
-        punchLeft = MathF.Max(0f, punchLeft - Time.deltaTime);
-        float t = 1f - (punchLeft / PUNCH_TIME);
-        float s = 1f + ((PUNCH_SCALE - 1f) * MathF.Sin(t * MathF.PI));
-        scoreText.transform.localScale = new Vector3(s, s, 1f);
-    }
+    /// <summary>Queues the new total for the score display; a change worth 2 or more also shows its points.</summary>
+    public void UpdateScoreText(int newScore, int addedPoints) => scoreAnimation?.UpdateScore(newScore, addedPoints);
 
     public void ShowScoreText()
     {
         isScoreShown = true;
-        if (scoreText is not null)
-        {
-            scoreText.enabled = true;
-        }
-
-        scoreFade?.Hide(0f, 0f, true);
-        scoreFade?.Show(0.7f);
+        scoreAnimation?.ShowScoreText();
     }
 
     public void HideScoreText()
     {
         isScoreShown = false;
-        if (scoreText is not null)
-        {
-            scoreText.enabled = false;
-        }
-    }
-
-    private void SetScore(int value)
-    {
-        shownScore = value;
-        if (scoreText is not null)
-        {
-            scoreText.SetNumber(value);
-        }
+        scoreAnimation?.HideScoreText();
     }
 }

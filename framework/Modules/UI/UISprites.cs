@@ -29,6 +29,9 @@ public static class UISprites
     public const string SOUND = "sound";
     public const string MUSIC = "music";
     public const string VIBRATION = "vibration";
+    public const string SOUND_OFF = "soundOff";
+    public const string MUSIC_OFF = "musicOff";
+    public const string VIBRATION_OFF = "vibrationOff";
     public const string SPINNER = "spinner";
     public const string GLOW = "glow";
 

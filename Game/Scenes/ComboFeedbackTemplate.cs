@@ -1,0 +1,111 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// The combo feedback of the game scene: the visualiser with the glow and sparks that ride with the ball and the
+/// burst at each new state, and the three floating texts on the in-game page, near where the ball flies.
+/// </summary>
+public static class ComboFeedbackTemplate
+{
+    /// <summary>Where the per-landing texts appear, in canvas units from the page's centre: just above where the ball lands.</summary>
+    public static readonly Vector2 LANDING_TEXT_POSITION = new(-200f, 180f);
+
+    /// <summary>The combo-state text sits higher and centred, so both can be read at once.</summary>
+    public static readonly Vector2 STATE_TEXT_POSITION = new(40f, 380f);
+
+    public static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
+
+    private const float GLOW_LIFETIME = 0.5f;
+    private const float SPARKS_LIFETIME = 0.6f;
+
+    public static void Create(PlayerBehavior ball, Transform? textParent)
+    {
+        ball.comboVisualiser = Visualizer();
+        if (textParent is null)
+        {
+            return;
+        }
+
+        ball.comboText1 = Text("Combo Text 1", textParent, LANDING_TEXT_POSITION);
+        ball.comboText2 = Text("Combo Text 2", textParent, LANDING_TEXT_POSITION);
+        ball.newComboStateText = Text("Combo State Text", textParent, STATE_TEXT_POSITION);
+    }
+
+    private static ComboVisualizer Visualizer()
+    {
+        var go = new GameObject("Combo Visualizer");
+        var visualizer = go.AddComponent<ComboVisualizer>();
+
+        var particles = new GameObject("Combo Particles");
+        particles.transform.SetParent(go.transform, false);
+        var glow = Particles(particles.transform, "Glow", GLOW_LIFETIME, new MinMaxCurve(0.25f, 0.5f), new MinMaxCurve(0.1f, 0.4f), 0.35f);
+        glow.ReserveParticles((int)MathF.Ceiling(ComboVisualizer.ULTRA_EMISSION * GLOW_LIFETIME) + 4);
+        var sparks = Particles(particles.transform, "Sparks", SPARKS_LIFETIME, new MinMaxCurve(0.05f, 0.1f), new MinMaxCurve(1f, 2.2f), ComboVisualizer.BASIC_SPARKS_RADIUS);
+        sparks.emission.rateOverTime = 25f;
+        sparks.ReserveParticles((int)MathF.Ceiling(25f * SPARKS_LIFETIME) + 4);
+        particles.SetActive(false);
+
+        var setuper = particles.AddComponent<ParticleSetuper>();
+        setuper.autoColorSetup = false;
+        setuper.particlesWithChangableColor = [glow, sparks];
+        setuper.particlesWithChangableEmission = [glow];
+
+        var burst = new GameObject("Combo Change Burst");
+        burst.transform.SetParent(go.transform, false);
+        var ps = burst.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.6f;
+        ps.main.startLifetime = new MinMaxCurve(0.35f, 0.6f);
+        ps.main.startSpeed = new MinMaxCurve(3f, 6f);
+        ps.main.startSize = new MinMaxCurve(0.12f, 0.26f);
+        ps.main.startColor = Color.white;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts([new ParticleBurst(0f, 36)]);
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.4f;
+        ps.material = CourseMaterials.Effect;
+        ps.ReservePeak();
+        burst.AddComponent<DelayedObjectDisabler>().delay = 0.7f;
+        burst.SetActive(false);
+
+        visualizer.particleObj = particles;
+        visualizer.comboChangeParticleObj = burst;
+        visualizer.particleSetuper = setuper;
+        visualizer.sparksParticle = sparks;
+        return visualizer;
+    }
+
+    private static ParticleSystem Particles(Transform parent, string name, float lifetime, MinMaxCurve size, MinMaxCurve speed, float radius)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = new MinMaxCurve(lifetime * 0.6f, lifetime);
+        ps.main.startSpeed = speed;
+        ps.main.startSize = size;
+        ps.main.startColor = Color.white;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = ComboVisualizer.BASIC_EMISSION;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = radius;
+
+        // Each system has a gradient of its own, which recolouring changes in place: fading out over the life.
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = Gradient.Between(Color.white, new Color(1f, 1f, 1f, 0f));
+        ps.material = CourseMaterials.Effect;
+        return ps;
+    }
+
+    private static FloatingText Text(string name, Transform parent, Vector2 position)
+    {
+        var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), position, TEXT_SIZE);
+        var label = UIBuilder.Text(rect, "", 90, Color.white);
+        label.outlineColor = new Color(0.05f, 0.05f, 0.15f, 0.55f);
+        var text = rect.gameObject.AddComponent<FloatingText>();
+        text.textRef = label;
+        rect.gameObject.SetActive(false);
+        return text;
+    }
+}

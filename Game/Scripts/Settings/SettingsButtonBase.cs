@@ -1,0 +1,43 @@
+using Vessamo.Engine;
+
+namespace Vessamo.Loftrise;
+
+/// <summary>
+/// One button of the settings list. It wires its own click, starts deselected and then sets itself up, all when
+/// it is created; the list's selection hooks are <see cref="Select"/> and <see cref="Deselect"/>.
+/// </summary>
+public abstract class SettingsButtonBase : Behaviour
+{
+    public RectTransform? RectTransform { get; private set; }
+
+    public Button? Button { get; private set; }
+
+    public bool IsSelected { get; protected set; }
+
+    public abstract void Init();
+
+    public abstract void OnClick();
+
+    public virtual void Select() => IsSelected = true;
+
+    public virtual void Deselect() => IsSelected = false;
+
+    /// <summary>The shared button click, at full volume and normal pitch; silent while the clip set is missing.</summary>
+    internal static void PlayButtonSound()
+    {
+        if (AudioController.AudioClips is { buttonSound: { } clip })
+        {
+            AudioController.PlaySound(clip, 1f, 1f);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        RectTransform = transform as RectTransform;
+        Button = gameObject.GetComponent<Button>();
+        Button?.onClick.AddListener(OnClick);
+        IsSelected = false;
+        Deselect();
+        Init();
+    }
+}

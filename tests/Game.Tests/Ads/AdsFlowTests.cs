@@ -160,4 +160,30 @@ public sealed class AdsFlowTests : GameTest
         Assert.False(Dummy.IsInterstitialShown);
         Assert.False(Dummy.IsBannerShown);
     }
+
+    [Fact]
+    public void The_settings_panel_takes_its_privacy_and_terms_links_from_the_monetization_settings()
+    {
+        string monetization = Path.Combine(DataDir, "MonetizationSettings.json");
+        File.WriteAllText(monetization, """
+            { "adsSettings": "Settings/AdsSettings.json", "privacyLink": "https://example.org/privacy", "termsOfUseLink": "" }
+            """);
+        string list = Path.Combine(DataDir, "ProjectInitSettings.json");
+        string shipped = File.ReadAllText(Path.Combine(Application.contentPath, ProjectInitSettings.FILE));
+        File.WriteAllText(list, shipped.Replace("\"Settings/MonetizationSettings.json\"", "\"" + monetization.Replace("\\", "/") + "\"", StringComparison.Ordinal));
+
+        TextMetrics.UseEstimate();
+        var host = HeadlessPlatform.Boot([new FirstScene(), new InitScene(list), new GameScene()]);
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+        SceneManager.LoadScene("Init");
+        host.Step();
+        Assert.True(host.RunUntil(() => finished, 600));
+
+        var page = UIController.GetPage<UISettings>()!;
+        var privacy = page.transform.Find("Panel/Content/Privacy Button")!.GetComponent<SettingsPrivacyButton>()!;
+        Assert.True(privacy.gameObject.activeSelf);
+        Assert.Equal("https://example.org/privacy", privacy.url);
+        Assert.False(page.transform.Find("Panel/Content/Terms Button")!.gameObject.activeSelf);
+    }
 }

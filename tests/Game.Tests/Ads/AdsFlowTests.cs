@@ -195,6 +195,7 @@ public sealed class AdsFlowTests : GameTest
         var world = BootWithAds();
         Assert.True(Dummy.IsBannerShown);
         var menu = UIController.GetPage<UIMainMenu>()!;
+
         // The buttons stay hidden until their pages are part of the game; their handlers are what the pages will call.
         if (skins)
         {

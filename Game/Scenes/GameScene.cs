@@ -51,6 +51,7 @@ public sealed class GameScene : SceneDefinition
         controller.musicEffectsMixer = mixer;
         controller.playerController = ball;
         controller.skinsController = SkinsSetup.Create(controllerObject);
+        controller.skinStoreController = SkinsSetup.CreateStore(controllerObject);
         controller.defaultHitEffect = BallSkinTemplates.DefaultHitEffect();
         controller.defaultTrailObject = ball.trailParticle?.gameObject;
         controller.uiController = ui;

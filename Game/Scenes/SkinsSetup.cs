@@ -1,8 +1,9 @@
 using Vessamo.Engine;
+using Vessamo.SkinStore;
 
 namespace Vessamo.Loftrise;
 
-/// <summary>Puts the skin controller on the game controller's object, serving the shipped ball skins.</summary>
+/// <summary>Puts the skin controller and the skin store on the game controller's object, over the shipped files.</summary>
 public static class SkinsSetup
 {
     /// <summary>
@@ -28,5 +29,21 @@ public static class SkinsSetup
             Log.Error("[Skin Controller] The ball skins cannot be loaded: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>The store over its products file; a file that cannot be read is reported and the store sells nothing.</summary>
+    public static SkinStoreController CreateStore(GameObject owner, string file = SkinStoreDatabase.FILE)
+    {
+        var store = owner.AddComponent<SkinStoreController>();
+        try
+        {
+            store.database = Settings.Load<SkinStoreDatabase>(file);
+        }
+        catch (SettingsException e)
+        {
+            Log.Error("[Skin Store]: The store cannot be loaded: " + e.Message);
+        }
+
+        return store;
     }
 }

@@ -35,6 +35,7 @@ public sealed class GameController : Behaviour
     public MusicSource? musicSource;
     public AudioMixer? musicEffectsMixer;
     public SkinController? skinsController;
+    public SkinStore.SkinStoreController? skinStoreController;
     public ParticleSystem? defaultHitEffect;
     public GameObject? defaultTrailObject;
 
@@ -117,7 +118,11 @@ public sealed class GameController : Behaviour
         uiController?.Init();
         gameUI = UIController.GetPage<UIGame>();
         gameOverUI = UIController.GetPage<UIGameOver>();
-        skinsController?.Init();
+        if (skinsController is not null)
+        {
+            skinsController.Init();
+            skinStoreController?.Init(skinsController);
+        }
         uiController?.InitPages();
         UIController.ShowPage<UIMainMenu>();
 

@@ -1,0 +1,86 @@
+using Vessamo.Engine;
+using Vessamo.Tests.Support;
+
+namespace Vessamo.Tests.FloatingText;
+
+public sealed class FloatingTextControllerTests : FrameworkTest
+{
+    private static ObjectTemplate Template<T>(string name, Vector3 scale) where T : FloatingTextBaseBehavior, new() => new(name, () =>
+    {
+        var go = new GameObject(name);
+        go.transform.localScale = scale;
+        var behavior = go.AddComponent<T>();
+        behavior.textRef = go.AddComponent<TextMesh>();
+        return go;
+    });
+
+    private static HeadlessPlatform Boot(params FloatingTextCase[] cases)
+    {
+        var scene = new DelegateScene("Texts", () =>
+        {
+            Vessamo.Tween.CreateStandalone();
+            var controller = new GameObject("Floating Texts").AddComponent<FloatingTextController>();
+            controller.floatingTextCases = cases;
+            controller.Init();
+        });
+        var host = HeadlessPlatform.Boot([scene]);
+        host.FrameTime = 0.02f;
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void A_rising_text_spawned_by_name_or_hash_grows_to_its_scale_times_the_multiplier_rises_and_returns_to_its_pool()
+    {
+        var host = Boot(
+            new FloatingTextCase("Coins", Template<FloatingTextBehavior>("Coins", new Vector3(0.5f, 0.5f, 0.5f))),
+            new FloatingTextCase("", Template<FloatingTextBehavior>("x", Vector3.One)),
+            new FloatingTextCase("Broken", null));
+        var errors = Logged.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToArray();
+        Assert.Contains("[Floating Text]: Floating Text initialization failed. A unique name (ID) must be provided. Please ensure the 'name' field is not empty before proceeding.", errors);
+        Assert.Contains("Floating Text (Broken) initialization failed. No Floating Text Behavior linked. Please assign a valid Floating Text Behavior before proceeding.", errors);
+        Assert.Null(FloatingTextController.SpawnFloatingText("Broken", new Vector3(0f, 0f, 0f)));
+        Assert.Null(FloatingTextController.SpawnFloatingText(KeyHash.Get("Nothing"), "x", Vector3.Zero));
+
+        bool done = false;
+        var text = (FloatingTextBehavior)FloatingTextController.SpawnFloatingText("Coins", "+5", new Vector3(1f, 2f, 0f), Quaternion.Identity, 2f, Color.yellow)!;
+        text.OnAnimationCompleted = () => done = true;
+        Assert.Equal("+5", text.textRef!.text);
+        Assert.Equal(Color.yellow, text.textRef.color);
+        Assert.Equal(Vector3.Zero, text.transform.localScale);
+        host.Run(60);
+        Assert.Equal(1f, text.transform.localScale.X, 3);
+        Assert.True(done);
+        Assert.False(text.gameObject.activeSelf);
+        Assert.Equal(new Vector3(1f, 3f, 0f), text.transform.position);
+
+        var again = FloatingTextController.SpawnFloatingText(KeyHash.Get("Coins"), "+1", Vector3.Zero);
+        Assert.Same(text, again);
+    }
+
+    [Fact]
+    public void A_hit_number_starts_tilted_by_eighteen_degrees_and_settles_upright_and_a_follower_keeps_to_its_target()
+    {
+        var host = Boot(
+            new FloatingTextCase("Hit", Template<FloatingTextHitBehavior>("Hit", Vector3.One)),
+            new FloatingTextCase("Label", Template<FollowingTextBehavior>("Label", Vector3.One)));
+        var hit = FloatingTextController.SpawnFloatingText("Hit", "12", Vector3.Zero)!;
+        float z = hit.transform.localEulerAngles.Z;
+        Assert.True(MathF.Abs(z - 18f) < 0.01f || MathF.Abs(z - 342f) < 0.01f, $"tilt {z}");
+        Assert.Equal(1.5f, hit.transform.localScale.X, 3);
+        host.Run(40);
+        Assert.Equal(0f, hit.transform.localEulerAngles.Z % 360f, 1);
+        host.Run(20);
+        Assert.False(hit.gameObject.activeSelf);
+
+        var target = new GameObject("Target").transform;
+        var label = (FollowingTextBehavior)FloatingTextController.SpawnFloatingText("Label", "Hello", Vector3.Zero)!;
+        label.Activate(target, new Vector3(0f, 1f, 0f));
+        target.position = new Vector3(5f, 0f, 0f);
+        host.Step();
+        Assert.Equal(new Vector3(5f, 1f, 0f), label.transform.position);
+
+        FloatingTextController.Unload();
+        Assert.False(label.gameObject.activeSelf);
+    }
+}

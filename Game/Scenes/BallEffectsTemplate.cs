@@ -128,6 +128,7 @@ public static class BallEffectsTemplate
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.3f;
         ps.material = CourseMaterials.Effect;
+        BallSkinTemplates.AddTrailSetuper(go, ps, true);
         return ps;
     }
 

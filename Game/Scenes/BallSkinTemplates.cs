@@ -106,8 +106,22 @@ public static class BallSkinTemplates
         var g = new Gradient();
         g.SetKeys([new GradientColorKey(look.color, 0f), new GradientColorKey(end, 1f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
         ps.colorOverLifetime.color = g;
+
+        // A skin's own trail keeps its own colours when it is shown again.
+        AddTrailSetuper(go, ps, false);
         return go;
     });
+
+    /// <summary>Lets the trail take the skin's colour when it is shown again, and the combo states set its rate.</summary>
+    public static ParticleSetuper AddTrailSetuper(GameObject go, ParticleSystem ps, bool takeSkinColour)
+    {
+        var setuper = go.AddComponent<ParticleSetuper>();
+        setuper.type = ParticleSetuper.ObjectType.PlayerTrail;
+        setuper.autoColorSetup = takeSkinColour;
+        setuper.particlesWithChangableColor = [ps];
+        setuper.particlesWithChangableEmission = [ps];
+        return setuper;
+    }
 
     private static ParticleSystem BurstSystem(GameObject go, Color color, int count, float lifetime, float speed, float size)
     {

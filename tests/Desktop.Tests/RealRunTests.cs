@@ -20,6 +20,8 @@ public class RealRunTests
         public static Vector2 ballOnScreen;
         public static Vector2 scoreOnScreen;
         public static Vector2 bestLabelOnScreen;
+        public static Rect counterOnScreen;
+        public static int coinsAtShot;
         public static int runScore;
         public static bool loadingFinished;
 
@@ -89,6 +91,8 @@ public class RealRunTests
                     acted = true;
                     runScore = GameController.Instance!.CurrentScore;
                     bestLabelOnScreen = Centre((RectTransform)UIController.GetPage<UIGameOver>()!.highScoreLableText!.transform);
+                    counterOnScreen = Bounds(UIController.GetPage<UIGameOver>()!.currencyPanel!.RectTransform!);
+                    coinsAtShot = CurrencyController.Get(CurrencyType.Coins);
                     Shoot("over");
                     break;
                 case "over" when acted && inPhase > 2.5f:
@@ -102,6 +106,13 @@ public class RealRunTests
             string path = Path.Combine(dir, name + ".png");
             shots.Add(path);
             DesktopHost.RequestScreenshot(path);
+        }
+
+        private static Rect Bounds(RectTransform rect)
+        {
+            var corners = new Vector3[4];
+            rect.GetWorldCorners(corners);
+            return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
         }
 
         private static Vector2 Centre(RectTransform rect)
@@ -192,6 +203,15 @@ public class RealRunTests
             int y = (int)RunProbe.bestLabelOnScreen.Y;
             // "NEW BEST" in gold or "BEST" in white.
             Assert.True(Count(over, 0, over.Width, y - 25, y + 25, c => c.r > 230 && c.g > 170) > 60, "the best label is drawn");
+
+            // The coin counter in the top corner: the gold coin on its left, the paid-out balance in white beside it.
+            var counter = RunProbe.counterOnScreen;
+            Assert.Equal(RunProbe.runScore, RunProbe.coinsAtShot);
+            Assert.InRange(counter.xMax, over.Width - 60, over.Width);
+            int bottom = (int)counter.yMin, top = (int)counter.yMax;
+            int midX = (int)(counter.xMin + (counter.width * 0.38f));
+            Assert.True(Count(over, (int)counter.xMin, midX, bottom, top, c => c.r > 200 && c.g > 140 && c.b < 110) > 150, "the coin is drawn");
+            Assert.True(CountBright(over, midX, (int)counter.xMax, bottom, top) > 20, "the balance is drawn");
         }
     }
 

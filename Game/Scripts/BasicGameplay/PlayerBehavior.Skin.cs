@@ -8,6 +8,8 @@ public sealed partial class PlayerBehavior
     public ParticleSystem? playerAppearAbsopsionSparcsParticle;
     public ParticleSystem? playerAppearCircleParticle;
 
+    public ParticleSetuper? trailParticleSetuper;
+
     private SkinBehaviour? currentSkin;
 
     public SkinBehaviour? CurrentSkin => currentSkin;
@@ -98,6 +100,7 @@ public sealed partial class PlayerBehavior
 
         trailTransform = null;
         trailParticle = null;
+        trailParticleSetuper = null;
         usingCustomTrail = skin.TrailPrefab is not null;
         GameObject? trail = skin.TrailPrefab is { } own ? GameObject.Instantiate(own, transform) : gameController?.DefaultTrailObject;
         if (trail is null)
@@ -110,6 +113,7 @@ public sealed partial class PlayerBehavior
         trail.SetActive(skinHolder?.gameObject.activeSelf ?? true);
         trailTransform = trail.transform;
         trailParticle = trail.GetComponent<ParticleSystem>();
+        trailParticleSetuper = trail.GetComponent<ParticleSetuper>();
         if (!usingCustomTrail && trailParticle is not null)
         {
             trailParticle.main.startColor = skin.HitEffectColor;

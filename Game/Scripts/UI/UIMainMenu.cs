@@ -61,12 +61,14 @@ public sealed class UIMainMenu : UIPage
     {
         UIController.HidePage<UIMainMenu>();
         SkinsPageOpener?.Invoke();
+        AdsManager.HideBanner();
     }
 
     public void OnStoreButtonClicked()
     {
         UIController.HidePage<UIMainMenu>();
         StorePageOpener?.Invoke();
+        AdsManager.HideBanner();
     }
 
     // Each show starts from the hidden state, so the pop-in plays again every time the menu comes back.

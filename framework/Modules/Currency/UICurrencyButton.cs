@@ -71,7 +71,15 @@ public sealed class UICurrencyButton : Behaviour
 
     public void Init(int price) => Init(price, currencyType);
 
-    protected override void OnEnable() => Subscribe();
+    // The balance may have changed while the button was hidden and deaf to it.
+    protected override void OnEnable()
+    {
+        Subscribe();
+        if (currency is not null)
+        {
+            UpdateVisuals();
+        }
+    }
 
     protected override void OnDisable() => Unsubscribe();
 

@@ -186,4 +186,27 @@ public sealed class AdsFlowTests : GameTest
         Assert.Equal("https://example.org/privacy", privacy.url);
         Assert.False(page.transform.Find("Panel/Content/Terms Button")!.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_menus_skins_and_store_buttons_take_the_banner_away(bool skins)
+    {
+        var world = BootWithAds();
+        Assert.True(Dummy.IsBannerShown);
+        var menu = UIController.GetPage<UIMainMenu>()!;
+
+        // The buttons stay hidden until their pages are part of the game; their handlers are what the pages will call.
+        if (skins)
+        {
+            menu.OnSkinsButtonClicked();
+        }
+        else
+        {
+            menu.OnStoreButtonClicked();
+        }
+
+        world.RunSeconds(0.25f);
+        Assert.False(Dummy.IsBannerShown);
+    }
 }

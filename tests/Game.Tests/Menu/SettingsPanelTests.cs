@@ -347,4 +347,68 @@ public class SettingsPanelTests : GameTest
         Page.RecalculatePanelSize();
         Assert.Equal(PADDING + SettingsPanelTemplate.TOGGLES_HEIGHT + (2 * SettingsPanelTemplate.LINK_HEIGHT), Page.panelRectTransform.sizeDelta.Y);
     }
+
+    [Fact]
+    public void Selecting_a_toggle_fades_its_highlight_in_and_deselecting_drops_it_at_once()
+    {
+        Start();
+        var toggle = Find("Panel/Content/Toggles/Sound Toggle").GetComponent<SettingsSoundToggleButton>()!;
+        var highlight = toggle.selectionImage!;
+        Assert.False(toggle.IsSelected);
+        Assert.False(highlight.gameObject.activeSelf);
+
+        toggle.Select();
+        Assert.True(toggle.IsSelected && highlight.gameObject.activeSelf);
+        Assert.Equal(0f, highlight.color.a);
+        host.RunSeconds(0.1f);
+        Assert.InRange(highlight.color.a, 0.05f, 0.15f);
+        host.RunSeconds(0.15f);
+        Assert.Equal(0.2f, highlight.color.a, 4);
+
+        toggle.Select();
+        host.RunSeconds(0.1f);
+        toggle.Deselect();
+        host.RunSeconds(0.25f);
+        Assert.False(toggle.IsSelected || highlight.gameObject.activeSelf);
+        Assert.Equal(0f, highlight.color.a);
+    }
+
+    [Fact]
+    public void After_the_game_scene_reloads_only_the_new_toggles_follow_the_settings()
+    {
+        Start();
+        var old = Find("Panel/Content/Toggles/Vibration Toggle").GetComponent<SettingsHapticToggleButton>()!;
+        SceneManager.LoadScene(GameScene.NAME);
+        host.RunSeconds(0.5f);
+        Assert.True(old.IsDestroyed);
+
+        Haptic.IsActive = false;
+        AudioController.SetVolume(AudioType.Sound, 0f);
+        host.Step();
+        Assert.Equal(UISprites.VIBRATION_OFF, IconOf("Vibration Toggle"));
+        Assert.Equal(UISprites.SOUND_OFF, IconOf("Sound Toggle"));
+        Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
+    }
+
+    [Fact]
+    public void Closing_while_the_panel_still_slides_in_ends_hidden_and_never_reports_it_opened()
+    {
+        Start();
+        var events = new List<string>();
+        UIController.PageOpened += (_, t) => events.Add("opened " + t.Name);
+        UIController.PageClosed += (_, t) => events.Add("closed " + t.Name);
+
+        Tap("Safe Area/Settings Button");
+        host.RunSeconds(0.1f);
+
+        // High up, on the shade: the rising panel is still in the lower half.
+        host.Tap(new Vector2(300f, 1800f));
+        host.Step();
+        host.RunSeconds(0.6f);
+
+        Assert.Equal(["closed UISettings"], events);
+        Assert.False(UIController.IsDisplayed<UISettings>());
+        Assert.Equal(new Vector2(0f, UISettings.HIDDEN_Y), Page.panelRectTransform!.anchoredPosition);
+        Assert.Equal(0f, Page.backgroundImage!.color.a);
+    }
 }

@@ -107,6 +107,14 @@ public class BallSkinTests : GameTest
         Assert.True(neonTrail.IsDestroyed);
         Assert.Same(world.Controller.DefaultTrailObject!.transform, world.Ball.trailTransform);
         Assert.True(world.Controller.DefaultTrailObject.activeSelf);
+
+        // Hidden and shown again (a portal, a revive), the shared trail takes the worn skin's colour.
+        var classic = db.skins.Single(s => s.id == "ball_classic");
+        world.Ball.trailParticle!.main.startColor = Color.black;
+        world.Controller.DefaultTrailObject.SetActive(false);
+        world.Controller.DefaultTrailObject.SetActive(true);
+        Assert.Equal(classic.hitEffectColor, world.Ball.trailParticle.main.startColor.color);
+        Assert.NotNull(world.Ball.trailParticleSetuper);
     }
 
     [Fact]

@@ -3,14 +3,8 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>The colours controller of the game scene, wired to the course's shared materials and the game camera.</summary>
-[StaticUnload]
 public static class ColorsTemplate
 {
-    /// <summary>Colour settings to use instead of the shipped file (tests that need particular looks set it).</summary>
-    public static ColorsSettings? SettingsOverride { get; set; }
-
-    public static void UnloadStatic() => SettingsOverride = null;
-
     public static ColorsController Create(Camera? camera, SpawnController? spawnController)
     {
         var controller = new GameObject("Colors Controller").AddComponent<ColorsController>();
@@ -23,7 +17,7 @@ public static class ColorsTemplate
         controller.cameraRef = camera;
         controller.spawnController = spawnController;
 
-        var settings = SettingsOverride ?? LoadSettings(spawnController?.spawnSetings);
+        var settings = LoadSettings(spawnController?.spawnSetings);
         if (settings is not null)
         {
             controller.presetTransitionTime = settings.presetTransitionTime;

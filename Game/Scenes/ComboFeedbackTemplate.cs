@@ -102,7 +102,7 @@ public static class ComboFeedbackTemplate
     {
         var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), position, TEXT_SIZE);
         var label = UIBuilder.Text(rect, "", 90, Color.white);
-        label.outlineColor = new Color(0.05f, 0.05f, 0.15f, 0.55f);
+        label.outlineColor = new Color(0.05f, 0.05f, 0.15f, 0.7f);
         var text = rect.gameObject.AddComponent<FloatingText>();
         text.textRef = label;
         rect.gameObject.SetActive(false);

@@ -7,6 +7,7 @@ public static class GameUITemplate
 {
     public static readonly Color ACCENT = Color.FromBytes(255, 176, 32);
     public static readonly Color ACCENT_BLUE = Color.FromBytes(64, 156, 255);
+    public static readonly Color REVIVE_GREEN = Color.FromBytes(46, 204, 113);
     public static readonly Color SHADE = new(0.05f, 0.08f, 0.16f, 0.45f);
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
@@ -105,13 +106,49 @@ public static class GameUITemplate
         page.replayButton = IconButton("Replay Button", navigation, CENTER, new Vector2(180f, 0f), 230f, ACCENT, UISprites.REPLAY);
         page.homeButtonScalable = new UIScaleAnimation(page.homeButton);
         page.replayButtonScalable = new UIScaleAnimation(page.replayButton);
+        BuildReviveOffer(page, safe);
+    }
+
+    // Where the navigation buttons come later: a question, the video button inside its draining ring, and a quiet skip.
+    private static void BuildReviveOffer(UIGameOver page, RectTransform safe)
+    {
+        var panel = UIBuilder.Rect("Revive", safe, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(900f, 760f));
+        page.revivePanel = panel.gameObject;
+
+        var label = UIBuilder.Rect("Revive Label", panel, CENTER, new Vector2(0f, 300f), new Vector2(900f, 130f));
+        UIBuilder.Text(label, UIGameOver.REVIVE_TEXT, 96, Color.white);
+        page.reviveLableScalabe = new UIScaleAnimation(label);
+
+        var ring = UIBuilder.Rect("Countdown Ring", panel, CENTER, new Vector2(0f, 20f), new Vector2(380f, 380f));
+        UIBuilder.Image(ring, new Color(1f, 1f, 1f, 0.22f), UISprites.Ring).type = Image.Type.Simple;
+        var fill = UIBuilder.Stretch("Fill", ring);
+        var fillImage = UIBuilder.Image(fill, REVIVE_GREEN, UISprites.Ring);
+        fillImage.type = Image.Type.Filled;
+        fillImage.fillMethod = Image.FillMethod.Radial360;
+        fillImage.fillOrigin = (int)Image.Origin360.Top;
+        fillImage.fillClockwise = false;
+        page.reviveFillImage = fillImage;
+
+        var revive = UIBuilder.Button("Revive Button", panel, CENTER, new Vector2(0f, 20f), new Vector2(290f, 290f), REVIVE_GREEN, "");
+        revive.GetComponent<Image>()!.sprite = UISprites.Circle;
+        var icon = UIBuilder.Rect("Icon", revive.transform, CENTER, new Vector2(0f, 30f), new Vector2(130f, 130f));
+        UIBuilder.Image(icon, Color.white, UISprites.Get(UISprites.VIDEO)).type = Image.Type.Simple;
+        var caption = UIBuilder.Rect("Text", revive.transform, CENTER, new Vector2(0f, -75f), new Vector2(280f, 70f));
+        UIBuilder.Text(caption, UIGameOver.REVIVE_BUTTON_TEXT, 50, Color.white);
+        page.reviveButton = revive;
+        page.reviveButtonScalable = new UIScaleAnimation(revive);
+
+        var skip = UIBuilder.Button("Skip Button", panel, CENTER, new Vector2(0f, -290f), new Vector2(520f, 130f), new Color(1f, 1f, 1f, 0.18f), UIGameOver.SKIP_TEXT, 56);
+        page.skipReviveButton = skip;
+        page.skipReviveButtonScalabe = new UIScaleAnimation(skip);
+        panel.gameObject.SetActive(false);
     }
 
     // Beside the score, a little lower: the points a landing added.
     private static Text PlusText(string name, Transform parent)
     {
         var rect = UIBuilder.Rect(name, parent, TOP, new Vector2(330f, -330f), new Vector2(400f, 140f));
-        return UIBuilder.Text(rect, "", 100, new Color(1f, 0.92f, 0.55f, 0f), TextAnchor.MiddleLeft);
+        return UIBuilder.Text(rect, "", 100, new Color(1f, 1f, 1f, 0f), TextAnchor.MiddleLeft);
     }
 
     private static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color color, string icon)

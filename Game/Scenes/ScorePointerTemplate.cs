@@ -44,6 +44,27 @@ public static class ScorePointerTemplate
 
         var pointer = go.AddComponent<ScorePointer>();
         pointer.scoreText = text;
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = PassedController();
+        pointer.animator = animator;
         return go;
+    }
+
+    /// <summary>"Idle" until the trigger "OnPassed"; then the label pops up larger and the post lights up, and both stay so.</summary>
+    private static AnimatorController PassedController()
+    {
+        var passed = new AnimationClip("Passed");
+        var pop = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.15f, 1.7f), new Keyframe(0.45f, 1.3f));
+        passed.SetCurve("Label", "localScale.x", pop);
+        passed.SetCurve("Label", "localScale.y", pop);
+        passed.SetCurve("Label", "localPosition.y", new AnimationCurve(new Keyframe(0f, 5.9f), new Keyframe(0.45f, 6.4f)));
+        passed.SetCurve("Post", "material._Glow", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1.6f), new Keyframe(0.45f, 0.7f)));
+        var controller = new AnimatorController("ScorePointer");
+        controller.AddParameter(ScorePointer.PASSED_TRIGGER, AnimatorControllerParameterType.Trigger);
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Idle").AddTransition(new AnimatorTransition("Passed", new AnimatorCondition(ScorePointer.PASSED_TRIGGER, AnimatorConditionMode.If)));
+        layer.AddState("Passed", passed);
+        layer.defaultState = "Idle";
+        return controller;
     }
 }

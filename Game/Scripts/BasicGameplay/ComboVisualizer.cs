@@ -25,9 +25,9 @@ public sealed class ComboVisualizer : Behaviour
     public Color middleStateColor = new(1f, 0.6f, 0.2f, 1f);
     public Color ultraStateColor = new(1f, 0.3f, 0.55f, 1f);
     public Color normalStateTextColor = Color.white;
-    public Color basicStateTextColor = new(0.55f, 0.9f, 1f, 1f);
-    public Color middleStateTextColor = new(1f, 0.75f, 0.3f, 1f);
-    public Color ultraStateTextColor = new(1f, 0.45f, 0.7f, 1f);
+    public Color basicStateTextColor = new(0.3f, 0.78f, 1f, 1f);
+    public Color middleStateTextColor = new(1f, 0.66f, 0.12f, 1f);
+    public Color ultraStateTextColor = new(1f, 0.32f, 0.62f, 1f);
     public GameObject? particleObj;
     public GameObject? comboChangeParticleObj;
     public ParticleSetuper? particleSetuper;

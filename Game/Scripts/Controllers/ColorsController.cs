@@ -124,6 +124,14 @@ public sealed class ColorsController : Behaviour
             return;
         }
 
+        var queue = c.levelPresetsQueue;
+        if (preferedPreset is null && queue.Count == 0)
+        {
+            // The look stays as it is rather than the game failing on a level without colours.
+            Log.Warning("[Colors Controller]: No colour preset in the queue for a level border without its own.", c);
+            return;
+        }
+
         c.prevPreset = c.levelPreset;
         if (preferedPreset is not null)
         {
@@ -131,13 +139,6 @@ public sealed class ColorsController : Behaviour
         }
         else
         {
-            var queue = c.levelPresetsQueue;
-            if (queue.Count == 0)
-            {
-                Log.Warning("[Colors Controller]: No colour preset in the queue for a level border without its own.", c);
-                return;
-            }
-
             c.currentLevelPresetIndex = (c.currentLevelPresetIndex + 1) % queue.Count;
             if (ReferenceEquals(queue[c.currentLevelPresetIndex], c.prevPreset))
             {

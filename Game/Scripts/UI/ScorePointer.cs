@@ -5,6 +5,8 @@ namespace Vessamo.Loftrise;
 /// <summary>A marker standing in the course at a distance, with a short label ("BEST" at the best distance).</summary>
 public sealed class ScorePointer : Behaviour
 {
+    public const string PASSED_TRIGGER = "OnPassed";
+
     public TextMesh? scoreText;
     public Animator? animator;
 
@@ -21,7 +23,7 @@ public sealed class ScorePointer : Behaviour
             scoreText.text = textToDisplay;
         }
 
-        animationHash = Animator.StringToHash("OnPassed");
+        animationHash = Animator.StringToHash(PASSED_TRIGGER);
         passed = false;
     }
 

@@ -134,6 +134,13 @@ public sealed class ColorsTests : GameTest
         Assert.Same(a, ColorsController.LevelPreset);
         fresh.Steps(60);
         Assert.Equal(a.colorHigh, High);
+
+        // With an empty queue a border without a look is reported and the look stays.
+        d.levelPresetsQueue.Clear();
+        ColorsController.SetNextLevelPreset(null);
+        Assert.Same(a, ColorsController.LevelPreset);
+        Assert.Same(b, ColorsController.PrevPreset);
+        Assert.Contains(Logged, e => e.Message == "[Colors Controller]: No colour preset in the queue for a level border without its own.");
     }
 
     [Fact]

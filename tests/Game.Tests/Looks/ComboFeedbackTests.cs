@@ -164,3 +164,35 @@ public sealed class ComboFeedbackTests : GameTest
         Assert.Equal(ComboVisualizer.GetStateColor(ComboState.Basic), ps.main.startColor.color);
     }
 }
+
+public sealed class BestMarkerTests : GameTest
+{
+    [Fact]
+    public void Passing_the_best_distance_pops_the_markers_label_and_lights_its_post()
+    {
+        GameWorld.Boot();
+        GameController.BestDistance = 20f;
+        SaveController.Save(forceSave: true, useThreads: false);
+        StaticUnloader.UnloadAll(resetEngine: true);
+
+        var w = ComboWorld.Boot();
+        var marker = w.World.Controller.HighscorePointer!;
+        var label = marker.transform.Find("Label")!;
+        var post = marker.transform.Find("Post")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal("BEST", marker.scoreText!.text);
+        Assert.Equal(20f, marker.transform.position.X);
+        w.StartRun();
+        w.Steps(10);
+        Assert.Equal(1f, label.localScale.X);
+        Assert.False(marker.Passed);
+
+        w.Drop(new Vector2(19.6f, 3f), new Vector2(6f, 0f));
+        w.Steps(10);
+        Assert.True(marker.Passed);
+        w.Park(new Vector2(-20f, 20f));
+        w.Run(0.6f);
+        Assert.Equal(1.3f, label.localScale.X, 2);
+        Assert.Equal(1.3f, label.localScale.Y, 2);
+        Assert.True(post.GetEffectiveFloat(Shader.PropertyToID("_Glow"), 0f) > 0.5f);
+    }
+}

@@ -389,4 +389,26 @@ public class SettingsPanelTests : GameTest
         Assert.Equal(UISprites.SOUND_OFF, IconOf("Sound Toggle"));
         Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
     }
+
+    [Fact]
+    public void Closing_while_the_panel_still_slides_in_ends_hidden_and_never_reports_it_opened()
+    {
+        Start();
+        var events = new List<string>();
+        UIController.PageOpened += (_, t) => events.Add("opened " + t.Name);
+        UIController.PageClosed += (_, t) => events.Add("closed " + t.Name);
+
+        Tap("Safe Area/Settings Button");
+        host.RunSeconds(0.1f);
+
+        // High up, on the shade: the rising panel is still in the lower half.
+        host.Tap(new Vector2(300f, 1800f));
+        host.Step();
+        host.RunSeconds(0.6f);
+
+        Assert.Equal(["closed UISettings"], events);
+        Assert.False(UIController.IsDisplayed<UISettings>());
+        Assert.Equal(new Vector2(0f, UISettings.HIDDEN_Y), Page.panelRectTransform!.anchoredPosition);
+        Assert.Equal(0f, Page.backgroundImage!.color.a);
+    }
 }

@@ -145,9 +145,11 @@ public class PowerUpLookTests
 
         using (var shot = new ScreenshotImage(Stage.shots["shield"].path))
         {
-            // "FEVER!" in white above the ball (the score is further right); the sky and the columns are never that bright.
+            // "FEVER!" in white on the game page, above the ball and below the score at the top; the sky and the
+            // columns are never that bright.
             var ball = Stage.shots["shield"].ball;
-            Assert.True(Count(shot, (int)ball.X - 60, (int)ball.X + 60, (int)ball.Y + 60, (int)ball.Y + 260, c => c.r > 235 && c.g > 235 && c.b > 235) > 40, "the state text is drawn above the ball");
+            int belowScore = shot.Height - (shot.Height * 3 / 16);
+            Assert.True(Count(shot, 0, shot.Width, (int)ball.Y + 60, belowScore, c => c.r > 235 && c.g > 235 && c.b > 235) > 200, "the state text is drawn above the ball");
         }
 
         using (var shot = new ScreenshotImage(Stage.shots["booster"].path))

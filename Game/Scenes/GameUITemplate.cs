@@ -24,6 +24,7 @@ public static class GameUITemplate
         BuildGamePage(canvas.transform);
         BuildGameOver(canvas.transform);
         SettingsPanelTemplate.Build(canvas.transform);
+        SkinStorePageTemplate.Build(canvas.transform);
         return controller;
     }
 
@@ -58,8 +59,7 @@ public static class GameUITemplate
         page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
         page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
 
-        // Their pages come with later features; until then the buttons stay out of sight.
-        page.skinsButton.gameObject.SetActive(false);
+        // The store page comes with a later feature; until then its button stays out of sight.
         page.storeButton.gameObject.SetActive(false);
     }
 

@@ -35,6 +35,10 @@ public sealed class SkinStoreProductData
     [JsonIgnore]
     public ObjectTemplate? previewPrefab;
 
+    /// <summary>The tint of the product's pictures: they are drawn shapes, coloured like the skin.</summary>
+    [JsonIgnore]
+    public Color pictureColor = Color.white;
+
     public PurchaseType purchaseType = PurchaseType.InGameCurrency;
     public CurrencyType currency = CurrencyType.Coins;
     public int cost = 1;
@@ -75,6 +79,9 @@ public sealed class SkinStoreProductData
 
     [JsonIgnore]
     public ObjectTemplate? PreviewPrefab => previewPrefab;
+
+    [JsonIgnore]
+    public Color PictureColor => pictureColor;
 
     [JsonIgnore]
     public PurchaseType PurchType => purchaseType;

@@ -92,16 +92,17 @@ public sealed class SkinStoreProductData
     [JsonIgnore]
     public int Cost => cost;
 
-    /// <summary>Videos watched towards this product; changing it does not mark the save, the next write carries it.</summary>
+    /// <summary>Videos watched towards this product; a change asks for a write, as each one cost the player a video.</summary>
     [JsonIgnore]
     public int RewardedVideoWatchedAmount
     {
         get => save?.rewardedVideoWatchedAmount ?? 0;
         set
         {
-            if (save is not null)
+            if (save is not null && save.rewardedVideoWatchedAmount != value)
             {
                 save.rewardedVideoWatchedAmount = value;
+                SaveController.MarkAsSaveIsRequired();
             }
         }
     }

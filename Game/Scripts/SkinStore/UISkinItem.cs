@@ -161,7 +161,7 @@ public sealed class UISkinItem : Behaviour
             return;
         }
 
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+        UISkinStore.PlayButtonSound();
         bounce.Bounce();
         if (Data.IsUnlocked)
         {

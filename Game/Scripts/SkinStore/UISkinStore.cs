@@ -85,6 +85,16 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
 
     public void InitTabs(TabData.SimpleTabDelegate onTabClicked)
     {
+        // A store started again (another database) replaces the buttons instead of adding a second row.
+        foreach (var old in tabs)
+        {
+            if (!old.IsDestroyed)
+            {
+                old.gameObject.SetActive(false);
+                GameObject.Destroy(old.gameObject);
+            }
+        }
+
         tabs = new List<UISkinStoreTab>();
         tabsDictionary = new List<KeyValuePair<TabData, UISkinStoreTab>>();
         var database = SkinStoreController.Database;
@@ -134,7 +144,8 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
             coinsForAdsText.text = COINS_FOR_ADS_PREFIX + SkinStoreController.CoinsForAdsAmount.ToString(CultureInfo.InvariantCulture);
         }
 
-        rewardForAdsCurrency = CurrencyController.GetCurrency(SkinStoreController.CoinsForAdsCurrency);
+        // A scene started without the currencies (a course test) has no coins to show.
+        rewardForAdsCurrency = CurrencyController.IsInitialized ? CurrencyController.GetCurrency(SkinStoreController.CoinsForAdsCurrency) : null;
         currencyPanel?.Init();
         if (safeAreaRectTransform is not null)
         {
@@ -267,6 +278,8 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
         }
         else
         {
+            // A 3D tab's rig left behind would keep drawing a picture nobody sees.
+            DestroyPreview();
             previewRawImage?.gameObject.SetActive(false);
             backgroundImage?.gameObject.SetActive(true);
             previewImage?.gameObject.SetActive(true);
@@ -384,9 +397,18 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
 
     public void CloseButton()
     {
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+        UISkinStore.PlayButtonSound();
         UIController.HidePage<UISkinStore>();
         UIController.ShowPage<UIMainMenu>();
+    }
+
+    /// <summary>The shared button sound; a game started without its sound bank stays quiet.</summary>
+    public static void PlayButtonSound()
+    {
+        if (AudioController.AudioClips is { buttonSound: { } clip })
+        {
+            AudioController.PlaySound(clip, 1f, 1f);
+        }
     }
 
     public void ScrollLeft() => StepScroll(-1);
@@ -408,7 +430,7 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
     {
         if (scrollbarHorizontal is { } bar && bar.gameObject.activeSelf)
         {
-            AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+            UISkinStore.PlayButtonSound();
             bar.value += direction * bar.StepSize;
         }
     }

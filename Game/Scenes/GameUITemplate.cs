@@ -23,6 +23,7 @@ public static class GameUITemplate
         BuildMainMenu(canvas.transform);
         BuildGamePage(canvas.transform);
         BuildGameOver(canvas.transform);
+        StorePageTemplate.Build(canvas.transform);
         SettingsPanelTemplate.Build(canvas.transform);
         return controller;
     }
@@ -58,9 +59,8 @@ public static class GameUITemplate
         page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
         page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
 
-        // Their pages come with later features; until then the buttons stay out of sight.
+        // The skin store page comes with a later feature; until then its button stays out of sight.
         page.skinsButton.gameObject.SetActive(false);
-        page.storeButton.gameObject.SetActive(false);
     }
 
     private static void BuildGamePage(Transform parent)

@@ -21,12 +21,17 @@ public class PowerUpLookTests
         private float start = -1f;
         private int next;
 
+        // The ball first waits out its appear routine (held still for 1 s), so the staging starts that much later
+        // and finds the ball at the same point of its menu bounce.
+        private const float APPEARED = 1f;
+
         private static readonly (float at, string what)[] plan =
         [
-            (1.0f, "play"), (1.2f, "shield"), (1.4f, "texts"), (1.9f, "shot:shield"), (2.5f, "mob"), (2.6f, "shot:smash"),
-            (6.55f, "blink"), (6.65f, "blink"), (6.75f, "blink"),
-            (7.5f, "booster"), (8.0f, "shot:booster"),
-            (8.6f, "portal"), (8.9f, "shot:portal"), (9.6f, "quit"),
+            (APPEARED + 1.0f, "play"), (APPEARED + 1.2f, "shield"), (APPEARED + 1.4f, "texts"), (APPEARED + 1.9f, "shot:shield"),
+            (APPEARED + 2.5f, "mob"), (APPEARED + 2.6f, "shot:smash"),
+            (APPEARED + 6.55f, "blink"), (APPEARED + 6.65f, "blink"), (APPEARED + 6.75f, "blink"),
+            (APPEARED + 7.5f, "booster"), (APPEARED + 8.0f, "shot:booster"),
+            (APPEARED + 8.6f, "portal"), (APPEARED + 8.9f, "shot:portal"), (APPEARED + 9.6f, "quit"),
         ];
 
         protected override void OnUpdate()
@@ -140,9 +145,11 @@ public class PowerUpLookTests
 
         using (var shot = new ScreenshotImage(Stage.shots["shield"].path))
         {
-            // "FEVER!" in white above the ball (the score is further right); the sky and the columns are never that bright.
+            // "FEVER!" in white on the game page, above the ball and below the score at the top; the sky and the
+            // columns are never that bright.
             var ball = Stage.shots["shield"].ball;
-            Assert.True(Count(shot, (int)ball.X - 60, (int)ball.X + 60, (int)ball.Y + 60, (int)ball.Y + 260, c => c.r > 235 && c.g > 235 && c.b > 235) > 40, "the state text is drawn above the ball");
+            int belowScore = shot.Height - (shot.Height * 3 / 16);
+            Assert.True(Count(shot, 0, shot.Width, (int)ball.Y + 60, belowScore, c => c.r > 235 && c.g > 235 && c.b > 235) > 200, "the state text is drawn above the ball");
         }
 
         using (var shot = new ScreenshotImage(Stage.shots["booster"].path))

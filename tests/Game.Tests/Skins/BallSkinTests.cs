@@ -118,6 +118,22 @@ public class BallSkinTests : GameTest
     }
 
     [Fact]
+    public void After_a_restart_a_pick_dresses_only_the_new_scene_ball()
+    {
+        var world = GameWorld.Boot();
+        GameController.RestartGame(true);
+        world.Host.Run(3);
+        var controller = GameController.Instance!;
+        controller.skinsController!.UnlockSkin("ball_lava", true);
+        world.Host.Step();
+
+        var skins = GameObject.FindObjectsOfType<SkinBehaviour>(true);
+        Assert.Equal("Skin ball_lava", Assert.Single(skins).name);
+        Assert.Same(skins[0], controller.CurentCharacter);
+        Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
+    }
+
+    [Fact]
     public void Landings_play_the_skin_hit_sounds_and_its_own_burst_where_the_ball_lands()
     {
         var w = ComboWorld.Boot();

@@ -1,0 +1,143 @@
+using Loftrise.Desktop;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Desktop.Tests;
+
+/// <summary>The ball in a real window wearing two skins picked one after the other, each checked in a screenshot.</summary>
+public class SkinLookTests
+{
+    private sealed class Stage : Behaviour
+    {
+        public static string dir = "";
+        public static readonly Dictionary<string, (string path, Vector2 ball, float radius)> shots = new();
+
+        private float start = -1f;
+        private int next;
+
+        private static readonly (float at, string what)[] plan =
+        [
+            (1.6f, "skin:ball_cherry"), (1.9f, "shot:cherry"), (2.1f, "skin:ball_rubber"), (2.4f, "shot:rubber"), (2.6f, "quit"),
+        ];
+
+        protected override void OnUpdate()
+        {
+            if (start < 0f)
+            {
+                start = Time.unscaledTime;
+            }
+
+            float t = Time.unscaledTime - start;
+            while (next < plan.Length && t >= plan[next].at)
+            {
+                Do(plan[next++].what);
+            }
+        }
+
+        private static void Do(string what)
+        {
+            if (what == "quit")
+            {
+                Application.Quit();
+            }
+            else if (what.StartsWith("skin:", StringComparison.Ordinal))
+            {
+                SkinController.Instance!.UnlockSkin(what["skin:".Length..], true);
+            }
+            else
+            {
+                string name = what["shot:".Length..];
+                string path = Path.Combine(dir, name + ".png");
+                var camera = Camera.main!;
+                var centre = camera.WorldToScreenPoint(PlayerBehavior.Position);
+                var edge = camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(PlayerTemplate.RADIUS, 0f, 0f));
+                shots[name] = (path, new Vector2(centre.X, centre.Y), MathF.Abs(edge.X - centre.X));
+                DesktopHost.RequestScreenshot(path);
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void Two_picked_skins_each_show_their_own_colour_on_the_ball()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Stage.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"skins-{Environment.ProcessId}");
+        Directory.CreateDirectory(Stage.dir);
+        Stage.shots.Clear();
+        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
+        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Stage.dir, "data"));
+        var boot = new DelegateScene("Boot", () =>
+        {
+            SaveController.Init(0f, false);
+            Tween.CreateStandalone();
+            SceneManager.LoadScene(GameScene.NAME);
+        });
+
+        static void AddStage(Scene scene)
+        {
+            if (scene.name == GameScene.NAME)
+            {
+                new GameObject("Stage").AddComponent<Stage>();
+            }
+        }
+
+        try
+        {
+            GameLoop.Reset();
+            SceneManager.sceneLoaded += AddStage;
+            var host = new DesktopHost(new HostOptions { Width = 540, Height = 960, Frames = 60 * 10 }, Program.Layers());
+            Assert.Equal(0, host.Run([boot, new GameScene()]));
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= AddStage;
+            GameLoop.Reset();
+            StaticUnloader.UnloadAll();
+            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
+        }
+
+        Assert.Equal(2, Stage.shots.Count);
+        static bool Red((int r, int g, int b) c) => c.r > c.g + 90 && c.r > c.b + 70;
+        static bool Green((int r, int g, int b) c) => c.g > c.r + 50 && c.g > c.b + 70;
+
+        // Inside the ball's disc: the cherry shell is red, the rubber shell green, and neither shows the other.
+        var (cherryPath, cherryAt, cherryRadius) = Stage.shots["cherry"];
+        using (var shot = new ScreenshotImage(cherryPath))
+        {
+            var (red, green, all) = Disc(shot, cherryAt, cherryRadius * 0.8f, Red, Green);
+            Assert.True(red > all / 2, $"the cherry ball is red ({red} of {all})");
+            Assert.True(green < all / 20, $"no green on the cherry ball ({green} of {all})");
+        }
+
+        var (rubberPath, rubberAt, rubberRadius) = Stage.shots["rubber"];
+        using (var shot = new ScreenshotImage(rubberPath))
+        {
+            var (red, green, all) = Disc(shot, rubberAt, rubberRadius * 0.8f, Red, Green);
+            Assert.True(green > all / 2, $"the rubber ball is green ({green} of {all})");
+            Assert.True(red < all / 20, $"no red on the rubber ball ({red} of {all})");
+        }
+    }
+
+    private static (int a, int b, int all) Disc(ScreenshotImage img, Vector2 centre, float radius, Func<(int r, int g, int b), bool> a, Func<(int r, int g, int b), bool> b)
+    {
+        int na = 0, nb = 0, all = 0;
+        for (float y = -radius; y <= radius; y += 1f)
+        {
+            for (float x = -radius; x <= radius; x += 1f)
+            {
+                if ((x * x) + (y * y) > radius * radius)
+                {
+                    continue;
+                }
+
+                var c = img.At(centre.X + x, centre.Y + y);
+                all++;
+                na += a(c) ? 1 : 0;
+                nb += b(c) ? 1 : 0;
+            }
+        }
+
+        return (na, nb, all);
+    }
+}

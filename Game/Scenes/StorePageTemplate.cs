@@ -30,8 +30,9 @@ public static class StorePageTemplate
         UIBuilder.Image(UIBuilder.Stretch("Background", pageObject.transform), BACKGROUND, raycastTarget: true);
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
 
-        var title = UIBuilder.Rect("Title", safe, TOP, new Vector2(0f, -150f), new Vector2(700f, 150f));
-        UIBuilder.Text(title, TITLE, 110, Color.white);
+        // Beside the close button, clear of the coin counter in the other corner.
+        var title = UIBuilder.Rect("Title", safe, new Vector2(0f, 1f), new Vector2(240f, -150f), new Vector2(440f, 150f), new Vector2(0f, 0.5f));
+        UIBuilder.Text(title, TITLE, 100, Color.white, TextAnchor.MiddleLeft);
         var coins = CurrencyPanelTemplate.Create(safe, new Vector2(1f, 1f), new Vector2(-50f, -90f));
         var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(125f, -150f), new Vector2(150f, 150f), GameUITemplate.ACCENT_BLUE, "");
         Icon(close.transform, UISprites.CLOSE, 80f, Vector2.Zero, Color.white);
@@ -81,9 +82,10 @@ public static class StorePageTemplate
             Icon(card, UISprites.CLOSE, 120f, new Vector2(-350f, 0f), Color.FromBytes(255, 80, 80));
         }
 
-        var titleRect = UIBuilder.Rect("Title", card, CENTER, new Vector2(-60f, 38f), new Vector2(380f, 80f));
-        UIBuilder.Text(titleRect, offer.title, 58, Color.white, TextAnchor.MiddleLeft);
-        var amountRect = UIBuilder.Rect("Amount", card, CENTER, new Vector2(-60f, -40f), new Vector2(380f, 70f));
+        // Between the icon and the button.
+        var titleRect = UIBuilder.Rect("Title", card, CENTER, new Vector2(-52f, 38f), new Vector2(405f, 80f));
+        UIBuilder.Text(titleRect, offer.title, 52, Color.white, TextAnchor.MiddleLeft);
+        var amountRect = UIBuilder.Rect("Amount", card, CENTER, new Vector2(-52f, -40f), new Vector2(405f, 70f));
         var amountText = UIBuilder.Text(amountRect, "", 52, Color.FromBytes(255, 226, 120), TextAnchor.MiddleLeft);
 
         if (offer.coins > 0)
@@ -97,7 +99,7 @@ public static class StorePageTemplate
         }
         else
         {
-            amountText.text = offer.noAds ? "no banner, no breaks" : "unlock & wear";
+            amountText.text = offer.noAds ? "no more ads" : "unlock & wear";
             amountText.fontSize = 44;
             amountText.color = new Color(1f, 1f, 1f, 0.75f);
         }
@@ -144,9 +146,9 @@ public static class StorePageTemplate
     private static void VideoHolder(StoreOffer offer, RectTransform card)
     {
         var button = UIBuilder.Button("Video Button", card, RIGHT, new Vector2(-170f, 0f), new Vector2(280f, 130f), GameUITemplate.ACCENT_BLUE, "");
-        Icon(button.transform, UISprites.VIDEO, 70f, new Vector2(-80f, 6f), Color.white);
-        var label = UIBuilder.Rect("Text", button.transform, CENTER, new Vector2(35f, 6f), new Vector2(180f, 100f));
-        UIBuilder.Text(label, WATCH_TEXT, 50, Color.white);
+        Icon(button.transform, UISprites.VIDEO, 60f, new Vector2(-92f, 6f), Color.white);
+        var label = UIBuilder.Rect("Text", button.transform, CENTER, new Vector2(30f, 6f), new Vector2(180f, 100f));
+        UIBuilder.Text(label, WATCH_TEXT, 44, Color.white);
         var holder = card.gameObject.AddComponent<AdsRewardsHolder>();
         holder.rewardID = offer.id;
         holder.adsButton = button;

@@ -208,6 +208,18 @@ public class RewardHolderTests : UiTestHost
     }
 
     [Fact]
+    public void A_cloud_with_nowhere_to_fly_still_grants_what_was_paid_for_and_says_why()
+    {
+        var (coins, _) = BootTwins();
+        var reward = coins.GetComponent<CurrencyReward>()!;
+        reward.spawnCurrencyCloud = true;
+        coins.currencyButton!.OnButtonClicked();
+        Assert.Equal(540, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Empty(FloatingCloud.ActiveClouds);
+        Assert.Contains("[Currency Reward]: The currency cloud has no spawn or target point; the currencies are added at once.", Messages(LogType.Error));
+    }
+
+    [Fact]
     public void A_skin_offer_set_up_before_the_skin_controller_reads_the_skins_record_and_hides_when_the_skin_is_unlocked()
     {
         // An earlier session owned "crown".

@@ -66,7 +66,7 @@ public class RealRunTests
                     var start = GameObject.Find("Start Button");
                     if (start is not null)
                     {
-                        Click(Centre((RectTransform)start.transform));
+                        StagedGameWindow.Click(Centre((RectTransform)start.transform));
                     }
 
                     break;
@@ -78,23 +78,23 @@ public class RealRunTests
                     acted = true;
                     storeVisited = true;
                     Shoot("menu");
-                    Click(Centre((RectTransform)UIController.GetPage<UIMainMenu>()!.storeButton!.transform));
+                    StagedGameWindow.Click(Centre((RectTransform)UIController.GetPage<UIMainMenu>()!.storeButton!.transform));
                     break;
                 case "store" when !acted && inPhase > 1f:
                     acted = true;
                     storeOffersShown = UIController.GetPage<UIStore>()!.Offers.Count(o => o.gameObject.activeInHierarchy);
                     Shoot("store");
-                    Click(Centre((RectTransform)UIController.GetPage<UIStore>()!.closeButton!.transform));
+                    StagedGameWindow.Click(Centre((RectTransform)UIController.GetPage<UIStore>()!.closeButton!.transform));
                     break;
                 case "menu" when !acted && inPhase > 1f && storeVisited:
                     acted = true;
-                    Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
+                    StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
                     break;
                 case "run":
                     // The bot plays for a few seconds, then lets the ball fall so the run ends.
                     if (bot.ShouldTap() && inPhase < 5f)
                     {
-                        Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                        StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
                     }
 
                     if (!acted && inPhase > 1.2f)
@@ -123,7 +123,7 @@ public class RealRunTests
                     else if (reviveShot && !skipClicked)
                     {
                         skipClicked = true;
-                        Click(Centre((RectTransform)offer.skipReviveButton!.transform));
+                        StagedGameWindow.Click(Centre((RectTransform)offer.skipReviveButton!.transform));
                     }
 
                     phaseStart = Time.unscaledTime;
@@ -161,19 +161,6 @@ public class RealRunTests
             var corners = new Vector3[4];
             rect.GetWorldCorners(corners);
             return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-        }
-
-        // Through the window system, so the click travels the same way as a player's.
-        private static void Click(Vector2 screenPoint)
-        {
-            var at = DesktopHost.WindowPosition + new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
-            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-            foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            Process.Start(psi)?.Dispose();
         }
     }
 

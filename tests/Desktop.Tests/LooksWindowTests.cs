@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
@@ -38,7 +37,7 @@ public class LooksWindowTests
 
             if (GameController.IsGameActive && bot.ShouldTap())
             {
-                Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             }
 
             float t = Time.unscaledTime - start;
@@ -79,18 +78,6 @@ public class LooksWindowTests
                     break;
             }
         }
-
-        private static void Click(Vector2 screenPoint)
-        {
-            var at = DesktopHost.WindowPosition + new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
-            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-            foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            Process.Start(psi)?.Dispose();
-        }
     }
 
     [SkippableFact]
@@ -98,40 +85,9 @@ public class LooksWindowTests
     {
         WindowFixture.SkipWithoutDisplay();
         Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is needed to click into the window.");
-        Stage.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"colours-{Environment.ProcessId}");
-        Directory.CreateDirectory(Stage.dir);
+        Stage.dir = StagedGameWindow.ShotsFolder("colours");
         Stage.shots.Clear();
-        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Stage.dir, "data"));
-        var boot = new DelegateScene("Boot", () =>
-        {
-            SaveController.Init(0f, false);
-            Tween.CreateStandalone();
-            SceneManager.LoadScene(GameScene.NAME);
-        });
-
-        static void AddStage(Scene scene)
-        {
-            if (scene.name == GameScene.NAME)
-            {
-                new GameObject("Stage").AddComponent<Stage>();
-            }
-        }
-
-        try
-        {
-            GameLoop.Reset();
-            SceneManager.sceneLoaded += AddStage;
-            var host = new DesktopHost(new HostOptions { Width = 540, Height = 960, Frames = 60 * 12 }, Program.Layers());
-            Assert.Equal(0, host.Run([boot, new GameScene()]));
-        }
-        finally
-        {
-            SceneManager.sceneLoaded -= AddStage;
-            GameLoop.Reset();
-            StaticUnloader.UnloadAll();
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
-        }
+        StagedGameWindow.Run<Stage>(Stage.dir, 12);
 
         Assert.Equal(5, Stage.shots.Count);
         var a = Stage.first!.cameraColor;

@@ -98,42 +98,11 @@ public class PowerUpLookTests
     public void Shield_texts_booster_and_portal_show_around_the_ball()
     {
         WindowFixture.SkipWithoutDisplay();
-        Stage.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"looks-{Environment.ProcessId}");
-        Directory.CreateDirectory(Stage.dir);
+        Stage.dir = StagedGameWindow.ShotsFolder("looks");
         Stage.shots.Clear();
         Stage.shieldShownAtBlink.Clear();
         Stage.smashedMob = null;
-        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Stage.dir, "data"));
-        var boot = new DelegateScene("Boot", () =>
-        {
-            SaveController.Init(0f, false);
-            Tween.CreateStandalone();
-            SceneManager.LoadScene(GameScene.NAME);
-        });
-
-        static void AddStage(Scene scene)
-        {
-            if (scene.name == GameScene.NAME)
-            {
-                new GameObject("Stage").AddComponent<Stage>();
-            }
-        }
-
-        try
-        {
-            GameLoop.Reset();
-            SceneManager.sceneLoaded += AddStage;
-            var host = new DesktopHost(new HostOptions { Width = 540, Height = 960, Frames = 60 * 20 }, Program.Layers());
-            Assert.Equal(0, host.Run([boot, new GameScene()]));
-        }
-        finally
-        {
-            SceneManager.sceneLoaded -= AddStage;
-            GameLoop.Reset();
-            StaticUnloader.UnloadAll();
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
-        }
+        StagedGameWindow.Run<Stage>(Stage.dir, 20);
 
         Assert.Equal(4, Stage.shots.Count);
         Assert.False(Stage.smashedMob!.activeSelf);

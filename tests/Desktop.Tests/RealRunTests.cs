@@ -25,6 +25,14 @@ public class RealRunTests
         public static int runScore;
         public static bool loadingFinished;
 
+        public static bool reviveShot;
+        public static bool storeVisited;
+        public static int storeOffersShown;
+        public static bool skipClicked;
+        public static Rect reviveButtonOnScreen;
+        public static Rect ringOnScreen;
+        public static float ringFillAtShot;
+
         private float phaseStart;
         private string phase = "";
         private bool acted;
@@ -39,6 +47,7 @@ public class RealRunTests
                 GameScene.NAME when UIController.IsDisplayed<UIGameOver>() => "over",
                 GameScene.NAME when GameController.IsGameActive => "run",
                 GameScene.NAME when UIController.IsDisplayed<UIMainMenu>() => "menu",
+                GameScene.NAME when UIController.IsDisplayed<UIStore>() => "store",
                 _ => "other",
             };
             if (now != phase)
@@ -57,23 +66,35 @@ public class RealRunTests
                     var start = GameObject.Find("Start Button");
                     if (start is not null)
                     {
-                        Click(Centre((RectTransform)start.transform));
+                        StagedGameWindow.Click(Centre((RectTransform)start.transform));
                     }
 
                     break;
                 case "menu" when !loadingFinished:
                     phaseStart = Time.unscaledTime;
                     break;
-                case "menu" when !acted && inPhase > 1.5f:
+                case "menu" when !acted && inPhase > 1.5f && !storeVisited:
+                    // First the store through the menu's button, then back to the menu for the run.
                     acted = true;
+                    storeVisited = true;
                     Shoot("menu");
-                    Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
+                    StagedGameWindow.Click(Centre((RectTransform)UIController.GetPage<UIMainMenu>()!.storeButton!.transform));
+                    break;
+                case "store" when !acted && inPhase > 1f:
+                    acted = true;
+                    storeOffersShown = UIController.GetPage<UIStore>()!.Offers.Count(o => o.gameObject.activeInHierarchy);
+                    Shoot("store");
+                    StagedGameWindow.Click(Centre((RectTransform)UIController.GetPage<UIStore>()!.closeButton!.transform));
+                    break;
+                case "menu" when !acted && inPhase > 1f && storeVisited:
+                    acted = true;
+                    StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
                     break;
                 case "run":
                     // The bot plays for a few seconds, then lets the ball fall so the run ends.
                     if (bot.ShouldTap() && inPhase < 5f)
                     {
-                        Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                        StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
                     }
 
                     if (!acted && inPhase > 1.2f)
@@ -86,6 +107,26 @@ public class RealRunTests
                         Shoot("run");
                     }
 
+                    break;
+                case "over" when UIController.GetPage<UIGameOver>()!.IsReviveOfferRunning:
+                    // A run far enough along with a video loaded gets the revive offer first: it is shot once its
+                    // countdown runs, then skipped, and the payout is shot as before.
+                    var offer = UIController.GetPage<UIGameOver>()!;
+                    if (!reviveShot && offer.ReviveAvailable && offer.ReviveCountdown < offer.reviveWaitTime - 0.5f)
+                    {
+                        reviveShot = true;
+                        reviveButtonOnScreen = Bounds((RectTransform)offer.reviveButton!.transform);
+                        ringOnScreen = Bounds((RectTransform)offer.reviveFillImage!.transform);
+                        ringFillAtShot = offer.reviveFillImage.fillAmount;
+                        Shoot("revive");
+                    }
+                    else if (reviveShot && !skipClicked)
+                    {
+                        skipClicked = true;
+                        StagedGameWindow.Click(Centre((RectTransform)offer.skipReviveButton!.transform));
+                    }
+
+                    phaseStart = Time.unscaledTime;
                     break;
                 case "over" when !acted && inPhase > 1.5f:
                     acted = true;
@@ -121,19 +162,6 @@ public class RealRunTests
             rect.GetWorldCorners(corners);
             return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
         }
-
-        // Through the window system, so the click travels the same way as a player's.
-        private static void Click(Vector2 screenPoint)
-        {
-            var at = DesktopHost.WindowPosition + new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
-            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-            foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            Process.Start(psi)?.Dispose();
-        }
     }
 
     [SkippableFact]
@@ -146,6 +174,9 @@ public class RealRunTests
         RunProbe.shots.Clear();
         RunProbe.steps.Clear();
         RunProbe.loadingFinished = false;
+        RunProbe.reviveShot = false;
+        RunProbe.storeVisited = false;
+        RunProbe.skipClicked = false;
         static void OnLoaded() => RunProbe.loadingFinished = true;
         string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(RunProbe.dir, "data"));
@@ -178,8 +209,41 @@ public class RealRunTests
         }
 
         var seen = RunProbe.steps.Where(st => st != "other").Distinct().ToArray();
-        Assert.Equal(["start", "menu", "run", "over"], seen);
-        Assert.Equal(3, RunProbe.shots.Count);
+        Assert.Equal(["start", "menu", "store", "run", "over"], seen);
+        Assert.Equal(RunProbe.reviveShot ? 5 : 4, RunProbe.shots.Count);
+        using (var store = new ScreenshotImage(RunProbe.shots[1]))
+        {
+            // Five offer cards down the page: each card's lighter panel shows against the store's darker blue (looked
+            // for left of the cards' icons).
+            Assert.Equal(5, RunProbe.storeOffersShown);
+            int cards = 0;
+            bool inCard = false;
+            for (int y = store.Height - 200; y > 100; y -= 2)
+            {
+                var c = store.At(store.Width * 0.085f, y);
+                bool card = ScreenshotImage.Distance(c, (61, 79, 134)) < 25;
+                cards += card && !inCard ? 1 : 0;
+                inCard = card;
+            }
+
+            Assert.Equal(5, cards);
+        }
+
+        RunProbe.shots.RemoveAt(1);
+        if (RunProbe.reviveShot)
+        {
+            // The green video button inside its ring, the ring drained from the top by the time of the shot.
+            using var revive = new ScreenshotImage(RunProbe.shots[2]);
+            var button = RunProbe.reviveButtonOnScreen;
+            static bool Green((int r, int g, int b) c) => c.g > 150 && c.r < 120 && c.b < 160;
+            Assert.True(Count(revive, (int)button.xMin, (int)button.xMax, (int)button.yMin, (int)button.yMax, Green) > 300, "the revive button is drawn");
+            Assert.True(RunProbe.ringFillAtShot < 0.95f);
+            var ring = RunProbe.ringOnScreen;
+            int band = (int)((ring.height - button.height) / 2f);
+            Assert.True(Count(revive, (int)ring.xMin, (int)ring.xMax, (int)ring.yMax - band, (int)ring.yMax, Green) > 10, "the ring is drawn");
+            Assert.EndsWith("revive.png", RunProbe.shots[2], StringComparison.Ordinal);
+            RunProbe.shots.RemoveAt(2);
+        }
 
         using (var menu = new ScreenshotImage(RunProbe.shots[0]))
         {

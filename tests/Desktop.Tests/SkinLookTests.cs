@@ -62,40 +62,9 @@ public class SkinLookTests
     public void Two_picked_skins_each_show_their_own_colour_on_the_ball()
     {
         WindowFixture.SkipWithoutDisplay();
-        Stage.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"skins-{Environment.ProcessId}");
-        Directory.CreateDirectory(Stage.dir);
+        Stage.dir = StagedGameWindow.ShotsFolder("skins");
         Stage.shots.Clear();
-        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Stage.dir, "data"));
-        var boot = new DelegateScene("Boot", () =>
-        {
-            SaveController.Init(0f, false);
-            Tween.CreateStandalone();
-            SceneManager.LoadScene(GameScene.NAME);
-        });
-
-        static void AddStage(Scene scene)
-        {
-            if (scene.name == GameScene.NAME)
-            {
-                new GameObject("Stage").AddComponent<Stage>();
-            }
-        }
-
-        try
-        {
-            GameLoop.Reset();
-            SceneManager.sceneLoaded += AddStage;
-            var host = new DesktopHost(new HostOptions { Width = 540, Height = 960, Frames = 60 * 10 }, Program.Layers());
-            Assert.Equal(0, host.Run([boot, new GameScene()]));
-        }
-        finally
-        {
-            SceneManager.sceneLoaded -= AddStage;
-            GameLoop.Reset();
-            StaticUnloader.UnloadAll();
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
-        }
+        StagedGameWindow.Run<Stage>(Stage.dir, 10);
 
         Assert.Equal(2, Stage.shots.Count);
         static bool Red((int r, int g, int b) c) => c.r > c.g + 90 && c.r > c.b + 70;

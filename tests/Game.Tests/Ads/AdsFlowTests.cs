@@ -196,7 +196,7 @@ public sealed class AdsFlowTests : GameTest
         Assert.True(Dummy.IsBannerShown);
         var menu = UIController.GetPage<UIMainMenu>()!;
 
-        // The buttons stay hidden until their pages are part of the game; their handlers are what the pages will call.
+        // The handlers the menu buttons call (the skins button stays hidden until its page is part of the game).
         if (skins)
         {
             menu.OnSkinsButtonClicked();

@@ -51,7 +51,9 @@ public static class SkinStorePageTemplate
         page.previewNameText = UIBuilder.Text(name, "", 80, Color.white);
 
         BuildTopBar(page, safe);
-        BuildPanel(page, safe);
+
+        // The page hides the banner, so the panel stands on the window's bottom rather than above the banner's strip.
+        BuildPanel(page, (RectTransform)pageObject.transform);
         page.tabPrefab = TabTemplate();
         page.storeItemPrefab = ItemTemplate();
         return page;
@@ -85,9 +87,9 @@ public static class SkinStorePageTemplate
         page.currencyPanelFade = new UIFadeAnimation(page.currencyPanel.gameObject);
     }
 
-    private static void BuildPanel(UISkinStore page, RectTransform safe)
+    private static void BuildPanel(UISkinStore page, RectTransform parent)
     {
-        var panel = UIBuilder.Rect("Store Panel", safe, BOTTOM, new Vector2(0f, 30f), new Vector2(PANEL_WIDTH, PANEL_HEIGHT), BOTTOM);
+        var panel = UIBuilder.Rect("Store Panel", parent, BOTTOM, new Vector2(0f, 30f), new Vector2(PANEL_WIDTH, PANEL_HEIGHT), BOTTOM);
         page.storeAnimatedPanelRect = panel;
         page.storePanelBackground = UIBuilder.Image(panel, Color.white, UISprites.Panel, raycastTarget: true);
 

@@ -151,6 +151,9 @@ public sealed class UISkinItem : Behaviour
         if (currencyImage is not null)
         {
             currencyImage.sprite = icon;
+
+            // Without an icon the image would draw a blank square beside the price.
+            currencyImage.enabled = icon is not null;
         }
     }
 

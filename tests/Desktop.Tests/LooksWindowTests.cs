@@ -64,8 +64,9 @@ public class LooksWindowTests
                     break;
                 case "combo":
                     ball.comboVisualiser!.OnNewState(ComboState.Middle);
-                    ball.comboText1!.Init("COMBO X9", FloatingText.TextStyle.Normal);
-                    ball.newComboStateText!.Init("FEVER!\nX10", FloatingText.TextStyle.MiddleState);
+                    // The counts as the ball writes them, into the labels' own characters.
+                    ball.comboText1!.Init(PlayerBehavior.COMBO_TEXT_PREFIX, 9, FloatingText.TextStyle.Normal);
+                    ball.newComboStateText!.Init(PlayerBehavior.MIDDLE_STATE_TEXT, 10, FloatingText.TextStyle.MiddleState);
                     break;
                 case "quit":
                     Application.Quit();

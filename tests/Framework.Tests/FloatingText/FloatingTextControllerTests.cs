@@ -83,4 +83,53 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         FloatingTextController.Unload();
         Assert.False(label.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_badge_pinned_to_a_moving_target_follows_it_late_each_frame_until_its_animation_ends()
+    {
+        var badge = new ObjectTemplate("Badge", () =>
+        {
+            var go = new GameObject("Badge");
+            var container = new GameObject("Container");
+            container.transform.SetParent(go.transform, false);
+            var b = go.AddComponent<FloatingTextUpgradesBehavior>();
+            b.containerTransform = container.transform;
+            b.containerCanvasGroup = container.AddComponent<CanvasGroup>();
+            b.textRef = go.AddComponent<TextMesh>();
+            b.time = 0.5f;
+            b.fadeTime = 0.5f;
+            return go;
+        });
+        var host = Boot(new FloatingTextCase("Badge", badge));
+        var target = new GameObject("Target").transform;
+        var parent = new GameObject("Parent").transform;
+        var text = (FloatingTextUpgradesBehavior)FloatingTextController.SpawnFloatingText("Badge", "+1", Vector3.Zero)!;
+        text.transform.SetParent(parent, true);
+        int completed = 0;
+        text.OnAnimationCompleted = () => completed++;
+        text.FixToTarget(target, new Vector3(0f, 2f, 0f));
+
+        // Moved in the frame's update, the target is met late in the same frame.
+        var mover = new GameObject("Mover").AddComponent<TargetMover>();
+        mover.target = target;
+        for (int i = 1; i <= 20; i++)
+        {
+            host.Step();
+            Assert.Equal(i * 0.1f, target.position.X, 4);
+            Assert.Equal(target.position + new Vector3(0f, 2f, 0f), text.transform.position);
+        }
+
+        host.Run(10);
+        Assert.False(text.gameObject.activeSelf);
+        Assert.Null(text.transform.parent);
+        Assert.Equal(1, completed);
+        Assert.Equal(0f, text.containerCanvasGroup!.alpha, 3);
+    }
+
+    private sealed class TargetMover : Behaviour
+    {
+        public Transform? target;
+
+        protected override void OnUpdate() => target!.position += new Vector3(0.1f, 0f, 0f);
+    }
 }

@@ -95,6 +95,25 @@ public sealed class SkinStorePageTests : GameTest
         Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
     }
 
+    [Fact]
+    public void The_preview_picture_takes_the_window_shape_and_follows_it_when_the_window_is_reshaped()
+    {
+        var world = OpenStore(ads: false);
+        var first = Page.StorePreview3D!.Texture!;
+        Assert.Equal((1080, 1920), (first.width, first.height));
+        Assert.Equal(1, Page.StorePreview3D.previewCamera!.cullingMask >> SkinPreview3D.PREVIEW_LAYER);
+        Assert.Equal(0, Camera.main!.cullingMask & (1 << SkinPreview3D.PREVIEW_LAYER));
+
+        world.Host.ScreenSize = new Vector2(1920f, 1080f);
+        world.Host.Step();
+        world.Host.Step();
+        var second = Page.StorePreview3D.Texture!;
+        Assert.Equal((1920, 1080), (second.width, second.height));
+        Assert.False(first.IsCreated);
+        Assert.Same(second, Page.previewRawImage!.texture);
+        Assert.Same(second, Page.StorePreview3D.previewCamera.targetTexture);
+    }
+
     [Theory]
     [InlineData(249, false, 249)]
     [InlineData(250, true, 0)]

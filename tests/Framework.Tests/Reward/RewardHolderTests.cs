@@ -117,6 +117,34 @@ public class RewardHolderTests : UiTestHost
         Assert.Equal(start, DateTime.FromBinary(saved));
     }
 
+    [Fact]
+    public void A_saved_claim_time_that_is_no_date_leaves_the_gift_free_and_claimable_and_says_where()
+    {
+        Boot(() => SaveController.Init(0f, false));
+        SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SAVE_PREFIX + "gift")!.Value = long.MaxValue;
+        SaveController.Save(forceSave: true, useThreads: false);
+        StaticUnloader.UnloadAll(resetEngine: true);
+        TimerRewardsHolder.Clock = () => now;
+
+        var holder = BootTimer(30);
+        Assert.Equal(
+            [$"[Timer Reward]: The saved claim time {long.MaxValue} of 'TimerProduct_gift' is not a date; the reward is available now."],
+            Messages(LogType.Error));
+        Assert.Equal(TimerRewardsHolder.DEFAULT_BUTTON_TEXT, holder.timerText!.text);
+        Host.Tap(Centre(holder.button!));
+        Frames(1);
+        Assert.Equal(50, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal(start.ToBinary(), holder.Save!.Value);
+        Assert.Equal("29:59", NextFrameText(holder));
+    }
+
+    private string NextFrameText(TimerRewardsHolder holder)
+    {
+        now = start.AddSeconds(1.0 / 64.0);
+        Frames(1);
+        return holder.timerText!.text;
+    }
+
     public static TheoryData<string, bool, int, string> AmountTexts => new()
     {
         { CurrencyReward.DEFAULT_FORMAT, false, 250, "x250" },

@@ -248,6 +248,25 @@ public class RewardHolderTests : UiTestHost
     }
 
     [Fact]
+    public void A_cloud_that_is_not_registered_still_grants_at_once_and_a_registered_one_pays_when_it_lands()
+    {
+        var (coins, video) = BootTwins();
+        var reward = coins.GetComponent<CurrencyReward>()!;
+        reward.spawnCurrencyCloud = true;
+        reward.currencyCloudSpawnPoint = (RectTransform)coins.transform;
+        reward.currencyCloudTargetPoint = (RectTransform)video.transform;
+        coins.currencyButton!.OnButtonClicked();
+        Assert.Equal(540, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal("[Currency Reward]: No currency cloud 'Coins' is registered; the currencies are added at once.", Messages(LogType.Error)[^1]);
+
+        FloatingCloud.RegisterCase(new FloatingCloudSettings("Coins", UISprites.Coin, new Vector2(100f, 100f)));
+        reward.ApplyReward();
+        Assert.Equal(540, CurrencyController.Get(CurrencyType.Coins));
+        Seconds(1.5f);
+        Assert.Equal(1040, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
     public void A_skin_offer_set_up_before_the_skin_controller_reads_the_skins_record_and_hides_when_the_skin_is_unlocked()
     {
         // An earlier session owned "crown".

@@ -41,6 +41,9 @@ public static class CameraRigTemplate
         camera.farClipPlane = 200f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = SKY;
+
+        // The skin store's preview rig is drawn only by its own camera.
+        camera.cullingMask = ~(1 << SkinStore.SkinPreview3D.PREVIEW_LAYER);
         cameraObject.AddComponent<AudioListener>();
 
         var controller = rig.AddComponent<CameraController>();

@@ -25,6 +25,7 @@ public static class GameUITemplate
         BuildGameOver(canvas.transform);
         StorePageTemplate.Build(canvas.transform);
         SettingsPanelTemplate.Build(canvas.transform);
+        SkinStorePageTemplate.Build(canvas.transform);
         return controller;
     }
 
@@ -58,9 +59,6 @@ public static class GameUITemplate
         page.settingsButton = settings.gameObject;
         page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
         page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
-
-        // The skin store page comes with a later feature; until then its button stays out of sight.
-        page.skinsButton.gameObject.SetActive(false);
     }
 
     private static void BuildGamePage(Transform parent)

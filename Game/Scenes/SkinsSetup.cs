@@ -44,6 +44,53 @@ public static class SkinsSetup
             Log.Error("[Skin Store]: The store cannot be loaded: " + e.Message);
         }
 
+        if (store.database is not null)
+        {
+            DressStore(store.database, owner.GetComponent<SkinController>());
+        }
+
         return store;
+    }
+
+    /// <summary>
+    /// Gives the store what its file cannot hold: each product's pictures and 3D model made from its skin's look,
+    /// and each 3D tab its preview rig. The pictures are the drawn ball shape, tinted with the skin's colour.
+    /// </summary>
+    public static void DressStore(SkinStoreDatabase database, SkinController? skins)
+    {
+        var ball = UISprites.Get(UISprites.BALL);
+        SkinsDatabase? skinsDatabase = null;
+        if (skins is not null)
+        {
+            foreach (var provider in skins.handler.skinProviders)
+            {
+                if (provider is SkinsDatabase found)
+                {
+                    skinsDatabase = found;
+                    break;
+                }
+            }
+        }
+
+        foreach (var tab in database.tabs)
+        {
+            if (tab.previewType == PreviewType.Preview_3D)
+            {
+                tab.previewPrefab ??= SkinStorePageTemplate.PreviewRig();
+            }
+        }
+
+        foreach (var product in database.products)
+        {
+            product.openedSprite ??= ball;
+            product.lockedSprite ??= ball;
+            if (product.isDummy || skinsDatabase?.GetSkinData(product.skinId) is not SkinData skin)
+            {
+                continue;
+            }
+
+            product.pictureColor = skin.look.color;
+            product.previewPrefab ??= BallSkinTemplates.Graphics(skin.id, skin.look);
+        }
     }
 }

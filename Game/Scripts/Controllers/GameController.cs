@@ -26,6 +26,8 @@ public sealed class GameController : Behaviour
     private static UIGameOver? gameOverUI;
     private static readonly SystemTweenCases.Float.TweenFloatCallback writeLowpass = WriteLowpass;
     private static readonly AdProviderHandler.AdvertisementCallback reviveVideoCallback = OnReviveVideoFinished;
+    private static readonly AdsManager.AdsEventsCallback adLoaded = AdLoaded;
+    private static readonly SimpleCallback hideBannerOverSkinStore = HideBannerOverSkinStore;
 
     public int minDistanceForRevive = 20;
     public UIController? uiController;
@@ -118,6 +120,8 @@ public sealed class GameController : Behaviour
         uiController?.Init();
         gameUI = UIController.GetPage<UIGame>();
         gameOverUI = UIController.GetPage<UIGameOver>();
+        AdsManager.AdLoaded -= adLoaded;
+        AdsManager.AdLoaded += adLoaded;
         if (skinsController is not null)
         {
             skinsController.Init();
@@ -341,6 +345,30 @@ public sealed class GameController : Behaviour
     private static void WriteLowpass(float value) => instance?.musicEffectsMixer?.SetFloat(LOWPASS_PARAM, value);
 
     public bool IsPauseAllowed() => !IsGameActive;
+
+    /// <summary>
+    /// A banner that loads while the skin store is up would cover its panel: the next frame takes it away again.
+    /// Only a scene's first banner load is watched (with any other of the same frame).
+    /// </summary>
+    private static void AdLoaded(AdProvider advertisingModules, AdType advertisingType)
+    {
+        if (advertisingType != AdType.Banner)
+        {
+            return;
+        }
+
+        Tween.NextFrame(hideBannerOverSkinStore, 1, true, UpdateMethod.Update);
+    }
+
+    private static void HideBannerOverSkinStore()
+    {
+        if (UIController.IsDisplayed<SkinStore.UISkinStore>())
+        {
+            AdsManager.HideBanner();
+        }
+
+        AdsManager.AdLoaded -= adLoaded;
+    }
 
     /// <summary>Returns the statics that outlive the scene to their start state.</summary>
     public static void UnloadStatic()

@@ -35,6 +35,10 @@ public sealed class SkinStoreProductData
     [JsonIgnore]
     public ObjectTemplate? previewPrefab;
 
+    /// <summary>The tint of the product's pictures: they are drawn shapes, coloured like the skin.</summary>
+    [JsonIgnore]
+    public Color pictureColor = Color.white;
+
     public PurchaseType purchaseType = PurchaseType.InGameCurrency;
     public CurrencyType currency = CurrencyType.Coins;
     public int cost = 1;
@@ -77,6 +81,9 @@ public sealed class SkinStoreProductData
     public ObjectTemplate? PreviewPrefab => previewPrefab;
 
     [JsonIgnore]
+    public Color PictureColor => pictureColor;
+
+    [JsonIgnore]
     public PurchaseType PurchType => purchaseType;
 
     [JsonIgnore]
@@ -85,16 +92,17 @@ public sealed class SkinStoreProductData
     [JsonIgnore]
     public int Cost => cost;
 
-    /// <summary>Videos watched towards this product; changing it does not mark the save, the next write carries it.</summary>
+    /// <summary>Videos watched towards this product; a change asks for a write, as each one cost the player a video.</summary>
     [JsonIgnore]
     public int RewardedVideoWatchedAmount
     {
         get => save?.rewardedVideoWatchedAmount ?? 0;
         set
         {
-            if (save is not null)
+            if (save is not null && save.rewardedVideoWatchedAmount != value)
             {
                 save.rewardedVideoWatchedAmount = value;
+                SaveController.MarkAsSaveIsRequired();
             }
         }
     }

@@ -16,9 +16,6 @@ public sealed class UIMainMenu : UIPage
     private UIScaleAnimation? storeButtonScalable;
     private UIScaleAnimation? settingsScalable;
 
-    /// <summary>Opens the skin store; set by the skin store when it exists (the button stays hidden until then).</summary>
-    public static Action? SkinsPageOpener { get; set; }
-
     /// <summary>Opens the store page; set by the store when it exists.</summary>
     public static Action? StorePageOpener { get; set; }
 
@@ -60,7 +57,7 @@ public sealed class UIMainMenu : UIPage
     public void OnSkinsButtonClicked()
     {
         UIController.HidePage<UIMainMenu>();
-        SkinsPageOpener?.Invoke();
+        UIController.ShowPage<SkinStore.UISkinStore>();
         AdsManager.HideBanner();
     }
 

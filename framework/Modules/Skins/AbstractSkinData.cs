@@ -33,12 +33,13 @@ public abstract class AbstractSkinData : ISkinData
         SkinsProvider = provider;
     }
 
-    /// <summary>Owns the skin. The save is not marked as changed: the flag travels with the next write.</summary>
+    /// <summary>Owns the skin, and asks for a write so a purchase is not lost if the game ends before the next one.</summary>
     public void Unlock()
     {
-        if (save is not null)
+        if (save is not null && !save.IsUnlocked)
         {
             save.IsUnlocked = true;
+            SaveController.MarkAsSaveIsRequired();
         }
     }
 }

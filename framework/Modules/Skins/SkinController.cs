@@ -168,6 +168,9 @@ public sealed class SkinController : Behaviour, ISkinsProvider
 
         SetEntry(provider, data);
         UpdateSave();
+
+        // A choice made in the store must survive the game being closed before another change writes the save.
+        SaveController.MarkAsSaveIsRequired();
         SkinSelected?.Invoke(data);
     }
 
@@ -211,7 +214,7 @@ public sealed class SkinController : Behaviour, ISkinsProvider
         return skin;
     }
 
-    /// <summary>Writes the selections into the save record; the save is not marked, the next write carries them.</summary>
+    /// <summary>Writes the selections into the save record; marking the save is left to the changes that call it.</summary>
     public void UpdateSave()
     {
         if (save is null)

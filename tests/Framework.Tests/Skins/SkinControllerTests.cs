@@ -72,24 +72,37 @@ public class SkinControllerTests : FrameworkTest
     }
 
     [Fact]
-    public void Unlocking_with_select_announces_the_unlock_first_and_selecting_again_replaces_the_entry()
+    public void Unlocking_with_select_announces_the_unlock_first_selecting_again_replaces_the_entry_and_each_change_asks_for_a_write()
     {
         var hats = TestSkinsDatabase.Of<HatsDatabase>("cap", "crown", "beret");
         var balls = TestSkinsDatabase.Of<TestSkinsDatabase>("plain", "stripes");
         var rig = SkinRig.Boot(hats, balls);
         var c = rig.Controller;
 
-        c.UnlockSkin(hats.GetSkinData("crown")!, true);
-        c.SelectSkin("beret");
-        c.UnlockSkin("stripes", false);
+        // Each change asks for a write of its own, so a purchase survives the game being closed right after it.
+        var marked = new List<bool>();
+        void Then(Action change)
+        {
+            SaveController.Save(forceSave: true, useThreads: false);
+            change();
+            marked.Add(SaveController.IsSaveRequired);
+        }
+
+        Then(() => c.UnlockSkin(hats.GetSkinData("crown")!, true));
+        Then(() => c.SelectSkin("beret"));
+        Then(() => c.UnlockSkin("stripes", false));
+        Assert.Equal([true, true, true], marked);
+
+        // Unlocking what is already owned changes nothing and asks for nothing.
+        Then(() => hats.GetSkinData("crown")!.Unlock());
+        Assert.False(marked[^1]);
 
         Assert.Equal(["unlocked crown", "selected crown", "selected beret", "unlocked stripes"], rig.Events);
         Assert.True(c.IsSkinSelected("beret"));
         Assert.False(c.IsSkinSelected("crown"));
 
-        // Selection does not check ownership (the store does), and neither call asks for a write.
+        // Selection does not check ownership (the store does).
         Assert.False(c.IsSkinUnlocked("beret"));
-        Assert.False(SaveController.IsSaveRequired);
         var records = SkinRig.SaveAndReadRecords(DataDir);
         Assert.Equal($"{{\"selectedSkins\":[{KeyHash.Get("beret")},{KeyHash.Get("plain")}]}}", records[KeyHash.Get(SkinController.SAVE_KEY)]);
         Assert.Equal("{\"IsUnlocked\":true}", records[KeyHash.Get("stripes")]);

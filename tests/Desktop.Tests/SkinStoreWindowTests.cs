@@ -1,0 +1,124 @@
+using Loftrise.Desktop;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+using Vessamo.SkinStore;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The skin store opened by a click on the menu's skins button in a real window: its 3D preview shows the worn ball
+/// above the panel, and shows the new ball once another is picked in the store.
+/// </summary>
+public class SkinStoreWindowTests
+{
+    private sealed class Stage : Behaviour
+    {
+        public static string dir = "";
+        public static readonly List<string> shots = new();
+        public static bool opened;
+
+        private float start = -1f;
+        private int next;
+
+        private static readonly (float at, string what)[] plan =
+        [
+            (1.6f, "click"), (2.6f, "shot"), (2.7f, "cherry"), (3.2f, "shot"), (3.4f, "quit"),
+        ];
+
+        protected override void OnUpdate()
+        {
+            if (start < 0f)
+            {
+                start = Time.unscaledTime;
+            }
+
+            float t = Time.unscaledTime - start;
+            while (next < plan.Length && t >= plan[next].at)
+            {
+                Do(plan[next++].what);
+            }
+        }
+
+        private static void Do(string what)
+        {
+            switch (what)
+            {
+                case "click":
+                    var corners = new Vector3[4];
+                    ((RectTransform)UIController.GetPage<UIMainMenu>()!.skinsButton!.transform).GetWorldCorners(corners);
+                    StagedGameWindow.Click(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+                    break;
+                case "cherry":
+                    opened = UIController.IsDisplayed<UISkinStore>();
+                    var store = SkinStoreController.Instance!;
+                    var cherry = store.GetProducts(store.GetTab(0)).Single(p => p.ProductData.uniqueId == "product_cherry");
+                    store.BuyProduct(cherry, true, true);
+                    break;
+                case "quit":
+                    Application.Quit();
+                    break;
+                default:
+                    string path = Path.Combine(dir, "store" + shots.Count + ".png");
+                    shots.Add(path);
+                    DesktopHost.RequestScreenshot(path);
+                    break;
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void The_skins_button_opens_the_store_whose_preview_shows_the_worn_ball_and_then_the_one_picked()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Stage.dir = StagedGameWindow.ShotsFolder("skin-store");
+        Stage.shots.Clear();
+        Stage.opened = false;
+        StagedGameWindow.Run<Stage>(Stage.dir, 10);
+
+        Assert.True(Stage.opened, "the click on the skins button opened the store");
+        Assert.Equal(2, Stage.shots.Count);
+
+        // The window is half the reference size: the ball stands centred, its middle this far below the top.
+        var centre = new Vector2(270f, 960f - (SkinStorePageTemplate.PREVIEW_CENTER_FROM_TOP / 2f));
+        float radius = SkinStorePageTemplate.PREVIEW_SIZE / 4f * 0.7f;
+        static bool Yellow((int r, int g, int b) c) => c.r > 200 && c.g > 180 && c.b < c.g - 40;
+        static bool Red((int r, int g, int b) c) => c.r > c.g + 90 && c.r > c.b + 70;
+
+        using (var shot = new ScreenshotImage(Stage.shots[0]))
+        {
+            var (yellow, red, all) = Disc(shot, centre, radius, Yellow, Red);
+            Assert.True(yellow > all / 2, $"the classic ball is in the preview ({yellow} of {all} yellow)");
+            Assert.True(red < all / 20, $"no red ball yet ({red} of {all})");
+        }
+
+        using (var shot = new ScreenshotImage(Stage.shots[1]))
+        {
+            var (yellow, red, all) = Disc(shot, centre, radius, Yellow, Red);
+            Assert.True(red > all / 2, $"the cherry ball is in the preview ({red} of {all} red)");
+            Assert.True(yellow < all / 20, $"the classic ball has gone ({yellow} of {all})");
+        }
+    }
+
+    private static (int a, int b, int all) Disc(ScreenshotImage img, Vector2 centre, float radius, Func<(int r, int g, int b), bool> a, Func<(int r, int g, int b), bool> b)
+    {
+        int na = 0, nb = 0, all = 0;
+        for (float y = -radius; y <= radius; y += 1f)
+        {
+            for (float x = -radius; x <= radius; x += 1f)
+            {
+                if ((x * x) + (y * y) > radius * radius)
+                {
+                    continue;
+                }
+
+                var c = img.At(centre.X + x, centre.Y + y);
+                all++;
+                na += a(c) ? 1 : 0;
+                nb += b(c) ? 1 : 0;
+            }
+        }
+
+        return (na, nb, all);
+    }
+}

@@ -131,6 +131,24 @@ public sealed class StorePageTests : GameTest
     }
 
     [Fact]
+    public void Closing_during_the_pop_in_ends_it_closed_without_a_late_opened_report()
+    {
+        var world = AdsRig.BootWithAds(course: false);
+        var events = new List<string>();
+        UIController.PageOpened += (page, type) => events.Add("opened " + type.Name);
+        UIController.PageClosed += (page, type) => events.Add("closed " + type.Name);
+        AdsRig.Tap(world, UIController.GetPage<UIMainMenu>()!.storeButton!);
+        world.RunSeconds(0.25f);
+        AdsRig.Tap(world, Store.closeButton!);
+        world.RunSeconds(1f);
+
+        Assert.DoesNotContain("opened UIStore", events);
+        Assert.Contains("closed UIStore", events);
+        Assert.False(UIController.IsDisplayed<UIStore>());
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Fact]
     public void The_free_gift_flies_its_coins_then_waits_out_its_period_across_a_relaunch()
     {
         var world = OpenStore();

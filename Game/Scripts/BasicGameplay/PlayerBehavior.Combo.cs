@@ -37,9 +37,6 @@ public sealed partial class PlayerBehavior
     public bool usingCustomTrail;
     public Material? comboPlatformHihlightMaterial;
 
-    private static readonly string[] comboTexts = BuildComboTexts();
-    private static readonly List<(string prefix, int count, string text)> stateTexts = new();
-
     private int combo = 1;
     private ComboState comboState = ComboState.None;
     private float comboSpeedAddition = 1f;
@@ -101,16 +98,7 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnCreateCombo()
-    {
-        comboPlatformMatColorTintId = Shader.PropertyToID("_TintColor");
-
-        // Made with the ball: the first time a run reaches a state must not build its text mid-run.
-        StateText(BASIC_STATE_TEXT, basicStateHits);
-        StateText(MIDDLE_STATE_TEXT, middleStateHits);
-        StateText(ULTRA_STATE_TEXT, ultraStateHits);
-        StateText(PERFECT_LANDING_TEXT, ultraStateHits);
-    }
+    private void OnCreateCombo() => comboPlatformMatColorTintId = Shader.PropertyToID("_TintColor");
 
     private void OnComboIncreased()
     {
@@ -132,7 +120,7 @@ public sealed partial class PlayerBehavior
         }
         else
         {
-            DisplayComboText(ComboText(combo), FloatingText.TextStyle.Normal);
+            DisplayComboText(COMBO_TEXT_PREFIX, combo, FloatingText.TextStyle.Normal);
         }
     }
 
@@ -143,15 +131,15 @@ public sealed partial class PlayerBehavior
         {
             case ComboState.Basic:
                 ChangeComboSpeedAddition(basicSpeedAddition);
-                DisplayNewComboStateText(StateText(BASIC_STATE_TEXT, combo), FloatingText.TextStyle.BasicState);
+                DisplayNewComboStateText(BASIC_STATE_TEXT, combo, FloatingText.TextStyle.BasicState);
                 break;
             case ComboState.Middle:
                 ChangeComboSpeedAddition(middleSpeedAddition);
-                DisplayNewComboStateText(StateText(MIDDLE_STATE_TEXT, combo), FloatingText.TextStyle.MiddleState);
+                DisplayNewComboStateText(MIDDLE_STATE_TEXT, combo, FloatingText.TextStyle.MiddleState);
                 break;
             case ComboState.Ultra:
                 ChangeComboSpeedAddition(ultraSpeedAddition);
-                DisplayNewComboStateText(StateText(checkForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT, combo), FloatingText.TextStyle.UltraState);
+                DisplayNewComboStateText(checkForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT, combo, FloatingText.TextStyle.UltraState);
                 ColorsController.SetUltraPreset();
                 break;
             default:
@@ -186,9 +174,14 @@ public sealed partial class PlayerBehavior
         _ => NONE_TRAIL_RATE,
     };
 
+    // The trail's setuper knows which of its systems take the rate and the colour; a bare trail is set directly.
     private void SetTrailEmissionRate(float rate)
     {
-        if (trailParticle is not null)
+        if (trailParticleSetuper is not null)
+        {
+            trailParticleSetuper.SetEmissionRate(rate);
+        }
+        else if (trailParticle is not null)
         {
             trailParticle.emission.rateOverTime = rate;
         }
@@ -196,73 +189,35 @@ public sealed partial class PlayerBehavior
 
     private void SetTrailColor(Color color)
     {
-        if (trailParticle is not null)
+        if (trailParticleSetuper is not null)
+        {
+            trailParticleSetuper.SetColor(color);
+        }
+        else if (trailParticle is not null)
         {
             trailParticle.main.startColor = color;
         }
     }
 
-    // Counts are small: the texts are built up front, so neither a landing nor a new best count builds a string.
-    private static string ComboText(int count)
-    {
-        if (count < 0 || count >= comboTexts.Length)
-        {
-            return COMBO_TEXT_PREFIX + count;
-        }
+    private void DisplayComboText(string text, FloatingText.TextStyle style) => NextComboText()?.Init(text, style);
 
-        return comboTexts[count];
-    }
-
-    private static string[] BuildComboTexts()
-    {
-        var texts = new string[64];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            texts[i] = COMBO_TEXT_PREFIX + i;
-        }
-
-        return texts;
-    }
-
-    // A state is entered at the same count every time: its text is built once and kept.
-    private static string StateText(string prefix, int count)
-    {
-        for (int i = 0; i < stateTexts.Count; i++)
-        {
-            var (p, c, text) = stateTexts[i];
-            if (ReferenceEquals(p, prefix) && c == count)
-            {
-                return text;
-            }
-        }
-
-        string built = prefix + count;
-        stateTexts.Add((prefix, count, built));
-        return built;
-    }
+    // A count is written into the text's own characters: however far a combo runs, a landing makes no string.
+    private void DisplayComboText(string prefix, int count, FloatingText.TextStyle style) => NextComboText()?.Init(prefix, count, style);
 
     /// <summary>The two per-landing texts take turns, and the older one clears quickly.</summary>
-    private void DisplayComboText(string text, FloatingText.TextStyle style)
+    private FloatingText? NextComboText()
     {
-        if (floatingTextToggle)
-        {
-            comboText2?.AxcelerateFade();
-            comboText1?.Init(text, style);
-        }
-        else
-        {
-            comboText1?.AxcelerateFade();
-            comboText2?.Init(text, style);
-        }
-
+        var shown = floatingTextToggle ? comboText1 : comboText2;
+        (floatingTextToggle ? comboText2 : comboText1)?.AxcelerateFade();
         floatingTextToggle = !floatingTextToggle;
+        return shown;
     }
 
-    private void DisplayNewComboStateText(string text, FloatingText.TextStyle style)
+    private void DisplayNewComboStateText(string prefix, int count, FloatingText.TextStyle style)
     {
         comboText1?.AxcelerateFade();
         comboText2?.AxcelerateFade();
-        newComboStateText?.Init(text, style);
+        newComboStateText?.Init(prefix, count, style);
     }
 
     // A new target replaces the running change at once; the change takes its first step in the same call.

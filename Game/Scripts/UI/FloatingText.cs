@@ -45,6 +45,9 @@ public sealed class FloatingText : Behaviour
     public const float STATE_MAX_TILT = 12f;
     private const float FAST_FADE = 4f;
 
+    // Longer prefixes than any combo text are written the ordinary way.
+    private const int MAX_STACK_PREFIX = 64;
+
     private static bool hideNormalText;
     private static bool reinitStyle;
     private static FloatingText? hidingText;
@@ -120,6 +123,37 @@ public sealed class FloatingText : Behaviour
             textRef.text = textToDisplay;
         }
 
+        Show(style);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> followed by <paramref name="number"/> in decimal digits. The characters go
+    /// into the label's own buffer, so a combo that keeps growing shows each new count without making a string.
+    /// </summary>
+    public void Init(string prefix, int number, TextStyle style)
+    {
+        axcelerateFade = false;
+        gameObject.SetActive(true);
+        if (textRef is not null)
+        {
+            if (prefix.Length <= MAX_STACK_PREFIX)
+            {
+                Span<char> chars = stackalloc char[MAX_STACK_PREFIX + 11];
+                prefix.AsSpan().CopyTo(chars);
+                number.TryFormat(chars[prefix.Length..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+                textRef.SetCharacters(chars[..(prefix.Length + written)]);
+            }
+            else
+            {
+                textRef.text = prefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        Show(style);
+    }
+
+    private void Show(TextStyle style)
+    {
         if (style != currentStyle || reinitStyle)
         {
             reinitStyle = false;

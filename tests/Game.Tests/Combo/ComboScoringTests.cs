@@ -88,6 +88,44 @@ public sealed class ComboScoringTests : GameTest
     }
 
     [Fact]
+    public void A_combo_far_past_the_states_shows_every_count_and_building_its_text_makes_no_string()
+    {
+        var w = ComboWorld.Boot();
+        ComboWorld.Column(0f);
+        w.StartRun();
+        w.LandOn(0f);
+        w.Park(new Vector2(-20f, 20f));
+        long bytes = 0;
+        for (int count = 2; count <= 300; count++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            PlayerBehavior.OnComboPlatformHitted();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (count > 16)
+            {
+                bytes += spent;
+            }
+
+            if (count is 15 or 64 or 300)
+            {
+                Assert.Contains(count == 15 ? "ULTRA FEVER!\nX15" : "COMBO X" + count, w.Shown());
+            }
+
+            // Landings come a bounce apart, time enough for the score display to show the last one.
+            w.Steps(10);
+        }
+
+        Assert.Equal(300, w.Ball.Combo);
+        Assert.Equal(0, bytes);
+
+        // A miss after a long combo, then a new one: each text shows only its own characters.
+        w.ClearTexts();
+        w.Ball.BreakCombo(true);
+        PlayerBehavior.OnComboPlatformHitted();
+        Assert.Equal(["COMBO X2", "MISS"], w.Shown().Order(StringComparer.Ordinal).ToArray());
+    }
+
+    [Fact]
     public void After_a_booster_the_first_combo_landing_is_a_perfect_landing_worth_fifteen()
     {
         var w = ComboWorld.Boot();

@@ -86,6 +86,10 @@ public sealed class SkinStorePageTests : GameTest
 
         AdsRig.Tap(world, Page.closeButton!);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+
+        // The tap that closed the page belongs to the page: the menu's tap zone under it starts no run.
+        world.Host.Step();
+        Assert.False(GameController.IsGameActive);
         world.RunSeconds(0.75f);
         Assert.Contains(typeof(UISkinStore), closed);
         Assert.Equal(UISkinStore.PANEL_BOTTOM_OFFSET_Y, panel.anchoredPosition.Y, 0.01f);

@@ -37,11 +37,34 @@ public class SkinPreview3D : Behaviour
 
         // Sized like the camera's view of the window, so the page can show it over the whole screen undistorted.
         previewCamera.targetTexture = null;
-        var texture = new RenderTexture(previewCamera.pixelWidth, previewCamera.pixelHeight, 16) { name = "Skin Preview" };
+        CreateTexture(previewCamera.pixelWidth, previewCamera.pixelHeight);
+        previewCamera.cullingMask = 1 << PREVIEW_LAYER;
+    }
+
+    /// <summary>A window dragged to another shape gets a texture of its new shape, so the picture is never stretched.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (Texture is null || previewCamera is null)
+        {
+            return;
+        }
+
+        var r = previewCamera.rect;
+        int width = Math.Max(1, (int)MathF.Round(Screen.width * r.width));
+        int height = Math.Max(1, (int)MathF.Round(Screen.height * r.height));
+        if (width != Texture.width || height != Texture.height)
+        {
+            Texture.Release();
+            CreateTexture(width, height);
+        }
+    }
+
+    private void CreateTexture(int width, int height)
+    {
+        var texture = new RenderTexture(width, height, 16) { name = "Skin Preview" };
         texture.Create();
         Texture = texture;
-        previewCamera.targetTexture = texture;
-        previewCamera.cullingMask = 1 << PREVIEW_LAYER;
+        previewCamera!.targetTexture = texture;
     }
 
     public virtual void SpawnProduct(SkinStoreProductData data)

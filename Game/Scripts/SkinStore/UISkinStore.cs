@@ -415,6 +415,15 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
 
     public void ScrollRight() => StepScroll(1);
 
+    // The preview makes a new texture when the window changes shape.
+    protected override void OnUpdate()
+    {
+        if (storePreview3D is not null && previewRawImage is not null && !ReferenceEquals(previewRawImage.texture, storePreview3D.Texture))
+        {
+            previewRawImage.texture = storePreview3D.Texture;
+        }
+    }
+
     protected override void OnDisable()
     {
         if (storeItemPool is not null)

@@ -89,7 +89,12 @@ public sealed class UIStore : UIPage
         appearTweenCases[last]!.OnComplete(onLastOfferShown ??= ReportOpened);
     }
 
-    public override void PlayHideAnimation() => UIController.OnPageClosed(this);
+    // A pop-in left running would report the page opened after it has closed.
+    public override void PlayHideAnimation()
+    {
+        StopPopIns();
+        UIController.OnPageClosed(this);
+    }
 
     public void OnCloseButtonClicked()
     {

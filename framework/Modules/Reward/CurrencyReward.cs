@@ -78,8 +78,17 @@ public sealed class CurrencyReward : Reward
             return;
         }
 
+        // An unknown cloud plays nothing and so would never call back to pay.
+        string cloud = currencyCloudType.ToString();
+        if (!FloatingCloud.IsRegistered(cloud))
+        {
+            Log.Error("[Currency Reward]: No currency cloud '" + cloud + "' is registered; the currencies are added at once.", this);
+            AddCurrencies();
+            return;
+        }
+
         addCurrencies ??= AddCurrencies;
-        FloatingCloud.SpawnCurrency(currencyCloudType.ToString(), currencyCloudSpawnPoint, currencyCloudTargetPoint, cloudElementsAmount, "", addCurrencies);
+        FloatingCloud.SpawnCurrency(cloud, currencyCloudSpawnPoint, currencyCloudTargetPoint, cloudElementsAmount, "", addCurrencies);
     }
 
     private void AddCurrencies()

@@ -38,7 +38,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
     {
         InitializeComponents();
         save = SaveController.GetSaveObject<SimpleLongSave>(SAVE_PREFIX + saveID);
-        timerStartTime = DateTime.FromBinary(save?.Value ?? 0L);
+        timerStartTime = ReadClaimTime(save?.Value ?? 0L);
         if (IsAnyRewardDisabled())
         {
             gameObject.SetActive(false);
@@ -99,6 +99,21 @@ public sealed class TimerRewardsHolder : RewardsHolder
         timerStartTime = now;
         ApplyRewards();
         SaveController.MarkAsSaveIsRequired();
+    }
+
+    // A value no date-time can hold (a damaged or edited save) would stop the offer from ever being set up: it is
+    // read as never claimed, and the record keeps its bytes until the next claim writes a good time.
+    private DateTime ReadClaimTime(long binary)
+    {
+        try
+        {
+            return DateTime.FromBinary(binary);
+        }
+        catch (ArgumentException)
+        {
+            Log.Error("[Timer Reward]: The saved claim time " + binary + " of '" + SAVE_PREFIX + saveID + "' is not a date; the reward is available now.", this);
+            return DateTime.MinValue;
+        }
     }
 
     // Whole days are left out: only the hours component counts, and every component is cut, not rounded.

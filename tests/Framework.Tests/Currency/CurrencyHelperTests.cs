@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vessamo.Tests.Currency;
 
 public sealed class CurrencyHelperTests
@@ -23,6 +25,28 @@ public sealed class CurrencyHelperTests
     [InlineData(int.MaxValue, "2.15B")]
     public void Amounts_are_shortened_by_thousands_with_trailing_zeros_trimmed(int value, string text) =>
         Assert.Equal(text, CurrencyHelper.Format(value));
+
+    [Theory]
+    [InlineData(1500, "1,5K")]
+    [InlineData(12345, "12,3K")]
+    [InlineData(9999, "10K")]
+    [InlineData(-250, "~250")]
+    public void Amounts_use_the_current_cultures_decimal_separator_and_minus_sign(int value, string text)
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = ",";
+        culture.NumberFormat.NegativeSign = "~";
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = culture;
+        try
+        {
+            Assert.Equal(text, CurrencyHelper.Format(value));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
 
     [Theory]
     [InlineData(-1, "")]

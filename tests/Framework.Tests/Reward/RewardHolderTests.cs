@@ -117,6 +117,34 @@ public class RewardHolderTests : UiTestHost
         Assert.Equal(start, DateTime.FromBinary(saved));
     }
 
+    [Fact]
+    public void A_saved_claim_time_that_is_no_date_leaves_the_gift_free_and_claimable_and_says_where()
+    {
+        Boot(() => SaveController.Init(0f, false));
+        SaveController.GetSaveObject<SimpleLongSave>(TimerRewardsHolder.SAVE_PREFIX + "gift")!.Value = long.MaxValue;
+        SaveController.Save(forceSave: true, useThreads: false);
+        StaticUnloader.UnloadAll(resetEngine: true);
+        TimerRewardsHolder.Clock = () => now;
+
+        var holder = BootTimer(30);
+        Assert.Equal(
+            [$"[Timer Reward]: The saved claim time {long.MaxValue} of 'TimerProduct_gift' is not a date; the reward is available now."],
+            Messages(LogType.Error));
+        Assert.Equal(TimerRewardsHolder.DEFAULT_BUTTON_TEXT, holder.timerText!.text);
+        Host.Tap(Centre(holder.button!));
+        Frames(1);
+        Assert.Equal(50, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal(start.ToBinary(), holder.Save!.Value);
+        Assert.Equal("29:59", NextFrameText(holder));
+    }
+
+    private string NextFrameText(TimerRewardsHolder holder)
+    {
+        now = start.AddSeconds(1.0 / 64.0);
+        Frames(1);
+        return holder.timerText!.text;
+    }
+
     public static TheoryData<string, bool, int, string> AmountTexts => new()
     {
         { CurrencyReward.DEFAULT_FORMAT, false, 250, "x250" },
@@ -217,6 +245,25 @@ public class RewardHolderTests : UiTestHost
         Assert.Equal(540, CurrencyController.Get(CurrencyType.Coins));
         Assert.Empty(FloatingCloud.ActiveClouds);
         Assert.Contains("[Currency Reward]: The currency cloud has no spawn or target point; the currencies are added at once.", Messages(LogType.Error));
+    }
+
+    [Fact]
+    public void A_cloud_that_is_not_registered_still_grants_at_once_and_a_registered_one_pays_when_it_lands()
+    {
+        var (coins, video) = BootTwins();
+        var reward = coins.GetComponent<CurrencyReward>()!;
+        reward.spawnCurrencyCloud = true;
+        reward.currencyCloudSpawnPoint = (RectTransform)coins.transform;
+        reward.currencyCloudTargetPoint = (RectTransform)video.transform;
+        coins.currencyButton!.OnButtonClicked();
+        Assert.Equal(540, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal("[Currency Reward]: No currency cloud 'Coins' is registered; the currencies are added at once.", Messages(LogType.Error)[^1]);
+
+        FloatingCloud.RegisterCase(new FloatingCloudSettings("Coins", UISprites.Coin, new Vector2(100f, 100f)));
+        reward.ApplyReward();
+        Assert.Equal(540, CurrencyController.Get(CurrencyType.Coins));
+        Seconds(1.5f);
+        Assert.Equal(1040, CurrencyController.Get(CurrencyType.Coins));
     }
 
     [Fact]

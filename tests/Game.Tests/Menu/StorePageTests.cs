@@ -131,6 +131,54 @@ public sealed class StorePageTests : GameTest
     }
 
     [Fact]
+    public void Closing_during_the_pop_in_ends_it_closed_without_a_late_opened_report()
+    {
+        var world = AdsRig.BootWithAds(course: false);
+        var events = new List<string>();
+        UIController.PageOpened += (page, type) => events.Add("opened " + type.Name);
+        UIController.PageClosed += (page, type) => events.Add("closed " + type.Name);
+        AdsRig.Tap(world, UIController.GetPage<UIMainMenu>()!.storeButton!);
+        world.RunSeconds(0.25f);
+        AdsRig.Tap(world, Store.closeButton!);
+        world.RunSeconds(1f);
+
+        Assert.DoesNotContain("opened UIStore", events);
+        Assert.Contains("closed UIStore", events);
+        Assert.False(UIController.IsDisplayed<UIStore>());
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Theory]
+    [InlineData("""{ "offers": [ { "kind": "Coins", "id": "gift", "coins": 5 } ] }""", "offers[0].price")]
+    [InlineData("""{ "offers": [ { "kind": "Timer", "id": "gift", "coins": 5 }, { "kind": "Video", "id": "gift", "coins": 9 } ] }""", "offers[1].id")]
+    [InlineData("""{ "offers": [ { "kind": "Video", "id": "gift" } ] }""", "offers[0]")]
+    [InlineData("""{ "offers": [ { "kind": "Timer", "id": "gift", "coins": 5, "timerMinutes": 0 } ] }""", "offers[0].timerMinutes")]
+    public void A_broken_offers_file_is_named_with_its_field_and_the_store_opens_empty(string json, string field)
+    {
+        string file = Path.Combine(DataDir, "Offers.json");
+        File.WriteAllText(file, json);
+        UIStore? page = null;
+        var opened = new List<Type>();
+        var host = HeadlessPlatform.Boot([new DelegateScene("Store", () =>
+        {
+            Tween.CreateStandalone();
+            page = StorePageTemplate.Build(UIBuilder.Canvas("Canvas", 0).transform, file);
+        })]);
+        UIController.PageOpened += (_, type) => opened.Add(type);
+
+        var error = Assert.Single(Logged, e => e.Type == LogType.Error).Message;
+        Assert.StartsWith("[Store]: The store offers cannot be loaded: ", error, StringComparison.Ordinal);
+        Assert.Contains("Offers.json", error, StringComparison.Ordinal);
+        Assert.Contains(field, error, StringComparison.Ordinal);
+        Assert.Empty(page!.Offers);
+
+        // With no offer to pop in, the page is open at once.
+        page.PlayShowAnimation();
+        Assert.Equal([typeof(UIStore)], opened);
+        host.Step();
+    }
+
+    [Fact]
     public void The_free_gift_flies_its_coins_then_waits_out_its_period_across_a_relaunch()
     {
         var world = OpenStore();

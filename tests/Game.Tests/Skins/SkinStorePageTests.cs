@@ -86,6 +86,10 @@ public sealed class SkinStorePageTests : GameTest
 
         AdsRig.Tap(world, Page.closeButton!);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+
+        // The tap that closed the page belongs to the page: the menu's tap zone under it starts no run.
+        world.Host.Step();
+        Assert.False(GameController.IsGameActive);
         world.RunSeconds(0.75f);
         Assert.Contains(typeof(UISkinStore), closed);
         Assert.Equal(UISkinStore.PANEL_BOTTOM_OFFSET_Y, panel.anchoredPosition.Y, 0.01f);
@@ -93,6 +97,25 @@ public sealed class SkinStorePageTests : GameTest
         Assert.Null(Page.StorePreview3D);
         Assert.True(Dummy.IsBannerShown);
         Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
+    }
+
+    [Fact]
+    public void The_preview_picture_takes_the_window_shape_and_follows_it_when_the_window_is_reshaped()
+    {
+        var world = OpenStore(ads: false);
+        var first = Page.StorePreview3D!.Texture!;
+        Assert.Equal((1080, 1920), (first.width, first.height));
+        Assert.Equal(1, Page.StorePreview3D.previewCamera!.cullingMask >> SkinPreview3D.PREVIEW_LAYER);
+        Assert.Equal(0, Camera.main!.cullingMask & (1 << SkinPreview3D.PREVIEW_LAYER));
+
+        world.Host.ScreenSize = new Vector2(1920f, 1080f);
+        world.Host.Step();
+        world.Host.Step();
+        var second = Page.StorePreview3D.Texture!;
+        Assert.Equal((1920, 1080), (second.width, second.height));
+        Assert.False(first.IsCreated);
+        Assert.Same(second, Page.previewRawImage!.texture);
+        Assert.Same(second, Page.StorePreview3D.previewCamera.targetTexture);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Game.Tests.Support;
 using Vessamo;
 using Vessamo.Engine;
@@ -34,6 +35,29 @@ public sealed class GameRunTests : GameTest
         world.RunSeconds(0.5f);
         Assert.True(mixer.GetFloat(GameController.LOWPASS_PARAM, out float muffled));
         Assert.Equal(GameController.LOWPASS_MUFFLED, muffled, 1);
+    }
+
+    [Fact]
+    public void What_the_menu_changed_is_on_disk_once_a_run_starts()
+    {
+        // A first start unlocks and selects the first skin: a change the next write must carry.
+        var world = GameWorld.Boot();
+        string path = Path.Combine(DataDir, "save");
+        world.Host.Run(10);
+        Assert.False(File.Exists(path));
+
+        world.TapToPlay();
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!File.Exists(path) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.True(File.Exists(path), "starting the run wrote nothing");
+        using var file = File.OpenRead(path);
+        var root = (ClassRecord)NrbfDecoder.Decode(file);
+        var records = ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("saveObjects")!).GetArray().Cast<ClassRecord>();
+        Assert.Contains(KeyHash.Get("ball_classic"), records.Select(c => c.GetInt32("hash")));
     }
 
     [Theory]

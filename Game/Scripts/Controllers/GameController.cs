@@ -217,6 +217,10 @@ public sealed class GameController : Behaviour
         IsGameActive = true;
         playerController?.SimulateFirstTap();
         CameraController.OnGameStarted();
+
+        // What changed in the menu (a skin picked, a switch flipped, a first start's records) is written now, so the
+        // autosave finds nothing to encode while the ball is in flight.
+        SaveController.Save();
     }
 
     /// <summary>Adds a landing's points; the run's first scoring landing only shows the unchanged total.</summary>

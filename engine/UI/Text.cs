@@ -96,6 +96,21 @@ public class Text : MaskableGraphic
         Parse();
     }
 
+    /// <summary>Makes room for <paramref name="length"/> characters up front, so a later <see cref="SetCharacters"/> of that size allocates nothing.</summary>
+    public void ReserveCharacters(int length)
+    {
+        if (buffer is null || buffer.Length < length)
+        {
+            var grown = new char[Math.Max(16, length)];
+            if (fromBuffer && buffer is not null)
+            {
+                buffer.AsSpan(0, bufferLength).CopyTo(grown);
+            }
+
+            buffer = grown;
+        }
+    }
+
     /// <summary>Shows a whole number in invariant decimal digits, without making a string.</summary>
     public void SetNumber(int value)
     {

@@ -47,6 +47,7 @@ public sealed class FloatingText : Behaviour
 
     // Longer prefixes than any combo text are written the ordinary way.
     private const int MAX_STACK_PREFIX = 64;
+    private const int MAX_DIGITS = 11;
 
     private static bool hideNormalText;
     private static bool reinitStyle;
@@ -106,6 +107,7 @@ public sealed class FloatingText : Behaviour
         if (textRef is not null)
         {
             textRef.color = textRef.color.WithAlpha(0f);
+            textRef.ReserveCharacters(MAX_STACK_PREFIX + MAX_DIGITS);
         }
 
         startPosition = Rect?.anchoredPosition ?? Vector2.Zero;
@@ -138,7 +140,7 @@ public sealed class FloatingText : Behaviour
         {
             if (prefix.Length <= MAX_STACK_PREFIX)
             {
-                Span<char> chars = stackalloc char[MAX_STACK_PREFIX + 11];
+                Span<char> chars = stackalloc char[MAX_STACK_PREFIX + MAX_DIGITS];
                 prefix.AsSpan().CopyTo(chars);
                 number.TryFormat(chars[prefix.Length..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
                 textRef.SetCharacters(chars[..(prefix.Length + written)]);

@@ -82,6 +82,15 @@ public class TextTests
         label.SetNumber(7);
         label.text = "ab";
         Assert.Equal("ab", label.characters.ToString());
+
+        // Room made up front keeps what is shown, and a longer text later fits it without a new buffer.
+        label.SetCharacters("COMBO X9");
+        label.ReserveCharacters(40);
+        Assert.Equal("COMBO X9", label.characters.ToString());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetCharacters("PERFECT LANDING!\nX15");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("PERFECT LANDING!\nX15", label.text);
     }
 
     [Fact]

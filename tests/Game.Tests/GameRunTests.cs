@@ -36,6 +36,35 @@ public sealed class GameRunTests : GameTest
         Assert.Equal(GameController.LOWPASS_MUFFLED, muffled, 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_game_over_page_before_the_music_is_fully_muffled_opens_the_music_of_the_next_scene(bool home)
+    {
+        var world = GameWorld.Boot(waitForBall: false);
+        world.RunSeconds(0.5f);
+        world.TapToPlay();
+        Assert.True(world.RunUntil(() => !GameController.IsGameActive, 5f));
+
+        // The player leaves while the muffling tween still runs: it must not carry on into the reloaded scene.
+        var page = UIController.GetPage<UIGameOver>()!;
+        if (home)
+        {
+            page.HomeButton();
+        }
+        else
+        {
+            page.ReplayButton();
+        }
+
+        var leaving = world.Controller;
+        Assert.True(world.RunUntil(() => GameController.Instance is { } c && c != leaving, 1f));
+        world.RunSeconds(0.5f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.True(world.Controller.MusicEffectsMixer!.GetFloat(GameController.LOWPASS_PARAM, out float cutoff));
+        Assert.Equal(GameController.LOWPASS_OPEN, cutoff);
+    }
+
     [Fact]
     public void Landings_score_one_each_except_the_first_and_the_page_shows_every_total()
     {

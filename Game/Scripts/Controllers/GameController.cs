@@ -25,6 +25,7 @@ public sealed class GameController : Behaviour
     private static UIGame? gameUI;
     private static UIGameOver? gameOverUI;
     private static readonly SystemTweenCases.Float.TweenFloatCallback writeLowpass = WriteLowpass;
+    private static TweenCase? lowpassCase;
     private static readonly AdProviderHandler.AdvertisementCallback reviveVideoCallback = OnReviveVideoFinished;
     private static readonly AdsManager.AdsEventsCallback adLoaded = AdLoaded;
     private static readonly SimpleCallback hideBannerOverSkinStore = HideBannerOverSkinStore;
@@ -115,6 +116,9 @@ public sealed class GameController : Behaviour
         }
 
         Time.timeScale = 1f;
+
+        // A muffling still under way when the last scene was left would close this scene's music again.
+        lowpassCase.KillActive();
         musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
 
         uiController?.Init();
@@ -340,7 +344,12 @@ public sealed class GameController : Behaviour
 
     public static void DisableLowpassMusicEffect() => TweenLowpass(LOWPASS_MUFFLED, LOWPASS_OPEN);
 
-    private static void TweenLowpass(float from, float to) => Tween.DoFloat(from, to, 0.3f, writeLowpass, 0f, true, UpdateMethod.Update);
+    private static void TweenLowpass(float from, float to)
+    {
+        // One low-pass tween at a time: two running at once would each write the mixer every frame.
+        lowpassCase.KillActive();
+        lowpassCase = Tween.DoFloat(from, to, 0.3f, writeLowpass, 0f, true, UpdateMethod.Update);
+    }
 
     private static void WriteLowpass(float value) => instance?.musicEffectsMixer?.SetFloat(LOWPASS_PARAM, value);
 
@@ -379,6 +388,7 @@ public sealed class GameController : Behaviour
         showMenu = true;
         gameUI = null;
         gameOverUI = null;
+        lowpassCase = null;
         IsGameActive = false;
     }
 }

@@ -58,10 +58,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
         var period = Period;
         if (elapsed > period)
         {
-            if (button is not null)
-            {
-                button.enabled = true;
-            }
+            SetClaimable(true);
 
             if (timerText is not null)
             {
@@ -71,11 +68,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
             return;
         }
 
-        if (button is not null)
-        {
-            button.enabled = false;
-        }
-
+        SetClaimable(false);
         if (timerText is null)
         {
             return;
@@ -85,6 +78,18 @@ public sealed class TimerRewardsHolder : RewardsHolder
         float width = MathF.Max(timerText.preferredWidth, MIN_TEXT_WIDTH);
         SetWidth(timerText.transform as RectTransform, width + 5f);
         SetWidth(button?.targetGraphic?.transform as RectTransform, width + 10f);
+    }
+
+    // A switched-off button keeps its live tint; it is also made not interactable so the wait shows as dimmed.
+    private void SetClaimable(bool claimable)
+    {
+        if (button is null || button.enabled == claimable)
+        {
+            return;
+        }
+
+        button.enabled = claimable;
+        button.interactable = claimable;
     }
 
     public void OnButtonClicked()

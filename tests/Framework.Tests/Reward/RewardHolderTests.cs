@@ -83,6 +83,7 @@ public class RewardHolderTests : UiTestHost
         Assert.Equal(shown, holder.timerText.text);
         bool free = shown == TimerRewardsHolder.DEFAULT_BUTTON_TEXT;
         Assert.Equal(free, holder.button.enabled);
+        Assert.Equal(free, holder.button.interactable);
         Assert.Equal(free, holder.IsAvailable());
         if (!free)
         {

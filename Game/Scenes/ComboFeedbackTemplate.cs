@@ -22,6 +22,7 @@ public static class ComboFeedbackTemplate
     public static void Create(PlayerBehavior ball, Transform? textParent)
     {
         ball.comboVisualiser = Visualizer();
+        ball.comboPlatformHihlightMaterial = CourseMaterials.ComboMark;
         if (textParent is null)
         {
             return;

@@ -80,6 +80,26 @@ public sealed class ComboFeedbackTests : GameTest
     }
 
     [Fact]
+    public void A_restart_while_a_state_text_grows_in_does_not_hold_back_the_next_runs_landing_texts()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        w.Ball.newComboStateText!.Init(PlayerBehavior.BASIC_STATE_TEXT, 5, FloatingText.TextStyle.BasicState);
+        w.Steps(5);
+        Assert.True(FloatingText.HideNormalText);
+
+        var before = w.Ball;
+        GameController.RestartGame(true);
+        w.Steps(3);
+        Assert.False(FloatingText.HideNormalText);
+        var landing = PlayerBehavior.Instance!.comboText1!;
+        Assert.NotSame(before, PlayerBehavior.Instance);
+        landing.Init(PlayerBehavior.COMBO_TEXT_PREFIX, 2, FloatingText.TextStyle.Normal);
+        Assert.True(landing.IsShown);
+        Assert.Equal("COMBO X2", landing.Text);
+    }
+
+    [Fact]
     public void Text_colours_follow_the_balls_state_when_asked_and_the_visualiser_shows_each_states_particles()
     {
         var w = ComboWorld.Boot();

@@ -124,8 +124,14 @@ internal sealed unsafe class X11RawButtons : IDisposable
     public void Dispose()
     {
         stopping = true;
-        thread?.Join(500);
-        Close(display);
+
+        // The listener may be inside an Xlib call on the connection: closing it under the listener frees what that
+        // call is reading. The loop sees the flag within a millisecond unless the machine starves the thread, so it
+        // is waited for; a listener that never ends keeps its connection (closed with the process) rather than crash.
+        if (thread is null || thread.Join(TimeSpan.FromSeconds(10)))
+        {
+            Close(display);
+        }
     }
 
     private void Listen()

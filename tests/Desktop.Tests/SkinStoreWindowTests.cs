@@ -19,11 +19,17 @@ public class SkinStoreWindowTests
         public static bool opened;
 
         private float start = -1f;
+        private float openedAt = -1f;
         private int next;
+
+        // The click travels through the window system, which a busy machine can hold up for a while: the steps after
+        // it are timed from the moment the store is up, not from the click.
+        private const float CLICK_AT = 1.6f;
+        private const float OPEN_WAIT = 8f;
 
         private static readonly (float at, string what)[] plan =
         [
-            (1.6f, "click"), (2.6f, "shot"), (2.7f, "cherry"), (3.2f, "shot"), (3.4f, "quit"),
+            (1.0f, "shot"), (1.1f, "cherry"), (1.6f, "shot"), (1.8f, "quit"),
         ];
 
         protected override void OnUpdate()
@@ -34,11 +40,34 @@ public class SkinStoreWindowTests
             }
 
             float t = Time.unscaledTime - start;
-            while (next < plan.Length && t >= plan[next].at)
+            if (next == 0 && openedAt < 0f)
+            {
+                if (t >= CLICK_AT && !clicked)
+                {
+                    clicked = true;
+                    Do("click");
+                }
+
+                if (UIController.IsDisplayed<UISkinStore>())
+                {
+                    opened = true;
+                    openedAt = t;
+                }
+                else if (t > CLICK_AT + OPEN_WAIT)
+                {
+                    Do("quit");
+                }
+
+                return;
+            }
+
+            while (next < plan.Length && t - openedAt >= plan[next].at)
             {
                 Do(plan[next++].what);
             }
         }
+
+        private bool clicked;
 
         private static void Do(string what)
         {
@@ -50,7 +79,6 @@ public class SkinStoreWindowTests
                     StagedGameWindow.Click(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
                     break;
                 case "cherry":
-                    opened = UIController.IsDisplayed<UISkinStore>();
                     var store = SkinStoreController.Instance!;
                     var cherry = store.GetProducts(store.GetTab(0)).Single(p => p.ProductData.uniqueId == "product_cherry");
                     store.BuyProduct(cherry, true, true);
@@ -74,7 +102,7 @@ public class SkinStoreWindowTests
         Stage.dir = StagedGameWindow.ShotsFolder("skin-store");
         Stage.shots.Clear();
         Stage.opened = false;
-        StagedGameWindow.Run<Stage>(Stage.dir, 10);
+        StagedGameWindow.Run<Stage>(Stage.dir, 15);
 
         Assert.True(Stage.opened, "the click on the skins button opened the store");
         Assert.Equal(2, Stage.shots.Count);

@@ -11,7 +11,7 @@ namespace Desktop.Tests;
 /// </summary>
 public class LooksWindowTests
 {
-    private sealed class Stage : Behaviour
+    private sealed class Stage : TimetableStage
     {
         public static string dir = "";
         public static readonly Dictionary<string, string> shots = new();
@@ -19,8 +19,6 @@ public class LooksWindowTests
         public static ColorsPreset? second;
 
         private readonly AutoPlayer bot = new();
-        private float start = -1f;
-        private int next;
 
         private static readonly (float at, string what)[] plan =
         [
@@ -28,26 +26,19 @@ public class LooksWindowTests
             (4.3f, "combo"), (4.5f, "shot:landing"), (5.0f, "shot:combo"), (5.3f, "quit"),
         ];
 
+        protected override (float at, string what)[] Plan => plan;
+
         protected override void OnUpdate()
         {
-            if (start < 0f)
-            {
-                start = Time.unscaledTime;
-            }
-
             if (GameController.IsGameActive && bot.ShouldTap())
             {
                 StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             }
 
-            float t = Time.unscaledTime - start;
-            while (next < plan.Length && t >= plan[next].at)
-            {
-                Do(plan[next++].what);
-            }
+            base.OnUpdate();
         }
 
-        private static void Do(string what)
+        protected override void Do(string what)
         {
             var ball = PlayerBehavior.Instance!;
             switch (what)

@@ -11,15 +11,12 @@ namespace Desktop.Tests;
 /// </summary>
 public class PowerUpLookTests
 {
-    private sealed class Stage : Behaviour
+    private sealed class Stage : TimetableStage
     {
         public static string dir = "";
         public static readonly Dictionary<string, (string path, Vector2 ball)> shots = new();
         public static readonly List<bool> shieldShownAtBlink = new();
         public static GameObject? smashedMob;
-
-        private float start = -1f;
-        private int next;
 
         // The ball first waits out its appear routine (held still for 1 s), so the staging starts that much later
         // and finds the ball at the same point of its menu bounce.
@@ -34,21 +31,9 @@ public class PowerUpLookTests
             (APPEARED + 8.6f, "portal"), (APPEARED + 8.9f, "shot:portal"), (APPEARED + 9.6f, "quit"),
         ];
 
-        protected override void OnUpdate()
-        {
-            if (start < 0f)
-            {
-                start = Time.unscaledTime;
-            }
+        protected override (float at, string what)[] Plan => plan;
 
-            float t = Time.unscaledTime - start;
-            while (next < plan.Length && t >= plan[next].at)
-            {
-                Do(plan[next++].what);
-            }
-        }
-
-        private static void Do(string what)
+        protected override void Do(string what)
         {
             var ball = PlayerBehavior.Instance!;
             switch (what)

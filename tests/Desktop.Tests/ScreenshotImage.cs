@@ -30,5 +30,28 @@ internal sealed class ScreenshotImage : IDisposable
     public static float Distance((int r, int g, int b) a, (float r, float g, float b) b) =>
         MathF.Sqrt(((a.r - b.r) * (a.r - b.r)) + ((a.g - b.g) * (a.g - b.g)) + ((a.b - b.b) * (a.b - b.b)));
 
+    /// <summary>Inside a disc of the screen: how many pixels match <paramref name="a"/>, how many <paramref name="b"/>, and how many there are.</summary>
+    public (int a, int b, int all) CountInDisc(Vector2 centre, float radius, Func<(int r, int g, int b), bool> a, Func<(int r, int g, int b), bool> b)
+    {
+        int na = 0, nb = 0, all = 0;
+        for (float y = -radius; y <= radius; y += 1f)
+        {
+            for (float x = -radius; x <= radius; x += 1f)
+            {
+                if ((x * x) + (y * y) > radius * radius)
+                {
+                    continue;
+                }
+
+                var c = At(centre.X + x, centre.Y + y);
+                all++;
+                na += a(c) ? 1 : 0;
+                nb += b(c) ? 1 : 0;
+            }
+        }
+
+        return (na, nb, all);
+    }
+
     public void Dispose() => Raylib.UnloadImage(image);
 }

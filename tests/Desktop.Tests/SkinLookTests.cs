@@ -8,34 +8,19 @@ namespace Desktop.Tests;
 /// <summary>The ball in a real window wearing two skins picked one after the other, each checked in a screenshot.</summary>
 public class SkinLookTests
 {
-    private sealed class Stage : Behaviour
+    private sealed class Stage : TimetableStage
     {
         public static string dir = "";
         public static readonly Dictionary<string, (string path, Vector2 ball, float radius)> shots = new();
-
-        private float start = -1f;
-        private int next;
 
         private static readonly (float at, string what)[] plan =
         [
             (1.6f, "skin:ball_cherry"), (1.9f, "shot:cherry"), (2.1f, "skin:ball_rubber"), (2.4f, "shot:rubber"), (2.6f, "quit"),
         ];
 
-        protected override void OnUpdate()
-        {
-            if (start < 0f)
-            {
-                start = Time.unscaledTime;
-            }
+        protected override (float at, string what)[] Plan => plan;
 
-            float t = Time.unscaledTime - start;
-            while (next < plan.Length && t >= plan[next].at)
-            {
-                Do(plan[next++].what);
-            }
-        }
-
-        private static void Do(string what)
+        protected override void Do(string what)
         {
             if (what == "quit")
             {
@@ -74,7 +59,7 @@ public class SkinLookTests
         var (cherryPath, cherryAt, cherryRadius) = Stage.shots["cherry"];
         using (var shot = new ScreenshotImage(cherryPath))
         {
-            var (red, green, all) = Disc(shot, cherryAt, cherryRadius * 0.8f, Red, Green);
+            var (red, green, all) = shot.CountInDisc(cherryAt, cherryRadius * 0.8f, Red, Green);
             Assert.True(red > all / 2, $"the cherry ball is red ({red} of {all})");
             Assert.True(green < all / 20, $"no green on the cherry ball ({green} of {all})");
         }
@@ -82,31 +67,9 @@ public class SkinLookTests
         var (rubberPath, rubberAt, rubberRadius) = Stage.shots["rubber"];
         using (var shot = new ScreenshotImage(rubberPath))
         {
-            var (red, green, all) = Disc(shot, rubberAt, rubberRadius * 0.8f, Red, Green);
+            var (red, green, all) = shot.CountInDisc(rubberAt, rubberRadius * 0.8f, Red, Green);
             Assert.True(green > all / 2, $"the rubber ball is green ({green} of {all})");
             Assert.True(red < all / 20, $"no red on the rubber ball ({red} of {all})");
         }
-    }
-
-    private static (int a, int b, int all) Disc(ScreenshotImage img, Vector2 centre, float radius, Func<(int r, int g, int b), bool> a, Func<(int r, int g, int b), bool> b)
-    {
-        int na = 0, nb = 0, all = 0;
-        for (float y = -radius; y <= radius; y += 1f)
-        {
-            for (float x = -radius; x <= radius; x += 1f)
-            {
-                if ((x * x) + (y * y) > radius * radius)
-                {
-                    continue;
-                }
-
-                var c = img.At(centre.X + x, centre.Y + y);
-                all++;
-                na += a(c) ? 1 : 0;
-                nb += b(c) ? 1 : 0;
-            }
-        }
-
-        return (na, nb, all);
     }
 }

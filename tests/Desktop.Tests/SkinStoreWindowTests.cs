@@ -119,38 +119,16 @@ public class SkinStoreWindowTests
 
         using (var shot = new ScreenshotImage(Stage.shots[0]))
         {
-            var (yellow, red, all) = Disc(shot, centre, radius, Yellow, Red);
+            var (yellow, red, all) = shot.CountInDisc(centre, radius, Yellow, Red);
             Assert.True(yellow > all / 2, $"the classic ball is in the preview ({yellow} of {all} yellow)");
             Assert.True(red < all / 20, $"no red ball yet ({red} of {all})");
         }
 
         using (var shot = new ScreenshotImage(Stage.shots[1]))
         {
-            var (yellow, red, all) = Disc(shot, centre, radius, Yellow, Red);
+            var (yellow, red, all) = shot.CountInDisc(centre, radius, Yellow, Red);
             Assert.True(red > all / 2, $"the cherry ball is in the preview ({red} of {all} red)");
             Assert.True(yellow < all / 20, $"the classic ball has gone ({yellow} of {all})");
         }
-    }
-
-    private static (int a, int b, int all) Disc(ScreenshotImage img, Vector2 centre, float radius, Func<(int r, int g, int b), bool> a, Func<(int r, int g, int b), bool> b)
-    {
-        int na = 0, nb = 0, all = 0;
-        for (float y = -radius; y <= radius; y += 1f)
-        {
-            for (float x = -radius; x <= radius; x += 1f)
-            {
-                if ((x * x) + (y * y) > radius * radius)
-                {
-                    continue;
-                }
-
-                var c = img.At(centre.X + x, centre.Y + y);
-                all++;
-                na += a(c) ? 1 : 0;
-                nb += b(c) ? 1 : 0;
-            }
-        }
-
-        return (na, nb, all);
     }
 }

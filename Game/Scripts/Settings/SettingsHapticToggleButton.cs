@@ -3,18 +3,9 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>Switches vibration on and off; the haptic service owns and saves the switch, the toggle follows it.</summary>
-public sealed class SettingsHapticToggleButton : SettingsButtonBase
+public sealed class SettingsHapticToggleButton : SettingsToggleButton
 {
-    public Image? imageRef;
-    public Image? selectionImage;
-    public Sprite? activeSprite;
-    public Sprite? disableSprite;
-
-    private bool isActive = true;
-    private TweenCase? selectionFadeCase;
     private SimpleBoolCallback? stateListener;
-
-    public bool IsActive => isActive;
 
     public override void Init()
     {
@@ -22,26 +13,13 @@ public sealed class SettingsHapticToggleButton : SettingsButtonBase
 
     public override void OnClick()
     {
-        Haptic.IsActive = !isActive;
+        Haptic.IsActive = !IsActive;
         PlayButtonSound();
-    }
-
-    public override void Select()
-    {
-        IsSelected = true;
-        selectionFadeCase = SettingsToggleSelection.Select(selectionImage, selectionFadeCase);
-    }
-
-    public override void Deselect()
-    {
-        IsSelected = false;
-        SettingsToggleSelection.Deselect(selectionImage, selectionFadeCase);
-        selectionFadeCase = null;
     }
 
     protected override void OnEnable()
     {
-        isActive = Haptic.IsActive;
+        IsActive = Haptic.IsActive;
         Redraw();
         stateListener ??= OnStateChanged;
         Haptic.StateChanged += stateListener;
@@ -57,15 +35,7 @@ public sealed class SettingsHapticToggleButton : SettingsButtonBase
 
     private void OnStateChanged(bool value)
     {
-        isActive = value;
+        IsActive = value;
         Redraw();
-    }
-
-    private void Redraw()
-    {
-        if (imageRef is not null)
-        {
-            imageRef.sprite = isActive ? activeSprite : disableSprite;
-        }
     }
 }

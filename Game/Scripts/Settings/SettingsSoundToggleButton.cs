@@ -6,21 +6,13 @@ namespace Vessamo.Loftrise;
 /// Switches one volume channel, or every channel when <see cref="universal"/>, between full volume and silence.
 /// The audio service owns and saves the volumes; the toggle follows them, also when they change elsewhere.
 /// </summary>
-public sealed class SettingsSoundToggleButton : SettingsButtonBase
+public sealed class SettingsSoundToggleButton : SettingsToggleButton
 {
     public bool universal;
     public AudioType type = AudioType.Sound;
-    public Image? imageRef;
-    public Image? selectionImage;
-    public Sprite? activeSprite;
-    public Sprite? disableSprite;
     public AudioType[] availableAudioTypes = [];
 
-    private bool isActive = true;
-    private TweenCase? selectionFadeCase;
     private OnVolumeChangedCallback? volumeListener;
-
-    public bool IsActive => isActive;
 
     public override void Init()
     {
@@ -32,8 +24,8 @@ public sealed class SettingsSoundToggleButton : SettingsButtonBase
 
     public override void OnClick()
     {
-        isActive = !isActive;
-        float volume = isActive ? 1f : 0f;
+        IsActive = !IsActive;
+        float volume = IsActive ? 1f : 0f;
         if (universal)
         {
             foreach (var channel in availableAudioTypes)
@@ -49,22 +41,9 @@ public sealed class SettingsSoundToggleButton : SettingsButtonBase
         PlayButtonSound();
     }
 
-    public override void Select()
-    {
-        IsSelected = true;
-        selectionFadeCase = SettingsToggleSelection.Select(selectionImage, selectionFadeCase);
-    }
-
-    public override void Deselect()
-    {
-        IsSelected = false;
-        SettingsToggleSelection.Deselect(selectionImage, selectionFadeCase);
-        selectionFadeCase = null;
-    }
-
     protected override void OnEnable()
     {
-        isActive = GetState();
+        IsActive = GetState();
         Redraw();
         volumeListener ??= OnVolumeChanged;
         AudioController.VolumeChanged += volumeListener;
@@ -100,16 +79,8 @@ public sealed class SettingsSoundToggleButton : SettingsButtonBase
     {
         if (universal || audioType == type)
         {
-            isActive = GetState();
+            IsActive = GetState();
             Redraw();
-        }
-    }
-
-    private void Redraw()
-    {
-        if (imageRef is not null)
-        {
-            imageRef.sprite = isActive ? activeSprite : disableSprite;
         }
     }
 }

@@ -79,6 +79,17 @@ public class LooksWindowTests
         Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is needed to click into the window.");
         Stage.dir = StagedGameWindow.ShotsFolder("colours");
         Stage.shots.Clear();
+        // The looks are switched by the stage; a level border the bot's run reaches would switch them again.
+        var course = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
+        foreach (var holder in course.levels)
+        {
+            foreach (var level in holder.levelPresets)
+            {
+                level.platformsAmount = 10_000;
+            }
+        }
+
+        GameScene.SpawnSettingsOverride = course;
         StagedGameWindow.Run<Stage>(Stage.dir, 12);
 
         Assert.Equal(5, Stage.shots.Count);

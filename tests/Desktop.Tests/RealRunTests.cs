@@ -24,6 +24,7 @@ public class RealRunTests
         public static int coinsAtShot;
         public static int runScore;
         public static bool loadingFinished;
+        public static string lastSeen = "";
 
         public static bool reviveShot;
         public static bool storeVisited;
@@ -36,6 +37,7 @@ public class RealRunTests
         private float phaseStart;
         private string phase = "";
         private bool acted;
+        private bool dropped;
         private readonly AutoPlayer bot = new();
 
         protected override void OnUpdate()
@@ -91,10 +93,24 @@ public class RealRunTests
                     StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
                     break;
                 case "run":
+                    if (PlayerBehavior.Instance is { } seenBall)
+                    {
+                        lastSeen = $"{inPhase:F1} s into the run, ball at {seenBall.transform.position}, dead {seenBall.IsDead}, shield {seenBall.IsShieldActive}, booster {PlayerBehavior.IsBoosterActive}, in portal {seenBall.IsInPortal}";
+                    }
+
                     // The bot plays for a few seconds, then lets the ball fall so the run ends.
                     if (bot.ShouldTap() && inPhase < 5f)
                     {
                         StagedGameWindow.Click(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                    }
+
+                    // Without dives the ball's own bounces can carry it over gap after gap; past that point it is
+                    // dropped below the course, where the fall ends the run as any fall does.
+                    // A shield forgives a fall (and lasts while falls come), so the drop waits for it to end.
+                    if (inPhase > 12f && !dropped && PlayerBehavior.Instance is { IsShieldActive: false, rigidbodyRef: { } body })
+                    {
+                        dropped = true;
+                        body.position = new Vector2(body.position.X, -3f);
                     }
 
                     if (!acted && inPhase > 1.2f)
@@ -174,6 +190,7 @@ public class RealRunTests
         RunProbe.shots.Clear();
         RunProbe.steps.Clear();
         RunProbe.loadingFinished = false;
+        RunProbe.lastSeen = "";
         RunProbe.reviveShot = false;
         RunProbe.storeVisited = false;
         RunProbe.skipClicked = false;
@@ -209,7 +226,7 @@ public class RealRunTests
         }
 
         var seen = RunProbe.steps.Where(st => st != "other").Distinct().ToArray();
-        Assert.Equal(["start", "menu", "store", "run", "over"], seen);
+        Assert.True(seen.SequenceEqual(["start", "menu", "store", "run", "over"]), $"phases seen: {string.Join(", ", seen)}; last in the run: {RunProbe.lastSeen}");
         Assert.Equal(RunProbe.reviveShot ? 5 : 4, RunProbe.shots.Count);
         using (var store = new ScreenshotImage(RunProbe.shots[1]))
         {

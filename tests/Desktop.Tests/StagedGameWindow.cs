@@ -58,12 +58,16 @@ internal static class StagedGameWindow
         }
     }
 
-    /// <summary>A click sent through the window system, so it travels the same way as a player's.</summary>
+    /// <summary>
+    /// A click sent through the window system, so it travels the same way as a player's. It is aimed at the window
+    /// found by its title, relative to its corner: a kept window resized by an earlier test may have moved.
+    /// </summary>
     public static void Click(Vector2 screenPoint)
     {
-        var at = DesktopHost.WindowPosition + new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (string a in new[] { "mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1" })
+        string x = ((int)screenPoint.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string y = ((int)(Screen.height - screenPoint.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string a in new[] { "search", "--name", "^Loftrise$", "mousemove", "--window", "%1", x, y, "click", "1" })
         {
             psi.ArgumentList.Add(a);
         }

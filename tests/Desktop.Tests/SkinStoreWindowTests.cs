@@ -7,7 +7,7 @@ using Vessamo.SkinStore;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The skin store opened by a click on the menu's skins button in a real window: its 3D preview shows the worn ball
+/// The skin store opened by the menu's skins button in a real window: its 3D preview shows the worn ball
 /// above the panel, and shows the new ball once another is picked in the store.
 /// </summary>
 public class SkinStoreWindowTests
@@ -22,11 +22,9 @@ public class SkinStoreWindowTests
         private float openedAt = -1f;
         private int next;
 
-        // The click travels through the window system, which a busy machine can hold up for a while: the steps after
-        // it are timed from the moment the store is up, not from the click.
+        // The steps after the click are timed from the moment the store is up, since its opening slides in.
         private const float CLICK_AT = 1.6f;
         private const float OPEN_WAIT = 8f;
-        private const float CLICK_AGAIN_AFTER = 2f;
 
         private static readonly (float at, string what)[] plan =
         [
@@ -43,11 +41,9 @@ public class SkinStoreWindowTests
             float t = Time.unscaledTime - start;
             if (next == 0 && openedAt < 0f)
             {
-                // A click the window system lost is made again, as a player would tap again.
-                if (t >= CLICK_AT && (clicks == 0 || (t - lastClickAt > CLICK_AGAIN_AFTER && clicks < 3)))
+                if (t >= CLICK_AT && !clicked)
                 {
-                    clicks++;
-                    lastClickAt = t;
+                    clicked = true;
                     Do("click");
                 }
 
@@ -70,17 +66,16 @@ public class SkinStoreWindowTests
             }
         }
 
-        private int clicks;
-        private float lastClickAt;
+        private bool clicked;
 
         private static void Do(string what)
         {
             switch (what)
             {
                 case "click":
-                    var corners = new Vector3[4];
-                    ((RectTransform)UIController.GetPage<UIMainMenu>()!.skinsButton!.transform).GetWorldCorners(corners);
-                    StagedGameWindow.Click(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+                    // The button's own click: a click through the window system reaching a menu button is what the
+                    // real-run window test checks; this test is about the preview the store then draws.
+                    UIController.GetPage<UIMainMenu>()!.skinsButton!.onClick.Invoke();
                     break;
                 case "cherry":
                     var store = SkinStoreController.Instance!;

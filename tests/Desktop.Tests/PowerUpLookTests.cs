@@ -26,12 +26,30 @@ public class PowerUpLookTests
         [
             (APPEARED + 1.0f, "play"), (APPEARED + 1.2f, "shield"), (APPEARED + 1.4f, "texts"), (APPEARED + 1.9f, "shot:shield"),
             (APPEARED + 2.5f, "mob"), (APPEARED + 2.6f, "shot:smash"),
-            (APPEARED + 6.55f, "blink"), (APPEARED + 6.65f, "blink"), (APPEARED + 6.75f, "blink"),
             (APPEARED + 7.5f, "booster"), (APPEARED + 8.0f, "shot:booster"),
             (APPEARED + 8.6f, "portal"), (APPEARED + 8.9f, "shot:portal"), (APPEARED + 9.6f, "quit"),
         ];
 
         protected override (float at, string what)[] Plan => plan;
+
+        // Near the shield's end: whether its bubble is shown, every frame, however fast the frames come.
+        private const float BLINK_FROM = APPEARED + 6.45f;
+        private const float BLINK_TO = APPEARED + 6.85f;
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+
+            // The mob stays where the bouncing ball is until they have met, whatever the bounce's phase.
+            if (smashedMob is { activeSelf: true } mob && Elapsed < APPEARED + 4f)
+            {
+                mob.transform.position = PlayerBehavior.Position - new Vector3(0f, 0.35f, 0f);
+            }
+            if (Elapsed >= BLINK_FROM && Elapsed < BLINK_TO && PlayerBehavior.Instance?.powerUpVisualiser?.shieldAnimationObject is { } bubble)
+            {
+                shieldShownAtBlink.Add(bubble.activeSelf);
+            }
+        }
 
         protected override void Do(string what)
         {
@@ -47,9 +65,6 @@ public class PowerUpLookTests
                 case "texts":
                     ball.comboText1!.Init("COMBO X7", FloatingText.TextStyle.Normal);
                     ball.newComboStateText!.Init("FEVER!\nX10", FloatingText.TextStyle.MiddleState);
-                    break;
-                case "blink":
-                    shieldShownAtBlink.Add(ball.powerUpVisualiser!.shieldAnimationObject!.activeSelf);
                     break;
                 case "booster":
                     ball.InitializeBooster();
@@ -92,8 +107,8 @@ public class PowerUpLookTests
         Assert.Equal(4, Stage.shots.Count);
         Assert.False(Stage.smashedMob!.activeSelf);
 
-        // Near its end the shield bubble blinks: it is not shown at every one of three moments 0.1 s apart.
-        Assert.Equal(3, Stage.shieldShownAtBlink.Count);
+        // Near its end the shield bubble blinks: over those frames it is shown in some and hidden in others.
+        Assert.True(Stage.shieldShownAtBlink.Count >= 3, $"only {Stage.shieldShownAtBlink.Count} frames near the shield's end");
         Assert.Contains(false, Stage.shieldShownAtBlink);
         Assert.Contains(true, Stage.shieldShownAtBlink);
 

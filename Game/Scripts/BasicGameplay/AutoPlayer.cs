@@ -186,11 +186,9 @@ public sealed class AutoPlayer
     {
         hasPlan = true;
         plannedDiveTime = -1f;
-        gravity = Physics2D.gravity.Y * body.gravityScale;
-        fieldVelocity = new Vector2(PowerUp.energyFieldForce.X * ball.InertiaCoef * ball.SpeedCoef, PowerUp.energyFieldForce.Y);
         Vector2 p = body.position;
         Vector2 v = body.velocity;
-        Gather(p.X);
+        LookAround(ball, p.X);
 
         // The natural flight, kept step by step: each step is a moment a dive could start.
         int natural = Trace(p, v, 0f, trajectory, velocities, out var naturalOutcome);
@@ -240,11 +238,9 @@ public sealed class AutoPlayer
         const float d = PowerUp.boosterDuration;
         float elapsed = Time.fixedTime - boosterSeenAt;
         int left = Math.Min(MAX_FLIGHT_STEPS, (int)MathF.Ceiling((d - elapsed) / DT));
-        gravity = Physics2D.gravity.Y * ownGravityScale;
-        fieldVelocity = new Vector2(PowerUp.energyFieldForce.X * ball.InertiaCoef * ball.SpeedCoef, PowerUp.energyFieldForce.Y);
         Vector2 p = body.position;
         Vector2 v = body.velocity;
-        Gather(p.X);
+        LookAround(ball, p.X);
         float sink = DT * 3f / d;
         float drag = PlayerBehavior.BOOSTER_SPEED_X * -1.1f * DT / d;
         int reach = -1;
@@ -309,6 +305,15 @@ public sealed class AutoPlayer
 
         boosterDiveTime = Time.fixedTime + (bestStep * DT);
         return BoosterTap(ball, body);
+    }
+
+    // What a flight is planned against: the ball's own gravity (a booster's flight has none while it lasts), an
+    // energy field's push at the ball's current speed, and the course around it.
+    private void LookAround(PlayerBehavior ball, float x)
+    {
+        gravity = Physics2D.gravity.Y * ownGravityScale;
+        fieldVelocity = new Vector2(PowerUp.energyFieldForce.X * ball.InertiaCoef * ball.SpeedCoef, PowerUp.energyFieldForce.Y);
+        Gather(x);
     }
 
     private static float DiveSpeed(PlayerBehavior ball, PlayerBehavior.State state) =>

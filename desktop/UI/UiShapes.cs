@@ -1,7 +1,7 @@
 using Vessamo;
 using RColor = Raylib_cs.Color;
-using RRect = Raylib_cs.Rectangle;
 using Rl = Raylib_cs.Raylib;
+using RRect = Raylib_cs.Rectangle;
 
 namespace Loftrise.Desktop;
 

@@ -154,7 +154,7 @@ public class RoutineTests : EngineTest
         {
             for (int i = 0; i < 2; i++)
             {
-                yield return WaitForFixedUpdate.Instance;
+                yield return WaitForFixedUpdate.INSTANCE;
                 seen.Add((Time.frameCount, Time.deltaTime, EventLog.Entries.LastOrDefault() == "host.OnFixedUpdate"));
             }
         }

@@ -16,7 +16,7 @@ public static class MusicLoop
     private const float BEAT = 60f / BPM;
     private const float BAR = BEAT * 4f;
 
-    private static readonly (int root, int[] tones)[] Chords =
+    private static readonly (int root, int[] tones)[] CHORDS =
     [
         (48, [60, 64, 67, 71]), // Cmaj7
         (45, [57, 60, 64, 67]), // Am7
@@ -37,7 +37,7 @@ public static class MusicLoop
     ];
 
     // bar, beat, note, length in beats
-    private static readonly (int bar, float beat, int note, float len)[] Melody =
+    private static readonly (int bar, float beat, int note, float len)[] MELODY =
     [
         (0, 0f, 76, 1.5f), (0, 1.5f, 74, 0.5f), (0, 2f, 72, 1f), (0, 3f, 67, 1f),
         (1, 0f, 69, 2f), (1, 2f, 72, 1f), (1, 3f, 76, 1f),
@@ -57,7 +57,7 @@ public static class MusicLoop
         (15, 0f, 74, 3f),
     ];
 
-    private static readonly int[] Arpeggio = [0, 1, 2, 3, 2, 1, 2, 1];
+    private static readonly int[] ARPEGGIO = [0, 1, 2, 3, 2, 1, 2, 1];
 
     public static float LoopSeconds => BAR * BARS;
 
@@ -69,7 +69,7 @@ public static class MusicLoop
         var pad = Buffer(loop + 4f);
         for (int bar = 0; bar < BARS; bar++)
         {
-            var (_, tones) = Chords[bar];
+            var (_, tones) = CHORDS[bar];
             foreach (int n in tones)
             {
                 float f = Note(n);
@@ -82,10 +82,10 @@ public static class MusicLoop
 
         for (int bar = 0; bar < BARS; bar++)
         {
-            var (root, tones) = Chords[bar];
+            var (root, tones) = CHORDS[bar];
             for (int k = 0; k < 8; k++)
             {
-                float f = Note(tones[Arpeggio[k]] + 12);
+                float f = Note(tones[ARPEGGIO[k]] + 12);
                 float vel = (k % 2 == 0 ? 0.11f : 0.075f) * (k == 0 ? 1.2f : 1f);
                 ElectricPiano(mix, (bar * BAR) + (k * BEAT * 0.5f), f, vel);
             }
@@ -107,7 +107,7 @@ public static class MusicLoop
         }
 
         var lead = Buffer(loop + 4f);
-        foreach (var (bar, beat, note, len) in Melody)
+        foreach (var (bar, beat, note, len) in MELODY)
         {
             Lead(lead, (bar * BAR) + (beat * BEAT), Note(note), (len * BEAT) - 0.03f);
         }

@@ -10,7 +10,7 @@ public static class SoundBank
 {
     public const string FOLDER = "Audio";
 
-    public static readonly (string file, Func<float[]> render)[] Sounds =
+    public static readonly (string file, Func<float[]> render)[] SOUNDS =
     [
         ("button.wav", GameSounds.Button),
         ("hit_default.wav", () => GameSounds.Thock()),
@@ -37,7 +37,7 @@ public static class SoundBank
     {
         Directory.CreateDirectory(folder);
         var written = new List<string>();
-        foreach (var (file, render) in Sounds)
+        foreach (var (file, render) in SOUNDS)
         {
             string path = Path.Combine(folder, file);
             using (var stream = File.Create(path))

@@ -8,7 +8,7 @@ public class FloatingTextBaseBehavior : Behaviour
     public TextMesh? textRef;
 
     /// <summary>Called when the animation has ended; not cleared between uses, so callers set it after each spawn.</summary>
-    public SimpleCallback? OnAnimationCompleted;
+    public SimpleCallback? onAnimationCompleted;
 
     public virtual void Activate(string text, float scaleMultiplier, Color color)
     {
@@ -16,7 +16,7 @@ public class FloatingTextBaseBehavior : Behaviour
         InvokeCompleteEvent();
     }
 
-    public void InvokeCompleteEvent() => OnAnimationCompleted?.Invoke();
+    public void InvokeCompleteEvent() => onAnimationCompleted?.Invoke();
 
     protected void SetTextAndColor(string text, Color color)
     {

@@ -169,12 +169,12 @@ public class SharedTypesTests : FrameworkTest
     public void A_scene_reference_takes_the_scene_name_when_written_and_clears_without_a_scene()
     {
         var withScene = new SceneObject { scene = new DelegateScene("Game", () => { }), path = "Scenes/Game" };
-        var json = JsonSerializer.Serialize(withScene, Settings.Options);
+        var json = JsonSerializer.Serialize(withScene, Settings.OPTIONS);
         Assert.Contains("\"name\": \"Game\"", json);
         Assert.Equal("Game", withScene.Name);
 
         var without = new SceneObject { path = "old", name = "old" };
-        JsonSerializer.Serialize(without, Settings.Options);
+        JsonSerializer.Serialize(without, Settings.OPTIONS);
         Assert.Equal(("", ""), (without.Path, without.Name));
     }
 

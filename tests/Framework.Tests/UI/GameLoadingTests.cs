@@ -4,11 +4,11 @@ namespace Vessamo.Tests.UI;
 
 public class GameLoadingTests : UiTestHost
 {
-    private static readonly SceneDefinition GameScene = new DelegateScene("Game", () => new GameObject("Game Root"));
+    private static readonly SceneDefinition GAME_SCENE = new DelegateScene("Game", () => new GameObject("Game Root"));
 
     private readonly List<string> log = new();
 
-    private void BootInit() => Boot(() => { }, more: GameScene);
+    private void BootInit() => Boot(() => { }, more: GAME_SCENE);
 
     [Fact]
     public void Loads_the_next_scene_early_but_finishes_no_sooner_than_two_real_seconds()

@@ -4,7 +4,7 @@ namespace Vessamo.Tests.UI;
 
 public class SystemMessageTests : UiTestHost
 {
-    private static readonly Vector2 MessagePoint = new(540, 420);
+    private static readonly Vector2 MESSAGE_POINT = new(540, 420);
 
     private SystemMessage panel = null!;
 
@@ -59,7 +59,7 @@ public class SystemMessageTests : UiTestHost
         BootPanel();
         SystemMessage.ShowMessage("Network error");
         Frames(1);
-        Host.Tap(MessagePoint);
+        Host.Tap(MESSAGE_POINT);
         Frames(1);
         Seconds(0.25f);
         Assert.True(MessageShown);

@@ -6,7 +6,7 @@ namespace Game.Tests.Combo;
 
 public sealed class PowerUpTests : GameTest
 {
-    private static readonly VectorTolerance Near = new(0.05f);
+    private static readonly VectorTolerance NEAR = new(0.05f);
 
     private static GameObject PickUp(PowerUpType type, Vector2 at) => ComboWorld.Place(CourseItemTemplates.PowerUp(type), new Vector3(at, 0f));
 
@@ -32,7 +32,7 @@ public sealed class PowerUpTests : GameTest
         w.Run(4.5f);
         w.Drop(new Vector2(20f, -1.95f), new Vector2(0f, -3f));
         w.Steps(1);
-        Assert.Equal(new Vector2(21f, 3f), w.Body.position, Near);
+        Assert.Equal(new Vector2(21f, 3f), w.Body.position, NEAR);
         Assert.True(GameController.IsGameActive);
         Assert.Equal(2f, w.Ball.ShieldTimeLeft, 1);
 
@@ -73,11 +73,11 @@ public sealed class PowerUpTests : GameTest
         Assert.Equal(PlayerBehavior.State.HittedJumpPlatform, w.Ball.CurrentFlightState);
         Assert.Equal(0f, w.Body.gravityScale);
         w.Steps(1);
-        Assert.Equal(new Vector2(20f, 2f), w.Body.velocity, Near);
+        Assert.Equal(new Vector2(20f, 2f), w.Body.velocity, NEAR);
 
         // The vertical speed falls by 3 over the booster's 4 seconds.
         w.Run(1f);
-        Assert.Equal(new Vector2(20f, 2f - (3f / 4f)), w.Body.velocity, Near);
+        Assert.Equal(new Vector2(20f, 2f - (3f / 4f)), w.Body.velocity, NEAR);
         Assert.True(w.Ball.powerUpVisualiser!.IsBoosterShown);
 
         var shield = PickUp(PowerUpType.Shield, new Vector2(w.Body.position.X + 2f, w.Body.position.Y - 0.45f));
@@ -150,7 +150,7 @@ public sealed class PowerUpTests : GameTest
         w.StartRun();
         var field = PickUp(PowerUpType.EnergyField, new Vector2(10f, 5f));
         Take(w, new Vector2(10f, 5f), new Vector2(2f, -6f));
-        Assert.Equal(new Vector2(9f, 8f), w.Body.velocity, Near);
+        Assert.Equal(new Vector2(9f, 8f), w.Body.velocity, NEAR);
         Assert.Equal(PlayerBehavior.State.Normal, w.Ball.CurrentFlightState);
         Assert.True(field.activeSelf);
         Assert.True(field.GetComponent<EnergyFieldBehaviour>()!.onBecameActiveParticle!.activeSelf);

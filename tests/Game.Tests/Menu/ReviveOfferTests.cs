@@ -12,7 +12,7 @@ public sealed class ReviveOfferTests : GameTest
     /// <summary>A network whose video reports loaded but fails as it is shown.</summary>
     private sealed class FailingVideoHandler() : AdProviderHandler(AdProvider.AdMob)
     {
-        public int Shown;
+        public int shown;
 
         protected override Task<bool> InitProviderAsync() => Task.FromResult(true);
 
@@ -44,7 +44,7 @@ public sealed class ReviveOfferTests : GameTest
 
         public override void ShowRewardedVideo(AdvertisementCallback? callback)
         {
-            Shown++;
+            shown++;
             AdsManager.ExecuteRewardVideoCallback(false);
         }
 
@@ -179,7 +179,7 @@ public sealed class ReviveOfferTests : GameTest
         AdsRig.Tap(world, page.reviveButton!);
         if (failing)
         {
-            Assert.Equal(1, network.Shown);
+            Assert.Equal(1, network.shown);
         }
         else
         {

@@ -1,5 +1,5 @@
 using Vessamo.Engine;
-using Vessamo.Loftrise;
+using Loftrise.Sounds;
 
 namespace Game.Tests.Sound;
 

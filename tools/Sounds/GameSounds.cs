@@ -1,6 +1,6 @@
-using static Vessamo.Loftrise.Synth;
+using static Loftrise.Sounds.Synth;
 
-namespace Vessamo.Loftrise;
+namespace Loftrise.Sounds;
 
 /// <summary>
 /// The recipes of the game's sound effects. Each returns a finished mono buffer at <see cref="Synth.RATE"/>:

@@ -1,6 +1,7 @@
 using Vessamo.Engine;
+using Vessamo.Loftrise;
 
-namespace Vessamo.Loftrise;
+namespace Loftrise.Testing;
 
 /// <summary>
 /// Plays the game with the same taps a player makes. It looks only at what is on screen (the ball, its speed,

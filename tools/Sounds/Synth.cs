@@ -1,4 +1,4 @@
-namespace Vessamo.Loftrise;
+namespace Loftrise.Sounds;
 
 /// <summary>
 /// The small synthesiser the game's sounds are rendered with: oscillators with phase accumulation (so pitch

@@ -1,6 +1,6 @@
-using static Vessamo.Loftrise.Synth;
+using static Loftrise.Sounds.Synth;
 
-namespace Vessamo.Loftrise;
+namespace Loftrise.Sounds;
 
 /// <summary>
 /// The music: sixteen calm bars in C major at 96 beats a minute, a soft pad, an electric-piano arpeggio, a round

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Loftrise;
+namespace Loftrise.Sounds;
 
 /// <summary>
 /// Every sound the game ships, by the file name it is saved under in Content/Audio. The files are rendered

@@ -178,9 +178,9 @@ public class SettingsPanelTests : GameTest
     }
 
     [Theory]
-    [InlineData("Sound Toggle", UISprites.SOUND, UISprites.SOUND_OFF, VOLUMES_SOUND_OFF)]
-    [InlineData("Music Toggle", UISprites.MUSIC, UISprites.MUSIC_OFF, VOLUMES_MUSIC_OFF)]
-    [InlineData("Vibration Toggle", UISprites.VIBRATION, UISprites.VIBRATION_OFF, VIBRATION_OFF)]
+    [InlineData("Sound Toggle", GameIcons.SOUND, GameIcons.SOUND_OFF, VOLUMES_SOUND_OFF)]
+    [InlineData("Music Toggle", GameIcons.MUSIC, GameIcons.MUSIC_OFF, VOLUMES_MUSIC_OFF)]
+    [InlineData("Vibration Toggle", GameIcons.VIBRATION, GameIcons.VIBRATION_OFF, VIBRATION_OFF)]
     public void Each_toggle_switches_its_channel_and_the_save_and_a_new_launch_shows_it_switched(string toggle, string onIcon, string offIcon, string savedOff)
     {
         Start();
@@ -216,11 +216,11 @@ public class SettingsPanelTests : GameTest
         Start();
         AudioController.SetVolume(AudioType.Music, 0.5f);
         OpenPanel();
-        Assert.Equal(UISprites.MUSIC_OFF, IconOf("Music Toggle"));
+        Assert.Equal(GameIcons.MUSIC_OFF, IconOf("Music Toggle"));
 
         Tap("Panel/Content/Toggles/Music Toggle");
         Assert.Equal(1f, AudioController.GetVolume(AudioType.Music));
-        Assert.Equal(UISprites.MUSIC, IconOf("Music Toggle"));
+        Assert.Equal(GameIcons.MUSIC, IconOf("Music Toggle"));
         host.RunSeconds(0.25f);
         Tap("Panel/Content/Toggles/Music Toggle");
         Assert.Equal(0f, AudioController.GetVolume(AudioType.Music));
@@ -238,7 +238,7 @@ public class SettingsPanelTests : GameTest
             go.AddComponent<Button>();
             icon = go.AddComponent<Image>();
             toggle = go.AddComponent<SettingsSoundToggleButton>();
-            (toggle.universal, toggle.imageRef, toggle.activeSprite, toggle.disableSprite) = (true, icon, UISprites.Get(UISprites.SOUND), UISprites.Get(UISprites.SOUND_OFF));
+            (toggle.universal, toggle.imageRef, toggle.activeSprite, toggle.disableSprite) = (true, icon, UISprites.Get(GameIcons.SOUND), UISprites.Get(GameIcons.SOUND_OFF));
             return go;
         }));
         host.Step();
@@ -247,7 +247,7 @@ public class SettingsPanelTests : GameTest
 
         AudioController.SetVolume(AudioType.Music, 0f);
         Assert.False(toggle.IsActive);
-        Assert.Equal(UISprites.SOUND_OFF, icon.sprite!.name);
+        Assert.Equal(GameIcons.SOUND_OFF, icon.sprite!.name);
 
         toggle.OnClick();
         Assert.Equal((1f, 1f), (AudioController.GetVolume(AudioType.Music), AudioController.GetVolume(AudioType.Sound)));
@@ -266,7 +266,7 @@ public class SettingsPanelTests : GameTest
             go.AddComponent<Button>();
             var image = go.AddComponent<Image>();
             var t = go.AddComponent<SettingsHapticToggleButton>();
-            (t.imageRef, t.activeSprite, t.disableSprite) = (image, UISprites.Get(UISprites.VIBRATION), UISprites.Get(UISprites.VIBRATION_OFF));
+            (t.imageRef, t.activeSprite, t.disableSprite) = (image, UISprites.Get(GameIcons.VIBRATION), UISprites.Get(GameIcons.VIBRATION_OFF));
             return t;
         }
 
@@ -279,11 +279,11 @@ public class SettingsPanelTests : GameTest
         Tap("Panel/Content/Toggles/Vibration Toggle");
         Assert.False(Haptic.IsActive);
         Assert.False(shown.IsActive);
-        Assert.Equal(UISprites.VIBRATION_OFF, shown.imageRef!.sprite!.name);
+        Assert.Equal(GameIcons.VIBRATION_OFF, shown.imageRef!.sprite!.name);
         Assert.True(hidden.IsActive);
         hidden.gameObject.SetActive(true);
         Assert.False(hidden.IsActive);
-        Assert.Equal(UISprites.VIBRATION_OFF, hidden.imageRef!.sprite!.name);
+        Assert.Equal(GameIcons.VIBRATION_OFF, hidden.imageRef!.sprite!.name);
     }
 
     [Fact]
@@ -385,8 +385,8 @@ public class SettingsPanelTests : GameTest
         Haptic.IsActive = false;
         AudioController.SetVolume(AudioType.Sound, 0f);
         host.Step();
-        Assert.Equal(UISprites.VIBRATION_OFF, IconOf("Vibration Toggle"));
-        Assert.Equal(UISprites.SOUND_OFF, IconOf("Sound Toggle"));
+        Assert.Equal(GameIcons.VIBRATION_OFF, IconOf("Vibration Toggle"));
+        Assert.Equal(GameIcons.SOUND_OFF, IconOf("Sound Toggle"));
         Assert.DoesNotContain(Logged, e => e.Type == LogType.Error);
     }
 

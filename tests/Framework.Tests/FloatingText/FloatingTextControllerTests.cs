@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.FloatingText;
+namespace Framework.Tests.FloatingText;
 
 public sealed class FloatingTextControllerTests : FrameworkTest
 {

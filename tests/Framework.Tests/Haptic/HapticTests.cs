@@ -1,7 +1,7 @@
+using Framework.Tests.Audio;
 using Vessamo.Engine;
-using Vessamo.Tests.Audio;
 
-namespace Vessamo.Tests.Haptic;
+namespace Framework.Tests.Haptic;
 
 public sealed class HapticTests : AudioTestEnvironment
 {

@@ -1,4 +1,4 @@
-namespace Vessamo.Tests.Haptic;
+namespace Framework.Tests.Haptic;
 
 /// <summary>A Java side that records every call as text; it can be made to have no vibrator or to throw.</summary>
 public sealed class RecordingVibratorBridge(int sdk = 30) : IAndroidVibratorBridge

@@ -1,7 +1,7 @@
+using Framework.Tests.UI;
 using Vessamo.Engine;
-using Vessamo.Tests.UI;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 /// <summary>
 /// Boots a headless scene with what the ads manager stands on (save, tweens, system messages, an event system) and

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 /// <summary>
 /// A child process writes the save in a loop and is killed at random moments. After every kill the file must load

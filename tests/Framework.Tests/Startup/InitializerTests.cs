@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Startup;
+namespace Framework.Tests.Startup;
 
 /// <summary>Writes its label to <see cref="created"/> when the module list creates it.</summary>
 public sealed class RecordingModule : InitModule

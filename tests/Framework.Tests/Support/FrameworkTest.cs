@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Support;
+namespace Framework.Tests.Support;
 
 /// <summary>
 /// Starts a test from unloaded framework statics and a reset engine, over a fresh data folder, with every log line captured.

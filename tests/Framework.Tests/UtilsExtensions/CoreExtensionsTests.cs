@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Core;
+namespace Framework.Tests.UtilsExtensions;
 
 public class CoreExtensionsTests : FrameworkTest
 {

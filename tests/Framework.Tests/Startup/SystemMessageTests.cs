@@ -1,6 +1,7 @@
+using Framework.Tests.UI;
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.UI;
+namespace Framework.Tests.Startup;
 
 public class SystemMessageTests : UiTestHost
 {

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Core;
+namespace Framework.Tests.Scripts;
 
 public sealed class SharedTypesSettings : SettingsAsset
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Core;
+namespace Framework.Tests.Inspector;
 
 public class EditorAttributeTests
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Tests.Support;
 using Vessamo.Engine;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 public class LifecycleTests : EngineTest
 {

@@ -1,7 +1,7 @@
 using Engine.Tests.Support;
 using Vessamo.Engine;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Input;
 
 public class InputTests : EngineTest
 {

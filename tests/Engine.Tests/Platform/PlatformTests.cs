@@ -2,7 +2,7 @@ using System.Text.Json;
 using Engine.Tests.Support;
 using Vessamo.Engine;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Platform;
 
 public class PlatformTests : EngineTest
 {

@@ -10,6 +10,9 @@ namespace Vessamo;
 /// thread, keeps the ad-removal flag in the save, and starts the providers after the consent and tracking tasks.
 /// </summary>
 [StaticUnload]
+[Define("MODULE_ADMOB", "GoogleMobileAds.Api.MobileAds")]
+[Define("MODULE_LEVELPLAY", "IronSource")]
+[Define("MODULE_LEGACY_ADS", "Advertisements.Advertisement")]
 public static partial class AdsManager
 {
     public const int INIT_ATTEMPTS_AMOUNT = 30;

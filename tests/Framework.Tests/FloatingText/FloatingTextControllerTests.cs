@@ -59,6 +59,28 @@ public sealed class FloatingTextControllerTests : FrameworkTest
     }
 
     [Fact]
+    public void The_plain_text_reports_its_end_to_the_callback_set_after_its_own_spawn()
+    {
+        var host = Boot(new FloatingTextCase("Plain", Template<FloatingTextBaseBehavior>("Plain", Vector3.One)));
+        var calls = new List<string>();
+
+        var first = FloatingTextController.SpawnFloatingText("Plain", "one", Vector3.Zero)!;
+        first.OnAnimationCompleted = () => calls.Add("first");
+        Assert.Equal("one", first.textRef!.text);
+        host.Step();
+        Assert.Equal(["first"], calls);
+
+        // The same instance again: the previous user's callback is not run by the new spawn.
+        first.gameObject.SetActive(false);
+        var second = FloatingTextController.SpawnFloatingText("Plain", "two", Vector3.Zero)!;
+        Assert.Same(first, second);
+        second.OnAnimationCompleted = () => calls.Add("second");
+        host.Step();
+        host.Step();
+        Assert.Equal(["first", "second"], calls);
+    }
+
+    [Fact]
     public void A_hit_number_starts_tilted_by_eighteen_degrees_and_settles_upright_and_a_follower_keeps_to_its_target()
     {
         var host = Boot(

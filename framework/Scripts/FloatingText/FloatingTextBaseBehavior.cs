@@ -8,7 +8,7 @@ public class FloatingTextBaseBehavior : Behaviour
     public TextMesh? textRef;
 
     /// <summary>Called when the animation has ended; not cleared between uses, so callers set it after each spawn.</summary>
-    public SimpleCallback? OnAnimationCompleted;
+    public SimpleCallback? onAnimationCompleted;
 
     private readonly SimpleCallback reportCompleted;
     private TweenCase? reportCase;
@@ -28,7 +28,7 @@ public class FloatingTextBaseBehavior : Behaviour
         reportCase = Tween.NextFrame(reportCompleted, 0, false);
     }
 
-    public void InvokeCompleteEvent() => OnAnimationCompleted?.Invoke();
+    public void InvokeCompleteEvent() => onAnimationCompleted?.Invoke();
 
     protected override void OnDisable()
     {

@@ -1,7 +1,8 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
+using Particle = Vessamo.Particle;
 
-namespace Vessamo.Tests.Particles;
+namespace Framework.Tests.Particles;
 
 public sealed class ParticlesControllerTests : FrameworkTest
 {

@@ -1,7 +1,7 @@
 using Vessamo.Engine;
 using static Vessamo.PoolMultiple;
 
-namespace Vessamo.Tests.Pool;
+namespace Framework.Tests.Pool;
 
 public sealed class PoolMultipleTests : IDisposable
 {

@@ -110,16 +110,32 @@ public class GameLoadingTests : UiTestHost
         Assert.True(finished);
     }
 
-    [Fact]
-    public void Automatic_mode_ignores_the_ready_call()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Automatic_mode_ignores_the_ready_call(bool callReady)
     {
         BootInit();
-        bool finished = false;
-        GameLoading.OnLoadingFinished += () => finished = true;
+        float? finishedAt = null;
+        GameLoading.OnLoadingFinished += () => finishedAt = Time.realtimeSinceStartup;
+        float start = Time.realtimeSinceStartup;
         GameLoading.LoadGameScene();
-        Seconds(2.125f);
-        Assert.True(finished);
-        Assert.False(GameLoading.IsReadyToHide);
+        Seconds(0.5f);
+        Assert.Equal("Game", SceneManager.GetActiveScene().name);
+        if (callReady)
+        {
+            GameLoading.MarkAsReadyToHide();
+            Assert.True(GameLoading.IsReadyToHide);
+        }
+
+        // Called or not, the sequence ends at its minimum time, neither sooner nor later, and nobody is told off.
+        Seconds(1.25f);
+        Assert.Null(finishedAt);
+        Seconds(0.5f);
+        Assert.NotNull(finishedAt);
+        Assert.InRange(finishedAt!.Value - start, 2f, 2f + (3 * DT));
+        Seconds(11f);
+        Assert.Empty(Messages(LogType.Error));
     }
 
     [Fact]

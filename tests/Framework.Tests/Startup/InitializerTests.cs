@@ -250,4 +250,35 @@ public class InitializerTests : FrameworkTest
         GameLoading.MarkAsReadyToHide();
         Assert.True(host.RunUntil(() => finished, 10));
     }
+
+    public static TheoryData<Type, string, bool, int> ModuleTable => new()
+    {
+        { typeof(InitializerInitModule), "Initializer Settings", true, 999 },
+        { typeof(SaveInitModule), "Save Controller", true, 900 },
+        { typeof(TweenInitModule), "Tween", true, 800 },
+        { typeof(AudioInitModule), "Audio Controller", true, 0 },
+        { typeof(ScreenSettings), "Screen Settings", false, 0 },
+        { typeof(HapticInitModule), "Haptic", false, 0 },
+        { typeof(CurrencyInitModule), "Currencies", false, 0 },
+        { typeof(MonetizationInitModule), "Monetization", false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModuleTable))]
+    public void Each_module_describes_itself_to_the_module_list_tooling_by_its_name_core_flag_and_order(Type module, string name, bool core, int order)
+    {
+        var registration = (RegisterModuleAttribute)Attribute.GetCustomAttribute(module, typeof(RegisterModuleAttribute))!;
+        Assert.Equal((name, core, order), (registration.Path, registration.Core, registration.Order));
+        Assert.Equal(name, ((InitModule)Activator.CreateInstance(module)!).ModuleName);
+    }
+
+    [Fact]
+    public void The_ads_manager_asks_for_a_define_for_each_outside_ad_network()
+    {
+        var defines = Attribute.GetCustomAttributes(typeof(AdsManager), typeof(DefineAttribute)).Cast<DefineAttribute>().ToArray();
+        // Reflection does not promise the attributes' order.
+        Assert.Equal(["MODULE_ADMOB", "MODULE_LEGACY_ADS", "MODULE_LEVELPLAY"], defines.Select(d => d.Define).Order());
+        Assert.All(defines, d => Assert.False(string.IsNullOrWhiteSpace(d.AssemblyType)));
+        Assert.Equal(3, defines.Select(d => d.AssemblyType).Distinct().Count());
+    }
 }

@@ -42,6 +42,22 @@ public class SystemMessageTests : UiTestHost
     }
 
     [Fact]
+    public void A_message_after_one_with_no_duration_keeps_its_full_time()
+    {
+        BootPanel();
+        SystemMessage.ShowMessage("Gone", 0f);
+        Assert.Equal("Gone", MessageText);
+        Seconds(0.25f);
+        Assert.InRange(panel.MessageCanvasGroup!.alpha, 0.01f, 0.99f);
+
+        SystemMessage.ShowMessage("Stays");
+        Seconds(2.46875f);
+        Assert.True(MessageShown);
+        Assert.Equal("Stays", MessageText);
+        Assert.Equal(1f, panel.MessageCanvasGroup.alpha);
+    }
+
+    [Fact]
     public void Messages_keep_running_while_the_game_is_paused()
     {
         BootPanel();

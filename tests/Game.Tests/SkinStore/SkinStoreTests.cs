@@ -152,17 +152,21 @@ public class SkinStoreTests : GameTest
         Assert.Null(store.GetRandomLockedProduct());
     }
 
-    [Fact]
-    public void A_broken_store_file_is_reported_with_its_field_and_the_store_sells_nothing()
+    [Theory]
+    [InlineData("""{ "tabs": [ { "uniqueId": "t" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 2 } ] }""", "products[0].tabId")]
+    [InlineData("""{ "tabs": [ { "uniqueId": "t", "name": "Balls" }, { "uniqueId": "e", "name": "Empty" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 0 } ] }""", "tabs[1]")]
+    [InlineData("""{ "tabs": [ { "uniqueId": "t", "isActive": false }, { "uniqueId": "u" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 1 } ] }""", "tabs[0]")]
+    public void A_broken_store_file_is_reported_with_its_field_and_the_store_sells_nothing(string json, string field)
     {
         string file = Path.Combine(DataDir, "store.json");
-        File.WriteAllText(file, """{ "tabs": [ { "uniqueId": "t" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 2 } ] }""");
+        File.WriteAllText(file, json);
         HeadlessPlatform.Boot([new DelegateScene("Bare", () => SaveController.Init(0f, false))]);
         var store = SkinsSetup.CreateStore(new GameObject("Owner"), file);
         Assert.Null(store.database);
         var error = Assert.Single(Logged, e => e.Type == LogType.Error);
         Assert.StartsWith("[Skin Store]: The store cannot be loaded: ", error.Message, StringComparison.Ordinal);
-        Assert.Contains("products[0].tabId", error.Message, StringComparison.Ordinal);
+        Assert.Contains(field, error.Message, StringComparison.Ordinal);
+        Assert.Contains(file, error.Message, StringComparison.Ordinal);
 
         SkinStoreHelper.SetTabState(SkinTab.Planks, false);
         Assert.Equal("[Skin Store]: Skins database can't be found!", Logged[^1].Message);

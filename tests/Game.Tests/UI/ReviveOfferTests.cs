@@ -156,12 +156,39 @@ public sealed class ReviveOfferTests : GameTest
         world.Ball.OnPlayerDead(DeathReason.Mob);
         world.Host.Step();
         Assert.Equal(score, page.FinalScore);
+
+        // The first game over already raised the best to its score; the whole run still beat the old best.
+        Assert.Equal(UIGameOver.NEW_BEST, page.highScoreLableText!.text);
+        Assert.Equal(score, GameController.HighScore);
         Assert.False(page.revivePanel!.activeSelf);
         Assert.True(page.navigationButtonsPanel!.activeSelf);
         Assert.True(world.RunUntil(() => page.RewardReceived, 2f));
         page.ReplayButton();
         world.RunSeconds(0.25f);
         Assert.Equal(score, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void A_revived_run_that_beat_the_old_best_shows_a_new_best_at_its_last_game_over_too()
+    {
+        var world = AdsRig.BootWithAds();
+        GameController.HighScore = 3;
+        int score = Die(world);
+        var page = Page;
+        Assert.Equal(UIGameOver.NEW_BEST, page.highScoreLableText!.text);
+        Assert.Equal(score, GameController.HighScore);
+
+        world.RunSeconds(POP_IN + 0.5f);
+        AdsRig.Tap(world, page.reviveButton!);
+        AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
+        Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
+
+        // Ended before another point: the score equals the best its own first game over set.
+        Assert.Equal(score, world.Controller.CurrentScore);
+        world.Ball.OnPlayerDead(DeathReason.Mob);
+        world.Host.Step();
+        Assert.Equal(UIGameOver.NEW_BEST, page.highScoreLableText.text);
+        Assert.Equal(score, GameController.HighScore);
     }
 
     [Theory]
@@ -192,6 +219,7 @@ public sealed class ReviveOfferTests : GameTest
         Assert.False(page.revivePanel!.activeSelf);
         Assert.True(page.navigationButtonsPanel!.activeSelf);
         Assert.Equal(score, page.FinalScore);
+        Assert.Equal(UIGameOver.NEW_BEST, page.highScoreLableText!.text);
         Assert.True(world.RunUntil(() => page.RewardReceived, 2f));
         world.RunSeconds(2f);
         page.HomeButton();

@@ -93,12 +93,18 @@ public sealed class ScoreDisplayTests : GameTest
         Assert.Equal("+8", display.CurrentPlusText.text);
         Assert.Same(display.additionalScoreText2, display.CurrentPlusText);
 
-        // Scores faster than the display: no plus text waits while another entry is queued.
-        page.UpdateScoreText(16, 1);
-        page.UpdateScoreText(18, 2);
+        // Scores faster than the display: a plus text with another entry queued behind it does not wait; it fades
+        // (0.12 s) and pauses (0.12 s), and the next is up well inside the half second a lone one would wait.
         world.Host.Run(50);
-        Assert.Equal(18, display.ShownScore);
-        Assert.Equal(0, display.QueuedScores);
+        page.UpdateScoreText(17, 2);
+        page.UpdateScoreText(20, 3);
+        world.Host.Step();
+        Assert.Equal(17, display.ShownScore);
         Assert.Equal("+2", display.CurrentPlusText.text);
+        Assert.Equal(2, display.QueuedScores);
+        world.Host.Run(14);
+        Assert.Equal(20, display.ShownScore);
+        Assert.Equal("+3", display.CurrentPlusText.text);
+        Assert.Equal(1, display.QueuedScores);
     }
 }

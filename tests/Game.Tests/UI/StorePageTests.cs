@@ -107,12 +107,14 @@ public sealed class StorePageTests : GameTest
     [Fact]
     public void Reopening_during_the_pop_in_starts_it_again_and_a_hidden_offer_takes_no_slot()
     {
+        // The gold ball owned hides its offer, the fourth of five: the fifth takes the fourth slot, not its own.
         var world = AdsRig.BootWithAds(course: false);
-        AdsManager.DisableForcedAd();
+        SkinController.Instance!.UnlockSkin("ball_gold", false);
         GameController.RestartGame(true);
         world.Host.Step();
         world.Host.Step();
-        Assert.False(Offer("no_ads").gameObject.activeSelf);
+        Assert.False(Offer("skin_gold").gameObject.activeSelf);
+        Assert.True(Offer("no_ads").gameObject.activeSelf);
 
         UIController.ShowPage<UIStore>();
         world.RunSeconds(0.2f);

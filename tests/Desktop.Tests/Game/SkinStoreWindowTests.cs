@@ -1,10 +1,11 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 using Vessamo.SkinStore;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>
 /// The skin store opened by the menu's skins button in a real window: its 3D preview shows the worn ball

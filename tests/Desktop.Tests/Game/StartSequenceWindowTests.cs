@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>
 /// The real application in a real window: the first scene, a click on its start button through the window's

@@ -4,7 +4,7 @@ using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Support;
 
 /// <summary>
 /// The game scene in the test window with a stage behaviour of the test's own added to it: the save and tween

@@ -1,9 +1,10 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>
 /// A real run in a window, played by the autoplayer: the first level's look, a change of look blended in at a level

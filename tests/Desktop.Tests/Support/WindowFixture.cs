@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Loftrise.Desktop;
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Support;
 
 /// <summary>Runs the real window host in this process on a scene of the test's own.</summary>
 internal static class WindowFixture

@@ -1,9 +1,10 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.UI;
 
 public class SwitchedOffIconTests
 {

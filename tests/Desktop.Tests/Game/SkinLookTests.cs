@@ -1,9 +1,10 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>The ball in a real window wearing two skins picked one after the other, each checked in a screenshot.</summary>
 public class SkinLookTests

@@ -1,7 +1,7 @@
 using Loftrise.Desktop;
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Host;
 
 public class NoDisplayTests
 {

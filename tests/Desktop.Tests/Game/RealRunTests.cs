@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>
 /// The whole application in a real window: the start button, the loading, the main menu, a run played with

@@ -1,6 +1,6 @@
 using Loftrise.Desktop;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.UI;
 
 public class FontLocatorTests
 {

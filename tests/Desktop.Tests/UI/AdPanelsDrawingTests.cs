@@ -1,8 +1,9 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.UI;
 
 /// <summary>The test provider's banner and rewarded-video panel as the window draws them.</summary>
 public class AdPanelsDrawingTests

@@ -1,9 +1,10 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>
 /// The game scene in a real window with the ball's power-ups and combo texts staged on a timetable, each moment

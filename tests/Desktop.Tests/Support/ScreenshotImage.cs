@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Support;
 
 /// <summary>A saved screenshot's pixels, read back with the image loader (top-left origin).</summary>
 internal sealed class ScreenshotImage : IDisposable

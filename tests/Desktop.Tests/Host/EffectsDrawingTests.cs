@@ -1,6 +1,7 @@
+using Desktop.Tests.Support;
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Host;
 
 public class EffectsDrawingTests
 {

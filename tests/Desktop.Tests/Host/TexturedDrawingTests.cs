@@ -1,10 +1,11 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Raylib_cs;
 using Vessamo.Engine;
 using Color = Vessamo.Engine.Color;
 using Mesh = Vessamo.Engine.Mesh;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Host;
 
 public class TexturedDrawingTests
 {

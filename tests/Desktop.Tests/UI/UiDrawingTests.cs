@@ -1,8 +1,9 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.UI;
 
 public class UiDrawingTests
 {

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Desktop.Tests.Support;
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Host;
 
 public class CloseButtonTests
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Support;
 
 /// <summary>
 /// A test's stage in the game scene that does named steps on a timetable, in seconds of the game's unscaled clock

@@ -15,8 +15,9 @@ public static class PlayerTemplate
     // (which ends the run as any gap does) and still reaches a column's side before its centre passes the edge.
     public const float COLLIDER_RADIUS = 0.47f;
 
-    // The ball falls twice as fast as the world's default: short, snappy hops read better in a one-tap game.
-    public const float GRAVITY_SCALE = 2f;
+    // The ball falls under the world's gravity alone, the scale a booster's end restores; the bounce tuning in the
+    // ball's component is made for it.
+    public const float GRAVITY_SCALE = 1f;
 
     public static readonly Vector3 START_POSITION = new(0f, 3f, 0f);
 

@@ -24,7 +24,9 @@ public static class Haptic
     private static HapticSave? save;
 
     /// <summary>The platform wrapper (tests put a wrapper with a recording bridge here).</summary>
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
     internal static BaseHapticWrapper? WRAPPER = GetPlatformWrapper();
+    #pragma warning restore IDE1006
 
     public static event SimpleBoolCallback? StateChanged;
 

@@ -10,6 +10,9 @@ namespace Vessamo;
 /// thread, keeps the ad-removal flag in the save, and starts the providers after the consent and tracking tasks.
 /// </summary>
 [StaticUnload]
+[Define("MODULE_ADMOB", "GoogleMobileAds.Api.MobileAds")]
+[Define("MODULE_LEVELPLAY", "IronSource")]
+[Define("MODULE_LEGACY_ADS", "Advertisements.Advertisement")]
 public static partial class AdsManager
 {
     public const int INIT_ATTEMPTS_AMOUNT = 30;
@@ -24,11 +27,15 @@ public static partial class AdsManager
     public delegate bool AdsBoolCallback();
 
     /// <summary>Every extra condition must be true for an interstitial; they are asked in subscription order.</summary>
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
     public static AdsBoolCallback? InterstitialConditions;
+    #pragma warning restore IDE1006
 
     private static readonly Func<AdProviderHandler[]> defaultProviders = static () => [new AdDummyHandler(AdProvider.Dummy)];
 
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
     private static AdProviderHandler[] AD_PROVIDERS = [];
+    #pragma warning restore IDE1006
     private static bool isModuleInitialized;
     private static AdsSettings? settings;
     private static MonetizationSettings? monetizationSettings;

@@ -9,8 +9,10 @@ namespace Vessamo;
 /// </summary>
 public abstract class TweenCase
 {
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
     public int ActiveID;
     public bool IsActive;
+    #pragma warning restore IDE1006
 
     protected float currentDelay;
     protected float delay;

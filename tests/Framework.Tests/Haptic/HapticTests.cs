@@ -1,7 +1,7 @@
+using Framework.Tests.Audio;
 using Vessamo.Engine;
-using Vessamo.Tests.Audio;
 
-namespace Vessamo.Tests.Haptic;
+namespace Framework.Tests.Haptic;
 
 public sealed class HapticTests : AudioTestEnvironment
 {
@@ -14,7 +14,7 @@ public sealed class HapticTests : AudioTestEnvironment
         return bridge;
     }
 
-    private static List<string> Vibrations(RecordingVibratorBridge bridge) => bridge.Calls.Where(c => c.StartsWith("vibrate", StringComparison.Ordinal)).ToList();
+    private static List<string> Vibrations(RecordingVibratorBridge bridge) => bridge.calls.Where(c => c.StartsWith("vibrate", StringComparison.Ordinal)).ToList();
 
     public override void Dispose()
     {
@@ -34,7 +34,7 @@ public sealed class HapticTests : AudioTestEnvironment
         Vessamo.Haptic.Play(Vessamo.Haptic.HAPTIC_MEDIUM);
         Vessamo.Haptic.Play(Vessamo.Haptic.HAPTIC_HARD);
         Assert.Equal([light, medium, hard], Vibrations(bridge));
-        Assert.Contains("getSystemService(vibrator)", bridge.Calls);
+        Assert.Contains("getSystemService(vibrator)", bridge.calls);
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 public class InterstitialTests : AdsTestHost
 {
@@ -35,7 +35,7 @@ public class InterstitialTests : AdsTestHost
         Seconds(9.5f);
         AdsManager.ShowInterstitial(log.Callback);
         Assert.False(Dummy.IsInterstitialShown);
-        Assert.Empty(log.Results);
+        Assert.Empty(log.results);
         Frames(1);
         Assert.Equal([false], log.Values);
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 public class TweenEngineTests : TweenTestHost
 {

@@ -117,6 +117,7 @@ public static class SaveController
             return;
         }
 
+        KeepDamagedFileAside(globalSave);
         globalSave.Flush(true);
         byte[] data = SaveFileWriter.Encode(globalSave);
         isSaveRequired = false;
@@ -129,6 +130,22 @@ public static class SaveController
         else
         {
             WriteSave(wrapper, data, number, true);
+        }
+    }
+
+    /// <summary>The first write after a damaged record was replaced would lose its text: the file as read is kept first.</summary>
+    private static void KeepDamagedFileAside(GlobalSave save)
+    {
+        if (!save.dropsDamagedRecord)
+        {
+            return;
+        }
+
+        save.dropsDamagedRecord = false;
+        if (save.readBytes is { } read)
+        {
+            save.readBytes = null;
+            Serializer.KeepAsRead(read, SAVE_FILE_NAME);
         }
     }
 

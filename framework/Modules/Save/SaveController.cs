@@ -17,6 +17,7 @@ public static class SaveController
     private static GlobalSave? globalSave;
     private static bool isSaveLoaded;
     private static volatile bool isSaveRequired;
+    private static bool isWriteRequested;
     private static SaveCallbackReceiver? receiver;
 
     // Write ordering: issued on the main thread, compared under the file lock.
@@ -99,6 +100,26 @@ public static class SaveController
     }
 
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+
+    /// <summary>
+    /// Marks the save and writes it at the end of this frame, on the writer thread: for changes a crash must not
+    /// lose (a finished run, coins, purchases, unlocks). Several requests in one frame make one write.
+    /// </summary>
+    public static void RequestSave()
+    {
+        isSaveRequired = true;
+        isWriteRequested = true;
+    }
+
+    /// <summary>The end-of-frame write that <see cref="RequestSave"/> asked for, if any.</summary>
+    internal static void WriteRequested()
+    {
+        if (isWriteRequested)
+        {
+            isWriteRequested = false;
+            Save(false, true);
+        }
+    }
 
     /// <summary>
     /// Writes the save when something is marked (or always, when forced). With threads the write runs on the
@@ -245,6 +266,7 @@ public static class SaveController
         OnSaveLoaded = null;
         isSaveLoaded = false;
         isSaveRequired = false;
+        isWriteRequested = false;
         Serializer.Reset();
     }
 

@@ -43,9 +43,10 @@ public sealed class StorePageTests : GameTest
     }
 
     /// <summary>Writes the save as the game does and returns the file's text (record texts are stored as UTF-8).</summary>
+    /// <summary>The save file once the writes the last frames asked for have ended.</summary>
     private string WriteSave()
     {
-        SaveController.Save(forceSave: false, useThreads: false);
+        SaveController.WaitForWrites();
         return Encoding.UTF8.GetString(File.ReadAllBytes(SaveFile));
     }
 

@@ -350,12 +350,19 @@ public sealed class SkinStorePageTests : GameTest
         store.Init(Skins);
     }
 
-    /// <summary>Writes the save as the autosave would (only when marked, unless forced) and reads its records back.</summary>
+    /// <summary>
+    /// The records on disk: forced, a write of the live save now; otherwise what the writes the last frames asked
+    /// for have put there.
+    /// </summary>
     private Dictionary<int, string> WrittenRecords(bool force)
     {
         string path = Path.Combine(DataDir, SaveController.SAVE_FILE_NAME);
-        File.Delete(path);
-        SaveController.Save(forceSave: force, useThreads: false);
+        if (force)
+        {
+            SaveController.Save(forceSave: true, useThreads: false);
+        }
+
+        SaveController.WaitForWrites();
         Assert.True(File.Exists(path), "nothing asked for a write");
         using var file = File.OpenRead(path);
         var root = (ClassRecord)NrbfDecoder.Decode(file);

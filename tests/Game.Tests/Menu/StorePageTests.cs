@@ -224,6 +224,7 @@ public sealed class StorePageTests : GameTest
         var world = OpenStore();
         var repeatable = Holder<AdsRewardsHolder>("video_coins");
         AdsRig.Tap(world, repeatable.adsButton!);
+        AdsRig.PastLoadingWait(world);
         Assert.True(AdsRig.Dummy.IsRewardedVideoShown);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoCloseButton!);
         world.RunSeconds(2f);
@@ -234,6 +235,7 @@ public sealed class StorePageTests : GameTest
         int received = 0;
         repeatable.RewardReceived.AddListener(() => received++);
         AdsRig.Tap(world, repeatable.adsButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.Equal(1, received);
@@ -243,6 +245,7 @@ public sealed class StorePageTests : GameTest
         var bag = Holder<AdsRewardsHolder>("video_coins_big");
         world.RunSeconds(2f);
         AdsRig.Tap(world, bag.adsButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.False(bag.gameObject.activeSelf);

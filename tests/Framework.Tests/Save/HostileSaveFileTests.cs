@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Vessamo.Tests.Save;
+using Vessamo;
+
+namespace Framework.Tests.Save;
 
 /// <summary>
 /// Files under the save's name that a player's disk can hold after a crash, a tool or plain damage. Each one is

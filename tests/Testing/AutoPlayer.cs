@@ -236,7 +236,7 @@ public sealed class AutoPlayer
             return false;
         }
 
-        const float d = PowerUp.BOOSTER_DURATION;
+        const float d = PowerUp.boosterDuration;
         float elapsed = Time.fixedTime - boosterSeenAt;
         int left = Math.Min(MAX_FLIGHT_STEPS, (int)MathF.Ceiling((d - elapsed) / DT));
         Vector2 p = body.position;

@@ -27,11 +27,15 @@ public static partial class AdsManager
     public delegate bool AdsBoolCallback();
 
     /// <summary>Every extra condition must be true for an interstitial; they are asked in subscription order.</summary>
-    public static AdsBoolCallback? interstitialConditions;
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    public static AdsBoolCallback? InterstitialConditions;
+    #pragma warning restore IDE1006
 
     private static readonly Func<AdProviderHandler[]> defaultProviders = static () => [new AdDummyHandler(AdProvider.Dummy)];
 
-    private static AdProviderHandler[] adProviders = [];
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    private static AdProviderHandler[] AD_PROVIDERS = [];
+    #pragma warning restore IDE1006
     private static bool isModuleInitialized;
     private static AdsSettings? settings;
     private static MonetizationSettings? monetizationSettings;
@@ -107,7 +111,7 @@ public static partial class AdsManager
             return;
         }
 
-        adProviders = ProviderListFactory();
+        AD_PROVIDERS = ProviderListFactory();
 
         if (!Preferences.HasKey(FIRST_LAUNCH_PREFS))
         {
@@ -122,7 +126,7 @@ public static partial class AdsManager
         AddExecutor();
         advertisingActiveModules = new Dictionary<AdProvider, AdProviderHandler>();
         activeModulesOrder = new List<AdProvider>();
-        foreach (var handler in adProviders)
+        foreach (var handler in AD_PROVIDERS)
         {
             if (IsModuleEnabled(handler.ProviderType) && !advertisingActiveModules.ContainsKey(handler.ProviderType))
             {
@@ -255,7 +259,7 @@ public static partial class AdsManager
 
     public static void UnloadStatic()
     {
-        adProviders = [];
+        AD_PROVIDERS = [];
         ProviderListFactory = defaultProviders;
         isModuleInitialized = false;
         settings = null;
@@ -276,7 +280,7 @@ public static partial class AdsManager
         save = null;
         loadingTasks = new List<LoadingTask>();
         executor = null;
-        interstitialConditions = null;
+        InterstitialConditions = null;
         ForcedAdDisabled = null;
         AdProviderInitialized = null;
         AdLoaded = null;

@@ -62,7 +62,7 @@ public class InterstitialTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var log = new ResultLog();
         int asked = 0;
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked++;
             return false;
@@ -85,17 +85,17 @@ public class InterstitialTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var asked = new List<string>();
         Assert.True(AdsManager.CheckExtraInterstitialCondition());
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked.Add("a");
             return true;
         };
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked.Add("b");
             return false;
         };
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked.Add("c");
             return true;

@@ -8,6 +8,9 @@ public static class GameUITemplate
     public static readonly Color ACCENT = Color.FromBytes(255, 176, 32);
     public static readonly Color ACCENT_BLUE = Color.FromBytes(64, 156, 255);
     public static readonly Color REVIVE_GREEN = Color.FromBytes(46, 204, 113);
+
+    /// <summary>Every page's close button.</summary>
+    public static readonly Color CLOSE_RED = Color.FromBytes(255, 92, 92);
     public static readonly Color SHADE = new(0.05f, 0.08f, 0.16f, 0.45f);
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);

@@ -26,7 +26,6 @@ public static class SettingsPanelTemplate
     public static readonly Color MUSIC_COLOR = Color.FromBytes(160, 104, 255);
     public static readonly Color VIBRATION_COLOR = Color.FromBytes(46, 196, 128);
     public static readonly Color LINK_COLOR = Color.FromBytes(58, 72, 122);
-    public static readonly Color CLOSE_COLOR = Color.FromBytes(255, 92, 92);
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -47,7 +46,7 @@ public static class SettingsPanelTemplate
         var title = UIBuilder.Rect("Title", panel, TOP, new Vector2(0f, -115f), new Vector2(700f, 120f));
         UIBuilder.Text(title, TITLE, 84, Color.white);
 
-        var close = UIBuilder.Button("Close Button", panel, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(110f, 110f), CLOSE_COLOR, "");
+        var close = UIBuilder.Button("Close Button", panel, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(110f, 110f), GameUITemplate.CLOSE_RED, "");
         var closeIcon = UIBuilder.Rect("Icon", close.transform, CENTER, new Vector2(0f, 4f), new Vector2(50f, 50f));
         UIBuilder.Image(closeIcon, Color.white, UISprites.Get(UISprites.CLOSE)).type = Image.Type.Simple;
         page.closeButton = close;

@@ -95,10 +95,14 @@ public sealed class StorePageTests : GameTest
         Assert.False(Holder<CurrencyRewardsHolder>("no_ads").currencyButton!.button!.interactable);
 
         var menu = UIController.GetPage<UIMainMenu>()!;
+        Assert.False(AdsRig.Dummy.IsBannerShown);
         AdsRig.Tap(world, Store.closeButton);
         world.Host.Step();
         Assert.False(UIController.IsDisplayed<UIStore>());
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+
+        // The menu comes back with its banner, as it does from the skin store.
+        Assert.True(AdsRig.Dummy.IsBannerShown);
         Assert.True(menu.logoScalable!.Transform!.localScale.X < 0.5f);
         world.RunSeconds(0.6f);
         Assert.Equal(1f, menu.logoScalable.Transform.localScale.X, 2);

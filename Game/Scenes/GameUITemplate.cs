@@ -55,7 +55,8 @@ public static class GameUITemplate
         page.logoScalable = new UIScaleAnimation(logo);
         RibbonLight(title);
 
-        var hint = UIBuilder.Rect("Tap Hint", safe, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 110f));
+        // Low enough that the settings panel, centred over the menu, clears it.
+        var hint = UIBuilder.Rect("Tap Hint", safe, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 110f));
         UIBuilder.Text(hint, "TAP TO PLAY", 84, Color.white);
         hint.gameObject.AddComponent<UIPulse>();
 

@@ -18,6 +18,11 @@ public class PageGalleryWindowTests
         public static readonly Dictionary<string, string> shots = new();
         public static readonly Dictionary<string, Rect[]> rects = new();
         public static bool loadingFinished;
+        public static Rect gridView;
+        public static Rect panel;
+        public static Color panelColor;
+        public static Rect soundOn;
+        public static Rect musicOff;
 
         private float menuSince = -1f;
         private float stepAt;
@@ -99,6 +104,7 @@ public class PageGalleryWindowTests
                     break;
                 case "settings":
                     menu.settingsButton!.GetComponent<Button>()!.onClick.Invoke();
+                    AudioController.SetVolume(AudioType.Music, 0f);
                     break;
                 case "game":
                     menu.TapToPlay();
@@ -129,6 +135,7 @@ public class PageGalleryWindowTests
                     break;
                 case "settings":
                     UIController.GetPage<UISettings>()!.OnCloseButtonClicked();
+                    AudioController.SetVolume(AudioType.Music, 1f);
                     break;
                 case "interstitial":
                     AdsManager.ExecuteInterstitialCallback(true);
@@ -143,8 +150,31 @@ public class PageGalleryWindowTests
 
         private static AdDummyController? FindDummy() => GameObject.Find("[ADS DUMMY CANVAS]")?.GetComponent<AdDummyController>();
 
+        private static Rect OnScreen(Transform t)
+        {
+            var c = new Vector3[4];
+            ((RectTransform)t).GetWorldCorners(c);
+            return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+        }
+
         private static void Shoot(string page)
         {
+            if (page == "skins")
+            {
+                // Mid-scroll, where the items are cut by the view's edges.
+                var store = UIController.GetPage<UISkinStore>()!;
+                store.scrollView!.horizontalNormalizedPosition = 0.5f;
+                gridView = OnScreen(store.productsScroll!.transform);
+                panel = OnScreen(store.storeAnimatedPanelRect!);
+                panelColor = store.storePanelBackground!.color;
+            }
+
+            if (page == "settings")
+            {
+                soundOn = OnScreen(GameObject.Find("Sound Toggle")!.transform);
+                musicOff = OnScreen(GameObject.Find("Music Toggle")!.transform);
+            }
+
             string path = Path.Combine(dir, page + ".png");
             shots[page] = path;
             DesktopHost.RequestScreenshot(path);
@@ -192,5 +222,49 @@ public class PageGalleryWindowTests
         }
 
         Assert.Equal(8, Probe.shots.Count);
+
+        // The skin grid scrolled half way: between the view's side edges and the panel's, only the panel shows.
+        using (var skins = new ScreenshotImage(Probe.shots["skins"]))
+        {
+            var c = Probe.panelColor;
+            var panelRgb = (c.r * 255f, c.g * 255f, c.b * 255f);
+            int outside = 0, looked = 0;
+            for (float y = Probe.gridView.yMin + 4f; y < Probe.gridView.yMax - 4f; y++)
+            {
+                foreach (float x in new[] { Probe.gridView.xMin - 2f, Probe.gridView.xMin - 5f, Probe.gridView.xMax + 2f, Probe.gridView.xMax + 5f })
+                {
+                    looked++;
+                    outside += ScreenshotImage.Distance(skins.At(x, y), panelRgb) > 20f ? 1 : 0;
+                }
+            }
+
+            Assert.True(outside == 0, $"{outside} of {looked} pixels beside the grid's view are not the panel's colour");
+        }
+
+        // Music switched off: its toggle is measurably greyer than the sound toggle beside it.
+        using (var settings = new ScreenshotImage(Probe.shots["settings"]))
+        {
+            float on = Saturation(settings, Probe.soundOn);
+            float off = Saturation(settings, Probe.musicOff);
+            Assert.True(off < on * 0.5f, $"saturation off {off:F2}, on {on:F2}");
+        }
+    }
+
+    /// <summary>The mean colourfulness (max channel minus min channel, 0 to 1) over a box's middle half.</summary>
+    private static float Saturation(ScreenshotImage image, Rect box)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (float y = box.yMin + (box.height / 4f); y < box.yMax - (box.height / 4f); y++)
+        {
+            for (float x = box.xMin + (box.width / 4f); x < box.xMax - (box.width / 4f); x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                sum += (Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b))) / 255f;
+                n++;
+            }
+        }
+
+        return n > 0 ? sum / n : 0f;
     }
 }

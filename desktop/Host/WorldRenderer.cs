@@ -327,10 +327,12 @@ internal sealed unsafe class WorldRenderer
         }
 
         Raylib.SetShaderValue(shader, locLightCount, n, ShaderUniformDataType.Int);
+        RenderStats.ShaderValues++;
         if (n > 0)
         {
             Raylib.SetShaderValueV(shader, locLightPos, lightPositions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
             Raylib.SetShaderValueV(shader, locLightColor, lightColors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            RenderStats.ShaderValues += 2;
         }
     }
 
@@ -375,6 +377,8 @@ internal sealed unsafe class WorldRenderer
         }
 
         Raylib.DrawMesh(meshes[kind], material, Space.ModelMatrix(meshFix[kind], world));
+        RenderStats.DrawCalls++;
+        RenderStats.Triangles += meshes[kind].TriangleCount;
         if (cullOff)
         {
             Rlgl.EnableBackfaceCulling();
@@ -434,6 +438,8 @@ internal sealed unsafe class WorldRenderer
             var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
             var local = Matrix4x4.CreateScale(s.flipX ? -size.X : size.X, s.flipY ? -size.Y : size.Y, 1f) * Matrix4x4.CreateTranslation(offset);
             Raylib.DrawMesh(meshes[quad], material, Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix));
+            RenderStats.DrawCalls++;
+            RenderStats.Triangles += meshes[quad].TriangleCount;
         }
 
         Rlgl.EnableDepthMask();
@@ -489,6 +495,7 @@ internal sealed unsafe class WorldRenderer
 
                 var size = new Vector2(p.size, p.size);
                 Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+                RenderStats.Triangles += 2;
             }
 
             if (additive)
@@ -498,6 +505,7 @@ internal sealed unsafe class WorldRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
+        RenderStats.DrawCalls++;
         Rlgl.EnableDepthMask();
     }
 
@@ -579,13 +587,29 @@ internal sealed unsafe class WorldRenderer
 
     private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+    private void SetFloat(int loc, float v)
+    {
+        RenderStats.ShaderValues++;
+        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+    }
 
-    private void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2);
+    private void SetVec2(int loc, Vector2 v)
+    {
+        RenderStats.ShaderValues++;
+        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2);
+    }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    private void SetVec3(int loc, Vector3 v)
+    {
+        RenderStats.ShaderValues++;
+        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    }
 
-    private void SetVec4(int loc, Vector4 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+    private void SetVec4(int loc, Vector4 v)
+    {
+        RenderStats.ShaderValues++;
+        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+    }
 
     private sealed class EncodedText
     {

@@ -52,55 +52,25 @@ internal sealed unsafe class WorldRenderer
     private readonly CameraOrder cameraOrder = new();
     private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly Vector4[] lightColors = new Vector4[WorldShader.MAX_LIGHTS];
+    private readonly WorldProgram?[] programs = new WorldProgram?[WorldShader.VARIANTS];
+    private MeshRenderer[] opaque = new MeshRenderer[256];
+    private float[] opaqueDepths = new float[256];
+    private int opaqueCount;
+    private int lightCount;
+    private int pass;
+    private FrameValues frame;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextMesh, EncodedText> textCache = new();
 
-    private Raylib_cs.Shader shader;
     private RlMaterial material;
     private Raylib_cs.Texture2D defaultTexture;
     private Raylib_cs.Texture2D dot;
     private UiFont? textFont;
     private Font font;
 
-    private int locWorldGradient, locGradientHeights, locGradientStrength, locColorX, locColorY, locEmissiveStrength, locTintColor;
-    private int locUvRect, locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
-    private int locViewPos, locViewForward, locFogOn, locFogColor, locFogStart, locFogEnd, locLightCount, locLightPos, locLightColor;
-
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(WorldShader.VERTEX, WorldShader.FRAGMENT);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-
-        locUvRect = Loc("uvRect");
-        locColorLow = Loc("colorLow");
-        locColorHigh = Loc("colorHigh");
-        locUseGradient = Loc("useGradient");
-        locWorldGradient = Loc("worldGradient");
-        locGradientHeights = Loc("gradientHeights");
-        locGradientStrength = Loc("gradientStrength");
-        locColorX = Loc("colorX");
-        locColorY = Loc("colorY");
-        locEmissiveStrength = Loc("emissiveStrength");
-        locTintColor = Loc("tintColor");
-        locEmission = Loc("emission");
-        locGlow = Loc("glow");
-        locLit = Loc("lit");
-        locGloss = Loc("gloss");
-        locRim = Loc("rim");
-        locRimColor = Loc("rimColor");
-        locAmbient = Loc("ambient");
-        locKeyDir = Loc("keyDirection");
-        locKeyColor = Loc("keyColor");
-        locViewPos = Loc("viewPosition");
-        locViewForward = Loc("viewForward");
-        locFogOn = Loc("fogOn");
-        locFogColor = Loc("fogColor");
-        locFogStart = Loc("fogStart");
-        locFogEnd = Loc("fogEnd");
-        locLightCount = Loc("lightCount");
-        locLightPos = Loc("lightPositionRange");
-        locLightColor = Loc("lightColor");
 
         meshes[(int)PrimitiveType.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         meshes[(int)PrimitiveType.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
@@ -131,7 +101,12 @@ internal sealed unsafe class WorldRenderer
         Raylib.UnloadTexture(dot);
         textFont?.Dispose();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
-        Raylib.UnloadShader(shader);
+        for (int i = 0; i < programs.Length; i++)
+        {
+            programs[i]?.Unload();
+            programs[i] = null;
+        }
+
         TextureCache.UnloadAll();
     }
 
@@ -199,12 +174,13 @@ internal sealed unsafe class WorldRenderer
 
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
-        SetFrameUniforms(pos, fwd);
-        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
+        SetFrameValues(pos, fwd);
         int mask = cam.cullingMask;
 
-        // Opaque meshes, collecting the transparent ones.
+        // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
+        // transparent ones back to front over them.
         transparent.Clear();
+        opaqueCount = 0;
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -220,7 +196,14 @@ internal sealed unsafe class WorldRenderer
                 continue;
             }
 
-            DrawMesh(r);
+            AddOpaque(r, Vector3.Dot(r.transform.position - pos, fwd));
+        }
+
+        Array.Sort(opaqueDepths, opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            DrawMesh(opaque[i]);
+            opaque[i] = null!;
         }
 
         if (transparent.Count > 0)
@@ -269,10 +252,25 @@ internal sealed unsafe class WorldRenderer
     private static Color BaseColor(MeshRenderer r) =>
         r.TryGetEffectiveColor(MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(Material.COLOR_ID, Color.white);
 
-    private void SetFrameUniforms(Vector3 camPos, Vector3 camForward)
+    private void AddOpaque(MeshRenderer r, float depth)
     {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaqueCount * 2);
+            Array.Resize(ref opaqueDepths, opaqueCount * 2);
+        }
+
+        opaque[opaqueCount] = r;
+        opaqueDepths[opaqueCount] = depth;
+        opaqueCount++;
+    }
+
+    /// <summary>The values every mesh of a camera's pass shares; each program takes them when it is first used in the pass.</summary>
+    private void SetFrameValues(Vector3 camPos, Vector3 camForward)
+    {
+        pass++;
         var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
-        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
+        frame.ambient = new Vector3(amb.r, amb.g, amb.b);
         // The first enabled directional light replaces the built-in key light.
         var keyDir = KEY_DIRECTION;
         var keyColor = new Vector3(0.8f, 0.78f, 0.75f);
@@ -289,10 +287,10 @@ internal sealed unsafe class WorldRenderer
             }
         }
 
-        SetVec3(locKeyDir, Space.ToRaylib(keyDir));
-        SetVec3(locKeyColor, keyColor);
-        SetVec3(locViewPos, Space.ToRaylib(camPos));
-        SetVec3(locViewForward, Space.ToRaylib(camForward));
+        frame.keyDirection = Space.ToRaylib(keyDir);
+        frame.keyColor = keyColor;
+        frame.viewPosition = Space.ToRaylib(camPos);
+        frame.viewForward = Space.ToRaylib(camForward);
 
         bool fog = RenderSettings.fog;
         float start = RenderSettings.fogStartDistance, end = RenderSettings.fogEndDistance;
@@ -303,11 +301,11 @@ internal sealed unsafe class WorldRenderer
             end = 3f / MathF.Max(0.0001f, RenderSettings.fogDensity);
         }
 
-        SetFloat(locFogOn, fog ? 1f : 0f);
+        frame.fog = fog;
         var fc = RenderSettings.fogColor;
-        SetVec3(locFogColor, new Vector3(fc.r, fc.g, fc.b));
-        SetFloat(locFogStart, start);
-        SetFloat(locFogEnd, end);
+        frame.fogColor = new Vector3(fc.r, fc.g, fc.b);
+        frame.fogStart = start;
+        frame.fogEnd = end;
 
         int n = 0;
         var lights = RenderRegistry.Lights;
@@ -326,45 +324,99 @@ internal sealed unsafe class WorldRenderer
             n++;
         }
 
-        Raylib.SetShaderValue(shader, locLightCount, n, ShaderUniformDataType.Int);
-        RenderStats.ShaderValues++;
-        if (n > 0)
+        lightCount = n;
+    }
+
+    /// <summary>The variant for these features, compiled on first use, with this pass's frame values in it.</summary>
+    private WorldProgram Program(WorldShader.Feature features)
+    {
+        if (frame.fog)
         {
-            Raylib.SetShaderValueV(shader, locLightPos, lightPositions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(shader, locLightColor, lightColors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            RenderStats.ShaderValues += 2;
+            features |= WorldShader.Feature.Fog;
         }
+
+        var program = programs[(int)features] ??= new WorldProgram(features);
+        if (program.FrameStamp != pass)
+        {
+            program.FrameStamp = pass;
+            program.Set(WorldProgram.AMBIENT, frame.ambient);
+            program.Set(WorldProgram.KEY_DIRECTION, frame.keyDirection);
+            program.Set(WorldProgram.KEY_COLOR, frame.keyColor);
+            program.Set(WorldProgram.VIEW_POSITION, frame.viewPosition);
+            program.Set(WorldProgram.VIEW_FORWARD, frame.viewForward);
+            program.Set(WorldProgram.FOG_COLOR, frame.fogColor);
+            program.Set(WorldProgram.FOG_START, frame.fogStart);
+            program.Set(WorldProgram.FOG_END, frame.fogEnd);
+            program.SetLights(lightPositions.AsSpan(0, lightCount), lightColors.AsSpan(0, lightCount));
+        }
+
+        material.Shader = program.Shader;
+        return program;
     }
 
     private void DrawMesh(MeshRenderer r)
     {
         var color = BaseColor(r);
         bool gradient = r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high);
+        bool worldGradient = r.TryGetEffectiveFloat(Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(Y_POS_HIGH_ID, out float yHigh);
+        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
+        float gloss = r.GetEffectiveFloat(GLOSS_ID, 0f), rim = r.GetEffectiveFloat(RIM_ID, 0f);
+        var tex = r.GetEffectiveTexture(Material.MAIN_TEX_ID);
+        var features = WorldShader.Feature.None;
+        if (!unlit)
+        {
+            features |= WorldShader.Feature.Lit;
+            if (gloss > 0f || rim > 0f)
+            {
+                features |= WorldShader.Feature.Specular;
+            }
+        }
+
+        if (gradient)
+        {
+            features |= worldGradient ? WorldShader.Feature.Gradient | WorldShader.Feature.WorldGradient : WorldShader.Feature.Gradient;
+        }
+
+        if (tex is not null)
+        {
+            features |= WorldShader.Feature.Texture;
+        }
+
+        var program = Program(features);
         float alpha = r.GetEffectiveFloat(ALPHA_ID, 1f);
         color.a *= alpha;
         low.a *= alpha;
         high.a *= alpha;
-        SetVec4(locColorLow, gradient ? Space.ToVector(low) : Vector4.One);
-        SetVec4(locColorHigh, gradient ? Space.ToVector(high) : Vector4.One);
-        SetFloat(locUseGradient, gradient ? 1f : 0f);
-        bool worldGradient = r.TryGetEffectiveFloat(Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(Y_POS_HIGH_ID, out float yHigh);
-        SetFloat(locWorldGradient, worldGradient ? 1f : 0f);
-        SetVec2(locGradientHeights, worldGradient ? new Vector2(yLow, yHigh) : Vector2.Zero);
-        SetFloat(locGradientStrength, r.GetEffectiveFloat(GRADIENT_STRENGTH_ID, 1f));
-        SetVec4(locColorX, r.TryGetEffectiveColor(COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
-        SetVec4(locColorY, r.TryGetEffectiveColor(COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
-        SetFloat(locEmissiveStrength, r.GetEffectiveFloat(EMISSIVE_STRENGTH_ID, 0f));
-        SetVec4(locTintColor, r.TryGetEffectiveColor(TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
-        SetVec4(locEmission, r.TryGetEffectiveColor(EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
-        SetFloat(locGlow, r.GetEffectiveFloat(GLOW_ID, 0f));
-        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
-        SetFloat(locLit, unlit ? 0f : 1f);
-        SetFloat(locGloss, r.GetEffectiveFloat(GLOSS_ID, 0f));
-        SetFloat(locRim, r.GetEffectiveFloat(RIM_ID, 0f));
-        var rimColor = r.GetEffectiveColor(RIM_COLOR_ID, Color.white);
-        SetVec3(locRimColor, new Vector3(rimColor.r, rimColor.g, rimColor.b));
+        if (gradient)
+        {
+            program.Set(WorldProgram.COLOR_LOW, Space.ToVector(low));
+            program.Set(WorldProgram.COLOR_HIGH, Space.ToVector(high));
+            program.Set(WorldProgram.GRADIENT_STRENGTH, r.GetEffectiveFloat(GRADIENT_STRENGTH_ID, 1f));
+            if (worldGradient)
+            {
+                program.Set(WorldProgram.GRADIENT_HEIGHTS, new Vector2(yLow, yHigh));
+            }
+        }
 
-        var tex = r.GetEffectiveTexture(Material.MAIN_TEX_ID);
+        program.Set(WorldProgram.COLOR_X, r.TryGetEffectiveColor(COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
+        program.Set(WorldProgram.COLOR_Y, r.TryGetEffectiveColor(COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
+        program.Set(WorldProgram.EMISSIVE_STRENGTH, r.GetEffectiveFloat(EMISSIVE_STRENGTH_ID, 0f));
+        program.Set(WorldProgram.TINT_COLOR, r.TryGetEffectiveColor(TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
+        program.Set(WorldProgram.EMISSION, r.TryGetEffectiveColor(EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
+        program.Set(WorldProgram.GLOW, r.GetEffectiveFloat(GLOW_ID, 0f));
+        if ((features & WorldShader.Feature.Specular) != 0)
+        {
+            program.Set(WorldProgram.GLOSS, gloss);
+            program.Set(WorldProgram.RIM, rim);
+            var rimColor = r.GetEffectiveColor(RIM_COLOR_ID, Color.white);
+            program.Set(WorldProgram.RIM_COLOR, new Vector3(rimColor.r, rimColor.g, rimColor.b));
+        }
+
+        if (tex is not null)
+        {
+            program.Set(WorldProgram.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? defaultTexture : TextureCache.Resolve(tex, out _);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(color);
 
@@ -405,16 +457,13 @@ internal sealed unsafe class WorldRenderer
 
         spriteOrder.Set(camPos, camForward);
         sprites.Sort(spriteOrder);
-        SetFloat(locUseGradient, 0f);
-        SetVec4(locColorX, Vector4.One);
-        SetVec4(locColorY, Vector4.One);
-        SetFloat(locEmissiveStrength, 0f);
-        SetVec4(locTintColor, Vector4.Zero);
-        SetVec4(locEmission, Vector4.Zero);
-        SetFloat(locGlow, 0f);
-        SetFloat(locLit, 0f);
-        SetFloat(locGloss, 0f);
-        SetFloat(locRim, 0f);
+        var program = Program(WorldShader.Feature.Texture);
+        program.Set(WorldProgram.COLOR_X, Vector4.One);
+        program.Set(WorldProgram.COLOR_Y, Vector4.One);
+        program.Set(WorldProgram.EMISSIVE_STRENGTH, 0f);
+        program.Set(WorldProgram.TINT_COLOR, Vector4.Zero);
+        program.Set(WorldProgram.EMISSION, Vector4.Zero);
+        program.Set(WorldProgram.GLOW, 0f);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         int quad = (int)PrimitiveType.Quad;
@@ -425,12 +474,12 @@ internal sealed unsafe class WorldRenderer
             {
                 var tex = TextureCache.Resolve(sprite.texture, out _);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                SetVec4(locUvRect, SpriteUv(sprite, tex));
+                program.Set(WorldProgram.UV_RECT, SpriteUv(sprite, tex));
             }
             else
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.Shape(sprite.shapeId ?? "square");
-                SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
+                program.Set(WorldProgram.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
             }
 
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(s.color);
@@ -445,7 +494,6 @@ internal sealed unsafe class WorldRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
-        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
     }
 
     private void DrawParticles(Camera3D view, int mask, Vector3 camPos, Vector3 camForward)
@@ -585,30 +633,11 @@ internal sealed unsafe class WorldRenderer
         return new Vector4(r.x / w, 1f - ((r.y + r.height) / h), r.width / w, r.height / h);
     }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
-
-    private void SetFloat(int loc, float v)
+    private struct FrameValues
     {
-        RenderStats.ShaderValues++;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
-    }
-
-    private void SetVec2(int loc, Vector2 v)
-    {
-        RenderStats.ShaderValues++;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2);
-    }
-
-    private void SetVec3(int loc, Vector3 v)
-    {
-        RenderStats.ShaderValues++;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-    }
-
-    private void SetVec4(int loc, Vector4 v)
-    {
-        RenderStats.ShaderValues++;
-        Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+        public Vector3 ambient, keyDirection, keyColor, viewPosition, viewForward, fogColor;
+        public float fogStart, fogEnd;
+        public bool fog;
     }
 
     private sealed class EncodedText

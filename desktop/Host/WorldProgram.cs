@@ -61,7 +61,7 @@ internal sealed class WorldProgram
     public WorldProgram(WorldShader.Feature features)
     {
         Features = features;
-        Shader = Raylib.LoadShaderFromMemory(WorldShader.VERTEX, WorldShader.Fragment(features));
+        Shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex(features), WorldShader.Fragment(features));
         for (int i = 0; i < UNIFORMS.Length; i++)
         {
             locations[i] = Raylib.GetShaderLocation(Shader, UNIFORMS[i]);

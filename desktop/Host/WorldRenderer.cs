@@ -335,6 +335,11 @@ internal sealed unsafe class WorldRenderer
             features |= WorldShader.Feature.Fog;
         }
 
+        if (lightCount > 0 && (features & WorldShader.Feature.Lit) != 0)
+        {
+            features |= WorldShader.Feature.PointLights;
+        }
+
         var program = programs[(int)features] ??= new WorldProgram(features);
         if (program.FrameStamp != pass)
         {
@@ -380,6 +385,12 @@ internal sealed unsafe class WorldRenderer
         if (tex is not null)
         {
             features |= WorldShader.Feature.Texture;
+        }
+
+        var primitive = r.mesh.primitive;
+        if (primitive is PrimitiveType.Box or PrimitiveType.Quad)
+        {
+            features |= WorldShader.Feature.Flat;
         }
 
         var program = Program(features);
@@ -457,7 +468,7 @@ internal sealed unsafe class WorldRenderer
 
         spriteOrder.Set(camPos, camForward);
         sprites.Sort(spriteOrder);
-        var program = Program(WorldShader.Feature.Texture);
+        var program = Program(WorldShader.Feature.Texture | WorldShader.Feature.Flat);
         program.Set(WorldProgram.COLOR_X, Vector4.One);
         program.Set(WorldProgram.COLOR_Y, Vector4.One);
         program.Set(WorldProgram.EMISSIVE_STRENGTH, 0f);

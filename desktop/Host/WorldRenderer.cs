@@ -17,28 +17,6 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal sealed unsafe class WorldRenderer
 {
-    private static readonly int COLOR_LOW_ID = Vessamo.Engine.Shader.PropertyToID("_ColorLow");
-    private static readonly int COLOR_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_ColorHigh");
-    private static readonly int EMISSION_ID = Vessamo.Engine.Shader.PropertyToID("_Emission");
-    private static readonly int GLOW_ID = Vessamo.Engine.Shader.PropertyToID("_Glow");
-
-    // The course's colour looks: a gradient between two world heights, its strength, per-axis face tints, a
-    // self-lit share of the base colour, a highlight tint whose alpha is its share, and a main colour in place of "_Color".
-    private static readonly int Y_POS_LOW_ID = Vessamo.Engine.Shader.PropertyToID("_yPosLow");
-    private static readonly int Y_POS_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_yPosHigh");
-    private static readonly int GRADIENT_STRENGTH_ID = Vessamo.Engine.Shader.PropertyToID("_GradientStrength");
-    private static readonly int COLOR_X_ID = Vessamo.Engine.Shader.PropertyToID("_ColorX");
-    private static readonly int COLOR_Y_ID = Vessamo.Engine.Shader.PropertyToID("_ColorY");
-    private static readonly int EMISSIVE_STRENGTH_ID = Vessamo.Engine.Shader.PropertyToID("_EmissiveStrengh");
-    private static readonly int TINT_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_TintColor");
-    private static readonly int MAIN_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_MainColor");
-
-    // A per-renderer opacity on top of the colours (faint and fading platforms).
-    private static readonly int ALPHA_ID = Vessamo.Engine.Shader.PropertyToID("_Alpha");
-    private static readonly int GLOSS_ID = Vessamo.Engine.Shader.PropertyToID("_Gloss");
-    private static readonly int RIM_ID = Vessamo.Engine.Shader.PropertyToID("_Rim");
-    private static readonly int RIM_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_RimColor");
-
     // Engine-local key light: mostly from above, a little from the right and from behind the viewer, so tops, fronts and sides read as different shades.
     private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.3f, -0.8f, 0.5f));
 
@@ -230,7 +208,7 @@ internal sealed unsafe class WorldRenderer
 
     private static bool IsTransparent(MeshRenderer r)
     {
-        if (r.GetEffectiveFloat(ALPHA_ID, 1f) < 0.999f)
+        if (r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f) < 0.999f)
         {
             return true;
         }
@@ -241,7 +219,7 @@ internal sealed unsafe class WorldRenderer
             return true;
         }
 
-        if (r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) && r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high))
+        if (r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) && r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high))
         {
             return low.a < 0.999f || high.a < 0.999f;
         }
@@ -250,7 +228,7 @@ internal sealed unsafe class WorldRenderer
     }
 
     private static Color BaseColor(MeshRenderer r) =>
-        r.TryGetEffectiveColor(MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(Material.COLOR_ID, Color.white);
+        r.TryGetEffectiveColor(ShaderProperties.MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(ShaderProperties.COLOR_ID, Color.white);
 
     private void AddOpaque(MeshRenderer r, float depth)
     {
@@ -362,11 +340,11 @@ internal sealed unsafe class WorldRenderer
     private void DrawMesh(MeshRenderer r)
     {
         var color = BaseColor(r);
-        bool gradient = r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high);
-        bool worldGradient = r.TryGetEffectiveFloat(Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(Y_POS_HIGH_ID, out float yHigh);
+        bool gradient = r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high);
+        bool worldGradient = r.TryGetEffectiveFloat(ShaderProperties.Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(ShaderProperties.Y_POS_HIGH_ID, out float yHigh);
         bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
-        float gloss = r.GetEffectiveFloat(GLOSS_ID, 0f), rim = r.GetEffectiveFloat(RIM_ID, 0f);
-        var tex = r.GetEffectiveTexture(Material.MAIN_TEX_ID);
+        float gloss = r.GetEffectiveFloat(ShaderProperties.GLOSS_ID, 0f), rim = r.GetEffectiveFloat(ShaderProperties.RIM_ID, 0f);
+        var tex = r.GetEffectiveTexture(ShaderProperties.MAIN_TEX_ID);
         var features = WorldShader.Feature.None;
         if (!unlit)
         {
@@ -394,7 +372,7 @@ internal sealed unsafe class WorldRenderer
         }
 
         var program = Program(features);
-        float alpha = r.GetEffectiveFloat(ALPHA_ID, 1f);
+        float alpha = r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
         color.a *= alpha;
         low.a *= alpha;
         high.a *= alpha;
@@ -402,24 +380,24 @@ internal sealed unsafe class WorldRenderer
         {
             program.Set(WorldProgram.COLOR_LOW, Space.ToVector(low));
             program.Set(WorldProgram.COLOR_HIGH, Space.ToVector(high));
-            program.Set(WorldProgram.GRADIENT_STRENGTH, r.GetEffectiveFloat(GRADIENT_STRENGTH_ID, 1f));
+            program.Set(WorldProgram.GRADIENT_STRENGTH, r.GetEffectiveFloat(ShaderProperties.GRADIENT_STRENGTH_ID, 1f));
             if (worldGradient)
             {
                 program.Set(WorldProgram.GRADIENT_HEIGHTS, new Vector2(yLow, yHigh));
             }
         }
 
-        program.Set(WorldProgram.COLOR_X, r.TryGetEffectiveColor(COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
-        program.Set(WorldProgram.COLOR_Y, r.TryGetEffectiveColor(COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
-        program.Set(WorldProgram.EMISSIVE_STRENGTH, r.GetEffectiveFloat(EMISSIVE_STRENGTH_ID, 0f));
-        program.Set(WorldProgram.TINT_COLOR, r.TryGetEffectiveColor(TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
-        program.Set(WorldProgram.EMISSION, r.TryGetEffectiveColor(EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
-        program.Set(WorldProgram.GLOW, r.GetEffectiveFloat(GLOW_ID, 0f));
+        program.Set(WorldProgram.COLOR_X, r.TryGetEffectiveColor(ShaderProperties.COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
+        program.Set(WorldProgram.COLOR_Y, r.TryGetEffectiveColor(ShaderProperties.COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
+        program.Set(WorldProgram.EMISSIVE_STRENGTH, r.GetEffectiveFloat(ShaderProperties.EMISSIVE_STRENGTH_ID, 0f));
+        program.Set(WorldProgram.TINT_COLOR, r.TryGetEffectiveColor(ShaderProperties.TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
+        program.Set(WorldProgram.EMISSION, r.TryGetEffectiveColor(ShaderProperties.EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
+        program.Set(WorldProgram.GLOW, r.GetEffectiveFloat(ShaderProperties.GLOW_ID, 0f));
         if ((features & WorldShader.Feature.Specular) != 0)
         {
             program.Set(WorldProgram.GLOSS, gloss);
             program.Set(WorldProgram.RIM, rim);
-            var rimColor = r.GetEffectiveColor(RIM_COLOR_ID, Color.white);
+            var rimColor = r.GetEffectiveColor(ShaderProperties.RIM_COLOR_ID, Color.white);
             program.Set(WorldProgram.RIM_COLOR, new Vector3(rimColor.r, rimColor.g, rimColor.b));
         }
 

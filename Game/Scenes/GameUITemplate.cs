@@ -54,11 +54,11 @@ public static class GameUITemplate
         UIBuilder.Text(hint, "TAP TO PLAY", 84, Color.white);
         hint.gameObject.AddComponent<UIPulse>();
 
-        var settings = IconButton("Settings Button", safe, new Vector2(1f, 1f), new Vector2(-120f, -120f), 170f, ACCENT_BLUE, UISprites.GEAR);
+        var settings = IconButton("Settings Button", safe, new Vector2(1f, 1f), new Vector2(-120f, -120f), 170f, ACCENT_BLUE, GameIcons.GEAR);
         settings.gameObject.AddComponent<SettingsPanelButton>();
         page.settingsButton = settings.gameObject;
-        page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, UISprites.SHIRT);
-        page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, UISprites.SHOP_BAG);
+        page.skinsButton = IconButton("Skins Button", safe, new Vector2(0.5f, 0f), new Vector2(-150f, 560f), 200f, ACCENT, GameIcons.SHIRT);
+        page.storeButton = IconButton("Store Button", safe, new Vector2(0.5f, 0f), new Vector2(150f, 560f), 200f, ACCENT, GameIcons.SHOP_BAG);
     }
 
     private static void BuildGamePage(Transform parent)
@@ -100,8 +100,8 @@ public static class GameUITemplate
 
         var navigation = UIBuilder.Rect("Navigation", safe, new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(900f, 300f));
         page.navigationButtonsPanel = navigation.gameObject;
-        page.homeButton = IconButton("Home Button", navigation, CENTER, new Vector2(-180f, 0f), 230f, ACCENT_BLUE, UISprites.HOME);
-        page.replayButton = IconButton("Replay Button", navigation, CENTER, new Vector2(180f, 0f), 230f, ACCENT, UISprites.REPLAY);
+        page.homeButton = IconButton("Home Button", navigation, CENTER, new Vector2(-180f, 0f), 230f, ACCENT_BLUE, GameIcons.HOME);
+        page.replayButton = IconButton("Replay Button", navigation, CENTER, new Vector2(180f, 0f), 230f, ACCENT, GameIcons.REPLAY);
         page.homeButtonScalable = new UIScaleAnimation(page.homeButton);
         page.replayButtonScalable = new UIScaleAnimation(page.replayButton);
         BuildReviveOffer(page, safe);

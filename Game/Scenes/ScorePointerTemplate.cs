@@ -9,9 +9,9 @@ public static class ScorePointerTemplate
 
     public static readonly Color GOLD = new(1f, 0.8f, 0.2f, 1f);
 
-    public static readonly ObjectTemplate Template = new(POOL_NAME, Build);
+    public static readonly ObjectTemplate TEMPLATE = new(POOL_NAME, Build);
 
-    public static Pool CreatePool() => new(Template, POOL_NAME);
+    public static Pool CreatePool() => new(TEMPLATE, POOL_NAME);
 
     private static GameObject Build()
     {

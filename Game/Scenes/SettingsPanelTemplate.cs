@@ -49,7 +49,7 @@ public static class SettingsPanelTemplate
 
         var close = UIBuilder.Button("Close Button", panel, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(110f, 110f), CLOSE_COLOR, "");
         var closeIcon = UIBuilder.Rect("Icon", close.transform, CENTER, new Vector2(0f, 4f), new Vector2(50f, 50f));
-        UIBuilder.Image(closeIcon, Color.white, UISprites.Get(UISprites.CLOSE)).type = Image.Type.Simple;
+        UIBuilder.Image(closeIcon, Color.white, UISprites.Get(GameIcons.CLOSE)).type = Image.Type.Simple;
         page.closeButton = close;
 
         var content = UIBuilder.Stretch("Content", panel);
@@ -59,20 +59,20 @@ public static class SettingsPanelTemplate
 
         var toggles = Element("Toggles", content, TOGGLES_HEIGHT);
         toggles.gameObject.AddComponent<SettingsElementsGroup>();
-        var sound = Toggle("Sound Toggle", toggles, -270f, SOUND_COLOR, SOUND_LABEL, UISprites.SOUND);
+        var sound = Toggle("Sound Toggle", toggles, -270f, SOUND_COLOR, SOUND_LABEL, GameIcons.SOUND);
         var soundToggle = sound.button.gameObject.AddComponent<SettingsSoundToggleButton>();
         (soundToggle.type, soundToggle.imageRef, soundToggle.selectionImage) = (AudioType.Sound, sound.icon, sound.selection);
-        (soundToggle.activeSprite, soundToggle.disableSprite) = (UISprites.Get(UISprites.SOUND), UISprites.Get(UISprites.SOUND_OFF));
+        (soundToggle.activeSprite, soundToggle.disableSprite) = (UISprites.Get(GameIcons.SOUND), UISprites.Get(GameIcons.SOUND_OFF));
 
-        var music = Toggle("Music Toggle", toggles, 0f, MUSIC_COLOR, MUSIC_LABEL, UISprites.MUSIC);
+        var music = Toggle("Music Toggle", toggles, 0f, MUSIC_COLOR, MUSIC_LABEL, GameIcons.MUSIC);
         var musicToggle = music.button.gameObject.AddComponent<SettingsSoundToggleButton>();
         (musicToggle.type, musicToggle.imageRef, musicToggle.selectionImage) = (AudioType.Music, music.icon, music.selection);
-        (musicToggle.activeSprite, musicToggle.disableSprite) = (UISprites.Get(UISprites.MUSIC), UISprites.Get(UISprites.MUSIC_OFF));
+        (musicToggle.activeSprite, musicToggle.disableSprite) = (UISprites.Get(GameIcons.MUSIC), UISprites.Get(GameIcons.MUSIC_OFF));
 
-        var vibration = Toggle("Vibration Toggle", toggles, 270f, VIBRATION_COLOR, VIBRATION_LABEL, UISprites.VIBRATION);
+        var vibration = Toggle("Vibration Toggle", toggles, 270f, VIBRATION_COLOR, VIBRATION_LABEL, GameIcons.VIBRATION);
         var vibrationToggle = vibration.button.gameObject.AddComponent<SettingsHapticToggleButton>();
         (vibrationToggle.imageRef, vibrationToggle.selectionImage) = (vibration.icon, vibration.selection);
-        (vibrationToggle.activeSprite, vibrationToggle.disableSprite) = (UISprites.Get(UISprites.VIBRATION), UISprites.Get(UISprites.VIBRATION_OFF));
+        (vibrationToggle.activeSprite, vibrationToggle.disableSprite) = (UISprites.Get(GameIcons.VIBRATION), UISprites.Get(GameIcons.VIBRATION_OFF));
 
         LinkRow<SettingsPrivacyButton>("Privacy Button", content, PRIVACY_LABEL);
         LinkRow<SettingsTermsButton>("Terms Button", content, TERMS_LABEL);

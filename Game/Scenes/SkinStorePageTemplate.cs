@@ -80,7 +80,7 @@ public static class SkinStorePageTemplate
     {
         var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(140f, 140f), CLOSE_COLOR, "");
         var icon = UIBuilder.Rect("Icon", close.transform, CENTER, new Vector2(0f, 5f), new Vector2(62f, 62f));
-        UIBuilder.Image(icon, Color.white, UISprites.Get(UISprites.CLOSE)).type = Image.Type.Simple;
+        UIBuilder.Image(icon, Color.white, UISprites.Get(GameIcons.CLOSE)).type = Image.Type.Simple;
         page.closeButton = close;
 
         page.currencyPanel = CurrencyPanelTemplate.Create(safe, new Vector2(1f, 1f), new Vector2(-40f, -50f));
@@ -151,7 +151,7 @@ public static class SkinStorePageTemplate
     {
         var button = UIBuilder.Button(name, panel, TOP, position, new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.22f), "");
         var icon = UIBuilder.Rect("Icon", button.transform, CENTER, new Vector2(left ? -3f : 3f, 4f), new Vector2(44f, 44f));
-        UIBuilder.Image(icon, Color.white, UISprites.Get(UISprites.PLAY)).type = Image.Type.Simple;
+        UIBuilder.Image(icon, Color.white, UISprites.Get(GameIcons.PLAY)).type = Image.Type.Simple;
         if (left)
         {
             icon.localRotation = Quat.Euler(0f, 0f, 180f);
@@ -213,7 +213,7 @@ public static class SkinStorePageTemplate
         pictureImage.type = Image.Type.Simple;
 
         var lockRect = UIBuilder.Rect("Lock", rt, CENTER, new Vector2(0f, 30f), new Vector2(80f, 80f));
-        var lockImage = UIBuilder.Image(lockRect, new Color(1f, 1f, 1f, 0.9f), UISprites.Get(UISprites.LOCK));
+        var lockImage = UIBuilder.Image(lockRect, new Color(1f, 1f, 1f, 0.9f), UISprites.Get(GameIcons.LOCK));
         lockImage.type = Image.Type.Simple;
 
         var outline = UIBuilder.Rect("Cost", rt, BOTTOM, new Vector2(0f, 42f), new Vector2(216f, 70f));

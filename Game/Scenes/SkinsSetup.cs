@@ -58,7 +58,7 @@ public static class SkinsSetup
     /// </summary>
     public static void DressStore(SkinStoreDatabase database, SkinController? skins)
     {
-        var ball = UISprites.Get(UISprites.BALL);
+        var ball = UISprites.Get(GameIcons.BALL);
         SkinsDatabase? skinsDatabase = null;
         if (skins is not null)
         {

@@ -35,7 +35,7 @@ public static class StorePageTemplate
         UIBuilder.Text(title, TITLE, 100, Color.white, TextAnchor.MiddleLeft);
         var coins = CurrencyPanelTemplate.Create(safe, new Vector2(1f, 1f), new Vector2(-50f, -90f));
         var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(125f, -150f), new Vector2(150f, 150f), GameUITemplate.ACCENT_BLUE, "");
-        Icon(close.transform, UISprites.CLOSE, 80f, Vector2.Zero, Color.white);
+        Icon(close.transform, GameIcons.CLOSE, 80f, Vector2.Zero, Color.white);
 
         var content = UIBuilder.Stretch("Content", safe);
         var offers = Load(file);
@@ -73,13 +73,13 @@ public static class StorePageTemplate
         UIBuilder.Image(card, CARD, UISprites.Panel);
         var go = card.gameObject;
 
-        var (iconName, iconColor) = offer.skinId is { Length: > 0 } ? (UISprites.BALL, Color.FromBytes(255, 200, 60))
+        var (iconName, iconColor) = offer.skinId is { Length: > 0 } ? (GameIcons.BALL, Color.FromBytes(255, 200, 60))
             : offer.noAds ? (UISprites.VIDEO, Color.white)
             : (UISprites.COIN, Color.white);
         Icon(card, iconName, 150f, new Vector2(-350f, 0f), iconColor);
         if (offer.noAds)
         {
-            Icon(card, UISprites.CLOSE, 120f, new Vector2(-350f, 0f), Color.FromBytes(255, 80, 80));
+            Icon(card, GameIcons.CLOSE, 120f, new Vector2(-350f, 0f), Color.FromBytes(255, 80, 80));
         }
 
         // Between the icon and the button.

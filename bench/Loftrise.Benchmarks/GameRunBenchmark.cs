@@ -71,7 +71,7 @@ public static class GameRunBenchmark
             long bytes = frameBytes;
             Console.WriteLine($"gamerun: {measured} frames of a run played by the autoplayer, {PlayerBehavior.Position.X - startX:F0} units, {bot.Taps} taps in all"
                 + (GameController.IsGameActive ? "" : "; the run ended there"));
-            Console.WriteLine($"gamerun: {Lifecycle.UpdateList.Count} updating behaviours, {elapsed.TotalMilliseconds / Math.Max(1, measured):F3} ms per frame");
+            Console.WriteLine($"gamerun: {Lifecycle.updateList.Count} updating behaviours, {elapsed.TotalMilliseconds / Math.Max(1, measured):F3} ms per frame");
             Console.WriteLine($"gamerun: {(double)bytes / Math.Max(1, measured):F1} bytes allocated per frame ({bytes} in all)");
             if (bytes != 0)
             {

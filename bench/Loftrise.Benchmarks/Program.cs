@@ -4,18 +4,18 @@ namespace Loftrise.Benchmarks;
 /// Runs one benchmark by name, or all of them without an argument:
 /// <c>dotnet run -c Release --project bench/Loftrise.Benchmarks -- frameloop</c>.
 /// A benchmark returns its exit code: non-zero when a target (such as zero bytes per frame) is missed.
-/// To add one, add a case to <see cref="Run"/> and its name to <see cref="Names"/>.
+/// To add one, add a case to <see cref="Run"/> and its name to <see cref="NAMES"/>.
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Names = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course", "render"];
+    private static readonly string[] NAMES = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course", "render"];
 
     public static int Main(string[] args)
     {
         if (args.Length == 0)
         {
             int worst = 0;
-            foreach (var name in Names)
+            foreach (var name in NAMES)
             {
                 worst = Math.Max(worst, Run(name, [name]));
             }
@@ -53,7 +53,7 @@ public static class Program
             case "effects":
                 return EffectsBenchmark.Run();
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Names)}.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", NAMES)}.");
                 return 2;
         }
     }

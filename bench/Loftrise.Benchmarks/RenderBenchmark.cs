@@ -193,16 +193,16 @@ public static class RenderBenchmark
         gameCpu.Sort();
         bareCpu.Sort();
         double gameMedian = Percentile(gameMs, 0.5), bareMedian = Percentile(bareMs, 0.5);
-        int n = game.Counted;
-        Console.WriteLine($"render: {width}x{height}, MSAA {(msaa ? "4x" : "off")}, {ROUNDS} rounds of {BLOCK} frames each, interleaved; {game.RunFrames} of {n} game frames were of a run under way, {game.Restarts} restarts");
+        int n = game.counted;
+        Console.WriteLine($"render: {width}x{height}, MSAA {(msaa ? "4x" : "off")}, {ROUNDS} rounds of {BLOCK} frames each, interleaved; {game.runFrames} of {n} game frames were of a run under way, {game.restarts} restarts");
         Console.WriteLine($"render: game  {gameMedian:F2} ms per frame median, {Percentile(gameMs, 0.9):F2} p90");
         Console.WriteLine($"render: bare  {bareMedian:F2} ms per frame median, {Percentile(bareMs, 0.9):F2} p90 ({boxes} boxes)");
         Console.WriteLine($"render: ratio {gameMedian / bareMedian:F2} (game median / bare median)");
         double gameCpuMedian = Percentile(gameCpu, 0.5), bareCpuMedian = Percentile(bareCpu, 0.5);
         Console.WriteLine($"render: CPU time per frame, the software renderer's threads included: game {gameCpuMedian:F2} ms, bare {bareCpuMedian:F2} ms, ratio {gameCpuMedian / bareCpuMedian:F2} (medians of the blocks)");
-        Console.WriteLine($"render: game  {(double)game.Draws / n:F1} draw calls, {(double)game.Values / n:F1} shader values, {(double)game.Triangles / n:F0} triangles per frame");
+        Console.WriteLine($"render: game  {(double)game.draws / n:F1} draw calls, {(double)game.values / n:F1} shader values, {(double)game.triangles / n:F0} triangles per frame");
         Console.WriteLine($"render: bare  {boxes} draw calls, {bare.Values} shader values, {boxes * 12} triangles per frame");
-        Console.WriteLine($"render: game  {(double)game.DrawBytes / n:F1} bytes allocated per frame by the drawing ({game.DrawBytes} in all), {(double)game.StepBytes / n:F1} by the engine frame ({game.StepBytes} in all; the gamerun benchmark holds it to 0)");
+        Console.WriteLine($"render: game  {(double)game.drawBytes / n:F1} bytes allocated per frame by the drawing ({game.drawBytes} in all), {(double)game.stepBytes / n:F1} by the engine frame ({game.stepBytes} in all; the gamerun benchmark holds it to 0)");
         return 0;
     }
 
@@ -218,17 +218,17 @@ public static class RenderBenchmark
     /// <summary>The game's frames: one engine step at the fixed clock, then the desktop host's drawing of it.</summary>
     private sealed class GameFrames(HeadlessPlatform host, WorldRenderer world, UiLayer ui, int width, int height, string? shots)
     {
-        private readonly List<int> draws = new();
+        private readonly List<int> warmupDraws = new();
         private int frame;
         private int idle;
 
-        public long Draws, Values, Triangles, StepBytes, DrawBytes;
-        public int Counted, RunFrames, Restarts;
+        public long draws, values, triangles, stepBytes, drawBytes;
+        public int counted, runFrames, restarts;
 
         public int MedianDraws()
         {
-            draws.Sort();
-            return draws.Count == 0 ? 0 : draws[draws.Count / 2];
+            warmupDraws.Sort();
+            return warmupDraws.Count == 0 ? 0 : warmupDraws[warmupDraws.Count / 2];
         }
 
         public void ResetCounts()
@@ -236,8 +236,8 @@ public static class RenderBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            Draws = Values = Triangles = StepBytes = DrawBytes = 0;
-            Counted = RunFrames = Restarts = 0;
+            draws = values = triangles = stepBytes = drawBytes = 0;
+            counted = runFrames = restarts = 0;
         }
 
         public double Frame()
@@ -247,7 +247,7 @@ public static class RenderBenchmark
             long t = Stopwatch.GetTimestamp();
             host.Step();
             long stepped = GC.GetAllocatedBytesForCurrentThread();
-            StepBytes += stepped - bytes;
+            stepBytes += stepped - bytes;
             RenderStats.Reset();
             Raylib.BeginDrawing();
             world.DrawCameras(width, height);
@@ -262,17 +262,17 @@ public static class RenderBenchmark
 
             Raylib.EndDrawing();
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            DrawBytes += GC.GetAllocatedBytesForCurrentThread() - stepped;
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - stepped;
             if (frame < WARMUP_FRAMES)
             {
-                draws.Add(RenderStats.DrawCalls);
+                warmupDraws.Add(RenderStats.DrawCalls);
             }
 
-            Draws += RenderStats.DrawCalls;
-            Values += RenderStats.ShaderValues;
-            Triangles += RenderStats.Triangles;
-            Counted++;
-            RunFrames += GameController.IsGameActive ? 1 : 0;
+            draws += RenderStats.DrawCalls;
+            values += RenderStats.ShaderValues;
+            triangles += RenderStats.Triangles;
+            counted++;
+            runFrames += GameController.IsGameActive ? 1 : 0;
             frame++;
             return ms;
         }
@@ -300,7 +300,7 @@ public static class RenderBenchmark
             else if (idle > 180)
             {
                 idle = 0;
-                Restarts++;
+                restarts++;
                 GameController.RestartGame(true);
             }
         }

@@ -18,7 +18,7 @@ internal static unsafe class LowPassProcessor
     private static readonly Slot[] slots = [new Slot(), new Slot()];
 
     /// <summary>The rate the device mixes at; raylib opens the device at its native rate, so it is measured.</summary>
-    public static volatile float DeviceRate = 48000f;
+    public static volatile float deviceRate = 48000f;
 
     private sealed class Slot
     {
@@ -115,7 +115,7 @@ internal static unsafe class LowPassProcessor
     private static void Run(Slot s, float* buffer, uint frames)
     {
         float cutoff = s.cutoff;
-        float rate = DeviceRate;
+        float rate = deviceRate;
         bool open = cutoff >= rate * 0.45f || cutoff >= 20000f;
         if (!open)
         {

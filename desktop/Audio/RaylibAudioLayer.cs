@@ -59,14 +59,14 @@ public sealed class RaylibAudioLayer : IHostLayer
                 voices.Add(voice);
             }
 
-            voice.SeenFrame = frame;
+            voice.seenFrame = frame;
             Sync(voice, listener, listenerPaused);
         }
 
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            if (v.SeenFrame != frame)
+            if (v.seenFrame != frame)
             {
                 Release(v);
                 v.Source.hostState = null;
@@ -101,13 +101,13 @@ public sealed class RaylibAudioLayer : IHostLayer
     }
 
     /// <summary>The sound voice playing the source's clip, when it plays as a sound rather than a stream.</summary>
-    internal static Sound? SoundOf(AudioSource source) => source.hostState is SourceVoice { HasSound: true } v ? v.Sound : null;
+    internal static Sound? SoundOf(AudioSource source) => source.hostState is SourceVoice { hasSound: true } v ? v.sound : null;
 
     /// <summary>Whether the source plays as a stream now.</summary>
-    internal static bool IsStreamed(AudioSource source) => source.hostState is SourceVoice { Stream: not null };
+    internal static bool IsStreamed(AudioSource source) => source.hostState is SourceVoice { stream: not null };
 
     /// <summary>The filter slot of the source's stream, or −1 (tests read what the filter produced).</summary>
-    internal static int FilterSlotOf(AudioSource source) => (source.hostState as SourceVoice)?.Stream?.FilterSlot ?? -1;
+    internal static int FilterSlotOf(AudioSource source) => (source.hostState as SourceVoice)?.stream?.FilterSlot ?? -1;
 
     private static bool WantsStream(AudioSource s) =>
         s.isMusic || s.loop || s.outputAudioMixerGroup?.lowPassCutoffParameter is not null;
@@ -122,28 +122,28 @@ public sealed class RaylibAudioLayer : IHostLayer
         {
             StopMain(v);
         }
-        else if (s.playGeneration != v.Generation || !ReferenceEquals(v.Clip, s.clip) || (v.Stream is not null) != WantsStream(s))
+        else if (s.playGeneration != v.generation || !ReferenceEquals(v.clip, s.clip) || (v.stream is not null) != WantsStream(s))
         {
             StartMain(v, s);
         }
 
         bool pause = listenerPaused || s.isPaused;
-        if (pause != v.Paused)
+        if (pause != v.paused)
         {
-            v.Paused = pause;
+            v.paused = pause;
             PauseMain(v, pause);
         }
 
-        if (v.Stream is { } stream)
+        if (v.stream is { } stream)
         {
             stream.Loop = s.loop;
             stream.Apply(volume, pitch, s.outputAudioMixerGroup?.LowPassCutoff ?? AudioMixerGroup.OPEN_CUTOFF);
             stream.Fill();
         }
-        else if (v.HasSound)
+        else if (v.hasSound)
         {
-            Raylib.SetSoundVolume(v.Sound, volume);
-            Raylib.SetSoundPitch(v.Sound, Math.Max(0.05f, Math.Abs(pitch)));
+            Raylib.SetSoundVolume(v.sound, volume);
+            Raylib.SetSoundPitch(v.sound, Math.Max(0.05f, Math.Abs(pitch)));
         }
 
         SyncOneShots(v, s, volume, pitch, listenerPaused);
@@ -158,54 +158,54 @@ public sealed class RaylibAudioLayer : IHostLayer
             return;
         }
 
-        v.Generation = s.playGeneration;
-        v.Clip = s.clip;
+        v.generation = s.playGeneration;
+        v.clip = s.clip;
 
         if (WantsStream(s))
         {
-            v.Stream = new StreamVoice(s.clip, s.outputAudioMixerGroup?.lowPassCutoffParameter is not null) { Loop = s.loop };
-            v.Stream.Start(s.time);
+            v.stream = new StreamVoice(s.clip, s.outputAudioMixerGroup?.lowPassCutoffParameter is not null) { Loop = s.loop };
+            v.stream.Start(s.time);
         }
         else
         {
-            v.Sound = sounds.Rent(s.clip);
-            v.HasSound = true;
-            Raylib.PlaySound(v.Sound);
+            v.sound = sounds.Rent(s.clip);
+            v.hasSound = true;
+            Raylib.PlaySound(v.sound);
         }
 
-        v.Paused = false;
+        v.paused = false;
     }
 
     private static void StopMain(SourceVoice v)
     {
-        if (v.Stream is not null)
+        if (v.stream is not null)
         {
-            v.Stream.Dispose();
-            v.Stream = null;
+            v.stream.Dispose();
+            v.stream = null;
         }
 
-        if (v.HasSound)
+        if (v.hasSound)
         {
-            Raylib.StopSound(v.Sound);
-            v.HasSound = false;
+            Raylib.StopSound(v.sound);
+            v.hasSound = false;
         }
 
-        v.Clip = null;
-        v.Generation = int.MinValue;
+        v.clip = null;
+        v.generation = int.MinValue;
     }
 
     private static void PauseMain(SourceVoice v, bool pause)
     {
-        v.Stream?.Pause(pause);
-        if (v.HasSound)
+        v.stream?.Pause(pause);
+        if (v.hasSound)
         {
             if (pause)
             {
-                Raylib.PauseSound(v.Sound);
+                Raylib.PauseSound(v.sound);
             }
             else
             {
-                Raylib.ResumeSound(v.Sound);
+                Raylib.ResumeSound(v.sound);
             }
         }
     }
@@ -216,47 +216,47 @@ public sealed class RaylibAudioLayer : IHostLayer
         for (int i = 0; i < shots.Count; i++)
         {
             var shot = shots[i];
-            if (shot.Id <= v.LastOneShotId)
+            if (shot.Id <= v.lastOneShotId)
             {
                 continue;
             }
 
-            v.LastOneShotId = shot.Id;
+            v.lastOneShotId = shot.Id;
             var sound = sounds.Rent(shot.Clip);
-            int slot = v.OneShotCount < v.OneShots.Length ? v.OneShotCount++ : (shot.Id % v.OneShots.Length);
-            v.OneShots[slot] = sound;
-            v.OneShotScales[slot] = shot.VolumeScale;
+            int slot = v.oneShotCount < v.oneShots.Length ? v.oneShotCount++ : (shot.Id % v.oneShots.Length);
+            v.oneShots[slot] = sound;
+            v.oneShotScales[slot] = shot.VolumeScale;
             Raylib.SetSoundVolume(sound, volume * shot.VolumeScale);
             Raylib.SetSoundPitch(sound, Math.Max(0.05f, Math.Abs(pitch)));
             Raylib.PlaySound(sound);
         }
 
-        if (shots.Count == 0 && v.OneShotCount > 0)
+        if (shots.Count == 0 && v.oneShotCount > 0)
         {
-            for (int i = 0; i < v.OneShotCount; i++)
+            for (int i = 0; i < v.oneShotCount; i++)
             {
-                Raylib.StopSound(v.OneShots[i]);
+                Raylib.StopSound(v.oneShots[i]);
             }
 
-            v.OneShotCount = 0;
+            v.oneShotCount = 0;
             return;
         }
 
-        for (int i = 0; i < v.OneShotCount; i++)
+        for (int i = 0; i < v.oneShotCount; i++)
         {
-            Raylib.SetSoundVolume(v.OneShots[i], paused ? 0f : volume * v.OneShotScales[i]);
+            Raylib.SetSoundVolume(v.oneShots[i], paused ? 0f : volume * v.oneShotScales[i]);
         }
     }
 
     private void Release(SourceVoice v)
     {
         StopMain(v);
-        for (int i = 0; i < v.OneShotCount; i++)
+        for (int i = 0; i < v.oneShotCount; i++)
         {
-            Raylib.StopSound(v.OneShots[i]);
+            Raylib.StopSound(v.oneShots[i]);
         }
 
-        v.OneShotCount = 0;
+        v.oneShotCount = 0;
     }
 
     /// <summary>Distance fall-off of positioned sounds, mixed in by the source's spatial blend.</summary>
@@ -294,7 +294,7 @@ public sealed class RaylibAudioLayer : IHostLayer
             foreach (var v in voices)
             {
                 // Start counting once the device pulls, so a server's start-up buffering is not measured.
-                if (v.Stream is { FilterSlot: >= 0 } st && st.IsPlaying && LowPassProcessor.FramesProcessed(st.FilterSlot) > 0)
+                if (v.stream is { FilterSlot: >= 0 } st && st.IsPlaying && LowPassProcessor.FramesProcessed(st.FilterSlot) > 0)
                 {
                     rateSlot = st.FilterSlot;
                     rateFramesAtStart = LowPassProcessor.FramesProcessed(rateSlot);
@@ -312,16 +312,16 @@ public sealed class RaylibAudioLayer : IHostLayer
         }
 
         double measured = (LowPassProcessor.FramesProcessed(rateSlot) - rateFramesAtStart) / rateClock.Elapsed.TotalSeconds;
-        foreach (float r in CommonRates)
+        foreach (float r in COMMON_RATES)
         {
             if (Math.Abs(measured - r) < r * 0.04)
             {
-                LowPassProcessor.DeviceRate = r;
+                LowPassProcessor.deviceRate = r;
             }
         }
 
         rateMeasured = true;
     }
 
-    private static readonly float[] CommonRates = [22050f, 32000f, 44100f, 48000f, 96000f];
+    private static readonly float[] COMMON_RATES = [22050f, 32000f, 44100f, 48000f, 96000f];
 }

@@ -12,25 +12,25 @@ internal sealed class SourceVoice
 
     public AudioSource Source { get; }
 
-    public int Generation = int.MinValue;
+    public int generation = int.MinValue;
 
-    public AudioClip? Clip;
+    public AudioClip? clip;
 
-    public Sound Sound;
+    public Sound sound;
 
-    public bool HasSound;
+    public bool hasSound;
 
-    public StreamVoice? Stream;
+    public StreamVoice? stream;
 
-    public int LastOneShotId;
+    public int lastOneShotId;
 
-    public readonly Sound[] OneShots = new Sound[MAX_ONE_SHOT_VOICES];
+    public readonly Sound[] oneShots = new Sound[MAX_ONE_SHOT_VOICES];
 
-    public readonly float[] OneShotScales = new float[MAX_ONE_SHOT_VOICES];
+    public readonly float[] oneShotScales = new float[MAX_ONE_SHOT_VOICES];
 
-    public int OneShotCount;
+    public int oneShotCount;
 
-    public long SeenFrame;
+    public long seenFrame;
 
-    public bool Paused;
+    public bool paused;
 }

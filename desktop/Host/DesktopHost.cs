@@ -44,10 +44,8 @@ public sealed class DesktopHost
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentQueue<string> screenshotRequests = new();
 
-    /// <summary>Saves a screenshot of the next drawn frame, for tests that look at a run while it plays.</summary>
     /// <summary>
     /// Leaves the window open when a run ends, for the next run in this process to use. Tests that open many
     /// windows one after another set it: starting the window library again in one process, over and over,
@@ -57,8 +55,10 @@ public sealed class DesktopHost
 
     private static bool windowKept;
 
+    /// <summary>Saves a screenshot of the next drawn frame, for tests that look at a run while it plays.</summary>
     public static void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
 
+    /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
     public int Run(SceneDefinition[] buildOrder)
     {
         var flags = ConfigFlags.ResizableWindow;

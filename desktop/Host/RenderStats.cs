@@ -6,9 +6,11 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal static class RenderStats
 {
-    public static int DrawCalls;
-    public static int ShaderValues;
-    public static int Triangles;
+    public static int DrawCalls { get; set; }
+
+    public static int ShaderValues { get; set; }
+
+    public static int Triangles { get; set; }
 
     public static void Reset()
     {

@@ -1,9 +1,9 @@
 using Vessamo.Engine;
 using EImage = Vessamo.Engine.Image;
 using RColor = Raylib_cs.Color;
-using RRect = Raylib_cs.Rectangle;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using RRect = Raylib_cs.Rectangle;
 using RTexture = Raylib_cs.Texture2D;
 
 namespace Loftrise.Desktop;

@@ -1,7 +1,8 @@
 using Vessamo;
+using Vessamo.Loftrise;
 using RColor = Raylib_cs.Color;
-using RRect = Raylib_cs.Rectangle;
 using Rl = Raylib_cs.Raylib;
+using RRect = Raylib_cs.Rectangle;
 
 namespace Loftrise.Desktop;
 
@@ -55,11 +56,11 @@ public static class UiShapes
             case UISprites.SPINNER:
                 Rl.DrawRing(center, s * 0.34f, s / 2f, 0f, 270f, 48, c);
                 return true;
-            case UISprites.BALL:
+            case GameIcons.BALL:
                 Rl.DrawCircleV(center, s / 2f, c);
                 Rl.DrawCircleV(center + new Vector2(-s * 0.15f, -s * 0.15f), s * 0.14f, new RColor(255, 255, 255, (int)(c.A * 0.55f)));
                 return true;
-            case UISprites.GEAR:
+            case GameIcons.GEAR:
                 // Teeth only outside the body, so the hole stays open.
                 for (int i = 0; i < 8; i++)
                 {
@@ -68,11 +69,11 @@ public static class UiShapes
 
                 Rl.DrawRing(center, s * 0.15f, s * 0.37f, 0, 360, 40, c);
                 return true;
-            case UISprites.HOME:
+            case GameIcons.HOME:
                 Tri(new Vector2(center.X, r.Y + (s * 0.06f)), new Vector2(r.X + (r.Width * 0.04f), center.Y), new Vector2(r.X + (r.Width * 0.96f), center.Y), c);
                 Rl.DrawRectangleRec(new RRect(r.X + (r.Width * 0.18f), center.Y - 1f, r.Width * 0.64f, r.Height * 0.44f), c);
                 return true;
-            case UISprites.REPLAY:
+            case GameIcons.REPLAY:
                 Rl.DrawRing(center, s * 0.3f, s * 0.42f, -40f, 250f, 48, c);
                 {
                     float a = -40f * MathF.PI / 180f;
@@ -81,10 +82,10 @@ public static class UiShapes
                 }
 
                 return true;
-            case UISprites.PLAY:
+            case GameIcons.PLAY:
                 Tri(new Vector2(r.X + (r.Width * 0.22f), r.Y + (r.Height * 0.12f)), new Vector2(r.X + (r.Width * 0.22f), r.Y + (r.Height * 0.88f)), new Vector2(r.X + (r.Width * 0.88f), center.Y), c);
                 return true;
-            case UISprites.CLOSE:
+            case GameIcons.CLOSE:
                 Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.9f, s * 0.18f), new Vector2(s * 0.45f, s * 0.09f), 45f, c);
                 Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.9f, s * 0.18f), new Vector2(s * 0.45f, s * 0.09f), -45f, c);
                 return true;
@@ -95,16 +96,16 @@ public static class UiShapes
             case UISprites.STAR:
                 Star(center, s / 2f, s * 0.2f, c);
                 return true;
-            case UISprites.SHIRT:
+            case GameIcons.SHIRT:
                 Rl.DrawRectangleRec(new RRect(center.X - (s * 0.26f), r.Y + (s * 0.14f), s * 0.52f, s * 0.78f), c);
                 Tri(new Vector2(center.X - (s * 0.26f), r.Y + (s * 0.14f)), new Vector2(r.X + (r.Width * 0.04f), r.Y + (s * 0.34f)), new Vector2(center.X - (s * 0.26f), r.Y + (s * 0.5f)), c);
                 Tri(new Vector2(center.X + (s * 0.26f), r.Y + (s * 0.14f)), new Vector2(center.X + (s * 0.26f), r.Y + (s * 0.5f)), new Vector2(r.X + (r.Width * 0.96f), r.Y + (s * 0.34f)), c);
                 return true;
-            case UISprites.SHOP_BAG:
+            case GameIcons.SHOP_BAG:
                 Rl.DrawRing(new Vector2(center.X, r.Y + (s * 0.36f)), s * 0.14f, s * 0.22f, 180f, 360f, 24, c);
                 Rounded(new RRect(r.X + (r.Width * 0.12f), r.Y + (s * 0.34f), r.Width * 0.76f, r.Height * 0.62f), s * 0.08f, c);
                 return true;
-            case UISprites.LOCK:
+            case GameIcons.LOCK:
                 Rl.DrawRing(new Vector2(center.X, r.Y + (s * 0.42f)), s * 0.18f, s * 0.27f, 180f, 360f, 24, c);
                 Rounded(new RRect(r.X + (r.Width * 0.16f), r.Y + (s * 0.42f), r.Width * 0.68f, r.Height * 0.52f), s * 0.08f, c);
                 return true;
@@ -112,18 +113,18 @@ public static class UiShapes
                 Rounded(new RRect(r.X + (r.Width * 0.04f), r.Y + (r.Height * 0.22f), r.Width * 0.62f, r.Height * 0.56f), s * 0.1f, c);
                 Tri(new Vector2(r.X + (r.Width * 0.66f), center.Y), new Vector2(r.X + (r.Width * 0.96f), r.Y + (r.Height * 0.24f)), new Vector2(r.X + (r.Width * 0.96f), r.Y + (r.Height * 0.76f)), c);
                 return true;
-            case UISprites.SOUND:
+            case GameIcons.SOUND:
                 Rl.DrawRectangleRec(new RRect(r.X + (r.Width * 0.08f), center.Y - (s * 0.14f), s * 0.2f, s * 0.28f), c);
                 Tri(new Vector2(r.X + (r.Width * 0.2f), center.Y), new Vector2(r.X + (r.Width * 0.5f), r.Y + (s * 0.12f)), new Vector2(r.X + (r.Width * 0.5f), r.Y + (s * 0.88f)), c);
                 Rl.DrawRing(new Vector2(r.X + (r.Width * 0.5f), center.Y), s * 0.2f, s * 0.27f, -50f, 50f, 16, c);
                 Rl.DrawRing(new Vector2(r.X + (r.Width * 0.5f), center.Y), s * 0.36f, s * 0.43f, -50f, 50f, 16, c);
                 return true;
-            case UISprites.MUSIC:
+            case GameIcons.MUSIC:
                 Rl.DrawCircleV(new Vector2(r.X + (r.Width * 0.32f), r.Y + (r.Height * 0.76f)), s * 0.16f, c);
                 Rl.DrawRectangleRec(new RRect(r.X + (r.Width * 0.4f), r.Y + (r.Height * 0.12f), s * 0.08f, r.Height * 0.64f), c);
                 Tri(new Vector2(r.X + (r.Width * 0.44f), r.Y + (r.Height * 0.12f)), new Vector2(r.X + (r.Width * 0.44f), r.Y + (r.Height * 0.36f)), new Vector2(r.X + (r.Width * 0.8f), r.Y + (r.Height * 0.3f)), c);
                 return true;
-            case UISprites.VIBRATION:
+            case GameIcons.VIBRATION:
                 Rounded(new RRect(r.X + (r.Width * 0.3f), r.Y + (r.Height * 0.1f), r.Width * 0.4f, r.Height * 0.8f), s * 0.07f, c);
                 for (int side = -1; side <= 1; side += 2)
                 {
@@ -132,12 +133,12 @@ public static class UiShapes
                 }
 
                 return true;
-            case UISprites.SOUND_OFF:
-                return SwitchedOff(UISprites.SOUND, r, c);
-            case UISprites.MUSIC_OFF:
-                return SwitchedOff(UISprites.MUSIC, r, c);
-            case UISprites.VIBRATION_OFF:
-                return SwitchedOff(UISprites.VIBRATION, r, c);
+            case GameIcons.SOUND_OFF:
+                return SwitchedOff(GameIcons.SOUND, r, c);
+            case GameIcons.MUSIC_OFF:
+                return SwitchedOff(GameIcons.MUSIC, r, c);
+            case GameIcons.VIBRATION_OFF:
+                return SwitchedOff(GameIcons.VIBRATION, r, c);
             default:
                 return false;
         }

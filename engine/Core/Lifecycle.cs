@@ -106,10 +106,10 @@ internal static class Lifecycle
     private static readonly Action<Behaviour> updateCall = b => b.OnUpdate();
     private static readonly Action<Behaviour> lateUpdateCall = b => b.OnLateUpdate();
 
-    internal static readonly PhaseList FixedUpdateList = new();
-    internal static readonly PhaseList UpdateList = new();
-    internal static readonly PhaseList LateUpdateList = new();
-    internal static readonly List<Behaviour> ApplicationListeners = new();
+    internal static readonly PhaseList fixedUpdateList = new();
+    internal static readonly PhaseList updateList = new();
+    internal static readonly PhaseList lateUpdateList = new();
+    internal static readonly List<Behaviour> applicationListeners = new();
 
     private static readonly List<Behaviour> startQueue = new(64);
     private static readonly List<Behaviour> startBatch = new(64);
@@ -124,21 +124,21 @@ internal static class Lifecycle
 
     public static void Reset()
     {
-        FixedUpdateList.Clear();
-        UpdateList.Clear();
-        LateUpdateList.Clear();
-        ApplicationListeners.Clear();
+        fixedUpdateList.Clear();
+        updateList.Clear();
+        lateUpdateList.Clear();
+        applicationListeners.Clear();
         startQueue.Clear();
         constructionDepth = 0;
         constructed.Clear();
         nextSequence = 0;
     }
 
-    public static void RunFixedUpdate() => FixedUpdateList.Run(fixedUpdateCall, nameof(Behaviour.OnFixedUpdate));
+    public static void RunFixedUpdate() => fixedUpdateList.Run(fixedUpdateCall, nameof(Behaviour.OnFixedUpdate));
 
-    public static void RunUpdate() => UpdateList.Run(updateCall, nameof(Behaviour.OnUpdate));
+    public static void RunUpdate() => updateList.Run(updateCall, nameof(Behaviour.OnUpdate));
 
-    public static void RunLateUpdate() => LateUpdateList.Run(lateUpdateCall, nameof(Behaviour.OnLateUpdate));
+    public static void RunLateUpdate() => lateUpdateList.Run(lateUpdateCall, nameof(Behaviour.OnLateUpdate));
 
     /// <summary>Holds lifecycle calls back while a template or scene builds its objects.</summary>
     public static void BeginConstruction() => constructionDepth++;
@@ -349,7 +349,7 @@ internal static class Lifecycle
     public static void BroadcastApplication(Action<Behaviour> call, string method)
     {
         scratch.Clear();
-        scratch.AddRange(ApplicationListeners);
+        scratch.AddRange(applicationListeners);
         foreach (var b in scratch)
         {
             if (b.registered && b.isActiveAndEnabled)
@@ -463,22 +463,22 @@ internal static class Lifecycle
         var info = b.info!;
         if (info.FixedUpdate)
         {
-            FixedUpdateList.Add(b);
+            fixedUpdateList.Add(b);
         }
 
         if (info.Update)
         {
-            UpdateList.Add(b);
+            updateList.Add(b);
         }
 
         if (info.LateUpdate)
         {
-            LateUpdateList.Add(b);
+            lateUpdateList.Add(b);
         }
 
         if (info.Application)
         {
-            ApplicationListeners.Add(b);
+            applicationListeners.Add(b);
         }
     }
 
@@ -493,22 +493,22 @@ internal static class Lifecycle
         var info = b.info!;
         if (info.FixedUpdate)
         {
-            FixedUpdateList.MarkRemoved();
+            fixedUpdateList.MarkRemoved();
         }
 
         if (info.Update)
         {
-            UpdateList.MarkRemoved();
+            updateList.MarkRemoved();
         }
 
         if (info.LateUpdate)
         {
-            LateUpdateList.MarkRemoved();
+            lateUpdateList.MarkRemoved();
         }
 
         if (info.Application)
         {
-            ApplicationListeners.Remove(b);
+            applicationListeners.Remove(b);
         }
 
         Routines.StopAll(b);

@@ -17,7 +17,7 @@ public sealed class WaitForSecondsRealtime(float seconds)
 /// <summary>Waits for the next physics step; the routine resumes inside that step, before the world moves.</summary>
 public sealed class WaitForFixedUpdate
 {
-    public static readonly WaitForFixedUpdate Instance = new();
+    public static readonly WaitForFixedUpdate INSTANCE = new();
 }
 
 /// <summary>Waits until a condition holds, checked once a frame.</summary>

@@ -36,7 +36,7 @@ public sealed class SettingsException(string message, string file, string field,
 /// </summary>
 public static class Settings
 {
-    public static readonly JsonSerializerOptions Options = CreateOptions();
+    public static readonly JsonSerializerOptions OPTIONS = CreateOptions();
 
     /// <summary>Loads an asset from a path relative to the content folder (or an absolute path).</summary>
     public static T Load<T>(string path) where T : SettingsAsset
@@ -61,7 +61,7 @@ public static class Settings
         T? asset;
         try
         {
-            asset = JsonSerializer.Deserialize<T>(json, Options);
+            asset = JsonSerializer.Deserialize<T>(json, OPTIONS);
         }
         catch (JsonException e)
         {

@@ -23,9 +23,6 @@ public static class GameLoop
     /// <summary>The world step and contact delivery, installed by the physics world when it is first used.</summary>
     internal static Action? physicsStep;
 
-    /// <summary>Runs after every frame's destroys and scene switch (the host's drawing hooks in its own loop).</summary>
-    public static event Action? frameEnded;
-
     /// <summary>Starts the engine on a host; the first scene of the build order is built at once.</summary>
     public static void Start(IPlatform platform, bool loadFirstScene = true)
     {
@@ -86,7 +83,6 @@ public static class GameLoop
 
         // 5. destroys, then a pending scene switch
         SceneManager.EndOfFrame();
-        frameEnded?.Invoke();
     }
 
     public static void SetFocus(bool hasFocus)
@@ -124,7 +120,6 @@ public static class GameLoop
         Screen.refreshRateRatio = default;
         accumulator = 0;
         StepsLastFrame = 0;
-        frameEnded = null;
         resetHooks?.Invoke();
         Platform = null;
     }

@@ -125,6 +125,16 @@ public class Text : MaskableGraphic
         set => fontSizeValue = Math.Max(0, value);
     }
 
+    /// <summary>
+    /// The size for callers that work in float sizes, as rich-text labels do. The label draws whole sizes only, so
+    /// a fraction is cut toward zero (40.9 draws at 40); a value that is not a number reads as 0.
+    /// </summary>
+    public float fontSizeFloat
+    {
+        get => fontSizeValue;
+        set => fontSizeValue = value >= 1f ? (int)MathF.Min(value, int.MaxValue) : 0;
+    }
+
     public FontStyle fontStyle { get; set; } = FontStyle.Normal;
 
     public bool bold

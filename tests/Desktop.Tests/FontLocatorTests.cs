@@ -4,7 +4,7 @@ namespace Desktop.Tests;
 
 public class FontLocatorTests
 {
-    private static readonly string[] Candidates = ["/fonts/a-bold.ttf", "/fonts/b-bold.ttf", "/fonts/c.ttf"];
+    private static readonly string[] CANDIDATES = ["/fonts/a-bold.ttf", "/fonts/b-bold.ttf", "/fonts/c.ttf"];
 
     [Theory]
     // override, files present, expected, warns
@@ -16,7 +16,7 @@ public class FontLocatorTests
     {
         var files = present.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var warnings = new List<string>();
-        Assert.Equal(expected, FontLocator.Find(overridePath, Candidates, files.Contains, warnings.Add));
+        Assert.Equal(expected, FontLocator.Find(overridePath, CANDIDATES, files.Contains, warnings.Add));
         Assert.Equal(warns, warnings.Count == 1);
         if (warns)
         {

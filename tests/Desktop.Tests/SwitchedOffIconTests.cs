@@ -1,6 +1,7 @@
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
+using Vessamo.Loftrise;
 
 namespace Desktop.Tests;
 
@@ -11,9 +12,9 @@ public class SwitchedOffIconTests
     // Reference units on a 360×640 window are a third of a pixel: 300 units make a 100-pixel square.
     private static readonly (string on, string off, float x)[] ICONS =
     [
-        (UISprites.SOUND, UISprites.SOUND_OFF, -360f),
-        (UISprites.MUSIC, UISprites.MUSIC_OFF, 0f),
-        (UISprites.VIBRATION, UISprites.VIBRATION_OFF, 360f),
+        (GameIcons.SOUND, GameIcons.SOUND_OFF, -360f),
+        (GameIcons.MUSIC, GameIcons.MUSIC_OFF, 0f),
+        (GameIcons.VIBRATION, GameIcons.VIBRATION_OFF, 360f),
     ];
 
     [SkippableFact]

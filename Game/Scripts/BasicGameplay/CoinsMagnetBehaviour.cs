@@ -29,13 +29,13 @@ public sealed class CoinsMagnetBehaviour : Behaviour
     {
         if (isActive)
         {
-            timeLeft = PowerUp.coinsMagnetDuration;
+            timeLeft = PowerUp.COINS_MAGNET_DURATION;
             return;
         }
 
         gameObject.SetActive(true);
         isActive = true;
-        timeLeft = PowerUp.coinsMagnetDuration;
+        timeLeft = PowerUp.COINS_MAGNET_DURATION;
         StartRoutine(Countdown());
         StartRoutine(Collect());
     }

@@ -51,6 +51,7 @@ public sealed class GameController : Behaviour
     private (int score, int highScore, bool newHighScore, bool enableRevive) lastGameOver;
     private bool skipedFirstHitScoreIncreasing;
     private bool isReviveUsed = false;
+    private bool beatHighScoreThisRun;
 
     public static GameController? Instance => instance;
 
@@ -265,11 +266,15 @@ public sealed class GameController : Behaviour
 
     public void ShowGameOverPanel()
     {
-        bool newHighScore = HighScore < score;
-        if (newHighScore)
+        // A revived run reaches game over twice (and a refused video refills the page); by then its first game
+        // over has already raised the high score, so a run that beat the old best still counts as a new best.
+        if (HighScore < score)
         {
             HighScore = score;
+            beatHighScoreThisRun = true;
         }
+
+        bool newHighScore = beatHighScoreThisRun;
 
         bool enableRevive = !isReviveUsed && PlayerBehavior.Position.X >= minDistanceForRevive;
         lastGameOver = (score, HighScore, newHighScore, enableRevive);

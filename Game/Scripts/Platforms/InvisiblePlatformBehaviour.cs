@@ -109,7 +109,7 @@ public sealed class InvisiblePlatformBehaviour : Platform
     /// <summary>Writes the opacity (<see cref="ShaderProperties.ALPHA_ID"/>) of one renderer.</summary>
     public static void SetAlpha(Renderer r, float alpha)
     {
-        var block = SharedBlock;
+        var block = sharedBlock;
         r.GetPropertyBlock(block);
         block.SetFloat(ShaderProperties.ALPHA_ID, alpha);
         r.SetPropertyBlock(block);
@@ -117,7 +117,7 @@ public sealed class InvisiblePlatformBehaviour : Platform
 
     public static float GetAlpha(Renderer r) => r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
 
-    private static readonly MaterialPropertyBlock SharedBlock = new();
+    private static readonly MaterialPropertyBlock sharedBlock = new();
 
     private void StartSpread(int start)
     {

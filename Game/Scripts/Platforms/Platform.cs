@@ -54,7 +54,7 @@ public class Platform : Behaviour
     private float dipElapsed;
 
     // This column's light-up when an invisible group it belongs to is touched: up to full, a hold, then back to faint.
-    private static readonly Ease.IEasingFunction RevealEase = Ease.GetFunction(Ease.Type.CubicOut);
+    private static readonly Ease.IEasingFunction REVEAL_EASE = Ease.GetFunction(Ease.Type.CubicOut);
     private bool revealing;
     private int revealStartFrame;
     private float revealElapsed;
@@ -157,7 +157,7 @@ public class Platform : Behaviour
         if (revealElapsed < hold)
         {
             float p = MathF.Min(revealElapsed / InvisiblePlatformBehaviour.REVEAL_TIME, 1f);
-            alpha = faint + ((1f - faint) * RevealEase.Interpolate(p));
+            alpha = faint + ((1f - faint) * REVEAL_EASE.Interpolate(p));
         }
         else if (revealElapsed < hold + fade)
         {

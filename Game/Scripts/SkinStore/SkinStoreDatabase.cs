@@ -60,6 +60,19 @@ public sealed class SkinStoreDatabase : SettingsAsset
         return map;
     }
 
+    private bool HasProducts(int tabId)
+    {
+        foreach (var product in products)
+        {
+            if (product.tabId == tabId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public override (string field, string reason)? Validate()
     {
         if (tabs.Length == 0)
@@ -106,6 +119,21 @@ public sealed class SkinStoreDatabase : SettingsAsset
             if (p.cost < 0 || (p.purchaseType == SkinStoreProductData.PurchaseType.RewardedVideo && p.cost < 1))
             {
                 return ($"products[{i}].cost", "a price cannot be negative, and a video product needs at least one video.");
+            }
+        }
+
+        // The page opens on the first tab and gives every active tab a button; a tab there with nothing to list
+        // would leave the page without products to show.
+        for (int t = 0; t < tabs.Length; t++)
+        {
+            if (tabs[t] is null)
+            {
+                return ($"tabs[{t}]", "a tab cannot be null.");
+            }
+
+            if ((t == 0 || tabs[t].isActive) && !HasProducts(t))
+            {
+                return ($"tabs[{t}]", $"the tab '{tabs[t].name}' has no products; a tab the page shows needs at least one (products name their tab by tabId).");
             }
         }
 

@@ -4,7 +4,7 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>Starts the audio controller with the game's clip set and the 3D defaults of its pooled sources.</summary>
-[RegisterModule("Audio Controller", false, 0)]
+[RegisterModule("Audio Controller", true, 0)]
 public sealed class AudioInitModule : InitModule
 {
     [JsonConverter(typeof(SettingsReferenceJsonConverter<AudioClips>))]

@@ -3,7 +3,9 @@ namespace Vessamo;
 /// <summary>The channel volumes in the save, under the key "audio".</summary>
 public class AudioSave : ISaveObject
 {
+#pragma warning disable IDE1006 // the field names are the member names written in the save file
     public VolumeData[]? VolumeDatas;
+#pragma warning restore IDE1006
 
     /// <summary>Writes every channel, in the enumeration's order, so channels never changed are saved too.</summary>
     public void Flush()
@@ -22,8 +24,10 @@ public class AudioSave : ISaveObject
 
     public class VolumeData
     {
+#pragma warning disable IDE1006 // the field names are the member names written in the save file
         public AudioType AudioType;
         public float Volume;
+#pragma warning restore IDE1006
 
         public VolumeData()
         {

@@ -24,7 +24,7 @@ public static class Haptic
     private static HapticSave? save;
 
     /// <summary>The platform wrapper (tests put a wrapper with a recording bridge here).</summary>
-    internal static BaseHapticWrapper? WRAPPER = GetPlatformWrapper();
+    internal static BaseHapticWrapper? wrapper = GetPlatformWrapper();
 
     public static event SimpleBoolCallback? StateChanged;
 
@@ -57,28 +57,28 @@ public static class Haptic
     {
         save = SaveController.GetSaveObject<HapticSave>(SAVE_KEY);
         isActive = save?.IsActive ?? true;
-        if (WRAPPER is null)
+        if (wrapper is null)
         {
             Log.Warning(BaseHapticWrapper.PREFIX + "Unsupported platform");
             return;
         }
 
         IsInitialized = true;
-        WRAPPER.Init();
-        WRAPPER.RegisterPattern(PATTERN_LIGHT);
+        wrapper.Init();
+        wrapper.RegisterPattern(PATTERN_LIGHT);
     }
 
     public static void EnableVerboseLogging() => VerboseLogging = true;
 
-    public static void RegisterPattern(HapticPattern hapticPattern) => WRAPPER?.RegisterPattern(hapticPattern);
+    public static void RegisterPattern(HapticPattern hapticPattern) => wrapper?.RegisterPattern(hapticPattern);
 
     public static void Play(HapticData hapticData) => Play(hapticData.Duration, hapticData.Intensity);
 
     public static void Play(float duration, float intensity = 1f)
     {
-        if (isActive && duration > 0f && WRAPPER is not null)
+        if (isActive && duration > 0f && wrapper is not null)
         {
-            WRAPPER.Play(duration, intensity);
+            wrapper.Play(duration, intensity);
         }
     }
 
@@ -86,9 +86,9 @@ public static class Haptic
 
     public static void Play(string patternID)
     {
-        if (isActive && WRAPPER is not null)
+        if (isActive && wrapper is not null)
         {
-            WRAPPER.Play(patternID);
+            wrapper.Play(patternID);
         }
     }
 

@@ -6,7 +6,9 @@ namespace Vessamo;
 /// </summary>
 public class AdSave : ISaveObject
 {
+#pragma warning disable IDE1006 // the field names are the member names written in the save file
     public bool IsForcedAdEnabled = true;
+#pragma warning restore IDE1006
 
     public void Flush()
     {

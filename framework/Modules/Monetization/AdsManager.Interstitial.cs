@@ -69,7 +69,7 @@ public static partial class AdsManager
     /// <summary>True when every extra condition holds; the first false one ends the check.</summary>
     public static bool CheckExtraInterstitialCondition()
     {
-        var conditions = InterstitialConditions;
+        var conditions = interstitialConditions;
         if (conditions is null)
         {
             return true;

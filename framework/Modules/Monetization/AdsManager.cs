@@ -10,6 +10,9 @@ namespace Vessamo;
 /// thread, keeps the ad-removal flag in the save, and starts the providers after the consent and tracking tasks.
 /// </summary>
 [StaticUnload]
+[Define("MODULE_ADMOB", "GoogleMobileAds.Api.MobileAds")]
+[Define("MODULE_LEVELPLAY", "IronSource")]
+[Define("MODULE_LEGACY_ADS", "Advertisements.Advertisement")]
 public static partial class AdsManager
 {
     public const int INIT_ATTEMPTS_AMOUNT = 30;
@@ -24,11 +27,11 @@ public static partial class AdsManager
     public delegate bool AdsBoolCallback();
 
     /// <summary>Every extra condition must be true for an interstitial; they are asked in subscription order.</summary>
-    public static AdsBoolCallback? InterstitialConditions;
+    public static AdsBoolCallback? interstitialConditions;
 
     private static readonly Func<AdProviderHandler[]> defaultProviders = static () => [new AdDummyHandler(AdProvider.Dummy)];
 
-    private static AdProviderHandler[] AD_PROVIDERS = [];
+    private static AdProviderHandler[] adProviders = [];
     private static bool isModuleInitialized;
     private static AdsSettings? settings;
     private static MonetizationSettings? monetizationSettings;
@@ -102,7 +105,7 @@ public static partial class AdsManager
             return;
         }
 
-        AD_PROVIDERS = ProviderListFactory();
+        adProviders = ProviderListFactory();
 
         if (!Preferences.HasKey(FIRST_LAUNCH_PREFS))
         {
@@ -117,7 +120,7 @@ public static partial class AdsManager
         AddExecutor();
         advertisingActiveModules = new Dictionary<AdProvider, AdProviderHandler>();
         activeModulesOrder = new List<AdProvider>();
-        foreach (var handler in AD_PROVIDERS)
+        foreach (var handler in adProviders)
         {
             if (IsModuleEnabled(handler.ProviderType) && !advertisingActiveModules.ContainsKey(handler.ProviderType))
             {
@@ -250,7 +253,7 @@ public static partial class AdsManager
 
     public static void UnloadStatic()
     {
-        AD_PROVIDERS = [];
+        adProviders = [];
         ProviderListFactory = defaultProviders;
         isModuleInitialized = false;
         settings = null;
@@ -269,7 +272,7 @@ public static partial class AdsManager
         save = null;
         loadingTasks = new List<LoadingTask>();
         executor = null;
-        InterstitialConditions = null;
+        interstitialConditions = null;
         ForcedAdDisabled = null;
         AdProviderInitialized = null;
         AdLoaded = null;

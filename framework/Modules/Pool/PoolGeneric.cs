@@ -3,9 +3,8 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>
-/// A pool whose instances are handed out by their component of type <typeparamref name="T"/>. A template only
-/// shows its components once built, so a template without a <typeparamref name="T"/> is found when the first
-/// instance is made: it is reported, the instance is discarded and the pool stays unregistered.
+/// A pool whose instances are handed out by their component of type <typeparamref name="T"/>. A template
+/// without a <typeparamref name="T"/> on its root is refused when the pool initialises, so it never registers.
 /// </summary>
 public class PoolGeneric<T> : TemplatePool where T : Component
 {
@@ -67,15 +66,28 @@ public class PoolGeneric<T> : TemplatePool where T : Component
         var component = obj.GetComponent<T>();
         if (component is null)
         {
-            Log.Error(PoolMessages.Format(PoolMessages.NO_COMPONENT, typeof(T).FullName ?? typeof(T).Name, Name));
+            // The template was checked at Init; only a builder that varies what it builds gets here.
+            Log.Error(PoolMessages.Format(PoolMessages.NO_COMPONENT, ComponentName, Name));
             GameObject.Destroy(obj);
-            Unregister();
             return null;
         }
 
         Append(obj, state);
         pooledObjects.Add(component);
         return component;
+    }
+
+    private static string ComponentName => typeof(T).FullName ?? typeof(T).Name;
+
+    private protected override bool AcceptsPrefab(ObjectTemplate prefab)
+    {
+        if (prefab.RootHas<T>())
+        {
+            return true;
+        }
+
+        Log.Error(PoolMessages.Format(PoolMessages.NO_COMPONENT, ComponentName, Name));
+        return false;
     }
 
     private protected override bool AddInstance(bool state) => AddObjectToPool(state) is not null;

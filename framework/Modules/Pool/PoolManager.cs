@@ -90,18 +90,4 @@ public static class PoolManager
         poolsList.Clear();
         poolsDictionary.Clear();
     }
-
-    /// <summary>Whether this very pool is the one registered under its name.</summary>
-    internal static bool IsRegistered(IPool pool) =>
-        poolsDictionary.TryGetValue(KeyHash.Get(pool.Name), out var registered) && ReferenceEquals(registered, pool);
-
-    internal static void Unregister(IPool pool)
-    {
-        if (IsRegistered(pool))
-        {
-            poolsDictionary.Remove(KeyHash.Get(pool.Name));
-        }
-
-        poolsList.Remove(pool);
-    }
 }

@@ -56,6 +56,11 @@ public abstract class TemplatePool : IPool
             return;
         }
 
+        if (!AcceptsPrefab(prefab))
+        {
+            return;
+        }
+
         ForgetInstances();
         PoolManager.AddPool(this);
         inited = true;
@@ -96,6 +101,9 @@ public abstract class TemplatePool : IPool
         }
     }
 
+    /// <summary>Whether the template can serve this pool; a refusal is logged by the pool kind that refuses.</summary>
+    private protected virtual bool AcceptsPrefab(ObjectTemplate prefab) => true;
+
     /// <summary>Empties the instance list (and whatever a pool keeps beside it) without touching the objects.</summary>
     private protected virtual void ForgetInstances() => instances.Clear();
 
@@ -110,13 +118,6 @@ public abstract class TemplatePool : IPool
     private protected GameObject Instantiate() => GameObject.Instantiate(prefab!, objectsContainer);
 
     private protected GameObject Append(GameObject obj, bool state) => PoolInstances.Append(instances, obj, name, state);
-
-    /// <summary>Leaves the registry again: the template turned out unusable once built.</summary>
-    private protected void Unregister()
-    {
-        PoolManager.Unregister(this);
-        inited = false;
-    }
 
     /// <summary>Initialises on first use; false (with the reason logged) while the pool cannot register.</summary>
     private protected bool Ready()

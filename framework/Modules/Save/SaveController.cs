@@ -159,7 +159,7 @@ public static class SaveController
 
         globalSave.Flush(false);
         byte[] data = SaveFileWriter.Encode(globalSave);
-        lock (Serializer.FileLock)
+        lock (Serializer.fileLock)
         {
             BaseSaveWrapper.ActiveWrapper.Write(data, fullFileName);
         }
@@ -169,7 +169,7 @@ public static class SaveController
     public static GlobalSave GetGlobalSave()
     {
         GlobalSave copy;
-        lock (Serializer.FileLock)
+        lock (Serializer.fileLock)
         {
             copy = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
         }
@@ -181,7 +181,7 @@ public static class SaveController
     /// <summary>Deletes the file; the live save stays and is written again by the next write.</summary>
     public static void DeleteSaveFile()
     {
-        lock (Serializer.FileLock)
+        lock (Serializer.fileLock)
         {
             // A write still queued from before the deletion must not bring the old state back.
             lastWrittenWrite = Interlocked.Increment(ref issuedWrites);
@@ -233,7 +233,7 @@ public static class SaveController
 
     private static void WriteSave(BaseSaveWrapper wrapper, byte[] data, long number, bool report)
     {
-        lock (Serializer.FileLock)
+        lock (Serializer.fileLock)
         {
             if (number < lastWrittenWrite)
             {

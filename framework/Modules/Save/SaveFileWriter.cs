@@ -37,9 +37,9 @@ internal static class SaveFileWriter
     private const int LIBRARY_ID = 2;
 
     /// <summary>The library the save classes are filed under: this assembly's full name.</summary>
-    public static readonly string LibraryName = typeof(GlobalSave).Assembly.FullName!;
+    public static readonly string LIBRARY_NAME = typeof(GlobalSave).Assembly.FullName!;
 
-    private static readonly string ListClass = $"System.Collections.Generic.List`1[[{CONTAINER_CLASS}, {LibraryName}]]";
+    private static readonly string LIST_CLASS = $"System.Collections.Generic.List`1[[{CONTAINER_CLASS}, {LIBRARY_NAME}]]";
 
     public static byte[] Encode(GlobalSave save)
     {
@@ -68,7 +68,7 @@ internal static class SaveFileWriter
 
             w.Write(RECORD_LIBRARY);
             w.Write(LIBRARY_ID);
-            w.Write(LibraryName);
+            w.Write(LIBRARY_NAME);
 
             var array = save.saveObjects;
             var list = save.saveObjectsList;
@@ -86,7 +86,7 @@ internal static class SaveFileWriter
             w.Write(TYPE_PRIMITIVE);
             w.Write(CONTAINER_CLASS + "[]");
             w.Write(LIBRARY_ID);
-            w.Write(ListClass);
+            w.Write(LIST_CLASS);
             w.Write(PRIMITIVE_SINGLE);
             w.Write(PRIMITIVE_DATETIME);
             w.Write(PRIMITIVE_SINGLE);
@@ -105,7 +105,7 @@ internal static class SaveFileWriter
                 WriteContainerArray(arrayId, array, array.Length);
             }
 
-            WriteClassHeader(RECORD_SYSTEM_CLASS_WITH_MEMBERS_AND_TYPES, listId, ListClass, ["_items", "_size", "_version"]);
+            WriteClassHeader(RECORD_SYSTEM_CLASS_WITH_MEMBERS_AND_TYPES, listId, LIST_CLASS, ["_items", "_size", "_version"]);
             w.Write(TYPE_CLASS);
             w.Write(TYPE_PRIMITIVE);
             w.Write(TYPE_PRIMITIVE);

@@ -13,14 +13,14 @@ namespace Vessamo;
 /// </summary>
 internal static class SaveObjectJson
 {
-    public static readonly JsonSerializerOptions Options = CreateOptions();
+    public static readonly JsonSerializerOptions OPTIONS = CreateOptions();
 
-    public static string Serialize(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
+    public static string Serialize(object record) => JsonSerializer.Serialize(record, record.GetType(), OPTIONS);
 
     /// <summary>Reads a record from its text; throws <see cref="JsonException"/> when the text is not a valid record.</summary>
     public static T Deserialize<T>(string json) where T : new()
     {
-        return JsonSerializer.Deserialize<T>(json, Options) ?? new T();
+        return JsonSerializer.Deserialize<T>(json, OPTIONS) ?? new T();
     }
 
     private static JsonSerializerOptions CreateOptions()

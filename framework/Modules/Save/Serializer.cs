@@ -3,7 +3,7 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>
-/// File access for the save. Every file operation takes <see cref="FileLock"/>, so the writer thread, explicit
+/// File access for the save. Every file operation takes <see cref="fileLock"/>, so the writer thread, explicit
 /// writes and deletions never overlap. Writes go to a temporary file that then replaces the target, so a crash
 /// or a full disk leaves either the old or the new file, never a half-written one.
 /// </summary>
@@ -12,7 +12,7 @@ public static class Serializer
     internal const string TEMP_SUFFIX = ".tmp";
     internal const string CORRUPT_SUFFIX = ".corrupt";
 
-    internal static readonly object FileLock = new();
+    internal static readonly object fileLock = new();
 
     /// <summary>The persistent data folder, read once on the main thread so the writer thread never asks the platform.</summary>
     public static string persistentDataPath { get; private set; } = "";
@@ -38,7 +38,7 @@ public static class Serializer
     {
         string path = PathOf(fileName);
         string temp = path + TEMP_SUFFIX;
-        lock (FileLock)
+        lock (fileLock)
         {
             try
             {
@@ -67,7 +67,7 @@ public static class Serializer
     public static GlobalSave Deserialize(string fileName, bool logIfFileNotExists = true)
     {
         string path = PathOf(fileName);
-        lock (FileLock)
+        lock (fileLock)
         {
             if (!File.Exists(path))
             {
@@ -126,7 +126,7 @@ public static class Serializer
 
     public static void DeleteFileAtPath(string absolutePath)
     {
-        lock (FileLock)
+        lock (fileLock)
         {
             try
             {

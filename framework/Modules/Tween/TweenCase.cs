@@ -9,8 +9,8 @@ namespace Vessamo;
 /// </summary>
 public abstract class TweenCase
 {
-    public int ActiveID;
-    public bool IsActive;
+    public int activeID;
+    public bool isActive;
 
     protected float currentDelay;
     protected float delay;
@@ -140,7 +140,7 @@ public abstract class TweenCase
     {
         if (!isKilling)
         {
-            IsActive = false;
+            isActive = false;
             Tween.MarkForKilling(this);
             isKilling = true;
         }
@@ -214,7 +214,7 @@ public abstract class TweenCase
     /// <summary>Marks the case dead without queueing it anywhere (its holder has already let it go or never had it).</summary>
     internal void MarkKilledInPlace()
     {
-        IsActive = false;
+        isActive = false;
         isKilling = true;
     }
 

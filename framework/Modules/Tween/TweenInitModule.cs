@@ -3,7 +3,7 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>Creates the tween engine on the initializer's persistent object and registers the designer's easing curves.</summary>
-[RegisterModule("Tween", true)]
+[RegisterModule("Tween", true, 800)]
 public sealed class TweenInitModule : InitModule
 {
     public CustomEasingFunction?[]? customEasingFunctions;

@@ -49,8 +49,8 @@ public sealed class TweensHolder
             ReorganizeUpdateActiveTweens();
         }
 
-        tween.IsActive = true;
-        tween.ActiveID = tweensCount;
+        tween.isActive = true;
+        tween.activeID = tweensCount;
         tween.holder = this;
         maxActiveLookupID = tweensCount;
         tweens[tweensCount] = tween;
@@ -89,7 +89,7 @@ public sealed class TweensHolder
                     continue;
                 }
 
-                if (!tween.IsActive || tween.IsPaused)
+                if (!tween.isActive || tween.IsPaused)
                 {
                     continue;
                 }
@@ -238,7 +238,7 @@ public sealed class TweensHolder
             {
                 int target = i - offset;
                 tweens[target] = tween;
-                tween.ActiveID = target;
+                tween.activeID = target;
                 maxActiveLookupID = target;
                 tweens[i] = null;
             }
@@ -254,7 +254,7 @@ public sealed class TweensHolder
 
     internal void RemoveActiveTween(TweenCase tween)
     {
-        int id = tween.ActiveID;
+        int id = tween.activeID;
 
         // Only a case that really sits in this holder frees a slot; anything else would empty another case's slot.
         if (id < 0 || id >= tweens.Length || !ReferenceEquals(tweens[id], tween))
@@ -262,7 +262,7 @@ public sealed class TweensHolder
             return;
         }
 
-        tween.ActiveID = -1;
+        tween.activeID = -1;
         requiresActiveReorganization = true;
         if (reorganizeFromID == -1 || reorganizeFromID > id)
         {

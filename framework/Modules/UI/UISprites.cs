@@ -4,7 +4,8 @@ namespace Vessamo;
 
 /// <summary>
 /// The interface's sprites. They are shapes the window host draws in code (no image files): rounded panels and
-/// buttons with a darker bottom edge, circles and rings, and the icons. One sprite per shape, made on first use.
+/// buttons with a darker bottom edge, circles and rings, a glow, and the coin, star, video and check marks. A game
+/// names its own icons by id and gets their sprites from <see cref="Get"/>. One sprite per shape, made on first use.
 /// </summary>
 public static class UISprites
 {
@@ -14,24 +15,9 @@ public static class UISprites
     public const string CIRCLE = "circle";
     public const string RING = "ring";
     public const string COIN = "coin";
-    public const string GEAR = "gear";
-    public const string SHIRT = "shirt";
-    public const string BALL = "ball";
-    public const string SHOP_BAG = "shopBag";
-    public const string HOME = "home";
-    public const string REPLAY = "replay";
-    public const string PLAY = "play";
-    public const string CLOSE = "close";
     public const string CHECK = "check";
     public const string STAR = "star";
-    public const string LOCK = "lock";
     public const string VIDEO = "video";
-    public const string SOUND = "sound";
-    public const string MUSIC = "music";
-    public const string VIBRATION = "vibration";
-    public const string SOUND_OFF = "soundOff";
-    public const string MUSIC_OFF = "musicOff";
-    public const string VIBRATION_OFF = "vibrationOff";
     public const string SPINNER = "spinner";
     public const string GLOW = "glow";
 

@@ -19,7 +19,7 @@ public static class WorldSpaceRaycaster
     /// <summary>The listed buttons, in listing order (empty before the first button).</summary>
     public static IReadOnlyList<WorldSpaceButton> Buttons => (IReadOnlyList<WorldSpaceButton>?)buttons ?? [];
 
-    /// <summary>The button of the last hit, until the pointer-up or the next test.</summary>
+    /// <summary>The button an event test pressed, until the pointer-up or the next test; a position test leaves none.</summary>
     public static WorldSpaceButton? PressedButton => pressedButton;
 
     public static void AddWorldSpaceButton(WorldSpaceButton button)
@@ -51,7 +51,10 @@ public static class WorldSpaceRaycaster
             return false;
         }
 
-        pressedButton!.Press();
+        // The click is whole already: a button left pressed here would be clicked again by the next pointer-up.
+        var button = pressedButton!;
+        pressedButton = null;
+        button.Press();
         return true;
     }
 

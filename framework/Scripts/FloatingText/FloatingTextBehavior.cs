@@ -31,7 +31,7 @@ public sealed class FloatingTextBehavior : FloatingTextBaseBehavior
 
     public void AddOnTimeReached(float t, SimpleCallback callback)
     {
-        if (moveTween is { IsActive: true })
+        if (moveTween is { isActive: true })
         {
             moveTween.OnTimeReached(t, callback);
         }

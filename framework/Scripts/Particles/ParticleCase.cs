@@ -139,6 +139,24 @@ public sealed class ParticleCase
     /// <summary>The natural end: the instance goes back to its pool and <see cref="Disabled"/> is raised.</summary>
     public void OnDisable()
     {
+        Release();
+        Disabled?.Invoke();
+    }
+
+    /// <summary>
+    /// The end of a stopped case once its particles have died out: the instance goes back to its pool without a
+    /// second report. An instance something else has switched off or played again meanwhile is left alone.
+    /// </summary>
+    internal void ReturnStopped()
+    {
+        if (Exists && ParticleSystem!.gameObject.activeSelf && !ParticleSystem.IsAlive(true))
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
         if (Exists)
         {
             if (ResetParent)
@@ -151,6 +169,5 @@ public sealed class ParticleCase
         }
 
         SpecialBehavior?.OnParticleDisabled();
-        Disabled?.Invoke();
     }
 }

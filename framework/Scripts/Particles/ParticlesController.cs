@@ -16,17 +16,24 @@ public sealed class ParticlesController : Behaviour
     private static readonly List<ParticleCase> activeParticles = new();
     private static readonly List<TweenCase> delayedParticles = new();
 
+    // Cases stopped by time or by force, whose instances wait for their last particles to die before going back to the pool.
+    private static readonly List<ParticleCase> stoppedParticles = new();
+
     public Particle[] particles = [];
 
     public static IReadOnlyList<ParticleCase> ActiveParticles => activeParticles;
 
     public static int DelayedParticles => delayedParticles.Count;
 
+    /// <summary>Stopped cases whose particles are still dying out; their instances are not free yet.</summary>
+    public static int StoppedParticles => stoppedParticles.Count;
+
     public static void UnloadStatic()
     {
         registerParticles.Clear();
         activeParticles.Clear();
         delayedParticles.Clear();
+        stoppedParticles.Clear();
     }
 
     public void Init()
@@ -164,9 +171,22 @@ public sealed class ParticlesController : Behaviour
         }
     }
 
-    /// <summary>One pass of the watcher: drops vanished effects, stops timed-out or forced ones, ends finished ones.</summary>
+    /// <summary>
+    /// One pass of the watcher: drops vanished effects, stops timed-out or forced ones, ends finished ones, and
+    /// hands back the instances of stopped ones whose particles have died out.
+    /// </summary>
     public static void CheckActiveParticles()
     {
+        for (int i = stoppedParticles.Count - 1; i >= 0; i--)
+        {
+            var ps = stoppedParticles[i].ParticleSystem;
+            if (ps is null || ps.IsDestroyed || !ps.IsAlive(true))
+            {
+                stoppedParticles[i].ReturnStopped();
+                stoppedParticles.RemoveAt(i);
+            }
+        }
+
         for (int i = activeParticles.Count - 1; i >= 0; i--)
         {
             var c = activeParticles[i];
@@ -179,8 +199,11 @@ public sealed class ParticlesController : Behaviour
 
             if (c.IsForceDisabledRequired())
             {
+                // Its report was made by ForceDisable or is not due for a timed stop, but its instance must still
+                // go back to the pool, or every stopped play would leave one more instance taken for good.
                 ps.Stop();
                 activeParticles.RemoveAt(i);
+                stoppedParticles.Add(c);
                 continue;
             }
 
@@ -201,6 +224,7 @@ public sealed class ParticlesController : Behaviour
 
         delayedParticles.Clear();
         activeParticles.Clear();
+        stoppedParticles.Clear();
         foreach (var particle in registerParticles.Values)
         {
             particle.Destroy();

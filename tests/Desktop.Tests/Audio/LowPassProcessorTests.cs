@@ -46,12 +46,12 @@ public sealed unsafe class LowPassProcessorTests
     [InlineData(450f, 100f, 0.33, 0.37)] // a low tone passes
     public void The_cutoff_takes_away_what_lies_above_it_and_keeps_what_lies_below(float cutoff, float tone, double low, double high)
     {
-        float previousRate = LowPassProcessor.DeviceRate;
+        float previousRate = LowPassProcessor.deviceRate;
         int slot = LowPassProcessor.Acquire();
         Assert.True(slot >= 0);
         try
         {
-            LowPassProcessor.DeviceRate = RATE;
+            LowPassProcessor.deviceRate = RATE;
             LowPassProcessor.SetCutoff(slot, cutoff);
             var buffer = Sine(tone, 9600);
             Process(slot, buffer);
@@ -60,7 +60,7 @@ public sealed unsafe class LowPassProcessorTests
         finally
         {
             LowPassProcessor.Release(slot);
-            LowPassProcessor.DeviceRate = previousRate;
+            LowPassProcessor.deviceRate = previousRate;
         }
     }
 

@@ -137,7 +137,7 @@ public sealed class MusicOutputTests : IDisposable
 
     private static double[] HighPass(IReadOnlyList<double> x, double hz)
     {
-        double w0 = 2.0 * Math.PI * hz / LowPassProcessor.DeviceRate;
+        double w0 = 2.0 * Math.PI * hz / LowPassProcessor.deviceRate;
         double alpha = Math.Sin(w0) / Math.Sqrt(2.0);
         double cos = Math.Cos(w0);
         double a0 = 1.0 + alpha;

@@ -124,7 +124,7 @@ public sealed class SourcePlaybackTests : IDisposable
             }
         }
 
-        return (Math.Sqrt(sum / Math.Max(1, x.Length)), crossings / Math.Max(1e-3, x.Length / (double)LowPassProcessor.DeviceRate));
+        return (Math.Sqrt(sum / Math.Max(1, x.Length)), crossings / Math.Max(1e-3, x.Length / (double)LowPassProcessor.deviceRate));
     }
 
     private static void WaitForOutput(HeadlessPlatform host, RaylibAudioLayer layer)

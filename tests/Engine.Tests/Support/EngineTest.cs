@@ -1,3 +1,4 @@
+using Loftrise.Testing;
 using Vessamo.Engine;
 
 namespace Engine.Tests.Support;
@@ -7,25 +8,20 @@ namespace Engine.Tests.Support;
 /// </summary>
 public abstract class EngineTest : IDisposable
 {
-    private readonly string? previousDataDir;
-    private readonly Action<LogEntry> sink;
+    private readonly TestEnvironment environment;
 
     protected EngineTest()
     {
         GameLoop.Reset();
         EventLog.Clear();
-        previousDataDir = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        DataDir = Path.Combine(Path.GetTempPath(), "loftrise-engine-tests", Guid.NewGuid().ToString("N"));
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, DataDir);
+        environment = new TestEnvironment("engine");
         Preferences.Reload();
-        Log.WriteToConsole = false;
-        sink = e => Logged.Add(e);
-        Log.AddSink(sink);
+        environment.StartCapturingLog();
     }
 
-    protected string DataDir { get; }
+    protected string DataDir => environment.DataDir;
 
-    protected List<LogEntry> Logged { get; } = new();
+    protected List<LogEntry> Logged => environment.Logged;
 
     protected static List<string> Events => EventLog.Entries;
 
@@ -43,22 +39,10 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(sink);
-        Log.WriteToConsole = true;
+        environment.StopCapturingLog();
         GameLoop.Reset();
         Preferences.Reload();
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousDataDir);
-        try
-        {
-            if (Directory.Exists(DataDir))
-            {
-                Directory.Delete(DataDir, true);
-            }
-        }
-        catch (IOException)
-        {
-        }
-
+        environment.Dispose();
         GC.SuppressFinalize(this);
     }
 }

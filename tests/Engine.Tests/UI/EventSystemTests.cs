@@ -4,7 +4,7 @@ namespace Engine.Tests.UI;
 
 public class EventSystemTests
 {
-    private static readonly Vector2 Center = new(540, 960);
+    private static readonly Vector2 CENTER = new(540, 960);
 
     private static void Count(Button b, List<string> log) => b.onClick.AddListener(() => log.Add(b.name));
 
@@ -22,11 +22,11 @@ public class EventSystemTests
             Count(UiFixture.Button("LowSecond", low.transform, new Vector2(400, 400)), log);
         });
 
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
-        host.Tap(Center + new Vector2(180, 0)); // outside HighButton, inside both low buttons
+        host.Tap(CENTER + new Vector2(180, 0)); // outside HighButton, inside both low buttons
         host.Step();
-        host.Tap(Center + new Vector2(0, 280)); // only LowFirst
+        host.Tap(CENTER + new Vector2(0, 280)); // only LowFirst
         host.Step();
 
         Assert.Equal(["HighButton", "LowSecond", "LowFirst"], log);
@@ -45,8 +45,8 @@ public class EventSystemTests
             Count(UiFixture.Button("B", c.transform, new Vector2(200, 200), new Vector2(300, 0)), log);
         });
 
-        var overA = Center + new Vector2(-300, 0);
-        var overB = Center + new Vector2(300, 0);
+        var overA = CENTER + new Vector2(-300, 0);
+        var overB = CENTER + new Vector2(300, 0);
         host.PointerDown(overA);
         host.Step();
         Assert.True(a!.isPressed);
@@ -86,21 +86,21 @@ public class EventSystemTests
         });
 
         button!.interactable = false;
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Empty(log);
         Assert.Equal(new Color(0.78f, 0.78f, 0.78f, 0.5f), button.targetGraphic!.stateTint);
 
         button.interactable = true;
         group!.interactable = false;
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Empty(log);
 
         // A group that does not block raycasts lets the press through to what lies below.
         group.interactable = true;
         group.blocksRaycasts = false;
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Equal(["Below"], log);
     }
@@ -120,19 +120,19 @@ public class EventSystemTests
         });
 
         var pageButton = page!.GetComponentInChildren<Button>()!;
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Contains(UIRegistry.Build(), i => i.graphic.gameObject == pageButton.gameObject);
 
         page.GetComponent<Canvas>()!.enabled = false;
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.DoesNotContain(UIRegistry.Build(), i => i.graphic.gameObject == pageButton.gameObject);
         Assert.True(pageButton.gameObject.activeInHierarchy);
 
         page.GetComponent<Canvas>()!.enabled = true;
         page.GetComponent<GraphicRaycaster>()!.enabled = false;
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Contains(UIRegistry.Build(), i => i.graphic.gameObject == pageButton.gameObject);
 
@@ -155,7 +155,7 @@ public class EventSystemTests
             Count(UiFixture.Button("HighButton", high.transform, new Vector2(300, 300)), log);
         });
 
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Equal(["Cover"], log);
         var list = UIRegistry.Build();
@@ -209,7 +209,7 @@ public class EventSystemTests
             }
         });
 
-        host.Tap(Center);
+        host.Tap(CENTER);
         host.Step();
         Assert.Equal(["PointerDown:<540, 960>", "PointerUp:<540, 960>", "PointerClick:<540, 960>"], log);
     }
@@ -228,9 +228,9 @@ public class EventSystemTests
             Count(b, log);
         });
 
-        host.Tap(Center + new Vector2(300, 0)); // along the unrotated bar: now empty
+        host.Tap(CENTER + new Vector2(300, 0)); // along the unrotated bar: now empty
         host.Step();
-        host.Tap(Center + new Vector2(0, 350)); // along the rotated, doubled bar
+        host.Tap(CENTER + new Vector2(0, 350)); // along the rotated, doubled bar
         host.Step();
         Assert.Equal(["Bar"], log);
     }

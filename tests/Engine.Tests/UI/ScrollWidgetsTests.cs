@@ -4,7 +4,7 @@ namespace Engine.Tests.UI;
 
 public class ScrollWidgetsTests
 {
-    private static readonly Vector2 Center = new(540, 960);
+    private static readonly Vector2 CENTER = new(540, 960);
 
     [Fact]
     public void A_stepped_scrollbar_snaps_its_value_and_a_press_beside_the_handle_moves_one_stop_toward_it()
@@ -33,7 +33,7 @@ public class ScrollWidgetsTests
         // On the handle nothing moves; right of it one stop right; far left one stop left, never past the end.
         foreach (float x in new[] { 0f, 300f, -380f, -380f, -380f })
         {
-            host.Tap(Center + new Vector2(x, 0f));
+            host.Tap(CENTER + new Vector2(x, 0f));
             host.Step();
         }
 

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Audio;
+namespace Framework.Tests.Audio;
 
 public sealed class AudioControllerTests : AudioTestEnvironment
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Audio;
+namespace Framework.Tests.Audio;
 
 /// <summary>
 /// A fresh engine, tween engine and save over a temporary data folder, with log lines captured. Every test of the

@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Currency;
+namespace Framework.Tests.Currency;
 
 public sealed class CurrencyControllerTests : FrameworkTest
 {

@@ -1,7 +1,7 @@
+using Framework.Tests.UI;
 using Vessamo.Engine;
-using Vessamo.Tests.UI;
 
-namespace Vessamo.Tests.Currency;
+namespace Framework.Tests.Currency;
 
 public sealed class CurrencyDisplayTests : UiTestHost
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vessamo.Tests.Currency;
+namespace Framework.Tests.Currency;
 
 public sealed class CurrencyHelperTests
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Currency;
+namespace Framework.Tests.Currency;
 
 /// <summary>Currency databases as the settings files hold them.</summary>
 internal static class CurrencyTestDatabase

@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.FloatingText;
+namespace Framework.Tests.FloatingText;
 
 public sealed class FloatingTextControllerTests : FrameworkTest
 {
@@ -44,7 +44,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
 
         bool done = false;
         var text = (FloatingTextBehavior)FloatingTextController.SpawnFloatingText("Coins", "+5", new Vector3(1f, 2f, 0f), Quaternion.Identity, 2f, Color.yellow)!;
-        text.OnAnimationCompleted = () => done = true;
+        text.onAnimationCompleted = () => done = true;
         Assert.Equal("+5", text.textRef!.text);
         Assert.Equal(Color.yellow, text.textRef.color);
         Assert.Equal(Vector3.Zero, text.transform.localScale);
@@ -56,6 +56,28 @@ public sealed class FloatingTextControllerTests : FrameworkTest
 
         var again = FloatingTextController.SpawnFloatingText(KeyHash.Get("Coins"), "+1", Vector3.Zero);
         Assert.Same(text, again);
+    }
+
+    [Fact]
+    public void The_plain_text_reports_its_end_to_the_callback_set_after_its_own_spawn()
+    {
+        var host = Boot(new FloatingTextCase("Plain", Template<FloatingTextBaseBehavior>("Plain", Vector3.One)));
+        var calls = new List<string>();
+
+        var first = FloatingTextController.SpawnFloatingText("Plain", "one", Vector3.Zero)!;
+        first.onAnimationCompleted = () => calls.Add("first");
+        Assert.Equal("one", first.textRef!.text);
+        host.Step();
+        Assert.Equal(["first"], calls);
+
+        // The same instance again: the previous user's callback is not run by the new spawn.
+        first.gameObject.SetActive(false);
+        var second = FloatingTextController.SpawnFloatingText("Plain", "two", Vector3.Zero)!;
+        Assert.Same(first, second);
+        second.onAnimationCompleted = () => calls.Add("second");
+        host.Step();
+        host.Step();
+        Assert.Equal(["first", "second"], calls);
     }
 
     [Fact]
@@ -106,7 +128,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         var text = (FloatingTextUpgradesBehavior)FloatingTextController.SpawnFloatingText("Badge", "+1", Vector3.Zero)!;
         text.transform.SetParent(parent, true);
         int completed = 0;
-        text.OnAnimationCompleted = () => completed++;
+        text.onAnimationCompleted = () => completed++;
         text.FixToTarget(target, new Vector3(0f, 2f, 0f));
 
         // Moved in the frame's update, the target is met late in the same frame.

@@ -1,24 +1,24 @@
+using Framework.Tests.Audio;
 using Vessamo.Engine;
-using Vessamo.Tests.Audio;
 
-namespace Vessamo.Tests.Haptic;
+namespace Framework.Tests.Haptic;
 
 public sealed class HapticTests : AudioTestEnvironment
 {
-    private readonly BaseHapticWrapper? originalWrapper = Vessamo.Haptic.WRAPPER;
+    private readonly BaseHapticWrapper? originalWrapper = Vessamo.Haptic.wrapper;
 
     private RecordingVibratorBridge UseBridge(int sdk = 30)
     {
         var bridge = new RecordingVibratorBridge(sdk);
-        Vessamo.Haptic.WRAPPER = new AndroidHapticWrapper(bridge);
+        Vessamo.Haptic.wrapper = new AndroidHapticWrapper(bridge);
         return bridge;
     }
 
-    private static List<string> Vibrations(RecordingVibratorBridge bridge) => bridge.Calls.Where(c => c.StartsWith("vibrate", StringComparison.Ordinal)).ToList();
+    private static List<string> Vibrations(RecordingVibratorBridge bridge) => bridge.calls.Where(c => c.StartsWith("vibrate", StringComparison.Ordinal)).ToList();
 
     public override void Dispose()
     {
-        Vessamo.Haptic.WRAPPER = originalWrapper;
+        Vessamo.Haptic.wrapper = originalWrapper;
         base.Dispose();
     }
 
@@ -34,7 +34,7 @@ public sealed class HapticTests : AudioTestEnvironment
         Vessamo.Haptic.Play(Vessamo.Haptic.HAPTIC_MEDIUM);
         Vessamo.Haptic.Play(Vessamo.Haptic.HAPTIC_HARD);
         Assert.Equal([light, medium, hard], Vibrations(bridge));
-        Assert.Contains("getSystemService(vibrator)", bridge.Calls);
+        Assert.Contains("getSystemService(vibrator)", bridge.calls);
     }
 
     [Theory]
@@ -131,13 +131,13 @@ public sealed class HapticTests : AudioTestEnvironment
     [Fact]
     public void The_wrapper_chosen_for_this_platform_starts_without_a_message()
     {
-        Vessamo.Haptic.WRAPPER = Vessamo.Haptic.GetPlatformWrapper();
+        Vessamo.Haptic.wrapper = Vessamo.Haptic.GetPlatformWrapper();
         Vessamo.Haptic.EnableVerboseLogging();
         Vessamo.Haptic.Init();
         Vessamo.Haptic.Play(Vessamo.Haptic.HAPTIC_HARD);
         Vessamo.Haptic.Play("light");
         Assert.True(Vessamo.Haptic.IsInitialized);
-        Assert.False(((AndroidHapticWrapper)Vessamo.Haptic.WRAPPER!).HasVibrator);
+        Assert.False(((AndroidHapticWrapper)Vessamo.Haptic.wrapper!).HasVibrator);
         Assert.Empty(Logs);
     }
 

@@ -1,9 +1,9 @@
-namespace Vessamo.Tests.Haptic;
+namespace Framework.Tests.Haptic;
 
 /// <summary>A Java side that records every call as text; it can be made to have no vibrator or to throw.</summary>
 public sealed class RecordingVibratorBridge(int sdk = 30) : IAndroidVibratorBridge
 {
-    public readonly List<string> Calls = new();
+    public readonly List<string> calls = new();
 
     public bool HasVibrator { get; set; } = true;
 
@@ -18,7 +18,7 @@ public sealed class RecordingVibratorBridge(int sdk = 30) : IAndroidVibratorBrid
     public object? GetSystemService(object activity, string name)
     {
         Check("service");
-        Calls.Add($"getSystemService({name})");
+        calls.Add($"getSystemService({name})");
         return HasVibrator ? "vibrator" : null;
     }
 
@@ -43,19 +43,19 @@ public sealed class RecordingVibratorBridge(int sdk = 30) : IAndroidVibratorBrid
     public void Vibrate(object vibrator, object effect)
     {
         Check("vibrate");
-        Calls.Add($"vibrate({effect})");
+        calls.Add($"vibrate({effect})");
     }
 
     public void Vibrate(object vibrator, long milliseconds)
     {
         Check("vibrate");
-        Calls.Add($"vibrate({milliseconds})");
+        calls.Add($"vibrate({milliseconds})");
     }
 
     public void Vibrate(object vibrator, long[] pattern, int repeat)
     {
         Check("vibrate");
-        Calls.Add($"vibrate([{string.Join(", ", pattern)}], {repeat})");
+        calls.Add($"vibrate([{string.Join(", ", pattern)}], {repeat})");
     }
 
     private void Check(string what)

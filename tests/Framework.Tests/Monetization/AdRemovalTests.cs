@@ -1,7 +1,7 @@
 using System.Text;
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 public class AdRemovalTests : AdsTestHost
 {

@@ -1,7 +1,7 @@
+using Framework.Tests.UI;
 using Vessamo.Engine;
-using Vessamo.Tests.UI;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 /// <summary>
 /// Boots a headless scene with what the ads manager stands on (save, tweens, system messages, an event system) and
@@ -56,15 +56,15 @@ public abstract class AdsTestHost : UiTestHost
     /// <summary>Records every result a request's callback receives, with the frame it came in.</summary>
     protected sealed class ResultLog
     {
-        public readonly List<(bool result, int frame)> Results = new();
+        public readonly List<(bool result, int frame)> results = new();
 
         public ResultLog()
         {
-            Callback = r => Results.Add((r, Time.frameCount));
+            Callback = r => results.Add((r, Time.frameCount));
         }
 
         public AdProviderHandler.AdvertisementCallback Callback { get; }
 
-        public bool[] Values => Results.Select(r => r.result).ToArray();
+        public bool[] Values => results.Select(r => r.result).ToArray();
     }
 }

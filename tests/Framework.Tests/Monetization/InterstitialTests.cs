@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 public class InterstitialTests : AdsTestHost
 {
@@ -35,7 +35,7 @@ public class InterstitialTests : AdsTestHost
         Seconds(9.5f);
         AdsManager.ShowInterstitial(log.Callback);
         Assert.False(Dummy.IsInterstitialShown);
-        Assert.Empty(log.Results);
+        Assert.Empty(log.results);
         Frames(1);
         Assert.Equal([false], log.Values);
 
@@ -62,7 +62,7 @@ public class InterstitialTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var log = new ResultLog();
         int asked = 0;
-        AdsManager.InterstitialConditions += () =>
+        AdsManager.interstitialConditions += () =>
         {
             asked++;
             return false;
@@ -85,17 +85,17 @@ public class InterstitialTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var asked = new List<string>();
         Assert.True(AdsManager.CheckExtraInterstitialCondition());
-        AdsManager.InterstitialConditions += () =>
+        AdsManager.interstitialConditions += () =>
         {
             asked.Add("a");
             return true;
         };
-        AdsManager.InterstitialConditions += () =>
+        AdsManager.interstitialConditions += () =>
         {
             asked.Add("b");
             return false;
         };
-        AdsManager.InterstitialConditions += () =>
+        AdsManager.interstitialConditions += () =>
         {
             asked.Add("c");
             return true;

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 /// <summary>A network stand-in whose loads fail a set number of times, retried by the shared rule.</summary>
 internal sealed class FlakyNetworkHandler : AdProviderHandler

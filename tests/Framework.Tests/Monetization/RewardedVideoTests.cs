@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Monetization;
+namespace Framework.Tests.Monetization;
 
 public class RewardedVideoTests : AdsTestHost
 {
@@ -45,7 +45,7 @@ public class RewardedVideoTests : AdsTestHost
         var log = new ResultLog();
         var dummy = ShowLoadedVideo(log);
         dummy.GetRewardButton();
-        Assert.Empty(log.Results);
+        Assert.Empty(log.results);
         Frames(1);
         Assert.Equal([true], log.Values);
     }
@@ -58,7 +58,7 @@ public class RewardedVideoTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var log = new ResultLog();
         AdsManager.ShowRewardBasedVideo(log.Callback, showError);
-        Assert.Empty(log.Results);
+        Assert.Empty(log.results);
         Assert.False(Dummy.IsRewardedVideoShown);
         Frames(3);
         Assert.Equal([false], log.Values);

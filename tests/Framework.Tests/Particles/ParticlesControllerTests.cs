@@ -1,7 +1,8 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
+using Particle = Vessamo.Particle;
 
-namespace Vessamo.Tests.Particles;
+namespace Framework.Tests.Particles;
 
 public sealed class ParticlesControllerTests : FrameworkTest
 {
@@ -106,7 +107,35 @@ public sealed class ParticlesControllerTests : FrameworkTest
         host.Run(8);
         Assert.DoesNotContain(timed, ParticlesController.ActiveParticles);
         Assert.False(timed.ParticleSystem!.isEmitting);
+
+        // Stopped, its particles live out their five seconds; then the instance goes back to the pool, unreported.
         Assert.True(timed.ParticleSystem.gameObject.activeSelf);
+        host.Run(180);
+        Assert.True(timed.ParticleSystem.gameObject.activeSelf);
+        host.Run(30);
+        Assert.False(timed.ParticleSystem.gameObject.activeSelf);
         Assert.False(reported);
+    }
+
+    [Fact]
+    public void Forced_and_timed_stops_hand_their_instances_back_so_the_pool_does_not_grow()
+    {
+        var host = Boot(new Particle("Spark", Burst("Spark")));
+        var pool = (Vessamo.Pool)PoolManager.GetPoolByName("Particle_Spark")!;
+        int reports = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            var forced = ParticlesController.PlayParticle("Spark")!.SetOnDisabled(() => reports++);
+            var timed = ParticlesController.PlayParticle("Spark")!.SetDuration(0.1f).SetOnDisabled(() => reports += 100);
+            host.Step();
+            forced.ForceDisable();
+            host.Run(40);
+            Assert.False(forced.ParticleSystem!.gameObject.activeSelf);
+            Assert.False(timed.ParticleSystem!.gameObject.activeSelf);
+        }
+
+        Assert.Equal(5, reports);
+        Assert.Equal(2, pool.PooledObjects.Count);
+        Assert.Equal(0, ParticlesController.StoppedParticles);
     }
 }

@@ -1,7 +1,7 @@
 using Vessamo.Engine;
 using static Vessamo.PoolMultiple;
 
-namespace Vessamo.Tests.Pool;
+namespace Framework.Tests.Pool;
 
 public sealed class PoolMultipleTests : IDisposable
 {
@@ -51,18 +51,21 @@ public sealed class PoolMultipleTests : IDisposable
     [Fact]
     public void DrawsFollowTheWeights()
     {
+        // Weights 1, 0, 3: draws of 1 … 4 give the first template a quarter, the weightless one none, the last the rest.
+        // A draw range off by one (0 … 3, or 1 … 3) moves picks between templates and leaves these ranges.
         Random.InitState(99);
-        var pool = Make(1, 3);
-        int[] counts = new int[2];
+        var pool = Make(1, 0, 3);
+        int[] counts = new int[3];
         for (int i = 0; i < 400; i++)
         {
             var obj = pool.GetPooledObject()!;
-            counts[pool.MultiPooledObjects[0].Contains(obj) ? 0 : 1]++;
+            counts[pool.MultiPooledObjects.ToList().FindIndex(list => list.Contains(obj))]++;
             obj.SetActive(false);
         }
 
         Assert.InRange(counts[0], 70, 130);
-        Assert.Equal(400, counts[0] + counts[1]);
+        Assert.Equal(0, counts[1]);
+        Assert.InRange(counts[2], 270, 330);
     }
 
     [Fact]

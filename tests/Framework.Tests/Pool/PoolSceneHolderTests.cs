@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Pool;
+namespace Framework.Tests.Pool;
 
 public sealed class PoolSceneHolderTests
 {

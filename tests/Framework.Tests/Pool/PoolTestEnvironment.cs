@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Pool;
+namespace Framework.Tests.Pool;
 
 /// <summary>A fresh engine and pool registry with the log captured; templates count how often they are built.</summary>
 public sealed class PoolTestEnvironment : IDisposable

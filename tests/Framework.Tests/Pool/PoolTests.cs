@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Pool;
+namespace Framework.Tests.Pool;
 
 public sealed class PoolTests : IDisposable
 {
@@ -179,12 +179,44 @@ public sealed class PoolTests : IDisposable
         marker.gameObject.SetActive(false);
         Assert.Same(marker.gameObject, pool.GetPooledObject());
 
+        // Refused when it initialises: it is never registered, so a lookup by name does not find an unusable pool.
         var wrong = new PoolGeneric<Marker>(PoolTestEnvironment.Template("Plain"));
-        Assert.Null(wrong.GetPooledComponent());
-        Assert.Null(wrong.GetPooledComponent());
         string message = $"[Pool] Pool initialization failed. There's no attached component ({typeof(Marker).FullName}) to prefab at pool: Plain.";
+        Assert.Equal([message], env.Errors);
+        Assert.False(wrong.Inited);
+        Assert.False(PoolManager.HasPool("Plain"));
+        Assert.Null(PoolManager.GetPoolByName("Plain"));
+        env.ClearLog();
+
+        Assert.Null(wrong.GetPooledComponent());
+        Assert.Null(wrong.GetPooledObject());
         Assert.Equal([message, message], env.Errors);
         Assert.False(PoolManager.HasPool("Plain"));
+        Assert.Empty(wrong.PooledObjects);
+    }
+
+    [Fact]
+    public void CheckingAGenericPoolsTemplateLeavesNoObjectAndRunsNoLifecycleCall()
+    {
+        int created = 0;
+        var template = new ObjectTemplate("Counted", () =>
+        {
+            var go = new GameObject("Counted");
+            go.AddComponent<CreationCounter>().onCreate = () => created++;
+            return go;
+        });
+        var wrong = new PoolGeneric<Marker>(template);
+        env.Platform.Step();
+        Assert.False(wrong.Inited);
+        Assert.Equal(0, created);
+        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects());
+    }
+
+    public sealed class CreationCounter : Behaviour
+    {
+        public Action? onCreate;
+
+        protected override void OnCreate() => onCreate?.Invoke();
     }
 
     [Fact]

@@ -1,9 +1,9 @@
+using Framework.Tests.Currency;
+using Framework.Tests.Skins;
+using Framework.Tests.UI;
 using Vessamo.Engine;
-using Vessamo.Tests.Currency;
-using Vessamo.Tests.Skins;
-using Vessamo.Tests.UI;
 
-namespace Vessamo.Tests.Reward;
+namespace Framework.Tests.Reward;
 
 public class RewardHolderTests : UiTestHost
 {

@@ -1,4 +1,4 @@
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 public class KeyHashTests
 {

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 public sealed class SaveControllerTests : IDisposable
 {

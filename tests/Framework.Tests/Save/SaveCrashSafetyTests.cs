@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 /// <summary>
 /// A child process writes the save in a loop and is killed at random moments. After every kill the file must load
@@ -11,7 +11,7 @@ public sealed class SaveCrashSafetyTests : IDisposable
     private const int KILLS = 100;
 
     // Child start-up dominates the time, so the kills are spread over parallel workers, each with its own folder.
-    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 10);
+    private static readonly int WORKERS = Math.Clamp(Environment.ProcessorCount / 2, 2, 10);
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "loftrise-crash-" + Guid.NewGuid().ToString("N"));
 
@@ -30,9 +30,9 @@ public sealed class SaveCrashSafetyTests : IDisposable
     public async Task EveryKillLeavesTheOldOrTheNewSave()
     {
         var failures = new List<string>();
-        var workers = new Task[Workers];
-        int killsPerWorker = (KILLS + Workers - 1) / Workers;
-        for (int w = 0; w < Workers; w++)
+        var workers = new Task[WORKERS];
+        int killsPerWorker = (KILLS + WORKERS - 1) / WORKERS;
+        for (int w = 0; w < WORKERS; w++)
         {
             int worker = w;
             workers[w] = Task.Run(() =>

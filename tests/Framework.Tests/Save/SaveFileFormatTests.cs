@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 public class SaveFileFormatTests
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 public sealed class SaveInitModuleTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 public class SaveRecordTextTests
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Save;
+namespace Framework.Tests.Save;
 
 /// <summary>
 /// A fresh engine and save system over a temporary data folder, with every log line captured.

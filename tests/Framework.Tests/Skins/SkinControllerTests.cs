@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Skins;
+namespace Framework.Tests.Skins;
 
 public class SkinControllerTests : FrameworkTest
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Skins;
+namespace Framework.Tests.Skins;
 
 public sealed class TestSkin : AbstractSkinData
 {

@@ -1,18 +1,18 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Startup;
+namespace Framework.Tests.Startup;
 
-/// <summary>Writes its label to <see cref="Created"/> when the module list creates it.</summary>
+/// <summary>Writes its label to <see cref="created"/> when the module list creates it.</summary>
 public sealed class RecordingModule : InitModule
 {
-    public static readonly List<string> Created = new();
+    public static readonly List<string> created = new();
 
     public string label = "";
 
     public override string ModuleName => "Recording " + label;
 
-    public override void CreateComponent() => Created.Add(label);
+    public override void CreateComponent() => created.Add(label);
 }
 
 /// <summary>Puts a tween host under the initializer, as the tween module does, so the loading sequence can run.</summary>
@@ -33,7 +33,7 @@ public class InitializerTests : FrameworkTest
     {
         InitModuleRegistry.Register<RecordingModule>();
         InitModuleRegistry.Register<TestTweenModule>();
-        RecordingModule.Created.Clear();
+        RecordingModule.created.Clear();
         GameLoading.OnLoading += (_, message) => loadingReports.Add(message);
     }
 
@@ -72,7 +72,7 @@ public class InitializerTests : FrameworkTest
         Assert.Null(settings.Modules[1]);
 
         settings.Init(null!);
-        Assert.Equal(["a", "b", "c"], RecordingModule.Created);
+        Assert.Equal(["a", "b", "c"], RecordingModule.created);
         Assert.Empty(Logged);
         Assert.Equal("a", settings.GetModule<RecordingModule>()!.label);
         Assert.Null(settings.GetModule<ScreenSettings>());
@@ -83,7 +83,7 @@ public class InitializerTests : FrameworkTest
     {
         var settings = Parse(ModuleList(Recording("a"), "{ \"type\": \"UnknownInitModule\", \"autoSave\": true }", Recording("b")));
         settings.Init(null!);
-        Assert.Equal(["a", "b"], RecordingModule.Created);
+        Assert.Equal(["a", "b"], RecordingModule.created);
         var error = Assert.Single(Messages(LogType.Error));
         Assert.Contains("'UnknownInitModule'", error);
         Assert.Contains(FILE, error);
@@ -142,7 +142,7 @@ public class InitializerTests : FrameworkTest
         Assert.Same(initializer.gameObject, Initializer.InitializerObject);
         Assert.Same(initializer.transform, Initializer.Transform);
         Assert.Same(initializer.initSettings, Initializer.InitSettings);
-        Assert.Equal(["a"], RecordingModule.Created);
+        Assert.Equal(["a"], RecordingModule.created);
         Assert.Empty(loadingReports);
 
         host.Step();
@@ -151,7 +151,7 @@ public class InitializerTests : FrameworkTest
         Assert.True(host.RunUntil(() => loadingReports.Contains(GameLoading.DONE_MESSAGE), 400));
         Assert.False(initializer.IsDestroyed);
         Assert.Equal("DontDestroyOnLoad", initializer.gameObject.scene.name);
-        Assert.Equal(["a"], RecordingModule.Created);
+        Assert.Equal(["a"], RecordingModule.created);
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class InitializerTests : FrameworkTest
         var host = BootInit(ModuleList(Recording("a"), TWEEN), initializers: 2);
         var all = GameObject.FindObjectsOfType<Initializer>();
         Assert.Equal(2, all.Length);
-        Assert.Equal(["a"], RecordingModule.Created);
+        Assert.Equal(["a"], RecordingModule.created);
 
         Assert.Single(GameObject.FindObjectsOfType<Vessamo.Tween>());
 
@@ -217,7 +217,7 @@ public class InitializerTests : FrameworkTest
 
         settings.Init(null!);
         Assert.Equal(["[Initializer]: The system message panel template 'Broken Panel' could not be built (no font); start-up goes on without it."], Messages(LogType.Error));
-        Assert.Equal(["after"], RecordingModule.Created);
+        Assert.Equal(["after"], RecordingModule.created);
 
         // Without a panel, messages fall back to the log.
         SystemMessage.ShowMessage("Hello");
@@ -249,5 +249,36 @@ public class InitializerTests : FrameworkTest
 
         GameLoading.MarkAsReadyToHide();
         Assert.True(host.RunUntil(() => finished, 10));
+    }
+
+    public static TheoryData<Type, string, bool, int> ModuleTable => new()
+    {
+        { typeof(InitializerInitModule), "Initializer Settings", true, 999 },
+        { typeof(SaveInitModule), "Save Controller", true, 900 },
+        { typeof(TweenInitModule), "Tween", true, 800 },
+        { typeof(AudioInitModule), "Audio Controller", true, 0 },
+        { typeof(ScreenSettings), "Screen Settings", false, 0 },
+        { typeof(HapticInitModule), "Haptic", false, 0 },
+        { typeof(CurrencyInitModule), "Currencies", false, 0 },
+        { typeof(MonetizationInitModule), "Monetization", false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModuleTable))]
+    public void Each_module_describes_itself_to_the_module_list_tooling_by_its_name_core_flag_and_order(Type module, string name, bool core, int order)
+    {
+        var registration = (RegisterModuleAttribute)Attribute.GetCustomAttribute(module, typeof(RegisterModuleAttribute))!;
+        Assert.Equal((name, core, order), (registration.Path, registration.Core, registration.Order));
+        Assert.Equal(name, ((InitModule)Activator.CreateInstance(module)!).ModuleName);
+    }
+
+    [Fact]
+    public void The_ads_manager_asks_for_a_define_for_each_outside_ad_network()
+    {
+        var defines = Attribute.GetCustomAttributes(typeof(AdsManager), typeof(DefineAttribute)).Cast<DefineAttribute>().ToArray();
+        // Reflection does not promise the attributes' order.
+        Assert.Equal(["MODULE_ADMOB", "MODULE_LEGACY_ADS", "MODULE_LEVELPLAY"], defines.Select(d => d.Define).Order());
+        Assert.All(defines, d => Assert.False(string.IsNullOrWhiteSpace(d.AssemblyType)));
+        Assert.Equal(3, defines.Select(d => d.AssemblyType).Distinct().Count());
     }
 }

@@ -1,43 +1,32 @@
+using Loftrise.Testing;
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Support;
+namespace Framework.Tests.Support;
 
 /// <summary>
 /// Starts a test from unloaded framework statics and a reset engine, over a fresh data folder, with every log line captured.
 /// </summary>
 public abstract class FrameworkTest : IDisposable
 {
-    private readonly string? previousDataDir;
-    private readonly Action<LogEntry> sink;
-    private readonly List<LogEntry> logged = new();
+    private readonly TestEnvironment environment;
 
     protected FrameworkTest()
     {
-        previousDataDir = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        DataDir = Path.Combine(Path.GetTempPath(), "loftrise-framework-tests", Guid.NewGuid().ToString("N"));
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, DataDir);
+        environment = new TestEnvironment("framework");
         StaticUnloader.UnloadAll(resetEngine: true);
         Random.InitState(1234);
-        Log.WriteToConsole = false;
-        sink = e =>
-        {
-            lock (logged)
-            {
-                logged.Add(e);
-            }
-        };
-        Log.AddSink(sink);
+        environment.StartCapturingLog();
     }
 
-    protected string DataDir { get; }
+    protected string DataDir => environment.DataDir;
 
     protected LogEntry[] Logged
     {
         get
         {
-            lock (logged)
+            lock (environment.Logged)
             {
-                return logged.ToArray();
+                return environment.Logged.ToArray();
             }
         }
     }
@@ -46,21 +35,9 @@ public abstract class FrameworkTest : IDisposable
 
     public virtual void Dispose()
     {
-        Log.RemoveSink(sink);
+        environment.StopCapturingLog();
         StaticUnloader.UnloadAll(resetEngine: true);
-        Log.WriteToConsole = true;
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousDataDir);
-        try
-        {
-            if (Directory.Exists(DataDir))
-            {
-                Directory.Delete(DataDir, true);
-            }
-        }
-        catch (IOException)
-        {
-        }
-
+        environment.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 public class ComponentTweenCasesTests : TweenTestHost
 {
@@ -40,6 +40,25 @@ public class ComponentTweenCasesTests : TweenTestHost
         Frames(11, 0.05f);
         Assert.Equal(20, text.fontSize);
         Assert.Single(seen);
+    }
+
+    [Fact]
+    public void TheFloatSizeCaseCutsEachSizeTowardZero()
+    {
+        var text = Ui<Text>();
+        text.fontSizeFloat = 10.75f;
+        Assert.Equal(10f, text.fontSizeFloat);
+        new TextTweenCases.RichTextFontSize(text, 20.9f).SetDuration(1f).StartTween();
+
+        // At 0.45 s the size is 10 + 10.9 × 0.45 = 14.905: cut to 14, where rounding would give 15; it ends at 20, not 21.
+        Frames(9, 0.05f);
+        Assert.Equal(14f, text.fontSizeFloat);
+        Assert.Equal(14, text.fontSize);
+        Frames(11, 0.05f);
+        Assert.Equal(20f, text.fontSizeFloat);
+
+        text.fontSizeFloat = float.NaN;
+        Assert.Equal(0, text.fontSize);
     }
 
     [Fact]
@@ -137,8 +156,8 @@ public class ComponentTweenCasesTests : TweenTestHost
         Frames(2);
         Assert.Equal(1f, animator.GetLayerWeight(1));
         Assert.False(unknownCompleted);
-        Assert.False(unknown.IsActive);
-        Assert.False(byName.IsActive);
+        Assert.False(unknown.isActive);
+        Assert.False(byName.isActive);
         Assert.Empty(Messages(LogType.Error));
     }
 
@@ -179,7 +198,7 @@ public class ComponentTweenCasesTests : TweenTestHost
         GameObject.Destroy(particles.gameObject);
         Frames(3);
         Assert.False(done);
-        Assert.False(wait.IsActive);
+        Assert.False(wait.isActive);
     }
 }
 

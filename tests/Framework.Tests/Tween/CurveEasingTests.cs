@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 public class CurveEasingTests : TweenTestHost
 {

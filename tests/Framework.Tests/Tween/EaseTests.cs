@@ -1,4 +1,4 @@
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 public class EaseTests
 {

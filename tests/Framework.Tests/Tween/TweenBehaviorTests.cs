@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 public class TweenBehaviorTests : TweenTestHost
 {
@@ -66,26 +66,50 @@ public class TweenBehaviorTests : TweenTestHost
     }
 
     [Fact]
-    public void IncrementCarriesOnByTheSameStepEveryLoop()
+    public void IncrementCarriesOnByTheSameStepEveryLoopPastAFullTurn()
     {
         var rotator = Spawn<RotateTweenBehavior>(b =>
         {
             b.duration = 0.25f;
-            b.loopAmount = 3;
+            b.loopAmount = 0;
             b.loopType = TweenBehavior.LoopType.Increment;
             b.type = TweenBehavior.TweenTargetType.To;
             b.target = new Vector3(0f, 0f, 90f);
         });
 
         var seen = new List<float>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 12; i++)
         {
             Frame();
             seen.Add(MathF.Round(rotator.transform.eulerAngles.Z, 2));
         }
 
-        // 0 → 90, then 90 → 180 (halfway on the tick loop 1 ends), then 180 → 270.
-        Assert.Equal(new[] { 45f, 135f, 225f, 270f, 270f, 270f }, seen);
+        // 0 → 90, 90 → 180, … each half a loop per tick; the fifth loop starts at 360 and still turns 90°,
+        // so the angle read back goes on 45° a tick through the wrap.
+        Assert.Equal(new[] { 45f, 135f, 225f, 315f, 45f, 135f, 225f, 315f, 45f, 135f, 225f, 315f }, seen);
+    }
+
+    [Fact]
+    public void AYoyoRotationThroughANegativeAngleSwingsBackTheShortWay()
+    {
+        var rotator = Spawn<RotateTweenBehavior>(b =>
+        {
+            b.duration = 0.5f;
+            b.loopAmount = 0;
+            b.loopType = TweenBehavior.LoopType.Yoyo;
+            b.type = TweenBehavior.TweenTargetType.To;
+            b.target = new Vector3(0f, 0f, -90f);
+        });
+
+        var seen = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            Frame();
+            seen.Add(MathF.Round(rotator.transform.eulerAngles.Z, 2));
+        }
+
+        // 0 → −90 → 0 → −90, read back in 0–360 (each new loop moves on the tick the last one ends): never through 180.
+        Assert.Equal(new[] { 337.5f, 315f, 292.5f, 292.5f, 315f, 337.5f, 337.5f, 315f }, seen);
     }
 
     [Fact]

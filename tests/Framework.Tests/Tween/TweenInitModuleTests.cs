@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 public class TweenInitModuleTests : FrameworkTest
 {

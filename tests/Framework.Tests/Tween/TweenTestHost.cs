@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.Tween;
+namespace Framework.Tests.Tween;
 
 /// <summary>Reset framework statics and engine, a standalone tween component, a fixed clock and a captured log.</summary>
 public abstract class TweenTestHost : IDisposable

@@ -1,7 +1,7 @@
+using Framework.Tests.Currency;
 using Vessamo.Engine;
-using Vessamo.Tests.Currency;
 
-namespace Vessamo.Tests.UI;
+namespace Framework.Tests.UI;
 
 public sealed class FloatingCloudTests : UiTestHost
 {

@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.UI;
+namespace Framework.Tests.UI;
 
 public class NotchSaveAreaTests : UiTestHost
 {

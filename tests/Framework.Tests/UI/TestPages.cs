@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.UI;
+namespace Framework.Tests.UI;
 
 /// <summary>A page whose animations report only when the test says so, and which logs its calls.</summary>
 public class ManualPage : UIPage

@@ -1,7 +1,7 @@
+using Framework.Tests.Support;
 using Vessamo.Engine;
-using Vessamo.Tests.Support;
 
-namespace Vessamo.Tests.UI;
+namespace Framework.Tests.UI;
 
 /// <summary>
 /// Each test boots one headless scene from clean statics, with a tween engine and an event system, and

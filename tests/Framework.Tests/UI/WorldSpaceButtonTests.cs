@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Tests.UI;
+namespace Framework.Tests.UI;
 
 public class WorldSpaceButtonTests : UiTestHost
 {
@@ -62,10 +62,15 @@ public class WorldSpaceButtonTests : UiTestHost
 
         // Listed later and nearer: the front one takes the click, a frame later, as a scripted tap does.
         Assert.True(WorldSpaceRaycaster.Raycast(CENTER));
-        Assert.Same(front, WorldSpaceRaycaster.PressedButton);
         Assert.Equal(0, clicks["Front"]);
         Host.Run(2);
         Assert.Equal((0, 1), (clicks["Back"], clicks["Front"]));
+
+        // That click is complete: a later pointer-up finds nothing held down and clicks nothing again.
+        WorldSpaceRaycaster.OnPointerUp(new PointerEventData(EventSystem.current) { button = PointerEventData.InputButton.Left, position = CENTER });
+        Host.Run(2);
+        Assert.Equal((0, 1), (clicks["Back"], clicks["Front"]));
+        Assert.Null(WorldSpaceRaycaster.PressedButton);
 
         // Off the front one's square but on the big one behind it.
         Assert.True(WorldSpaceRaycaster.Raycast(new Vector2(540f, 960f + 150f)));

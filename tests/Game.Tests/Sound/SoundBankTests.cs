@@ -1,5 +1,5 @@
 using Vessamo.Engine;
-using Vessamo.Loftrise;
+using Loftrise.Sounds;
 
 namespace Game.Tests.Sound;
 
@@ -10,7 +10,7 @@ public sealed class SoundBankTests
     public static TheoryData<string> Files()
     {
         var data = new TheoryData<string>();
-        foreach (var (file, _) in SoundBank.Sounds)
+        foreach (var (file, _) in SoundBank.SOUNDS)
         {
             data.Add(file);
         }
@@ -23,7 +23,7 @@ public sealed class SoundBankTests
     public void The_shipped_file_is_what_its_recipe_renders(string file)
     {
         var shipped = WavFile.Read(ContentFile(file));
-        var render = Array.Find(SoundBank.Sounds, s => s.file == file).render();
+        var render = Array.Find(SoundBank.SOUNDS, s => s.file == file).render();
         Assert.Equal(1, shipped.Info.Channels);
         Assert.Equal(Synth.RATE, shipped.Info.SampleRate);
         Assert.Equal(render.Length, shipped.Samples.Length);

@@ -1,3 +1,4 @@
+using Loftrise.Testing;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -8,25 +9,19 @@ namespace Game.Tests.Support;
 /// </summary>
 public abstract class GameTest : IDisposable
 {
-    private readonly string? previousDataDir;
-    private readonly Action<LogEntry> sink;
+    private readonly TestEnvironment environment;
 
     protected GameTest()
     {
         ResetStatics();
-        previousDataDir = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        DataDir = Path.Combine(Path.GetTempPath(), "loftrise-game-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, DataDir);
+        environment = new TestEnvironment("game", createFolder: true);
         Preferences.Reload();
-        Log.WriteToConsole = false;
-        sink = e => Logged.Add(e);
-        Log.AddSink(sink);
+        environment.StartCapturingLog();
     }
 
-    protected string DataDir { get; }
+    protected string DataDir => environment.DataDir;
 
-    protected List<LogEntry> Logged { get; } = new();
+    protected List<LogEntry> Logged => environment.Logged;
 
     /// <summary>Clean statics between several boots inside one test.</summary>
     protected static void StaticUnloaderReset() => ResetStatics();
@@ -40,19 +35,10 @@ public abstract class GameTest : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(sink);
-        Log.WriteToConsole = true;
+        environment.StopCapturingLog();
         ResetStatics();
         Preferences.Reload();
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousDataDir);
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-
+        environment.Dispose();
         GC.SuppressFinalize(this);
     }
 }

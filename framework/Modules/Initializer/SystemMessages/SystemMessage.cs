@@ -62,6 +62,14 @@ public sealed class SystemMessage : Behaviour
             self.messagePanelCanvasGroup.alpha = 1f;
         }
 
+        // A duration of zero or less fades at once; the fade it starts must stay the stored case, or the next
+        // message could not stop it and would be hidden by it.
+        if (duration <= 0f)
+        {
+            self.FadeOut(FADE_DURATION);
+            return;
+        }
+
         self.animationTweenCase = Tween.DelayedCall(duration, () => self.FadeOut(FADE_DURATION), true);
     }
 

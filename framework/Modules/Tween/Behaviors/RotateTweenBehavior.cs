@@ -10,7 +10,15 @@ public sealed class RotateTweenBehavior : TweenBehavior<Transform, Vector3>
         set => TargetComponent.eulerAngles = value;
     }
 
-    protected override TweenCase StartCase(Vector3 value, float time) => TargetComponent.DORotate(value, time);
+    // The transform reads its angles back in 0–360, so a case that took its start from the transform would begin
+    // an increment loop at 360 from 0 (a 450° sweep) and a yoyo loop at −90 from 270 (backwards through 180).
+    // The case starts from the loop's own start angle instead.
+    protected override TweenCase StartCase(Vector3 value, float time)
+    {
+        var rotate = (TransformTweenCases.RotateAngle)TargetComponent.DORotate(value, time);
+        rotate.startValue = startValue;
+        return rotate;
+    }
 
     protected override void IncrementLoopChangeValues()
     {

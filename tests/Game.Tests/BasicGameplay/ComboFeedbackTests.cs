@@ -1,0 +1,217 @@
+using Game.Tests.Support;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Game.Tests.BasicGameplay;
+
+public sealed class ComboFeedbackTests : GameTest
+{
+    private static RectTransform RectOf(FloatingText t) => (RectTransform)t.transform;
+
+    [Fact]
+    public void Landing_texts_drift_and_fade_from_their_place_on_the_game_page_and_a_quickened_fade_clears_four_times_as_fast()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        var text = w.Ball.comboText1!;
+        Assert.NotNull(text.GetComponentInParent<UIGame>());
+        text.Init("COMBO X7", FloatingText.TextStyle.Normal);
+        var start = text.StartPosition;
+        Assert.Equal(ComboFeedbackTemplate.LANDING_TEXT_POSITION, start);
+        Assert.True(text.IsShown);
+        Assert.Equal(text.normalLook.fontSize, text.textRef!.fontSize);
+        w.Steps(24);
+
+        // 25 steps of 0.02 s drifted it up at 100 units a second; the alpha is what is left of the second.
+        Assert.Equal(start.Y + (25 * 0.02f * 100f), RectOf(text).anchoredPosition.Y, 1);
+        Assert.Equal(start.X, RectOf(text).anchoredPosition.X);
+        Assert.Equal(1f - (24 * 0.02f), text.Alpha, 2);
+
+        // A miss falls instead, in its own size, and restarts from the same place.
+        text.Init("MISS", FloatingText.TextStyle.ComboBreak);
+        Assert.Equal(text.comboBreakLook.fontSize, text.textRef.fontSize);
+        w.Steps(10);
+        Assert.True(RectOf(text).anchoredPosition.Y < start.Y);
+
+        // Quickened after 0.5 s, the rest of the second goes in an eighth of a second.
+        text.Init("COMBO X8", FloatingText.TextStyle.Normal);
+        w.Steps(24);
+        text.AxcelerateFade();
+        w.Steps(4);
+        Assert.True(text.IsShown);
+        w.Steps(4);
+        Assert.False(text.IsShown);
+        Assert.False(text.gameObject.activeSelf);
+        Assert.Equal(1f, text.Alpha); // put back for the next time
+    }
+
+    [Fact]
+    public void A_state_text_grows_in_tilted_settles_and_fades_and_holds_back_landing_texts_only_while_it_grows()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        var state = w.Ball.newComboStateText!;
+        var landing = w.Ball.comboText2!;
+        state.Init("FEVER!\nX10", FloatingText.TextStyle.MiddleState);
+        Assert.Equal(0f, state.transform.localScale.X);
+        Assert.Equal(state.middleStateLook.fontSize, state.textRef!.fontSize);
+        float tilt = state.transform.localEulerAngles.Z;
+        Assert.True(tilt <= 12.01f || tilt >= 347.99f, $"tilt {tilt}");
+        Assert.True(FloatingText.HideNormalText);
+
+        w.Steps(25);
+        Assert.Equal(1.2f, state.transform.localScale.X, 2);
+        landing.Init("COMBO X11", FloatingText.TextStyle.Normal);
+        Assert.False(landing.IsShown);
+        Assert.False(landing.gameObject.activeSelf);
+
+        // Settled at full size after 0.7 s, then fading: a landing text now shows.
+        w.Steps(11);
+        Assert.Equal(1f, state.transform.localScale.X, 3);
+        Assert.False(FloatingText.HideNormalText);
+        Assert.True(state.Alpha < 1f);
+        landing.Init("COMBO X12", FloatingText.TextStyle.Normal);
+        Assert.True(landing.IsShown);
+        w.Steps(16);
+        Assert.False(state.IsShown);
+        Assert.False(state.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_restart_while_a_state_text_grows_in_does_not_hold_back_the_next_runs_landing_texts()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        w.Ball.newComboStateText!.Init(PlayerBehavior.BASIC_STATE_TEXT, 5, FloatingText.TextStyle.BasicState);
+        w.Steps(5);
+        Assert.True(FloatingText.HideNormalText);
+
+        var before = w.Ball;
+        GameController.RestartGame(true);
+        w.Steps(3);
+        Assert.False(FloatingText.HideNormalText);
+        var landing = PlayerBehavior.Instance!.comboText1!;
+        Assert.NotSame(before, PlayerBehavior.Instance);
+        landing.Init(PlayerBehavior.COMBO_TEXT_PREFIX, 2, FloatingText.TextStyle.Normal);
+        Assert.True(landing.IsShown);
+        Assert.Equal("COMBO X2", landing.Text);
+    }
+
+    [Fact]
+    public void Text_colours_follow_the_balls_state_when_asked_and_the_visualiser_shows_each_states_particles()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        var v = w.Ball.comboVisualiser!;
+        var glow = v.particleSetuper!.particlesWithChangableEmission[0];
+        (ComboState state, float rate, Color color, float radius)[] table =
+        [
+            (ComboState.Basic, 30f, v.basicStateColor, 0.1f),
+            (ComboState.Middle, 80f, v.middleStateColor, 0.16f),
+            (ComboState.Ultra, 120f, v.ultraStateColor, 0.25f),
+        ];
+        foreach (var (state, rate, color, radius) in table)
+        {
+            v.comboChangeParticleObj!.SetActive(false);
+            v.OnNewState(state);
+            Assert.True(v.particleObj!.activeSelf);
+            Assert.True(v.comboChangeParticleObj.activeSelf);
+            Assert.Equal(rate, glow.emission.rateOverTime.constantMax);
+            Assert.Equal(color, glow.main.startColor.color);
+            Assert.Equal(color, glow.colorOverLifetime.color.gradient!.Evaluate(0f).WithAlpha(1f));
+            Assert.Equal(0f, glow.colorOverLifetime.color.gradient!.Evaluate(1f).a); // the fade over the life stays
+            Assert.Equal(radius, v.sparksParticle!.shape.radius);
+        }
+
+        // Following: late in the frame it stands where the ball is.
+        w.Drop(new Vector2(4f, 9f), Vector2.Zero);
+        w.Steps(1);
+        Assert.Equal(PlayerBehavior.Position, v.transform.position);
+
+        // None hides the particles but leaves the burst alone and the visualiser where it was.
+        var at = v.transform.position;
+        v.OnNewState(ComboState.None);
+        Assert.False(v.particleObj!.activeSelf);
+        Assert.True(v.comboChangeParticleObj!.activeSelf);
+        w.Steps(3);
+        Assert.Equal(at, v.transform.position);
+
+        v.OnNewState(ComboState.Basic);
+        v.HideGraphics();
+        w.Steps(2);
+        Assert.Equal(ComboVisualizer.PARKED_POSITION, v.transform.position);
+
+        // A text takes the colour of the ball's state at the moment it is asked for, whatever its style.
+        w.Ball.comboText1!.Init("COMBO X3", FloatingText.TextStyle.Normal);
+        Assert.Equal(ComboVisualizer.GetStateColor(ComboState.None), w.Ball.comboText1.textRef!.color);
+        Assert.Equal(Color.white, ComboVisualizer.GetStateColor(ComboState.None));
+        Assert.Equal(v.ultraStateTextColor, ComboVisualizer.GetStateColor(ComboState.Ultra));
+    }
+
+    [Fact]
+    public void A_pooled_pick_up_burst_keeps_its_colour_the_first_time_then_takes_the_looks_or_the_combo_states()
+    {
+        var w = ComboWorld.Boot();
+        var look = new ColorsPreset { powerUpsMainColor = new Color(0.1f, 0.9f, 0.3f, 1f) };
+        ColorsController.SetPreset(look);
+        var pool = PoolManager.GetPoolByName(PlayerBehavior.POWER_UPS_PICK_UP_POOL)!;
+        var burst = pool.GetPooledObject()!;
+        var ps = burst.GetComponent<ParticleSystem>()!;
+        Assert.Equal(BallEffectsTemplate.PICK_UP_COLOR, ps.main.startColor.color);
+        burst.SetActive(false);
+
+        var again = pool.GetPooledObject()!;
+        Assert.Same(burst, again);
+        Assert.Equal(look.powerUpsMainColor, ps.main.startColor.color);
+        again.SetActive(false);
+
+        // Three combo landings and a fourth into the first state: its colour wins while it lasts.
+        for (int i = 0; i < 5; i++)
+        {
+            ComboWorld.Column(i * 3f, combo: i > 0);
+        }
+
+        w.StartRun();
+        for (int i = 0; i < 5; i++)
+        {
+            w.LandOn(i * 3f);
+        }
+
+        Assert.Equal(ComboState.Basic, PlayerBehavior.ComboState);
+        pool.GetPooledObject()!.SetActive(true);
+        Assert.Equal(ComboVisualizer.GetStateColor(ComboState.Basic), ps.main.startColor.color);
+    }
+}
+
+public sealed class BestMarkerTests : GameTest
+{
+    [Fact]
+    public void Passing_the_best_distance_pops_the_markers_label_and_lights_its_post()
+    {
+        GameWorld.Boot();
+        GameController.BestDistance = 20f;
+        SaveController.Save(forceSave: true, useThreads: false);
+        StaticUnloader.UnloadAll(resetEngine: true);
+
+        var w = ComboWorld.Boot();
+        var marker = w.World.Controller.HighscorePointer!;
+        var label = marker.transform.Find("Label")!;
+        var post = marker.transform.Find("Post")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal("BEST", marker.scoreText!.text);
+        Assert.Equal(20f, marker.transform.position.X);
+        w.StartRun();
+        w.Steps(10);
+        Assert.Equal(1f, label.localScale.X);
+        Assert.False(marker.Passed);
+
+        w.Drop(new Vector2(19.6f, 3f), new Vector2(6f, 0f));
+        w.Steps(10);
+        Assert.True(marker.Passed);
+        w.Park(new Vector2(-20f, 20f));
+        w.Run(0.6f);
+        Assert.Equal(1.3f, label.localScale.X, 2);
+        Assert.Equal(1.3f, label.localScale.Y, 2);
+        Assert.True(post.GetEffectiveFloat(ShaderProperties.GLOW_ID, 0f) > 0.5f);
+    }
+}

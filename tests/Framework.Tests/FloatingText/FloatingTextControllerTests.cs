@@ -65,7 +65,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         var calls = new List<string>();
 
         var first = FloatingTextController.SpawnFloatingText("Plain", "one", Vector3.Zero)!;
-        first.onAnimationCompleted = () => calls.Add("first");
+        first.OnAnimationCompleted = () => calls.Add("first");
         Assert.Equal("one", first.textRef!.text);
         host.Step();
         Assert.Equal(["first"], calls);
@@ -74,7 +74,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         first.gameObject.SetActive(false);
         var second = FloatingTextController.SpawnFloatingText("Plain", "two", Vector3.Zero)!;
         Assert.Same(first, second);
-        second.onAnimationCompleted = () => calls.Add("second");
+        second.OnAnimationCompleted = () => calls.Add("second");
         host.Step();
         host.Step();
         Assert.Equal(["first", "second"], calls);

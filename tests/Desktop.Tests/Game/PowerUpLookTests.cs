@@ -18,6 +18,7 @@ public class PowerUpLookTests
         public static readonly Dictionary<string, (string path, Vector2 ball)> shots = new();
         public static readonly List<bool> shieldShownAtBlink = new();
         public static GameObject? smashedMob;
+        public static Vector2? heldAt;
 
         // The ball first waits out its appear routine (held still for 1 s), so the staging starts that much later
         // and finds the ball at the same point of its menu bounce.
@@ -40,6 +41,10 @@ public class PowerUpLookTests
         protected override void OnUpdate()
         {
             base.OnUpdate();
+            if (heldAt is { } held && PlayerBehavior.Instance?.rigidbodyRef is { } body)
+            {
+                body.position = held;
+            }
 
             // The mob stays where the bouncing ball is until they have met, whatever the bounce's phase.
             if (smashedMob is { activeSelf: true } mob && Elapsed < APPEARED + 4f)
@@ -64,13 +69,20 @@ public class PowerUpLookTests
                     ball.InitializeShield(-1f);
                     break;
                 case "texts":
+                    // The texts sit just above where the ball lands; the ball is held there, low on its column, until
+                    // they have been seen, whatever phase of its bounce the staging met.
                     ball.comboText1!.Init("COMBO X7", FloatingText.TextStyle.Normal);
                     ball.newComboStateText!.Init("FEVER!\nX10", FloatingText.TextStyle.MiddleState);
+                    heldAt = new Vector2(PlayerBehavior.Position.X, PlayerTemplate.COLLIDER_RADIUS);
+                    ball.rigidbodyRef!.simulated = false;
                     break;
                 case "booster":
                     ball.InitializeBooster();
                     break;
                 case "mob":
+                    heldAt = null;
+                    ball.rigidbodyRef!.simulated = true;
+
                     // A shielded ball meeting a mob smashes it.
                     var mob = PoolManager.GetPoolByName(SpawnController.WALKING_MOB_POOL)!.GetPooledObject()!;
                     mob.transform.position = PlayerBehavior.Position - new Vector3(0f, 0.35f, 0f);
@@ -103,6 +115,7 @@ public class PowerUpLookTests
         Stage.shots.Clear();
         Stage.shieldShownAtBlink.Clear();
         Stage.smashedMob = null;
+        Stage.heldAt = null;
         StagedGameWindow.Run<Stage>(Stage.dir, 20);
 
         Assert.Equal(4, Stage.shots.Count);

@@ -46,6 +46,9 @@ public sealed partial class PlayerBehavior : Behaviour
 
     public Rigidbody2D? rigidbodyRef;
     public GameController? gameController;
+
+    /// <summary>The animator of the graphics: the tilting skins feed it "velocity" and "onHit".</summary>
+    public Animator? animatorRef;
     public Transform? skinHolder;
     public Transform? graphicsTransformRef;
 
@@ -60,6 +63,8 @@ public sealed partial class PlayerBehavior : Behaviour
     private float prevAxcelY;
     private RotationMode rotationMode = RotationMode.Spin;
     private bool isAnimationActive;
+    private int velocityParameter;
+    private int onHitParameter;
 
     public static PlayerBehavior? Instance => instance;
 
@@ -120,6 +125,8 @@ public sealed partial class PlayerBehavior : Behaviour
         spawnSpeedCoef = 1f;
         combo = 1;
         isAnimationActive = false;
+        velocityParameter = Animator.StringToHash("velocity");
+        onHitParameter = Animator.StringToHash("onHit");
         rigidbodyRef ??= GetComponent<Rigidbody2D>();
         graphicsTransformRef ??= skinHolder;
         OnCreateSounds();

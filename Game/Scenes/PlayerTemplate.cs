@@ -27,8 +27,8 @@ public static class PlayerTemplate
     {
         var material = new Material("Standard") { name = "Ball" };
         material.color = BALL_COLOR;
-        material.SetFloat("_Glow", 0.6f);
-        material.SetColor("_Emission", new Color(0.25f, 0.2f, 0.08f, 1f));
+        material.SetFloat(ShaderProperties.GLOW_ID, 0.6f);
+        material.SetColor(ShaderProperties.EMISSION_ID, new Color(0.25f, 0.2f, 0.08f, 1f));
         return material;
     }
 

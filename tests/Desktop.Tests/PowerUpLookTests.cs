@@ -131,31 +131,14 @@ public class PowerUpLookTests
             // columns are never that bright.
             var ball = Stage.shots["shield"].ball;
             int belowScore = shot.Height - (shot.Height * 3 / 16);
-            Assert.True(Count(shot, 0, shot.Width, (int)ball.Y + 60, belowScore, c => c.r > 235 && c.g > 235 && c.b > 235) > 200, "the state text is drawn above the ball");
+            Assert.True(shot.Count(0, shot.Width, (int)ball.Y + 60, belowScore, c => c.r > 235 && c.g > 235 && c.b > 235) > 200, "the state text is drawn above the ball");
         }
 
         using (var shot = new ScreenshotImage(Stage.shots["booster"].path))
         {
             // The booster's warm glow and sparks around the ball, in a cool sky and course.
             var ball = Stage.shots["booster"].ball;
-            Assert.True(Count(shot, (int)ball.X - 120, (int)ball.X + 120, (int)ball.Y - 120, (int)ball.Y + 120, c => c.r > c.b + 40) > 30, "the booster effect is drawn");
+            Assert.True(shot.Count((int)ball.X - 120, (int)ball.X + 120, (int)ball.Y - 120, (int)ball.Y + 120, c => c.r > c.b + 40) > 30, "the booster effect is drawn");
         }
-    }
-
-    private static int Count(ScreenshotImage img, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y += 2)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x += 2)
-            {
-                if (match(img.At(x, y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
     }
 }

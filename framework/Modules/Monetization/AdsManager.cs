@@ -48,6 +48,8 @@ public static partial class AdsManager
     private static bool isBannerActive = true;
     private static Routine? loadingRoutine;
     private static TweenCase? delayTweenCase;
+    private static AdProviderHandler.AdvertisementCallback? pendingShowCallback;
+    private static bool pendingShowRewarded;
     private static Dictionary<AdProvider, AdProviderHandler> advertisingActiveModules = new();
     private static List<AdProvider> activeModulesOrder = new();
     private static AdSave? save;
@@ -199,8 +201,8 @@ public static partial class AdsManager
         Log.Info("[Ads Manager]: Banners and interstitials are disabled!");
         save.IsForcedAdEnabled = false;
 
-        // A bought ad removal must not hang on some later change asking for a write.
-        SaveController.MarkAsSaveIsRequired();
+        // A bought ad removal must reach the disk now, not with some later change.
+        SaveController.RequestSave();
         NotchSaveArea.Refresh(true);
         ForcedAdDisabled?.Invoke();
         DestroyBanner();
@@ -271,6 +273,8 @@ public static partial class AdsManager
         isBannerActive = true;
         loadingRoutine = null;
         delayTweenCase = null;
+        pendingShowCallback = null;
+        pendingShowRewarded = false;
         advertisingActiveModules = new Dictionary<AdProvider, AdProviderHandler>();
         activeModulesOrder = new List<AdProvider>();
         save = null;

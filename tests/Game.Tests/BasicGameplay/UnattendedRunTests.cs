@@ -3,7 +3,7 @@ using Vessamo.Engine;
 using Vessamo.Loftrise;
 using Xunit.Abstractions;
 
-namespace Game.Tests;
+namespace Game.Tests.BasicGameplay;
 
 /// <summary>
 /// Runs left alone after the start tap, or tapped only now and then, must end: in a game over or at the goal. A ball

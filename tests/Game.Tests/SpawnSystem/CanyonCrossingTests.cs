@@ -57,10 +57,10 @@ public sealed class CanyonCrossingTests(ITestOutputHelper output) : GameTest
         // off the canyon's floor): just short of the offer, or for a jump platform short of and above it, so that it
         // comes down on the middle of the two throwing columns. It is held there until the course beyond the canyon
         // (and a portal's exit) has been placed.
-        Assert.Equal(1f, world.Ball.SpeedCoef);
         world.Ball.BreakAllPowerUps();
         world.Ball.StartPlainFlight();
         float sc = world.Ball.SpeedCoef;
+        Assert.Equal(1f, sc);
         var at = offer!.position;
         var hit = world.Ball.platformHitForce;
         var start = location == Location.JumpCanyon

@@ -8,8 +8,16 @@ public static class PlayerTemplate
     public const string PLAYER_TAG = "Player";
     public const float RADIUS = 0.5f;
 
-    // The ball falls twice as fast as the world's default: short, snappy hops read better in a one-tap game.
-    public const float GRAVITY_SCALE = 2f;
+    // The collider is a little narrower than the ball that is drawn. The physics keeps a skin of 0.01 around every
+    // box, so a one-column gap between two taller columns is 0.98 wide to a circle: a ball as wide as a column that
+    // dropped into one was squeezed between the two faces and held there by their friction, at rest in mid-air with
+    // a velocity of some 1e-8 that no rule of the ball ever reads as stopped. At 0.47 it falls through such a gap
+    // (which ends the run as any gap does) and still reaches a column's side before its centre passes the edge.
+    public const float COLLIDER_RADIUS = 0.47f;
+
+    // The ball falls under the world's gravity alone, the scale a booster's end restores; the bounce tuning in the
+    // ball's component is made for it.
+    public const float GRAVITY_SCALE = 1f;
 
     public static readonly Vector3 START_POSITION = new(0f, 3f, 0f);
 
@@ -19,8 +27,8 @@ public static class PlayerTemplate
     {
         var material = new Material("Standard") { name = "Ball" };
         material.color = BALL_COLOR;
-        material.SetFloat("_Glow", 0.6f);
-        material.SetColor("_Emission", new Color(0.25f, 0.2f, 0.08f, 1f));
+        material.SetFloat(ShaderProperties.GLOW_ID, 0.6f);
+        material.SetColor(ShaderProperties.EMISSION_ID, new Color(0.25f, 0.2f, 0.08f, 1f));
         return material;
     }
 
@@ -34,7 +42,7 @@ public static class PlayerTemplate
         // Discrete is enough: even the fastest dive moves the ball less than a column's depth in one step.
         body.collisionDetectionMode = CollisionDetectionMode2D.Discrete;
         var collider = go.AddComponent<CircleCollider2D>();
-        collider.radius = RADIUS;
+        collider.radius = COLLIDER_RADIUS;
         collider.bounciness = 0f;
 
         // The holder receives the skin's graphics; until a skin is put on, the plain ball below is shown.

@@ -17,6 +17,7 @@ public class PowerUpLookTests
         public static readonly Dictionary<string, (string path, Vector2 ball)> shots = new();
         public static readonly List<bool> shieldShownAtBlink = new();
         public static GameObject? smashedMob;
+        public static Vector2? heldAt;
 
         // The ball first waits out its appear routine (held still for 1 s), so the staging starts that much later
         // and finds the ball at the same point of its menu bounce.
@@ -39,6 +40,10 @@ public class PowerUpLookTests
         protected override void OnUpdate()
         {
             base.OnUpdate();
+            if (heldAt is { } held && PlayerBehavior.Instance?.rigidbodyRef is { } body)
+            {
+                body.position = held;
+            }
 
             // The mob stays where the bouncing ball is until they have met, whatever the bounce's phase.
             if (smashedMob is { activeSelf: true } mob && Elapsed < APPEARED + 4f)
@@ -63,13 +68,20 @@ public class PowerUpLookTests
                     ball.InitializeShield(-1f);
                     break;
                 case "texts":
+                    // The texts sit just above where the ball lands; the ball is held there, low on its column, until
+                    // they have been seen, whatever phase of its bounce the staging met.
                     ball.comboText1!.Init("COMBO X7", FloatingText.TextStyle.Normal);
                     ball.newComboStateText!.Init("FEVER!\nX10", FloatingText.TextStyle.MiddleState);
+                    heldAt = new Vector2(PlayerBehavior.Position.X, PlayerTemplate.COLLIDER_RADIUS);
+                    ball.rigidbodyRef!.simulated = false;
                     break;
                 case "booster":
                     ball.InitializeBooster();
                     break;
                 case "mob":
+                    heldAt = null;
+                    ball.rigidbodyRef!.simulated = true;
+
                     // A shielded ball meeting a mob smashes it.
                     var mob = PoolManager.GetPoolByName(SpawnController.WALKING_MOB_POOL)!.GetPooledObject()!;
                     mob.transform.position = PlayerBehavior.Position - new Vector3(0f, 0.35f, 0f);
@@ -102,6 +114,7 @@ public class PowerUpLookTests
         Stage.shots.Clear();
         Stage.shieldShownAtBlink.Clear();
         Stage.smashedMob = null;
+        Stage.heldAt = null;
         StagedGameWindow.Run<Stage>(Stage.dir, 20);
 
         Assert.Equal(4, Stage.shots.Count);
@@ -118,31 +131,14 @@ public class PowerUpLookTests
             // columns are never that bright.
             var ball = Stage.shots["shield"].ball;
             int belowScore = shot.Height - (shot.Height * 3 / 16);
-            Assert.True(Count(shot, 0, shot.Width, (int)ball.Y + 60, belowScore, c => c.r > 235 && c.g > 235 && c.b > 235) > 200, "the state text is drawn above the ball");
+            Assert.True(shot.Count(0, shot.Width, (int)ball.Y + 60, belowScore, c => c.r > 235 && c.g > 235 && c.b > 235) > 200, "the state text is drawn above the ball");
         }
 
         using (var shot = new ScreenshotImage(Stage.shots["booster"].path))
         {
             // The booster's warm glow and sparks around the ball, in a cool sky and course.
             var ball = Stage.shots["booster"].ball;
-            Assert.True(Count(shot, (int)ball.X - 120, (int)ball.X + 120, (int)ball.Y - 120, (int)ball.Y + 120, c => c.r > c.b + 40) > 30, "the booster effect is drawn");
+            Assert.True(shot.Count((int)ball.X - 120, (int)ball.X + 120, (int)ball.Y - 120, (int)ball.Y + 120, c => c.r > c.b + 40) > 30, "the booster effect is drawn");
         }
-    }
-
-    private static int Count(ScreenshotImage img, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y += 2)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x += 2)
-            {
-                if (match(img.At(x, y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
     }
 }

@@ -253,11 +253,11 @@ public class RealRunTests
             using var revive = new ScreenshotImage(RunProbe.shots[2]);
             var button = RunProbe.reviveButtonOnScreen;
             static bool Green((int r, int g, int b) c) => c.g > 150 && c.r < 120 && c.b < 160;
-            Assert.True(Count(revive, (int)button.xMin, (int)button.xMax, (int)button.yMin, (int)button.yMax, Green) > 300, "the revive button is drawn");
+            Assert.True(revive.Count((int)button.xMin, (int)button.xMax, (int)button.yMin, (int)button.yMax, Green) > 300, "the revive button is drawn");
             Assert.True(RunProbe.ringFillAtShot < 0.95f);
             var ring = RunProbe.ringOnScreen;
             int band = (int)((ring.height - button.height) / 2f);
-            Assert.True(Count(revive, (int)ring.xMin, (int)ring.xMax, (int)ring.yMax - band, (int)ring.yMax, Green) > 10, "the ring is drawn");
+            Assert.True(revive.Count((int)ring.xMin, (int)ring.xMax, (int)ring.yMax - band, (int)ring.yMax, Green) > 10, "the ring is drawn");
             Assert.EndsWith("revive.png", RunProbe.shots[2], StringComparison.Ordinal);
             RunProbe.shots.RemoveAt(2);
         }
@@ -283,7 +283,7 @@ public class RealRunTests
         {
             int y = (int)RunProbe.bestLabelOnScreen.Y;
             // "NEW BEST" in gold or "BEST" in white.
-            Assert.True(Count(over, 0, over.Width, y - 25, y + 25, c => c.r > 230 && c.g > 170) > 60, "the best label is drawn");
+            Assert.True(over.Count(0, over.Width, y - 25, y + 25, c => c.r > 230 && c.g > 170) > 60, "the best label is drawn");
 
             // The coin counter in the top corner: the gold coin on its left, the paid-out balance in white beside it.
             var counter = RunProbe.counterOnScreen;
@@ -291,28 +291,11 @@ public class RealRunTests
             Assert.InRange(counter.xMax, over.Width - 60, over.Width);
             int bottom = (int)counter.yMin, top = (int)counter.yMax;
             int midX = (int)(counter.xMin + (counter.width * 0.38f));
-            Assert.True(Count(over, (int)counter.xMin, midX, bottom, top, c => c.r > 200 && c.g > 140 && c.b < 110) > 150, "the coin is drawn");
+            Assert.True(over.Count((int)counter.xMin, midX, bottom, top, c => c.r > 200 && c.g > 140 && c.b < 110) > 150, "the coin is drawn");
             Assert.True(CountBright(over, midX, (int)counter.xMax, bottom, top) > 20, "the balance is drawn");
         }
     }
 
     private static int CountBright(ScreenshotImage img, int x0, int x1, int y0, int y1) =>
-        Count(img, x0, x1, y0, y1, c => c.r > 235 && c.g > 235 && c.b > 235);
-
-    private static int Count(ScreenshotImage img, int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y += 2)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x += 2)
-            {
-                if (match(img.At(x, y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
+        img.Count(x0, x1, y0, y1, c => c.r > 235 && c.g > 235 && c.b > 235);
 }

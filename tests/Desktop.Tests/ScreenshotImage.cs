@@ -53,5 +53,26 @@ internal sealed class ScreenshotImage : IDisposable
         return (na, nb, all);
     }
 
+    /// <summary>
+    /// How many pixels in the box (x from <paramref name="x0"/> to <paramref name="x1"/>, y counted from the bottom)
+    /// match, looking at every second pixel each way; the box is clipped to the image.
+    /// </summary>
+    public int Count(int x0, int x1, int y0, int y1, Func<(int r, int g, int b), bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y += 2)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x += 2)
+            {
+                if (match(At(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     public void Dispose() => Raylib.UnloadImage(image);
 }

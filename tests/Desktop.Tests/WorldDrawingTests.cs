@@ -43,8 +43,8 @@ public class WorldDrawingTests
                 Box("Near", near, new Vector3(1.5f, 1.5f, 1.5f));
                 Box("Far", far, new Vector3(2.5f, 2.5f, 2.5f));
                 var g = Box("Gradient", gradient, new Vector3(1.5f, 2f, 0.5f));
-                g.sharedMaterial!.SetColor("_ColorLow", new Color(0.1f, 0.2f, 0.9f));
-                g.sharedMaterial.SetColor("_ColorHigh", new Color(0.95f, 0.9f, 0.2f));
+                g.sharedMaterial!.SetColor(ShaderProperties.COLOR_LOW_ID, new Color(0.1f, 0.2f, 0.9f));
+                g.sharedMaterial.SetColor(ShaderProperties.COLOR_HIGH_ID, new Color(0.95f, 0.9f, 0.2f));
 
                 // Screen points from the engine's own projection; the window must agree with it.
                 nearScreen = cam.WorldToScreenPoint(near + new Vector3(0f, 0f, -0.75f));

@@ -12,7 +12,7 @@ namespace Loftrise.Testing;
 public sealed class AutoPlayer
 {
     private const float DT = Time.FIXED_DELTA_TIME;
-    private const float RADIUS = 0.5f;
+    private const float RADIUS = PlayerTemplate.COLLIDER_RADIUS;
     private const float LOOK_BEHIND = 2f;
     private const float LOOK_AHEAD = 40f;
     private const int MAX_FLIGHT_STEPS = 260;

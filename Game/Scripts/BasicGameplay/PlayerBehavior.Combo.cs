@@ -98,7 +98,7 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnCreateCombo() => comboPlatformMatColorTintId = Shader.PropertyToID("_TintColor");
+    private void OnCreateCombo() => comboPlatformMatColorTintId = ShaderProperties.TINT_COLOR_ID;
 
     private void OnComboIncreased()
     {

@@ -260,8 +260,23 @@ public sealed class SkinStorePageTests : GameTest
         Assert.True(Dummy.IsBannerShown);
     }
 
+    /// <summary>The graphic's entry in the draw list as the window would draw it now.</summary>
+    private static UIDrawItem Drawn(Component widget)
+    {
+        var list = UIRegistry.Build();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].graphic.gameObject == widget.gameObject)
+            {
+                return list[i];
+            }
+        }
+
+        throw new InvalidOperationException($"{widget.gameObject.name} is not drawn");
+    }
+
     [Fact]
-    public void Eight_products_scroll_in_two_steps_and_items_out_of_view_fade_and_take_no_press()
+    public void Eight_products_scroll_in_two_steps_and_items_out_of_view_are_cut_at_the_view_and_take_no_press()
     {
         var world = OpenStore();
         var bar = Page.scrollbarHorizontal!;
@@ -269,21 +284,85 @@ public sealed class SkinStorePageTests : GameTest
         Assert.Equal(2, bar.numberOfSteps);
         var first = Item("product_classic");
         var last = Item("product_gold");
-        Assert.Equal(1f, first.canvasGroup!.alpha);
-        Assert.Equal(0f, last.canvasGroup!.alpha);
-        Assert.False(last.canvasGroup.blocksRaycasts);
+        var view = new Vector3[4];
+        ((RectTransform)Page.productsScroll!.transform).GetWorldCorners(view);
+        var clip = Drawn(last).clipRect;
+        Assert.True(Drawn(last).clipped);
+        Assert.Equal((view[0].X, view[0].Y, view[2].X, view[2].Y), (clip.xMin, clip.yMin, clip.xMax, clip.yMax));
+        Assert.False(Drawn(last).ClipContains(AdsRig.Centre(last)));
+        Assert.NotSame(last.gameObject, EventSystem.current!.RaycastAll(AdsRig.Centre(last)));
 
         AdsRig.Tap(world, Page.scrollRightButton!);
         world.RunSeconds(0.5f);
         Assert.Equal(1f, bar.value);
         Assert.Equal(1f, Page.scrollView!.horizontalNormalizedPosition, 0.001f);
-        Assert.Equal(0f, first.canvasGroup.alpha);
-        Assert.Equal(1f, last.canvasGroup.alpha);
-        Assert.True(last.canvasGroup.blocksRaycasts);
+        Assert.True(Drawn(last).ClipContains(AdsRig.Centre(last)));
+        Assert.False(Drawn(first).ClipContains(AdsRig.Centre(first)));
+        Assert.Same(last.gameObject, EventSystem.current!.RaycastAll(AdsRig.Centre(last)));
 
         AdsRig.Tap(world, Page.scrollLeftButton!);
         world.RunSeconds(0.5f);
         Assert.Equal(0f, Page.scrollView.horizontalNormalizedPosition, 0.001f);
+    }
+
+    [Fact]
+    public void Dragging_the_grid_moves_it_with_the_pointer_glides_on_after_the_release_and_a_still_press_still_selects()
+    {
+        var world = OpenStore(700);
+        Press(world, Item("product_rubber"));
+        Assert.True(Item("product_rubber").IsSelected);
+        var grid = (RectTransform)Page.storeGrid!.transform;
+        var scroll = Page.productsScroll!;
+        float start = grid.anchoredPosition.X;
+
+        // Pressed on an item and moved left by 150 pixels in steps: the grid follows the whole distance.
+        var from = AdsRig.Centre(Item("product_classic"));
+        world.Host.PointerDown(from);
+        world.Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            InputDevices.QueuePointerMove(from - new Vector2(30f * i, 0f));
+            world.Host.Step();
+        }
+
+        Assert.True(scroll.isDragging);
+        Assert.Equal(start - 150f, grid.anchoredPosition.X, 0.01f);
+        Assert.True(Page.scrollbarHorizontal!.value > 0f);
+        world.Host.PointerUp(from - new Vector2(150f, 0f));
+        world.Host.Step();
+        Assert.False(scroll.isDragging);
+
+        // The drag clicked nothing: the classic ball under the press was not worn. Let go, the grid glides on.
+        Assert.True(Item("product_rubber").IsSelected);
+        Assert.True(grid.anchoredPosition.X < start - 150f);
+        world.RunSeconds(2f);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+        Assert.True(grid.anchoredPosition.X <= start - 150f);
+
+        // Pulled past its start, it stretches less than the pointer moves and springs back when let go.
+        float end = grid.anchoredPosition.X;
+        var at = AdsRig.Centre(scroll);
+        world.Host.PointerDown(at);
+        world.Host.Step();
+        float pull = (start - end) + 300f;
+        InputDevices.QueuePointerMove(at + new Vector2(pull, 0f));
+        world.Host.Step();
+        Assert.InRange(grid.anchoredPosition.X, start + 1f, start + 299f);
+        world.Host.PointerUp(at + new Vector2(pull, 0f));
+        world.RunSeconds(1.5f);
+        Assert.Equal(start, grid.anchoredPosition.X, 0.5f);
+
+        // A press that barely moves is still a click on the item.
+        var classic = AdsRig.Centre(Item("product_classic"));
+        world.Host.PointerDown(classic);
+        world.Host.Step();
+        InputDevices.QueuePointerMove(classic + new Vector2(4f, 0f));
+        world.Host.Step();
+        world.Host.PointerUp(classic + new Vector2(4f, 0f));
+        world.Host.Step();
+        world.Host.Step();
+        Assert.True(Item("product_classic").IsSelected);
+        Assert.Equal(start, grid.anchoredPosition.X, 0.5f);
     }
 
     [Theory]

@@ -8,7 +8,6 @@ namespace Game.Tests.SkinsSystem;
 
 public class BallSkinTests : GameTest
 {
-    private static readonly int COLOR_ID = Shader.PropertyToID("_Color");
 
     [Fact]
     public void The_shipped_skins_each_look_and_sound_their_own()

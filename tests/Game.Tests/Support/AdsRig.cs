@@ -10,9 +10,9 @@ internal static class AdsRig
     public static AdDummyController Dummy => GameObject.FindObjectOfType<AdDummyController>(true)!;
 
     /// <summary>The game scene with the providers up and their first ads loaded.</summary>
-    public static GameWorld BootWithAds(Action<AdsSettings>? change = null, bool course = true, Func<AdProviderHandler[]>? providers = null)
+    public static GameWorld BootWithAds(Action<AdsSettings>? change = null, bool course = true, Func<AdProviderHandler[]>? providers = null, int width = 1080, int height = 1920)
     {
-        var world = GameWorld.Boot(course: course);
+        var world = GameWorld.Boot(course: course, width: width, height: height);
         var settings = Settings.Load<MonetizationSettings>("Settings/MonetizationSettings.json");
 
         // No loading sequence runs here, so the consent task would never be reached.

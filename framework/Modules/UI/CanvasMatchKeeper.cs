@@ -1,6 +1,6 @@
 using Vessamo.Engine;
 
-namespace Vessamo.Loftrise;
+namespace Vessamo;
 
 /// <summary>
 /// Keeps a canvas matched to the window's shape: tall windows by width, wide ones by height, so the reference

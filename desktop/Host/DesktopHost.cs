@@ -78,25 +78,25 @@ public sealed class DesktopHost
             return 1;
         }
 
-        if (windowKept)
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        X11DisplayHold? hold = null;
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display))
         {
-            ResizeKeptWindow(options.Width, options.Height);
-        }
-        else
-        {
-            string? display = Environment.GetEnvironmentVariable("DISPLAY");
-            X11DisplayHold? hold = null;
-            if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display))
+            hold = X11DisplayHold.Open(display, DISPLAY_PATIENCE, out string? error);
+            if (error is not null)
             {
-                hold = X11DisplayHold.Open(display, DISPLAY_PATIENCE, out string? error);
-                if (error is not null)
-                {
-                    Console.Error.WriteLine($"[Desktop]: {error}");
-                    return 1;
-                }
+                Console.Error.WriteLine($"[Desktop]: {error}");
+                return 1;
             }
+        }
 
-            using (hold)
+        using (hold)
+        {
+            if (windowKept)
+            {
+                ResizeKeptWindow(options.Width, options.Height);
+            }
+            else
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 Raylib.SetConfigFlags(flags);

@@ -8,9 +8,9 @@ namespace Loftrise.Desktop;
 /// (Xvfb as xvfb-run starts it, among others) resets when its last client leaves and drops every connection
 /// still in its set-up handshake; on a busy machine the reset takes long enough that a connection begun just
 /// after another client left (an earlier check of this process, or another process ending) is dropped with it.
-/// The window library gets one try, and the window library's host crashes after a failed try, so this
-/// connection is made first, retried until the server takes it, and kept open until the window is up: while it
-/// is held the server has a client and does not reset.
+/// Raylib's window start gets one try and goes on into OpenGL calls after a failed one, which crashes the process,
+/// so this connection is made first, retried until the server takes it, and kept open until the window is up:
+/// while it is held the server has a client and does not reset.
 /// </summary>
 internal sealed class X11DisplayHold : IDisposable
 {

@@ -106,7 +106,7 @@ public static partial class AdsManager
         if (settings is null || monetizationSettings is null)
         {
             // Nothing is served without settings; the executor still runs so that refused requests get their answer.
-            Log.Error("[AdsManager]: Settings don't exist!");
+            Log.Error("[AdsManager]: Settings don't exist!" + MissingSettingsPlace(monetizationSettings));
             AddExecutor();
             return;
         }
@@ -256,6 +256,18 @@ public static partial class AdsManager
     public static AuthorizationTrackingStatus GetIDFAStatus() => AuthorizationTrackingStatus.NOT_DETERMINED;
 
     public static bool IsIDFADetermined() => true;
+
+    /// <summary>Where the missing ads settings should have been named, for the message: the file and its field.</summary>
+    private static string MissingSettingsPlace(MonetizationSettings? monetization)
+    {
+        if (monetization is null)
+        {
+            return " No monetization settings were given.";
+        }
+
+        string file = string.IsNullOrEmpty(monetization.SourcePath) ? "The monetization settings" : $"The file '{monetization.SourcePath}'";
+        return $" {file} names no ads settings in its field 'adsSettings'.";
+    }
 
     public static void UnloadStatic()
     {

@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Vessamo.Engine;
 
 namespace Vessamo;
 
@@ -35,8 +36,10 @@ internal static class SaveObjectJson
             WriteIndented = false,
         };
         options.Converters.Add(new EmptyWhenNullStringConverter());
-        options.Converters.Add(new FiniteSingleConverter());
-        options.Converters.Add(new FiniteDoubleConverter());
+        // A value that is not a finite number is damage: refused when read (the record counts as damaged) and
+        // when written (the last good text is kept).
+        options.Converters.Add(new FiniteSingleJsonConverter());
+        options.Converters.Add(new FiniteDoubleJsonConverter());
         options.MakeReadOnly();
         return options;
     }
@@ -108,58 +111,4 @@ internal static class SaveObjectJson
 
         public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? "");
     }
-
-    /// <summary>
-    /// A distance or a time that is not a finite number is damage, not a value: it is refused when read (the record
-    /// then counts as damaged) and when written (the last good text is kept).
-    /// </summary>
-    private sealed class FiniteSingleConverter : JsonConverter<float>
-    {
-        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out float value) || !float.IsFinite(value))
-            {
-                throw new JsonException($"expected a finite number, found {Describe(ref reader)}");
-            }
-
-            return value;
-        }
-
-        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
-        {
-            if (!float.IsFinite(value))
-            {
-                throw new JsonException($"{value} is not a finite number");
-            }
-
-            writer.WriteNumberValue(value);
-        }
-    }
-
-    private sealed class FiniteDoubleConverter : JsonConverter<double>
-    {
-        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetDouble(out double value) || !double.IsFinite(value))
-            {
-                throw new JsonException($"expected a finite number, found {Describe(ref reader)}");
-            }
-
-            return value;
-        }
-
-        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
-        {
-            if (!double.IsFinite(value))
-            {
-                throw new JsonException($"{value} is not a finite number");
-            }
-
-            writer.WriteNumberValue(value);
-        }
-    }
-
-    private static string Describe(ref Utf8JsonReader reader) => reader.TokenType is JsonTokenType.Number or JsonTokenType.String
-        ? System.Text.Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan)
-        : reader.TokenType.ToString();
 }

@@ -224,6 +224,16 @@ public sealed class SkinStorePageTests : GameTest
         Assert.True(button.interactable);
         Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
 
+        // So does a video replaced by another full-screen ad while it was still loading.
+        AdsRig.Tap(world, button);
+        Assert.False(button.interactable);
+        AdsManager.ShowInterstitial(null, ignoreConditions: true);
+        world.RunSeconds(0.1f);
+        Assert.True(button.interactable);
+        AdsRig.PastLoadingWait(world);
+        AdsRig.Tap(world, Dummy.interstitialCloseButton!);
+        Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
+
         AdsRig.Tap(world, button);
         AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, Dummy.rewardedVideoRewardButton!);

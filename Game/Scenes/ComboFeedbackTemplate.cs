@@ -8,13 +8,20 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public static class ComboFeedbackTemplate
 {
-    /// <summary>Where the per-landing texts appear, in canvas units from the page's centre: just above where the ball lands.</summary>
-    public static readonly Vector2 LANDING_TEXT_POSITION = new(-200f, 180f);
+    /// <summary>
+    /// Where the per-landing texts appear, in canvas units from the page's centre: above and to the right of where the
+    /// ball flies in a tall window (it keeps to the left third, mostly below this), so a text never hides it.
+    /// </summary>
+    public static readonly Vector2 LANDING_TEXT_POSITION = new(260f, 440f);
 
-    /// <summary>The combo-state text sits higher and centred, so both can be read at once.</summary>
+    /// <summary>The combo-state text stands nearer the middle, beside the landing texts, so both can be read at once.</summary>
     public static readonly Vector2 STATE_TEXT_POSITION = new(40f, 380f);
 
     public static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
+
+    /// <summary>The second landing text's slot above the first, and how far either drifts (a share of its drift speed).</summary>
+    public const float LANDING_SLOT_STEP = 130f;
+    public const float LANDING_DRIFT = 0.3f;
 
     private const float GLOW_LIFETIME = 0.5f;
     private const float SPARKS_LIFETIME = 0.6f;
@@ -28,8 +35,8 @@ public static class ComboFeedbackTemplate
             return;
         }
 
-        ball.comboText1 = Text("Combo Text 1", textParent, LANDING_TEXT_POSITION);
-        ball.comboText2 = Text("Combo Text 2", textParent, LANDING_TEXT_POSITION);
+        ball.comboText1 = LandingText("Combo Text 1", textParent, LANDING_TEXT_POSITION);
+        ball.comboText2 = LandingText("Combo Text 2", textParent, LANDING_TEXT_POSITION + new Vector2(0f, LANDING_SLOT_STEP));
         ball.newComboStateText = Text("Combo State Text", textParent, STATE_TEXT_POSITION);
     }
 
@@ -97,6 +104,16 @@ public static class ComboFeedbackTemplate
         ps.colorOverLifetime.color = Gradient.Between(Color.white, new Color(1f, 1f, 1f, 0f));
         ps.material = CourseMaterials.Effect;
         return ps;
+    }
+
+    // Landings can come several a second. The two texts take turns in two slots a line apart and drift only a little,
+    // so the older one, fading fast once the next appears, stays in its own slot instead of under the new one.
+    private static FloatingText LandingText(string name, Transform parent, Vector2 position)
+    {
+        var text = Text(name, parent, position);
+        text.normalLook = new FloatingText.TextLookSettings(90, LANDING_DRIFT);
+        text.comboBreakLook = new FloatingText.TextLookSettings(100, -LANDING_DRIFT);
+        return text;
     }
 
     private static FloatingText Text(string name, Transform parent, Vector2 position)

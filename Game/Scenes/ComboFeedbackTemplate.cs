@@ -9,10 +9,15 @@ namespace Vessamo.Loftrise;
 public static class ComboFeedbackTemplate
 {
     /// <summary>
-    /// Where the per-landing texts appear, in canvas units from the page's centre: above and to the right of where the
-    /// ball flies in a tall window (it keeps to the left third, mostly below this), so a text never hides it.
+    /// Where the per-landing texts appear, in canvas units from their holder. The holder stands at a fraction of the
+    /// page's width, so the texts keep above and to the right of where the ball flies in a tall window (it keeps to
+    /// the left third, mostly below them), and nearer the middle, clear of the ball far on the left, in a wide one.
     /// </summary>
-    public static readonly Vector2 LANDING_TEXT_POSITION = new(260f, 440f);
+    public static readonly Vector2 LANDING_TEXT_POSITION = new(0f, 440f);
+
+    /// <summary>The holder's anchor across the page and its offset from it: x 260 from the centre at 9:16, -200 at 16:9.</summary>
+    public const float LANDING_ANCHOR_X = 0.303f;
+    public const float LANDING_OFFSET_X = 473f;
 
     /// <summary>The combo-state text stands nearer the middle, beside the landing texts, so both can be read at once.</summary>
     public static readonly Vector2 STATE_TEXT_POSITION = new(40f, 380f);
@@ -35,8 +40,9 @@ public static class ComboFeedbackTemplate
             return;
         }
 
-        ball.comboText1 = LandingText("Combo Text 1", textParent, LANDING_TEXT_POSITION);
-        ball.comboText2 = LandingText("Combo Text 2", textParent, LANDING_TEXT_POSITION + new Vector2(0f, LANDING_SLOT_STEP));
+        var holder = UIBuilder.Rect("Landing Texts", textParent, new Vector2(LANDING_ANCHOR_X, 0.5f), new Vector2(LANDING_OFFSET_X, 0f), Vector2.Zero);
+        ball.comboText1 = LandingText("Combo Text 1", holder, LANDING_TEXT_POSITION);
+        ball.comboText2 = LandingText("Combo Text 2", holder, LANDING_TEXT_POSITION + new Vector2(0f, LANDING_SLOT_STEP));
         ball.newComboStateText = Text("Combo State Text", textParent, STATE_TEXT_POSITION);
     }
 

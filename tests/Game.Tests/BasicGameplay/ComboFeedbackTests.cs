@@ -9,12 +9,13 @@ public sealed class ComboFeedbackTests : GameTest
 {
     private static RectTransform RectOf(FloatingText t) => (RectTransform)t.transform;
 
-    /// <summary>A text's box on the canvas (units from the centre), from its glyphs rather than its wide rectangle.</summary>
-    private static Rect TextBox(FloatingText t)
+    /// <summary>A text's box in canvas units from the window's centre, from its glyphs rather than its wide rectangle.</summary>
+    private static Rect TextBox(FloatingText t, Vector2 half, float scale)
     {
         var rt = (RectTransform)t.transform;
         var size = new Vector2(t.textRef!.preferredWidth, t.textRef.fontSize * 1.1f) * rt.localScale.X;
-        return new Rect(rt.anchoredPosition - (size / 2f), size);
+        var centre = (new Vector2(rt.position.X, rt.position.Y) - half) / scale;
+        return new Rect(centre - (size / 2f), size);
     }
 
     private static bool Covers(Rect box, Vector2 centre, float radius)
@@ -25,12 +26,15 @@ public sealed class ComboFeedbackTests : GameTest
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(11)]
-    [InlineData(23)]
-    public void In_a_tall_window_landing_texts_appear_clear_of_the_ball_and_never_stand_on_each_other(int seed)
+    [InlineData(7, 1080, 1920)]
+    [InlineData(11, 1080, 1920)]
+    [InlineData(23, 1080, 1920)]
+    [InlineData(7, 1920, 1080)]
+    [InlineData(11, 1920, 1080)]
+    public void Landing_texts_appear_clear_of_the_ball_and_never_stand_on_each_other(int seed, int width, int height)
     {
-        var world = GameWorld.Boot(seed, course: true, width: 1080, height: 1920);
+        var world = GameWorld.Boot(seed, course: true, width: width, height: height);
+        var half = new Vector2(width / 2f, height / 2f);
         world.Host.FrameTime = Time.FIXED_DELTA_TIME;
         world.RunSeconds(0.6f);
         world.TapToPlay();
@@ -47,28 +51,30 @@ public sealed class ComboFeedbackTests : GameTest
                 world.Host.Tap();
             }
 
-            // The canvas is the window here (1080 × 1920 at scale 1), so canvas units are pixels from the centre.
+            // Everything in canvas units from the window's centre.
             var camera = Camera.main!;
+            float scale = UIController.MainCanvas!.scaleFactor;
             var p = camera.WorldToScreenPoint(PlayerBehavior.Position);
-            var ball = new Vector2(p.X - 540f, p.Y - 960f);
-            float radius = camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(0.5f, 0f, 0f)).X - p.X;
+            var ball = (new Vector2(p.X, p.Y) - half) / scale;
+            float radius = (camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(0.5f, 0f, 0f)).X - p.X) / scale;
+            Rect Box(FloatingText t) => TextBox(t, half, scale);
             for (int i = 0; i < 2; i++)
             {
                 bool shown = texts[i].IsShown && texts[i].Alpha > 0.15f;
                 if (shown && !wasShown[i])
                 {
                     appeared++;
-                    Assert.False(Covers(TextBox(texts[i]), ball, radius), $"a landing text appeared over the ball at frame {frames}");
+                    Assert.False(Covers(Box(texts[i]), ball, radius), $"a landing text appeared over the ball at frame {frames}");
                 }
 
                 wasShown[i] = shown;
                 shownFrames += shown ? 1 : 0;
-                covering += shown && Covers(TextBox(texts[i]), ball, radius) ? 1 : 0;
+                covering += shown && Covers(Box(texts[i]), ball, radius) ? 1 : 0;
             }
 
             if (texts[0].IsShown && texts[1].IsShown && texts[0].Alpha > 0.3f && texts[1].Alpha > 0.3f)
             {
-                Assert.False(TextBox(texts[0]).Overlaps(TextBox(texts[1])), $"two landing texts stand on each other at frame {frames}: {texts[0].textRef!.text} {TextBox(texts[0])} a {texts[0].Alpha:F2}, {texts[1].textRef!.text} {TextBox(texts[1])} a {texts[1].Alpha:F2}");
+                Assert.False(Box(texts[0]).Overlaps(Box(texts[1])), $"two landing texts stand on each other at frame {frames}: {texts[0].textRef!.text} {Box(texts[0])}, {texts[1].textRef!.text} {Box(texts[1])}");
             }
         }
 

@@ -13,6 +13,7 @@ public static class GameUITemplate
     public static readonly Color CLOSE_RED = Color.FromBytes(255, 92, 92);
     public static readonly Color SHADE = new(0.05f, 0.08f, 0.16f, 0.45f);
     public const float RIBBON_WIDTH = 150f;
+    public const int UI_SORTING_ORDER = 10;
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -20,7 +21,7 @@ public static class GameUITemplate
     public static UIController Create()
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = UIBuilder.Canvas("UI", 10);
+        var canvas = UIBuilder.Canvas("UI", UI_SORTING_ORDER);
         var controller = canvas.AddComponent<UIController>();
         controller.notchSaveArea = new NotchSaveArea();
 
@@ -97,6 +98,11 @@ public static class GameUITemplate
         var scoreValue = UIBuilder.Rect("Value", scoreBlock, CENTER, new Vector2(0f, -20f), new Vector2(900f, 260f));
         page.finalScoreText = UIBuilder.Text(scoreValue, "0", 230, Color.white);
         page.finalScoreScalable = new UIScaleAnimation(scoreBlock);
+
+        // The coins burst out of the score and hang about it before they fly: the score is drawn over them.
+        var scoreCanvas = scoreBlock.gameObject.AddComponent<Canvas>();
+        scoreCanvas.overrideSorting = true;
+        scoreCanvas.sortingOrder = UI_SORTING_ORDER + 1;
 
         var best = UIBuilder.Rect("Best", safe, TOP, new Vector2(0f, -900f), new Vector2(900f, 220f));
         var bestLabel = UIBuilder.Rect("Label", best, CENTER, new Vector2(0f, 50f), new Vector2(900f, 100f));

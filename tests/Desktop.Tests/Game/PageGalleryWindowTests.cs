@@ -23,6 +23,9 @@ public class PageGalleryWindowTests
         public static Rect panel;
         public static Color panelColor;
         public static Rect soundOn;
+        public static readonly List<Rect> offers = new();
+        public static Color storeBackground;
+        private static bool claimBag;
         public static Rect musicOff;
 
         private float menuSince = -1f;
@@ -30,6 +33,9 @@ public class PageGalleryWindowTests
         private int step;
 
         private static readonly string[] pages = ["menu", "skins", "store", "settings", "game", "over", "interstitial", "rewarded"];
+
+        /// <summary>The page whose open, photograph or close step ran last.</summary>
+        private string Current => step > 0 ? pages[(step - 1) / 3] : "";
 
         protected override void OnUpdate()
         {
@@ -57,6 +63,18 @@ public class PageGalleryWindowTests
                 step = 0;
             }
 
+            if (claimBag && UIController.IsDisplayed<UIStore>() && Time.unscaledTime > stepAt - 2.6f)
+            {
+                claimBag = false;
+                var bag = UIController.GetPage<UIStore>()!.Offers.First(o => o.name == "Offer video_coins_big");
+                bag.GetComponent<AdsRewardsHolder>()!.OnAdsButtonClicked();
+            }
+
+            if (FindDummy() is { IsRewardedVideoShown: true } dummy && Current == "store")
+            {
+                dummy.GetRewardButton();
+            }
+
             if (Time.unscaledTime < stepAt || step >= pages.Length * 3)
             {
                 return;
@@ -71,7 +89,12 @@ public class PageGalleryWindowTests
             {
                 case 0:
                     Open(page);
-                    stepAt = Time.unscaledTime + (page == "game" ? 1.5f : 1.6f);
+                    stepAt = Time.unscaledTime + page switch
+                    {
+                        "game" => 1.5f,
+                        "store" => 3.2f,
+                        _ => 1.6f,
+                    };
                     break;
                 case 1:
                     Shoot(page);
@@ -101,7 +124,9 @@ public class PageGalleryWindowTests
                     menu.skinsButton!.onClick.Invoke();
                     break;
                 case "store":
+                    // The coin bag is claimed as a player would: its video watched to the reward.
                     menu.storeButton!.onClick.Invoke();
+                    claimBag = true;
                     break;
                 case "settings":
                     menu.settingsButton!.GetComponent<Button>()!.onClick.Invoke();
@@ -168,6 +193,20 @@ public class PageGalleryWindowTests
                 gridView = OnScreen(store.productsScroll!.transform);
                 panel = OnScreen(store.storeAnimatedPanelRect!);
                 panelColor = store.storePanelBackground!.color;
+            }
+
+            if (page == "store")
+            {
+                offers.Clear();
+                foreach (var offer in UIController.GetPage<UIStore>()!.Offers)
+                {
+                    if (offer.gameObject.activeSelf)
+                    {
+                        offers.Add(OnScreen(offer));
+                    }
+                }
+
+                storeBackground = GameObject.Find("Store")!.transform.Find("Background")!.GetComponent<Image>()!.color;
             }
 
             if (page == "settings")
@@ -240,6 +279,29 @@ public class PageGalleryWindowTests
             }
 
             Assert.True(outside == 0, $"{outside} of {looked} pixels beside the grid's view are not the panel's colour");
+        }
+
+        // The coin bag claimed: four offers left, and down each column of cards the background shows only in the
+        // narrow gaps between them, never in a card-high hole.
+        Assert.Equal(4, Probe.offers.Count);
+        using (var store = new ScreenshotImage(Probe.shots["store"]))
+        {
+            var bg = Probe.storeBackground;
+            var bgRgb = (bg.r * 255f, bg.g * 255f, bg.b * 255f);
+            foreach (var column in Probe.offers.GroupBy(o => MathF.Round(o.center.X)))
+            {
+                var cards = column.OrderByDescending(o => o.yMax).ToList();
+                float gap = cards.Count > 1 ? cards[0].yMin - cards[1].yMax : 0f;
+                int longest = 0, run = 0;
+                for (float y = cards[^1].yMin + 2f; y < cards[0].yMax - 2f; y++)
+                {
+                    run = ScreenshotImage.Distance(store.At(column.Key, y), bgRgb) < 12f ? run + 1 : 0;
+                    longest = Math.Max(longest, run);
+                }
+
+                Assert.True(longest <= gap + 3f, $"a run of {longest} background pixels between cards {gap:F0} apart in the column at x {column.Key}");
+                Assert.True(gap < cards[0].height / 2f, $"cards {gap:F0} pixels apart");
+            }
         }
 
         // Music switched off: its toggle is measurably greyer than the sound toggle beside it.

@@ -90,6 +90,11 @@ public sealed class SkinStorePageTests : GameTest
         // The tap that closed the page belongs to the page: the menu's tap zone under it starts no run.
         world.Host.Step();
         Assert.False(GameController.IsGameActive);
+
+        // The ball's name goes with the preview: gone well before the panel has slid away.
+        world.RunSeconds(0.35f);
+        Assert.True(UIController.IsDisplayed<UISkinStore>());
+        Assert.True(Drawn(Page.previewNameText!).FinalColor.a < 0.01f);
         world.RunSeconds(0.75f);
         Assert.Contains(typeof(UISkinStore), closed);
         Assert.Equal(UISkinStore.PANEL_BOTTOM_OFFSET_Y, panel.anchoredPosition.Y, 0.01f);

@@ -16,7 +16,11 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private const int ADVANCE_TABLE = 0x2100;
 
     private readonly float[] advances = new float[ADVANCE_TABLE];
+    private static UiFont? shared;
+    private static int users;
+
     private readonly bool owned;
+    private bool unloaded;
 
     private UiFont(RFont font, bool owned, string? path)
     {
@@ -34,7 +38,24 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>The font file, or null for the built-in font.</summary>
     public string? Path { get; }
 
+    /// <summary>
+    /// The font, loaded once for the world's text and the UI alike: each caller disposes what it was given, and the
+    /// last to do so unloads it. Two loads would rasterise the same atlas twice and keep both copies.
+    /// </summary>
     public static UiFont Load()
+    {
+        if (shared is not null)
+        {
+            users++;
+            return shared;
+        }
+
+        shared = LoadFile();
+        users = 1;
+        return shared;
+    }
+
+    private static UiFont LoadFile()
     {
         var path = FontLocator.Find(m => Log.Warning(m));
         if (path is not null)
@@ -91,8 +112,19 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (owned)
+        if (ReferenceEquals(this, shared))
         {
+            if (--users > 0)
+            {
+                return;
+            }
+
+            shared = null;
+        }
+
+        if (owned && !unloaded)
+        {
+            unloaded = true;
             Rl.UnloadFont(Font);
         }
     }

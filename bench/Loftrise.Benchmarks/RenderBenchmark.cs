@@ -15,8 +15,9 @@ namespace Loftrise.Benchmarks;
 /// the same number of fogged, lit boxes, at the same window size and MSAA. The two take turns in blocks of frames in
 /// one window, uncapped, so a busy machine slows both alike. Prints ms per frame (median, p90) of each, their ratio,
 /// and the game's draw calls, shader values uploaded and triangles per frame.
-/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR]</c> (<c>--shots</c> saves the game at fixed frames of its
-/// fixed clock, for comparing the look before and after a change); without a display it is skipped.
+/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR] [--memory]</c> (<c>--shots</c> saves the game at fixed frames of its
+/// fixed clock, for comparing the look before and after a change; <c>--memory</c> plays a minute of menu and runs
+/// instead and prints the peak resident memory); without a display it is skipped.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -75,12 +76,17 @@ public static class RenderBenchmark
 
         int width = 540, height = 960;
         bool msaa = true;
+        bool memory = false;
         string? shots = null;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--no-msaa")
             {
                 msaa = false;
+            }
+            else if (args[i] == "--memory")
+            {
+                memory = true;
             }
             else if (args[i] == "--shots" && i + 1 < args.Length)
             {
@@ -110,7 +116,7 @@ public static class RenderBenchmark
         {
             world.Load();
             ui.Load();
-            return Measure(world, ui, width, height, msaa, shots);
+            return memory ? MeasureMemory(world, ui, width, height) : Measure(world, ui, width, height, msaa, shots);
         }
         finally
         {
@@ -129,7 +135,44 @@ public static class RenderBenchmark
         }
     }
 
-    private static int Measure(WorldRenderer world, UiLayer ui, int width, int height, bool msaa, string? shots)
+    /// <summary>
+    /// The game's resident memory at its peak over a minute of its clock: the menu, then runs one after another, drawn
+    /// in the window with the host's world, UI and audio output, as the game itself would be.
+    /// </summary>
+    private static int MeasureMemory(WorldRenderer world, UiLayer ui, int width, int height)
+    {
+        var audio = new RaylibAudioLayer();
+        audio.Load();
+        try
+        {
+            var host = Start(width, height);
+            if (host is null)
+            {
+                return 1;
+            }
+
+            var game = new GameFrames(host, world, ui, width, height, null, audio);
+            int frames = (int)(60f / host.FrameTime);
+            for (int i = 0; i < frames; i++)
+            {
+                game.Frame();
+            }
+
+            string? peak = File.Exists("/proc/self/status")
+                ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
+                : null;
+            long kb = peak is null ? 0 : long.Parse(peak["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            Console.WriteLine($"render: {frames} frames (60 s of the game's clock) of menu and runs, {game.runFrames} of them in a run, {game.restarts} restarts; "
+                + (peak is null ? "peak resident memory is not known here" : $"peak resident memory {kb / 1024.0:F1} MiB"));
+            return 0;
+        }
+        finally
+        {
+            audio.Unload();
+        }
+    }
+
+    private static HeadlessPlatform? Start(int width, int height)
     {
         var host = HeadlessPlatform.Boot(GameScenes.BuildOrder(), width: width, height: height);
         host.Dpi = 96f;
@@ -140,6 +183,17 @@ public static class RenderBenchmark
         if (!host.RunUntil(() => finished && SceneManager.GetActiveScene().name == GameScene.NAME, 2000))
         {
             Console.Error.WriteLine("render: start-up did not reach the game scene.");
+            return null;
+        }
+
+        return host;
+    }
+
+    private static int Measure(WorldRenderer world, UiLayer ui, int width, int height, bool msaa, string? shots)
+    {
+        var host = Start(width, height);
+        if (host is null)
+        {
             return 1;
         }
 
@@ -216,7 +270,7 @@ public static class RenderBenchmark
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
 
     /// <summary>The game's frames: one engine step at the fixed clock, then the desktop host's drawing of it.</summary>
-    private sealed class GameFrames(HeadlessPlatform host, WorldRenderer world, UiLayer ui, int width, int height, string? shots)
+    private sealed class GameFrames(HeadlessPlatform host, WorldRenderer world, UiLayer ui, int width, int height, string? shots, IHostLayer? audio = null)
     {
         private readonly List<int> warmupDraws = new();
         private int frame;
@@ -246,6 +300,7 @@ public static class RenderBenchmark
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t = Stopwatch.GetTimestamp();
             host.Step();
+            audio?.AfterFrame();
             long stepped = GC.GetAllocatedBytesForCurrentThread();
             stepBytes += stepped - bytes;
             RenderStats.Reset();

@@ -236,6 +236,11 @@ public sealed class DesktopHost
             input.BeforePoll();
             Raylib.EndDrawing(); // swaps and polls once
             AfterPoll();
+            if (FramesRun == 1)
+            {
+                ReportFirstFrame();
+            }
+
             if (lastFrame)
             {
                 break;
@@ -321,6 +326,14 @@ public sealed class DesktopHost
             minimized = m;
             GameLoop.SetPause(m);
         }
+    }
+
+    /// <summary>How long the player looked at nothing: from the process's start to the first frame on screen.</summary>
+    private static void ReportFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Log.Info($"[Desktop]: first frame drawn {ms:F0} ms after the process started.");
     }
 
     private static void SaveScreenshot(string path)

@@ -371,7 +371,12 @@ public sealed class Rigidbody2D : Component
         var t = transform;
         var p = t.position;
         float angle = t.eulerAngles.Z * Quat.DEG2RAD;
-        body!.SetTransform(new AVector2(p.X, p.Y), angle);
+        var b = body!;
+        if (b.Position.X != p.X || b.Position.Y != p.Y || b.Rotation != angle)
+        {
+            b.SetTransform(new AVector2(p.X, p.Y), angle);
+        }
+
         syncedVersion = t.worldVersion;
     }
 

@@ -76,11 +76,18 @@ public static class BallSkinTemplates
         return go;
     });
 
+    private const int HIT_BURST = 12;
+    private const float HIT_LIFETIME = 0.45f;
+
     /// <summary>The burst of skins without their own; recoloured by each skin put on the ball.</summary>
     public static ParticleSystem DefaultHitEffect()
     {
         var go = new GameObject("Default Hit Effect");
-        var ps = BurstSystem(go, Color.white, 12, 0.45f, 2.2f, 0.16f);
+        var ps = BurstSystem(go, Color.white, HIT_BURST, HIT_LIFETIME, 2.2f, 0.16f);
+
+        // Landings come at most a tenth of a second apart, so up to this many bursts are alive at once; room for
+        // them all is made here rather than in the middle of a run.
+        ps.ReserveParticles(HIT_BURST * ((int)MathF.Ceiling(HIT_LIFETIME / 0.1f) + 1));
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.color = Gradient.Between(Color.white, new Color(1f, 1f, 1f, 0f));
         return ps;

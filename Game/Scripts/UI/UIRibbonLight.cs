@@ -14,6 +14,11 @@ public sealed class UIRibbonLight : Behaviour
     private RectTransform? rectTransform;
     private TweenCase? tweenCase;
     private bool isCreated;
+    private SimpleCallback? onSweepEnded;
+
+    // The canvas of the page the ribbon sits on: a hidden page switches it off but keeps its objects running, and a
+    // sweep nobody can see would still make its tween in the middle of a run.
+    private Canvas? pageCanvas;
 
     public bool IsSweeping => isCreated;
 
@@ -22,6 +27,8 @@ public sealed class UIRibbonLight : Behaviour
     protected override void OnCreate()
     {
         rectTransform = transform as RectTransform;
+        pageCanvas = GetComponentInParent<Canvas>();
+        onSweepEnded = () => isCreated = false;
         float parentWidth = parentRectTransform?.rect.width ?? 0f;
         float ownWidth = rectTransform?.rect.width ?? 0f;
         sidePosition = (parentWidth * 0.5f) + ownWidth;
@@ -43,7 +50,7 @@ public sealed class UIRibbonLight : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!isCreated && Time.realtimeSinceStartup >= nextMoveTime)
+        if (!isCreated && Time.realtimeSinceStartup >= nextMoveTime && pageCanvas is not { enabled: false })
         {
             MoveRibbon();
         }
@@ -59,7 +66,7 @@ public sealed class UIRibbonLight : Behaviour
         isCreated = true;
         nextMoveTime = Time.realtimeSinceStartup + moveTime + RandomPause();
         rectTransform.anchoredPosition = new Vector2(-sidePosition, 0f);
-        tweenCase = rectTransform.DOAnchoredPosition(new Vector2(sidePosition, 0f), moveTime).OnComplete(() => isCreated = false);
+        tweenCase = rectTransform.DOAnchoredPosition(new Vector2(sidePosition, 0f), moveTime).OnComplete(onSweepEnded ??= () => isCreated = false);
     }
 
     private float RandomPause() => Random.Range(duration.X, duration.Y);

@@ -36,6 +36,11 @@ public sealed class PageHelpersTests : GameTest
         Assert.True(((RectTransform)ribbon.transform).anchoredPosition.X > from);
         var item = UIRegistry.Build().First(d => d.graphic.gameObject == ribbon.gameObject);
         Assert.True(item.clipped);
+
+        // Once the run has hidden the menu, no sweep starts: nothing would see it.
+        world.TapToPlay();
+        Assert.True(world.RunUntil(() => !ribbon.IsSweeping, 2f));
+        Assert.False(world.RunUntil(() => ribbon.IsSweeping, 8f), "the hidden menu's ribbon swept");
     }
 
     [Fact]

@@ -21,7 +21,17 @@ public abstract class GameTest : IDisposable
 
     protected string DataDir => environment.DataDir;
 
-    protected List<LogEntry> Logged => environment.Logged;
+    /// <summary>The lines logged so far; a copy, since the save writer thread may log while a test reads them.</summary>
+    protected LogEntry[] Logged
+    {
+        get
+        {
+            lock (environment.Logged)
+            {
+                return environment.Logged.ToArray();
+            }
+        }
+    }
 
     /// <summary>Clean statics between several boots inside one test.</summary>
     protected static void StaticUnloaderReset() => ResetStatics();

@@ -49,7 +49,7 @@ public static class BallEffectsTemplate
 
         var shieldMaterial = new Material("Standard") { name = "Shield Bubble", renderQueue = Material.TRANSPARENT_QUEUE };
         shieldMaterial.color = SHIELD_COLOR;
-        shieldMaterial.SetColor("_Emission", new Color(0.2f, 0.45f, 0.6f, 1f));
+        shieldMaterial.SetColor(ShaderProperties.EMISSION_ID, new Color(0.2f, 0.45f, 0.6f, 1f));
         v.shieldAnimationObject = Shape(go.transform, "Shield", Mesh.Sphere, shieldMaterial, new Vector3(1.55f, 1.55f, 1.55f));
 
         var booster = new GameObject("Booster");

@@ -154,11 +154,11 @@ public static class BallSkinTemplates
             m.renderQueue = Material.TRANSPARENT_QUEUE;
         }
 
-        m.SetFloat("_Gloss", look.gloss);
-        m.SetFloat("_Rim", look.rim);
-        m.SetColor("_RimColor", look.rimColor);
-        m.SetFloat("_Glow", look.glow);
-        m.SetColor("_Emission", look.emission);
+        m.SetFloat(ShaderProperties.GLOSS_ID, look.gloss);
+        m.SetFloat(ShaderProperties.RIM_ID, look.rim);
+        m.SetColor(ShaderProperties.RIM_COLOR_ID, look.rimColor);
+        m.SetFloat(ShaderProperties.GLOW_ID, look.glow);
+        m.SetColor(ShaderProperties.EMISSION_ID, look.emission);
         return m;
     }
 
@@ -166,7 +166,7 @@ public static class BallSkinTemplates
     {
         var m = new Material("Standard") { name = name };
         m.color = color;
-        m.SetFloat("_Gloss", gloss);
+        m.SetFloat(ShaderProperties.GLOSS_ID, gloss);
         return m;
     }
 
@@ -174,7 +174,7 @@ public static class BallSkinTemplates
     {
         var m = new Material("Unlit") { name = "Ball Core " + id };
         m.color = color;
-        m.SetColor("_Emission", color);
+        m.SetColor(ShaderProperties.EMISSION_ID, color);
         return m;
     }
 

@@ -60,7 +60,7 @@ public static class CoinTemplates
     {
         var m = new Material("Standard") { name = "Coin" };
         m.color = GOLD;
-        m.SetColor("_Emission", new Color(0.35f, 0.25f, 0.05f, 1f));
+        m.SetColor(ShaderProperties.EMISSION_ID, new Color(0.35f, 0.25f, 0.05f, 1f));
         return m;
     }
 }

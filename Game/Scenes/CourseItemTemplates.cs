@@ -99,8 +99,9 @@ public static class CourseItemTemplates
     public static ObjectTemplate ComboTrigger() => new(Platform.COMBO_TRIGGER_POOL, () =>
     {
         var go = new GameObject(Platform.COMBO_TRIGGER_POOL) { tag = Tags.COMBO_TRIGGER };
-        // Narrow enough that the ball (radius 0.5) can only touch it within the 0.7 counting reach of its centre,
-        // from above or from the side, and just tall enough to be met on the way down to the top face.
+        // Narrow enough that the ball (its collider a little under radius 0.5) can only touch it within the 0.7
+        // counting reach of its centre, from above or from the side, and just tall enough to be met on the way down
+        // to the top face.
         Trigger(go, new Vector2((Loftrise.ComboTrigger.COUNT_REACH - PlayerTemplate.RADIUS) * 2f, 1f), new Vector2(0f, 0.5f));
         var trigger = go.AddComponent<ComboTrigger>();
         trigger.platformHighlight = Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, -0.09f, 0f), new Vector3(1.03f, 0.22f, 1.03f)).gameObject;

@@ -4,24 +4,10 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// The shared materials of the course. The colours controller writes its looks into them, never into single
-/// renderers, so a change of look reaches every column at once; only "_Alpha" is set per renderer.
+/// renderers, so a change of look reaches every column at once; only the opacity (<see cref="ShaderProperties.ALPHA_ID"/>) is set per renderer.
 /// </summary>
 public static class CourseMaterials
 {
-    public static readonly int COLOR_HIGH_ID = Shader.PropertyToID("_ColorHigh");
-    public static readonly int COLOR_LOW_ID = Shader.PropertyToID("_ColorLow");
-    public static readonly int COLOR_X_ID = Shader.PropertyToID("_ColorX");
-    public static readonly int COLOR_Y_ID = Shader.PropertyToID("_ColorY");
-    public static readonly int Y_POS_HIGH_ID = Shader.PropertyToID("_yPosHigh");
-    public static readonly int Y_POS_LOW_ID = Shader.PropertyToID("_yPosLow");
-    public static readonly int GRADIENT_STRENGTH_ID = Shader.PropertyToID("_GradientStrength");
-    public static readonly int EMISSIVE_STRENGTH_ID = Shader.PropertyToID("_EmissiveStrengh");
-    public static readonly int MAIN_COLOR_ID = Shader.PropertyToID("_MainColor");
-    public static readonly int RIM_COLOR_ID = Shader.PropertyToID("_RimColor");
-    public static readonly int EMISSION_ID = Shader.PropertyToID("_Emission");
-    public static readonly int RIM_ID = Shader.PropertyToID("_Rim");
-    public static readonly int TINT_COLOR_ID = Shader.PropertyToID("_TintColor");
-
     // The share of their own colour that jump pads and pick-ups give off, so their glow follows the look.
     public const float JUMP_EMISSIVE = 0.25f;
     public const float POWER_UPS_EMISSIVE = 0.35f;
@@ -45,13 +31,13 @@ public static class CourseMaterials
 
     private static Material Glowing(Material m, float share)
     {
-        m.SetFloat(EMISSIVE_STRENGTH_ID, share);
+        m.SetFloat(ShaderProperties.EMISSIVE_STRENGTH_ID, share);
         return m;
     }
 
     private static Material Rimmed(Material m, float rim)
     {
-        m.SetFloat(RIM_ID, rim);
+        m.SetFloat(ShaderProperties.RIM_ID, rim);
         return m;
     }
 

@@ -28,7 +28,7 @@ public static class ScorePointerTemplate
         postRenderer.mesh = Mesh.Box;
         var material = new Material("Standard") { name = "Score Pointer" };
         material.color = GOLD;
-        material.SetColor("_Emission", new Color(0.5f, 0.38f, 0.08f, 1f));
+        material.SetColor(ShaderProperties.EMISSION_ID, new Color(0.5f, 0.38f, 0.08f, 1f));
         postRenderer.sharedMaterial = material;
 
         var label = new GameObject("Label");
@@ -58,7 +58,7 @@ public static class ScorePointerTemplate
         passed.SetCurve("Label", "localScale.x", pop);
         passed.SetCurve("Label", "localScale.y", pop);
         passed.SetCurve("Label", "localPosition.y", new AnimationCurve(new Keyframe(0f, 5.9f), new Keyframe(0.45f, 6.4f)));
-        passed.SetCurve("Post", "material._Glow", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1.6f), new Keyframe(0.45f, 0.7f)));
+        passed.SetCurve("Post", "material." + Shader.PropertyName(ShaderProperties.GLOW_ID), new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1.6f), new Keyframe(0.45f, 0.7f)));
         var controller = new AnimatorController("ScorePointer");
         controller.AddParameter(ScorePointer.PASSED_TRIGGER, AnimatorControllerParameterType.Trigger);
         var layer = controller.AddLayer("Base");

@@ -9,11 +9,16 @@ namespace Loftrise.Benchmarks;
 /// The real game headless: start-up from the first scene through "Init" to "Game", a tap to start a run, then the
 /// autoplayer's taps keep the ball going. Prints the time per frame and the bytes allocated per frame of the run once
 /// it is under way (target: 0). Only the frames are measured: the autoplayer's planning between them is not.
+/// The figure is the steady state of the shipped build's runtime settings (tiered compilation with dynamic PGO, the
+/// .NET default): the warm-up pauses now and then so the runtime's background compiler can replace the first, quickly
+/// compiled code of the hot methods with optimised code, as it has long done a minute into a real run.
 /// </summary>
 public static class GameRunBenchmark
 {
     private const int WARMUP_FRAMES = 600;
     private const int MEASURED_FRAMES = 3000;
+    private const int WARMUP_PAUSE_EVERY = 50;
+    private const int WARMUP_PAUSE_MS = 250;
 
     private static readonly AutoPlayer bot = new();
     private static long frameBytes;
@@ -44,6 +49,10 @@ public static class GameRunBenchmark
             for (int i = 0; i < WARMUP_FRAMES; i++)
             {
                 Frame(host, i);
+                if (i % WARMUP_PAUSE_EVERY == WARMUP_PAUSE_EVERY - 1)
+                {
+                    Thread.Sleep(WARMUP_PAUSE_MS);
+                }
             }
 
             GC.Collect();
@@ -71,7 +80,8 @@ public static class GameRunBenchmark
             long bytes = frameBytes;
             Console.WriteLine($"gamerun: {measured} frames of a run played by the autoplayer, {PlayerBehavior.Position.X - startX:F0} units, {bot.Taps} taps in all"
                 + (GameController.IsGameActive ? "" : "; the run ended there"));
-            Console.WriteLine($"gamerun: {Lifecycle.updateList.Count} updating behaviours, {elapsed.TotalMilliseconds / Math.Max(1, measured):F3} ms per frame");
+            Console.WriteLine($"gamerun: {Lifecycle.updateList.Count} updating behaviours, {elapsed.TotalMilliseconds / Math.Max(1, measured):F3} ms per frame"
+                + " after a warm-up, as the shipped build runs (tiered compilation with dynamic PGO)");
             Console.WriteLine($"gamerun: {(double)bytes / Math.Max(1, measured):F1} bytes allocated per frame ({bytes} in all)");
             if (bytes != 0)
             {

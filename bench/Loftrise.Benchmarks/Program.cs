@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] NAMES = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course"];
+    private static readonly string[] NAMES = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course", "render"];
 
     public static int Main(string[] args)
     {
@@ -17,16 +17,16 @@ public static class Program
             int worst = 0;
             foreach (var name in NAMES)
             {
-                worst = Math.Max(worst, Run(name));
+                worst = Math.Max(worst, Run(name, [name]));
             }
 
             return worst;
         }
 
-        return Run(args[0]);
+        return Run(args[0], args);
     }
 
-    private static int Run(string name)
+    private static int Run(string name, string[] args)
     {
         switch (name.ToLowerInvariant())
         {
@@ -48,6 +48,8 @@ public static class Program
                 return AudioBenchmark.Run();
             case "course":
                 return CourseBenchmark.Run();
+            case "render":
+                return RenderBenchmark.Run(args);
             case "effects":
                 return EffectsBenchmark.Run();
             default:

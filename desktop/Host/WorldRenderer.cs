@@ -17,28 +17,6 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal sealed unsafe class WorldRenderer
 {
-    private static readonly int COLOR_LOW_ID = Vessamo.Engine.Shader.PropertyToID("_ColorLow");
-    private static readonly int COLOR_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_ColorHigh");
-    private static readonly int EMISSION_ID = Vessamo.Engine.Shader.PropertyToID("_Emission");
-    private static readonly int GLOW_ID = Vessamo.Engine.Shader.PropertyToID("_Glow");
-
-    // The course's colour looks: a gradient between two world heights, its strength, per-axis face tints, a
-    // self-lit share of the base colour, a highlight tint whose alpha is its share, and a main colour in place of "_Color".
-    private static readonly int Y_POS_LOW_ID = Vessamo.Engine.Shader.PropertyToID("_yPosLow");
-    private static readonly int Y_POS_HIGH_ID = Vessamo.Engine.Shader.PropertyToID("_yPosHigh");
-    private static readonly int GRADIENT_STRENGTH_ID = Vessamo.Engine.Shader.PropertyToID("_GradientStrength");
-    private static readonly int COLOR_X_ID = Vessamo.Engine.Shader.PropertyToID("_ColorX");
-    private static readonly int COLOR_Y_ID = Vessamo.Engine.Shader.PropertyToID("_ColorY");
-    private static readonly int EMISSIVE_STRENGTH_ID = Vessamo.Engine.Shader.PropertyToID("_EmissiveStrengh");
-    private static readonly int TINT_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_TintColor");
-    private static readonly int MAIN_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_MainColor");
-
-    // A per-renderer opacity on top of the colours (faint and fading platforms).
-    private static readonly int ALPHA_ID = Vessamo.Engine.Shader.PropertyToID("_Alpha");
-    private static readonly int GLOSS_ID = Vessamo.Engine.Shader.PropertyToID("_Gloss");
-    private static readonly int RIM_ID = Vessamo.Engine.Shader.PropertyToID("_Rim");
-    private static readonly int RIM_COLOR_ID = Vessamo.Engine.Shader.PropertyToID("_RimColor");
-
     // Engine-local key light: mostly from above, a little from the right and from behind the viewer, so tops, fronts and sides read as different shades.
     private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.3f, -0.8f, 0.5f));
 
@@ -52,55 +30,25 @@ internal sealed unsafe class WorldRenderer
     private readonly CameraOrder cameraOrder = new();
     private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly Vector4[] lightColors = new Vector4[WorldShader.MAX_LIGHTS];
+    private readonly WorldProgram?[] programs = new WorldProgram?[WorldShader.VARIANTS];
+    private MeshRenderer[] opaque = new MeshRenderer[256];
+    private float[] opaqueDepths = new float[256];
+    private int opaqueCount;
+    private int lightCount;
+    private int pass;
+    private FrameValues frame;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextMesh, EncodedText> textCache = new();
 
-    private Raylib_cs.Shader shader;
     private RlMaterial material;
     private Raylib_cs.Texture2D defaultTexture;
     private Raylib_cs.Texture2D dot;
     private UiFont? textFont;
     private Font font;
 
-    private int locWorldGradient, locGradientHeights, locGradientStrength, locColorX, locColorY, locEmissiveStrength, locTintColor;
-    private int locUvRect, locColorLow, locColorHigh, locUseGradient, locEmission, locGlow, locLit, locGloss, locRim, locRimColor, locAmbient, locKeyDir, locKeyColor;
-    private int locViewPos, locViewForward, locFogOn, locFogColor, locFogStart, locFogEnd, locLightCount, locLightPos, locLightColor;
-
     public void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(WorldShader.VERTEX, WorldShader.FRAGMENT);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-
-        locUvRect = Loc("uvRect");
-        locColorLow = Loc("colorLow");
-        locColorHigh = Loc("colorHigh");
-        locUseGradient = Loc("useGradient");
-        locWorldGradient = Loc("worldGradient");
-        locGradientHeights = Loc("gradientHeights");
-        locGradientStrength = Loc("gradientStrength");
-        locColorX = Loc("colorX");
-        locColorY = Loc("colorY");
-        locEmissiveStrength = Loc("emissiveStrength");
-        locTintColor = Loc("tintColor");
-        locEmission = Loc("emission");
-        locGlow = Loc("glow");
-        locLit = Loc("lit");
-        locGloss = Loc("gloss");
-        locRim = Loc("rim");
-        locRimColor = Loc("rimColor");
-        locAmbient = Loc("ambient");
-        locKeyDir = Loc("keyDirection");
-        locKeyColor = Loc("keyColor");
-        locViewPos = Loc("viewPosition");
-        locViewForward = Loc("viewForward");
-        locFogOn = Loc("fogOn");
-        locFogColor = Loc("fogColor");
-        locFogStart = Loc("fogStart");
-        locFogEnd = Loc("fogEnd");
-        locLightCount = Loc("lightCount");
-        locLightPos = Loc("lightPositionRange");
-        locLightColor = Loc("lightColor");
 
         meshes[(int)PrimitiveType.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         meshes[(int)PrimitiveType.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
@@ -131,7 +79,12 @@ internal sealed unsafe class WorldRenderer
         Raylib.UnloadTexture(dot);
         textFont?.Dispose();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
-        Raylib.UnloadShader(shader);
+        for (int i = 0; i < programs.Length; i++)
+        {
+            programs[i]?.Unload();
+            programs[i] = null;
+        }
+
         TextureCache.UnloadAll();
     }
 
@@ -199,12 +152,13 @@ internal sealed unsafe class WorldRenderer
 
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
-        SetFrameUniforms(pos, fwd);
-        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
+        SetFrameValues(pos, fwd);
         int mask = cam.cullingMask;
 
-        // Opaque meshes, collecting the transparent ones.
+        // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
+        // transparent ones back to front over them.
         transparent.Clear();
+        opaqueCount = 0;
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -220,7 +174,14 @@ internal sealed unsafe class WorldRenderer
                 continue;
             }
 
-            DrawMesh(r);
+            AddOpaque(r, Vector3.Dot(r.transform.position - pos, fwd));
+        }
+
+        Array.Sort(opaqueDepths, opaque, 0, opaqueCount);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            DrawMesh(opaque[i]);
+            opaque[i] = null!;
         }
 
         if (transparent.Count > 0)
@@ -247,7 +208,7 @@ internal sealed unsafe class WorldRenderer
 
     private static bool IsTransparent(MeshRenderer r)
     {
-        if (r.GetEffectiveFloat(ALPHA_ID, 1f) < 0.999f)
+        if (r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f) < 0.999f)
         {
             return true;
         }
@@ -258,7 +219,7 @@ internal sealed unsafe class WorldRenderer
             return true;
         }
 
-        if (r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) && r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high))
+        if (r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) && r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high))
         {
             return low.a < 0.999f || high.a < 0.999f;
         }
@@ -267,12 +228,27 @@ internal sealed unsafe class WorldRenderer
     }
 
     private static Color BaseColor(MeshRenderer r) =>
-        r.TryGetEffectiveColor(MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(Material.COLOR_ID, Color.white);
+        r.TryGetEffectiveColor(ShaderProperties.MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(ShaderProperties.COLOR_ID, Color.white);
 
-    private void SetFrameUniforms(Vector3 camPos, Vector3 camForward)
+    private void AddOpaque(MeshRenderer r, float depth)
     {
+        if (opaqueCount == opaque.Length)
+        {
+            Array.Resize(ref opaque, opaqueCount * 2);
+            Array.Resize(ref opaqueDepths, opaqueCount * 2);
+        }
+
+        opaque[opaqueCount] = r;
+        opaqueDepths[opaqueCount] = depth;
+        opaqueCount++;
+    }
+
+    /// <summary>The values every mesh of a camera's pass shares; each program takes them when it is first used in the pass.</summary>
+    private void SetFrameValues(Vector3 camPos, Vector3 camForward)
+    {
+        pass++;
         var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
-        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
+        frame.ambient = new Vector3(amb.r, amb.g, amb.b);
         // The first enabled directional light replaces the built-in key light.
         var keyDir = KEY_DIRECTION;
         var keyColor = new Vector3(0.8f, 0.78f, 0.75f);
@@ -289,10 +265,10 @@ internal sealed unsafe class WorldRenderer
             }
         }
 
-        SetVec3(locKeyDir, Space.ToRaylib(keyDir));
-        SetVec3(locKeyColor, keyColor);
-        SetVec3(locViewPos, Space.ToRaylib(camPos));
-        SetVec3(locViewForward, Space.ToRaylib(camForward));
+        frame.keyDirection = Space.ToRaylib(keyDir);
+        frame.keyColor = keyColor;
+        frame.viewPosition = Space.ToRaylib(camPos);
+        frame.viewForward = Space.ToRaylib(camForward);
 
         bool fog = RenderSettings.fog;
         float start = RenderSettings.fogStartDistance, end = RenderSettings.fogEndDistance;
@@ -303,11 +279,11 @@ internal sealed unsafe class WorldRenderer
             end = 3f / MathF.Max(0.0001f, RenderSettings.fogDensity);
         }
 
-        SetFloat(locFogOn, fog ? 1f : 0f);
+        frame.fog = fog;
         var fc = RenderSettings.fogColor;
-        SetVec3(locFogColor, new Vector3(fc.r, fc.g, fc.b));
-        SetFloat(locFogStart, start);
-        SetFloat(locFogEnd, end);
+        frame.fogColor = new Vector3(fc.r, fc.g, fc.b);
+        frame.fogStart = start;
+        frame.fogEnd = end;
 
         int n = 0;
         var lights = RenderRegistry.Lights;
@@ -326,43 +302,110 @@ internal sealed unsafe class WorldRenderer
             n++;
         }
 
-        Raylib.SetShaderValue(shader, locLightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
+        lightCount = n;
+    }
+
+    /// <summary>The variant for these features, compiled on first use, with this pass's frame values in it.</summary>
+    private WorldProgram Program(WorldShader.Feature features)
+    {
+        if (frame.fog)
         {
-            Raylib.SetShaderValueV(shader, locLightPos, lightPositions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(shader, locLightColor, lightColors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            features |= WorldShader.Feature.Fog;
         }
+
+        if (lightCount > 0 && (features & WorldShader.Feature.Lit) != 0)
+        {
+            features |= WorldShader.Feature.PointLights;
+        }
+
+        var program = programs[(int)features] ??= new WorldProgram(features);
+        if (program.FrameStamp != pass)
+        {
+            program.FrameStamp = pass;
+            program.Set(WorldProgram.AMBIENT, frame.ambient);
+            program.Set(WorldProgram.KEY_DIRECTION, frame.keyDirection);
+            program.Set(WorldProgram.KEY_COLOR, frame.keyColor);
+            program.Set(WorldProgram.VIEW_POSITION, frame.viewPosition);
+            program.Set(WorldProgram.VIEW_FORWARD, frame.viewForward);
+            program.Set(WorldProgram.FOG_COLOR, frame.fogColor);
+            program.Set(WorldProgram.FOG_START, frame.fogStart);
+            program.Set(WorldProgram.FOG_END, frame.fogEnd);
+            program.SetLights(lightPositions.AsSpan(0, lightCount), lightColors.AsSpan(0, lightCount));
+        }
+
+        material.Shader = program.Shader;
+        return program;
     }
 
     private void DrawMesh(MeshRenderer r)
     {
         var color = BaseColor(r);
-        bool gradient = r.TryGetEffectiveColor(COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(COLOR_HIGH_ID, out var high);
-        float alpha = r.GetEffectiveFloat(ALPHA_ID, 1f);
+        bool gradient = r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high);
+        bool worldGradient = r.TryGetEffectiveFloat(ShaderProperties.Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(ShaderProperties.Y_POS_HIGH_ID, out float yHigh);
+        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
+        float gloss = r.GetEffectiveFloat(ShaderProperties.GLOSS_ID, 0f), rim = r.GetEffectiveFloat(ShaderProperties.RIM_ID, 0f);
+        var tex = r.GetEffectiveTexture(ShaderProperties.MAIN_TEX_ID);
+        var features = WorldShader.Feature.None;
+        if (!unlit)
+        {
+            features |= WorldShader.Feature.Lit;
+            if (gloss > 0f || rim > 0f)
+            {
+                features |= WorldShader.Feature.Specular;
+            }
+        }
+
+        if (gradient)
+        {
+            features |= worldGradient ? WorldShader.Feature.Gradient | WorldShader.Feature.WorldGradient : WorldShader.Feature.Gradient;
+        }
+
+        if (tex is not null)
+        {
+            features |= WorldShader.Feature.Texture;
+        }
+
+        var primitive = r.mesh.primitive;
+        if (primitive is PrimitiveType.Box or PrimitiveType.Quad)
+        {
+            features |= WorldShader.Feature.Flat;
+        }
+
+        var program = Program(features);
+        float alpha = r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
         color.a *= alpha;
         low.a *= alpha;
         high.a *= alpha;
-        SetVec4(locColorLow, gradient ? Space.ToVector(low) : Vector4.One);
-        SetVec4(locColorHigh, gradient ? Space.ToVector(high) : Vector4.One);
-        SetFloat(locUseGradient, gradient ? 1f : 0f);
-        bool worldGradient = r.TryGetEffectiveFloat(Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(Y_POS_HIGH_ID, out float yHigh);
-        SetFloat(locWorldGradient, worldGradient ? 1f : 0f);
-        SetVec2(locGradientHeights, worldGradient ? new Vector2(yLow, yHigh) : Vector2.Zero);
-        SetFloat(locGradientStrength, r.GetEffectiveFloat(GRADIENT_STRENGTH_ID, 1f));
-        SetVec4(locColorX, r.TryGetEffectiveColor(COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
-        SetVec4(locColorY, r.TryGetEffectiveColor(COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
-        SetFloat(locEmissiveStrength, r.GetEffectiveFloat(EMISSIVE_STRENGTH_ID, 0f));
-        SetVec4(locTintColor, r.TryGetEffectiveColor(TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
-        SetVec4(locEmission, r.TryGetEffectiveColor(EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
-        SetFloat(locGlow, r.GetEffectiveFloat(GLOW_ID, 0f));
-        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
-        SetFloat(locLit, unlit ? 0f : 1f);
-        SetFloat(locGloss, r.GetEffectiveFloat(GLOSS_ID, 0f));
-        SetFloat(locRim, r.GetEffectiveFloat(RIM_ID, 0f));
-        var rimColor = r.GetEffectiveColor(RIM_COLOR_ID, Color.white);
-        SetVec3(locRimColor, new Vector3(rimColor.r, rimColor.g, rimColor.b));
+        if (gradient)
+        {
+            program.Set(WorldProgram.COLOR_LOW, Space.ToVector(low));
+            program.Set(WorldProgram.COLOR_HIGH, Space.ToVector(high));
+            program.Set(WorldProgram.GRADIENT_STRENGTH, r.GetEffectiveFloat(ShaderProperties.GRADIENT_STRENGTH_ID, 1f));
+            if (worldGradient)
+            {
+                program.Set(WorldProgram.GRADIENT_HEIGHTS, new Vector2(yLow, yHigh));
+            }
+        }
 
-        var tex = r.GetEffectiveTexture(Material.MAIN_TEX_ID);
+        program.Set(WorldProgram.COLOR_X, r.TryGetEffectiveColor(ShaderProperties.COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
+        program.Set(WorldProgram.COLOR_Y, r.TryGetEffectiveColor(ShaderProperties.COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
+        program.Set(WorldProgram.EMISSIVE_STRENGTH, r.GetEffectiveFloat(ShaderProperties.EMISSIVE_STRENGTH_ID, 0f));
+        program.Set(WorldProgram.TINT_COLOR, r.TryGetEffectiveColor(ShaderProperties.TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
+        program.Set(WorldProgram.EMISSION, r.TryGetEffectiveColor(ShaderProperties.EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
+        program.Set(WorldProgram.GLOW, r.GetEffectiveFloat(ShaderProperties.GLOW_ID, 0f));
+        if ((features & WorldShader.Feature.Specular) != 0)
+        {
+            program.Set(WorldProgram.GLOSS, gloss);
+            program.Set(WorldProgram.RIM, rim);
+            var rimColor = r.GetEffectiveColor(ShaderProperties.RIM_COLOR_ID, Color.white);
+            program.Set(WorldProgram.RIM_COLOR, new Vector3(rimColor.r, rimColor.g, rimColor.b));
+        }
+
+        if (tex is not null)
+        {
+            program.Set(WorldProgram.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? defaultTexture : TextureCache.Resolve(tex, out _);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(color);
 
@@ -375,6 +418,8 @@ internal sealed unsafe class WorldRenderer
         }
 
         Raylib.DrawMesh(meshes[kind], material, Space.ModelMatrix(meshFix[kind], world));
+        RenderStats.DrawCalls++;
+        RenderStats.Triangles += meshes[kind].TriangleCount;
         if (cullOff)
         {
             Rlgl.EnableBackfaceCulling();
@@ -401,16 +446,13 @@ internal sealed unsafe class WorldRenderer
 
         spriteOrder.Set(camPos, camForward);
         sprites.Sort(spriteOrder);
-        SetFloat(locUseGradient, 0f);
-        SetVec4(locColorX, Vector4.One);
-        SetVec4(locColorY, Vector4.One);
-        SetFloat(locEmissiveStrength, 0f);
-        SetVec4(locTintColor, Vector4.Zero);
-        SetVec4(locEmission, Vector4.Zero);
-        SetFloat(locGlow, 0f);
-        SetFloat(locLit, 0f);
-        SetFloat(locGloss, 0f);
-        SetFloat(locRim, 0f);
+        var program = Program(WorldShader.Feature.Texture | WorldShader.Feature.Flat);
+        program.Set(WorldProgram.COLOR_X, Vector4.One);
+        program.Set(WorldProgram.COLOR_Y, Vector4.One);
+        program.Set(WorldProgram.EMISSIVE_STRENGTH, 0f);
+        program.Set(WorldProgram.TINT_COLOR, Vector4.Zero);
+        program.Set(WorldProgram.EMISSION, Vector4.Zero);
+        program.Set(WorldProgram.GLOW, 0f);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         int quad = (int)PrimitiveType.Quad;
@@ -421,12 +463,12 @@ internal sealed unsafe class WorldRenderer
             {
                 var tex = TextureCache.Resolve(sprite.texture, out _);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                SetVec4(locUvRect, SpriteUv(sprite, tex));
+                program.Set(WorldProgram.UV_RECT, SpriteUv(sprite, tex));
             }
             else
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.Shape(sprite.shapeId ?? "square");
-                SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
+                program.Set(WorldProgram.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
             }
 
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(s.color);
@@ -434,12 +476,13 @@ internal sealed unsafe class WorldRenderer
             var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
             var local = Matrix4x4.CreateScale(s.flipX ? -size.X : size.X, s.flipY ? -size.Y : size.Y, 1f) * Matrix4x4.CreateTranslation(offset);
             Raylib.DrawMesh(meshes[quad], material, Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix));
+            RenderStats.DrawCalls++;
+            RenderStats.Triangles += meshes[quad].TriangleCount;
         }
 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
-        SetVec4(locUvRect, new Vector4(0f, 0f, 1f, 1f));
     }
 
     private void DrawParticles(Camera3D view, int mask, Vector3 camPos, Vector3 camForward)
@@ -489,6 +532,7 @@ internal sealed unsafe class WorldRenderer
 
                 var size = new Vector2(p.size, p.size);
                 Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+                RenderStats.Triangles += 2;
             }
 
             if (additive)
@@ -498,6 +542,7 @@ internal sealed unsafe class WorldRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
+        RenderStats.DrawCalls++;
         Rlgl.EnableDepthMask();
     }
 
@@ -577,15 +622,12 @@ internal sealed unsafe class WorldRenderer
         return new Vector4(r.x / w, 1f - ((r.y + r.height) / h), r.width / w, r.height / h);
     }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
-
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
-
-    private void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec2);
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-
-    private void SetVec4(int loc, Vector4 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+    private struct FrameValues
+    {
+        public Vector3 ambient, keyDirection, keyColor, viewPosition, viewForward, fogColor;
+        public float fogStart, fogEnd;
+        public bool fog;
+    }
 
     private sealed class EncodedText
     {

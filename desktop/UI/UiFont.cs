@@ -16,7 +16,11 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private const int ADVANCE_TABLE = 0x2100;
 
     private readonly float[] advances = new float[ADVANCE_TABLE];
+    private static UiFont? shared;
+    private static int users;
+
     private readonly bool owned;
+    private bool unloaded;
 
     private UiFont(RFont font, bool owned, string? path)
     {
@@ -34,7 +38,24 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>The font file, or null for the built-in font.</summary>
     public string? Path { get; }
 
+    /// <summary>
+    /// The font, loaded once for the world's text and the UI alike: each caller disposes what it was given, and the
+    /// last to do so unloads it. Two loads would rasterise the same atlas twice and keep both copies.
+    /// </summary>
     public static UiFont Load()
+    {
+        if (shared is not null)
+        {
+            users++;
+            return shared;
+        }
+
+        shared = LoadFile();
+        users = 1;
+        return shared;
+    }
+
+    private static UiFont LoadFile()
     {
         var path = FontLocator.Find(m => Log.Warning(m));
         if (path is not null)
@@ -43,7 +64,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             var font = Rl.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
-                Rl.GenTextureMipmaps(ref font.Texture);
+                font.Texture = WithMipmaps(font.Texture);
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return new UiFont(font, true, path);
             }
@@ -56,6 +77,76 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
 
         return new UiFont(Rl.GetFontDefault(), false, null);
+    }
+
+    /// <summary>
+    /// The atlas again with its smaller levels made here, each texel the mean of the four below it. A software GL builds
+    /// them with a shader it first has to compile, which held up the first frame by more than the rest of the loading.
+    /// </summary>
+    private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D texture)
+    {
+        var image = Rl.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data is null || image.Format != Raylib_cs.PixelFormat.UncompressedGrayAlpha || image.Width < 1 || image.Height < 1)
+            {
+                Rl.GenTextureMipmaps(ref texture);
+                return texture;
+            }
+
+            const int TEXEL = 2;
+            int w = image.Width, h = image.Height;
+            int levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(w, h)));
+            long total = 0;
+            for (int l = 0; l < levels; l++)
+            {
+                total += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l) * TEXEL;
+            }
+
+            // Native memory, given back at once: a managed array this size would sit in the large-object heap.
+            byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
+            Buffer.MemoryCopy(image.Data, data, total, (long)w * h * TEXEL);
+            int from = 0, to = w * h * TEXEL, sw = w, sh = h;
+            for (int l = 1; l < levels; l++)
+            {
+                int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
+                for (int y = 0; y < dh; y++)
+                {
+                    int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min((2 * y) + 1, sh - 1);
+                    for (int x = 0; x < dw; x++)
+                    {
+                        int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min((2 * x) + 1, sw - 1);
+                        for (int c = 0; c < TEXEL; c++)
+                        {
+                            int sum = data[from + (((y0 * sw) + x0) * TEXEL) + c] + data[from + (((y0 * sw) + x1) * TEXEL) + c]
+                                + data[from + (((y1 * sw) + x0) * TEXEL) + c] + data[from + (((y1 * sw) + x1) * TEXEL) + c];
+                            data[to + (((y * dw) + x) * TEXEL) + c] = (byte)((sum + 2) >> 2);
+                        }
+                    }
+                }
+
+                from = to;
+                to += dw * dh * TEXEL;
+                sw = dw;
+                sh = dh;
+            }
+
+            uint id = Raylib_cs.Rlgl.LoadTexture(data, w, h, image.Format, levels);
+            System.Runtime.InteropServices.NativeMemory.Free(data);
+
+            if (id == 0)
+            {
+                Rl.GenTextureMipmaps(ref texture);
+                return texture;
+            }
+
+            Rl.UnloadTexture(texture);
+            return new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = levels, Format = image.Format };
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     public float Scale(float fontSize) => fontSize / Font.BaseSize;
@@ -91,8 +182,19 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (owned)
+        if (ReferenceEquals(this, shared))
         {
+            if (--users > 0)
+            {
+                return;
+            }
+
+            shared = null;
+        }
+
+        if (owned && !unloaded)
+        {
+            unloaded = true;
             Rl.UnloadFont(Font);
         }
     }

@@ -332,7 +332,16 @@ public abstract class Collider2D : Behaviour
     {
         var t = transform;
         var p = t.position;
-        ownBody!.SetTransform(new AVector2(p.X, p.Y), t.eulerAngles.Z * Quat.DEG2RAD);
+        float angle = t.eulerAngles.Z * Quat.DEG2RAD;
+        var b = ownBody!;
+
+        // A change the plane does not see (depth, a turn about another axis, a parent's move undone) leaves the body
+        // where it is: moving it would still refresh its shapes in the broad phase.
+        if (b.Position.X != p.X || b.Position.Y != p.Y || b.Rotation != angle)
+        {
+            b.SetTransform(new AVector2(p.X, p.Y), angle);
+        }
+
         ownSyncedVersion = t.worldVersion;
     }
 

@@ -155,10 +155,10 @@ internal sealed class AnimationBinder
             int last = rest.LastIndexOf('.');
             if (last > 0 && Axis(rest[(last + 1)..]) >= 0)
             {
-                return new Bound(Target.MaterialColor, Axis(rest[(last + 1)..]), t, r, Shader.PropertyToID(rest[..last]), b.curve);
+                return new Bound(Target.MaterialColor, Axis(rest[(last + 1)..]), t, r, ShaderProperties.Find(rest[..last]), b.curve);
             }
 
-            return new Bound(Target.MaterialFloat, 0, t, r, Shader.PropertyToID(rest), b.curve);
+            return new Bound(Target.MaterialFloat, 0, t, r, ShaderProperties.Find(rest), b.curve);
         }
 
         int axis = Axis(rest);

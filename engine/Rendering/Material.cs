@@ -1,22 +1,11 @@
 namespace Vessamo.Engine;
 
 /// <summary>
-/// How a surface is drawn: a shader name and a bag of named values. The desktop shader reads "_Color";
-/// the vertical gradient pair "_ColorLow"/"_ColorHigh" (bottom to top of the mesh, used instead of "_Color"
-/// when both are set); "_Emission" (a colour added after lighting); "_Glow" (a float brightening the lit
-/// colour by 1 + glow); "_Alpha" (an opacity multiplying the colours); "_Gloss" (0..1, a highlight); "_Rim" (0..1) with "_RimColor" (an edge light); and
-/// the texture "_MainTex". With "_yPosLow"/"_yPosHigh" set the gradient runs between those world heights instead;
-/// "_GradientStrength" (0..1, default 1) blends from a flat "_ColorHigh" to the full gradient; "_ColorX"/"_ColorY"
-/// tint the faces turned along x (sides) and y (top and bottom); "_EmissiveStrengh" adds that share of the base
-/// colour after lighting; "_TintColor" mixes its colour over the surface by its alpha; "_MainColor", when set, is
-/// the base colour in place of "_Color". A shader name starting with "Unlit" skips lighting; fog always applies.
-/// A property never set reads as its type's default (black with zero alpha, 0), except "_Color" which starts white.
+/// How a surface is drawn: a shader name and a bag of values by property id (the properties are listed in
+/// <see cref="ShaderProperties"/>).
 /// </summary>
 public sealed class Material
 {
-    public static readonly int COLOR_ID = Shader.PropertyToID("_Color");
-    public static readonly int MAIN_TEX_ID = Shader.PropertyToID("_MainTex");
-
     /// <summary>The render queue from which materials are drawn after the opaque ones, back to front.</summary>
     public const int TRANSPARENT_QUEUE = 3000;
 
@@ -28,7 +17,7 @@ public sealed class Material
     {
         this.shader = shader;
         name = shader;
-        properties.SetColor(COLOR_ID, Color.white);
+        properties.SetColor(ShaderProperties.COLOR_ID, Color.white);
     }
 
     /// <summary>A copy of another material: same shader, values, keywords and queue.</summary>
@@ -57,29 +46,29 @@ public sealed class Material
 
     public Color color
     {
-        get => GetColor(COLOR_ID);
-        set => SetColor(COLOR_ID, value);
+        get => GetColor(ShaderProperties.COLOR_ID);
+        set => SetColor(ShaderProperties.COLOR_ID, value);
     }
 
     public Texture? mainTexture
     {
-        get => GetTexture(MAIN_TEX_ID);
-        set => SetTexture(MAIN_TEX_ID, value);
+        get => GetTexture(ShaderProperties.MAIN_TEX_ID);
+        set => SetTexture(ShaderProperties.MAIN_TEX_ID, value);
     }
 
-    public void SetColor(string name, Color value) => properties.SetColor(Shader.PropertyToID(name), value);
+    public void SetColor(string name, Color value) => properties.SetColor(ShaderProperties.Find(name), value);
 
     public void SetColor(int id, Color value) => properties.SetColor(id, value);
 
-    public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
+    public Color GetColor(string name) => GetColor(ShaderProperties.Find(name));
 
     public Color GetColor(int id) => properties.TryGetColor(id, out var c) ? c : default;
 
-    public void SetFloat(string name, float value) => properties.SetFloat(Shader.PropertyToID(name), value);
+    public void SetFloat(string name, float value) => properties.SetFloat(ShaderProperties.Find(name), value);
 
     public void SetFloat(int id, float value) => properties.SetFloat(id, value);
 
-    public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
+    public float GetFloat(string name) => GetFloat(ShaderProperties.Find(name));
 
     public float GetFloat(int id) => properties.TryGetFloat(id, out float f) ? f : 0f;
 
@@ -91,23 +80,23 @@ public sealed class Material
 
     public int GetInt(int id) => (int)GetFloat(id);
 
-    public void SetVector(string name, Vector4 value) => properties.SetVector(Shader.PropertyToID(name), value);
+    public void SetVector(string name, Vector4 value) => properties.SetVector(ShaderProperties.Find(name), value);
 
     public void SetVector(int id, Vector4 value) => properties.SetVector(id, value);
 
-    public Vector4 GetVector(string name) => GetVector(Shader.PropertyToID(name));
+    public Vector4 GetVector(string name) => GetVector(ShaderProperties.Find(name));
 
     public Vector4 GetVector(int id) => properties.TryGetVector(id, out var v) ? v : default;
 
-    public void SetTexture(string name, Texture? value) => properties.SetTexture(Shader.PropertyToID(name), value);
+    public void SetTexture(string name, Texture? value) => properties.SetTexture(ShaderProperties.Find(name), value);
 
     public void SetTexture(int id, Texture? value) => properties.SetTexture(id, value);
 
-    public Texture? GetTexture(string name) => GetTexture(Shader.PropertyToID(name));
+    public Texture? GetTexture(string name) => GetTexture(ShaderProperties.Find(name));
 
     public Texture? GetTexture(int id) => properties.TryGetTexture(id, out var t) ? t : null;
 
-    public bool HasProperty(string name) => properties.Has(Shader.PropertyToID(name));
+    public bool HasProperty(string name) => properties.Has(ShaderProperties.Find(name));
 
     public bool HasProperty(int id) => properties.Has(id);
 

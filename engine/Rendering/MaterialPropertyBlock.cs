@@ -12,23 +12,23 @@ public sealed class MaterialPropertyBlock
 
     public void Clear() => properties.Clear();
 
-    public void SetColor(string name, Color value) => properties.SetColor(Shader.PropertyToID(name), value);
+    public void SetColor(string name, Color value) => properties.SetColor(ShaderProperties.Find(name), value);
 
     public void SetColor(int id, Color value) => properties.SetColor(id, value);
 
-    public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
+    public Color GetColor(string name) => GetColor(ShaderProperties.Find(name));
 
     public Color GetColor(int id) => properties.TryGetColor(id, out var c) ? c : default;
 
-    public void SetFloat(string name, float value) => properties.SetFloat(Shader.PropertyToID(name), value);
+    public void SetFloat(string name, float value) => properties.SetFloat(ShaderProperties.Find(name), value);
 
     public void SetFloat(int id, float value) => properties.SetFloat(id, value);
 
-    public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
+    public float GetFloat(string name) => GetFloat(ShaderProperties.Find(name));
 
     public float GetFloat(int id) => properties.TryGetFloat(id, out float f) ? f : 0f;
 
-    public void SetVector(string name, Vector4 value) => properties.SetVector(Shader.PropertyToID(name), value);
+    public void SetVector(string name, Vector4 value) => properties.SetVector(ShaderProperties.Find(name), value);
 
     public void SetVector(int id, Vector4 value) => properties.SetVector(id, value);
 
@@ -38,15 +38,15 @@ public sealed class MaterialPropertyBlock
 
     public bool HasColor(int id) => properties.TryGetColor(id, out _);
 
-    public bool HasColor(string name) => HasColor(Shader.PropertyToID(name));
+    public bool HasColor(string name) => HasColor(ShaderProperties.Find(name));
 
     public bool HasFloat(int id) => properties.TryGetFloat(id, out _);
 
-    public bool HasFloat(string name) => HasFloat(Shader.PropertyToID(name));
+    public bool HasFloat(string name) => HasFloat(ShaderProperties.Find(name));
 
     public bool HasProperty(int id) => properties.Has(id);
 
-    public bool HasProperty(string name) => properties.Has(Shader.PropertyToID(name));
+    public bool HasProperty(string name) => properties.Has(ShaderProperties.Find(name));
 
     public bool TryGetColor(int id, out Color value) => properties.TryGetColor(id, out value);
 

@@ -98,7 +98,7 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void OnCreateCombo() => comboPlatformMatColorTintId = Shader.PropertyToID("_TintColor");
+    private void OnCreateCombo() => comboPlatformMatColorTintId = ShaderProperties.TINT_COLOR_ID;
 
     private void OnComboIncreased()
     {
@@ -241,6 +241,12 @@ public sealed partial class PlayerBehavior
         {
             comboSpeedAdditionChangeCoroutine = StartRoutine(ComboSpeedAdditionChange());
         }
+    }
+
+    private void StopComboSpeedChange()
+    {
+        comboSpeedAddition = targetComboSpeedAddition;
+        isComboSpeedChanging = false;
     }
 
     private IEnumerator ComboSpeedAdditionChange()

@@ -186,11 +186,11 @@ public sealed class ColorsController : Behaviour
             WriteShading(front, preset.yPosHigh, preset.yPosLow, preset.gradientStrength, preset.emissiveStrength);
         }
 
-        jumpPlatformMaterial?.SetColor(Material.COLOR_ID, preset.jumpColor);
-        spikedPlatformMaterial?.SetColor(Material.COLOR_ID, preset.spikesColor);
-        invisiblePlatformMaterial?.SetColor(CourseMaterials.MAIN_COLOR_ID, preset.invisiblePlatformColor);
-        invisiblePlatformMaterial?.SetColor(CourseMaterials.RIM_COLOR_ID, preset.invisiblePlatformRimColor);
-        powerUpsMaterial?.SetColor(Material.COLOR_ID, preset.powerUpsMainColor);
+        jumpPlatformMaterial?.SetColor(ShaderProperties.COLOR_ID, preset.jumpColor);
+        spikedPlatformMaterial?.SetColor(ShaderProperties.COLOR_ID, preset.spikesColor);
+        invisiblePlatformMaterial?.SetColor(ShaderProperties.MAIN_COLOR_ID, preset.invisiblePlatformColor);
+        invisiblePlatformMaterial?.SetColor(ShaderProperties.RIM_COLOR_ID, preset.invisiblePlatformRimColor);
+        powerUpsMaterial?.SetColor(ShaderProperties.COLOR_ID, preset.powerUpsMainColor);
 
         if (cameraRef is not null)
         {
@@ -207,18 +207,18 @@ public sealed class ColorsController : Behaviour
 
     private static void WriteGradient(Material m, Color high, Color low, Color x, Color y)
     {
-        m.SetColor(CourseMaterials.COLOR_HIGH_ID, high);
-        m.SetColor(CourseMaterials.COLOR_LOW_ID, low);
-        m.SetColor(CourseMaterials.COLOR_X_ID, x);
-        m.SetColor(CourseMaterials.COLOR_Y_ID, y);
+        m.SetColor(ShaderProperties.COLOR_HIGH_ID, high);
+        m.SetColor(ShaderProperties.COLOR_LOW_ID, low);
+        m.SetColor(ShaderProperties.COLOR_X_ID, x);
+        m.SetColor(ShaderProperties.COLOR_Y_ID, y);
     }
 
     private static void WriteShading(Material m, float yHigh, float yLow, float gradient, float emissive)
     {
-        m.SetFloat(CourseMaterials.Y_POS_HIGH_ID, yHigh);
-        m.SetFloat(CourseMaterials.Y_POS_LOW_ID, yLow);
-        m.SetFloat(CourseMaterials.GRADIENT_STRENGTH_ID, gradient);
-        m.SetFloat(CourseMaterials.EMISSIVE_STRENGTH_ID, emissive);
+        m.SetFloat(ShaderProperties.Y_POS_HIGH_ID, yHigh);
+        m.SetFloat(ShaderProperties.Y_POS_LOW_ID, yLow);
+        m.SetFloat(ShaderProperties.GRADIENT_STRENGTH_ID, gradient);
+        m.SetFloat(ShaderProperties.EMISSIVE_STRENGTH_ID, emissive);
     }
 
     private void StartTransition(ColorsPreset target)
@@ -294,10 +294,10 @@ public sealed class ColorsController : Behaviour
             t.back.Read(back);
         }
 
-        t.jump = jumpPlatformMaterial?.GetColor(Material.COLOR_ID) ?? default;
-        t.spikes = spikedPlatformMaterial?.GetColor(Material.COLOR_ID) ?? default;
-        t.invisible = invisiblePlatformMaterial?.GetColor(CourseMaterials.MAIN_COLOR_ID) ?? default;
-        t.invisibleRim = invisiblePlatformMaterial?.GetColor(CourseMaterials.RIM_COLOR_ID) ?? default;
+        t.jump = jumpPlatformMaterial?.GetColor(ShaderProperties.COLOR_ID) ?? default;
+        t.spikes = spikedPlatformMaterial?.GetColor(ShaderProperties.COLOR_ID) ?? default;
+        t.invisible = invisiblePlatformMaterial?.GetColor(ShaderProperties.MAIN_COLOR_ID) ?? default;
+        t.invisibleRim = invisiblePlatformMaterial?.GetColor(ShaderProperties.RIM_COLOR_ID) ?? default;
         t.camera = cameraRef?.backgroundColor ?? RenderSettings.fogColor;
         t.fogEnd = RenderSettings.fogEndDistance;
     }
@@ -318,10 +318,10 @@ public sealed class ColorsController : Behaviour
             t.back.Write(back, f, p.colorHighBack, p.colorLowBack, p.colorXBack, p.colorYBack, p.yPosHighBack, p.yPosLowBack, p.gradientStrengthBack, p.emissiveStrengthBack);
         }
 
-        jumpPlatformMaterial?.SetColor(Material.COLOR_ID, Color.LerpUnclamped(t.jump, p.jumpColor, f));
-        spikedPlatformMaterial?.SetColor(Material.COLOR_ID, Color.LerpUnclamped(t.spikes, p.spikesColor, f));
-        invisiblePlatformMaterial?.SetColor(CourseMaterials.MAIN_COLOR_ID, Color.LerpUnclamped(t.invisible, p.invisiblePlatformColor, f));
-        invisiblePlatformMaterial?.SetColor(CourseMaterials.RIM_COLOR_ID, Color.LerpUnclamped(t.invisibleRim, p.invisiblePlatformRimColor, f));
+        jumpPlatformMaterial?.SetColor(ShaderProperties.COLOR_ID, Color.LerpUnclamped(t.jump, p.jumpColor, f));
+        spikedPlatformMaterial?.SetColor(ShaderProperties.COLOR_ID, Color.LerpUnclamped(t.spikes, p.spikesColor, f));
+        invisiblePlatformMaterial?.SetColor(ShaderProperties.MAIN_COLOR_ID, Color.LerpUnclamped(t.invisible, p.invisiblePlatformColor, f));
+        invisiblePlatformMaterial?.SetColor(ShaderProperties.RIM_COLOR_ID, Color.LerpUnclamped(t.invisibleRim, p.invisiblePlatformRimColor, f));
 
         var sky = Color.LerpUnclamped(t.camera, p.cameraColor, f);
         if (cameraRef is not null)
@@ -375,14 +375,14 @@ public sealed class ColorsController : Behaviour
 
         public void Read(Material m)
         {
-            high = m.GetColor(CourseMaterials.COLOR_HIGH_ID);
-            low = m.GetColor(CourseMaterials.COLOR_LOW_ID);
-            x = m.GetColor(CourseMaterials.COLOR_X_ID);
-            y = m.GetColor(CourseMaterials.COLOR_Y_ID);
-            yHigh = m.GetFloat(CourseMaterials.Y_POS_HIGH_ID);
-            yLow = m.GetFloat(CourseMaterials.Y_POS_LOW_ID);
-            gradient = m.GetFloat(CourseMaterials.GRADIENT_STRENGTH_ID);
-            emissive = m.GetFloat(CourseMaterials.EMISSIVE_STRENGTH_ID);
+            high = m.GetColor(ShaderProperties.COLOR_HIGH_ID);
+            low = m.GetColor(ShaderProperties.COLOR_LOW_ID);
+            x = m.GetColor(ShaderProperties.COLOR_X_ID);
+            y = m.GetColor(ShaderProperties.COLOR_Y_ID);
+            yHigh = m.GetFloat(ShaderProperties.Y_POS_HIGH_ID);
+            yLow = m.GetFloat(ShaderProperties.Y_POS_LOW_ID);
+            gradient = m.GetFloat(ShaderProperties.GRADIENT_STRENGTH_ID);
+            emissive = m.GetFloat(ShaderProperties.EMISSIVE_STRENGTH_ID);
         }
 
         public void Write(Material m, float f, Color toHigh, Color toLow, Color toX, Color toY, float toYHigh, float toYLow, float toGradient, float toEmissive)

@@ -106,16 +106,16 @@ public sealed class InvisiblePlatformBehaviour : Platform
         isAnimationAvailable = false;
     }
 
-    /// <summary>Writes the shader value "_Alpha" of one renderer.</summary>
+    /// <summary>Writes the opacity (<see cref="ShaderProperties.ALPHA_ID"/>) of one renderer.</summary>
     public static void SetAlpha(Renderer r, float alpha)
     {
         var block = sharedBlock;
         r.GetPropertyBlock(block);
-        block.SetFloat(ALPHA_ID, alpha);
+        block.SetFloat(ShaderProperties.ALPHA_ID, alpha);
         r.SetPropertyBlock(block);
     }
 
-    public static float GetAlpha(Renderer r) => r.GetEffectiveFloat(ALPHA_ID, 1f);
+    public static float GetAlpha(Renderer r) => r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
 
     private static readonly MaterialPropertyBlock sharedBlock = new();
 

@@ -16,8 +16,6 @@ public class Platform : Behaviour
     public const float WAVE_HALF_TIME = 0.1f;
     public const float ULTRA_MOB_REACH = 0.7f;
 
-    protected static readonly int ALPHA_ID = Shader.PropertyToID("_Alpha");
-
     public PlatformType type;
     public MeshRenderer? meshRenderer;
     public GameObject? spikesObject;

@@ -9,7 +9,7 @@ public class AnimatorTests : EngineTest
     {
         var squash = new AnimationClip("Squash");
         squash.SetCurve("", "localScale.y", AnimationCurve.Linear(0f, 0.5f, 0.5f, 1f));
-        squash.SetCurve("Shell/Glow", "material._Color.a", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        squash.SetCurve("Shell/Glow", "material." + Shader.PropertyName(ShaderProperties.COLOR_ID) + ".a", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
         var idle = new AnimationClip("Idle");
         idle.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 1f, 1f));
 
@@ -52,7 +52,7 @@ public class AnimatorTests : EngineTest
         Assert.Equal(0.5f, anim.transform.localScale.Y, 4);
         host.Step(0.125f);
         Assert.Equal(0.625f, anim.transform.localScale.Y, 4);
-        Assert.Equal(0.25f, glow!.GetEffectiveColor(Material.COLOR_ID, default).a, 4);
+        Assert.Equal(0.25f, glow!.GetEffectiveColor(ShaderProperties.COLOR_ID, default).a, 4);
         Assert.Equal(Color.white, glow.sharedMaterial!.color); // the shared material is not written
 
         host.Run(4, 0.125f); // past the clip's end: the exit-time transition returns to idle

@@ -99,15 +99,43 @@ public class RenderModelTests : EngineTest
         Assert.Same(own, a.material);
         Assert.Same(own, a.sharedMaterial);
         own.color = Color.green;
-        own.SetFloat("_Glow", 2f);
+        own.SetFloat(ShaderProperties.GLOW_ID, 2f);
 
         Assert.Equal(Color.red, shared.color);
-        Assert.False(shared.HasProperty("_Glow"));
+        Assert.False(shared.HasProperty(ShaderProperties.GLOW_ID));
         Assert.Same(shared, b!.sharedMaterial);
         Assert.Equal("Lit", own.shader);
-        Assert.Equal(2f, own.GetFloat(Shader.PropertyToID("_Glow")));
-        Assert.Equal(default, own.GetColor("_Missing"));
+        Assert.Equal(2f, own.GetFloat(ShaderProperties.GLOW_ID));
+        Assert.Equal(default, own.GetColor(ShaderProperties.TINT_COLOR_ID));
+        Assert.Equal(2f, own.GetFloat(Shader.PropertyName(ShaderProperties.GLOW_ID)));
     }
+
+#if DEBUG
+    // A misspelt property name would be stored and drawn by nothing; a debug build says so at once, naming it.
+    [Fact]
+    public void PropertyNamesOutsideTheShadersTableAreAnErrorInADebugBuild()
+    {
+        var material = new Material();
+        var block = new MaterialPropertyBlock();
+        Action[] misspelt =
+        [
+            () => material.SetFloat("_Glo", 1f),
+            () => material.GetColor("_Colour"),
+            () => material.HasProperty("_glow"),
+            () => block.SetColor("_Emision", Color.red),
+            () => block.HasFloat("_Alfa"),
+        ];
+        foreach (var call in misspelt)
+        {
+            var e = Assert.Throws<ArgumentException>(call);
+            Assert.Contains(nameof(ShaderProperties), e.Message);
+        }
+
+        Assert.Contains("'_Glo'", Assert.Throws<ArgumentException>(() => material.SetFloat("_Glo", 1f)).Message);
+        material.SetFloat(Shader.PropertyName(ShaderProperties.GLOSS_ID), 0.5f);
+        Assert.Equal(0.5f, material.GetFloat(ShaderProperties.GLOSS_ID));
+    }
+#endif
 
     [Fact]
     public void PropertyBlocksOverrideTheMaterialPerRendererAndAreCopiedIn()
@@ -115,9 +143,9 @@ public class RenderModelTests : EngineTest
         MeshRenderer? r = null;
         Boot(("S", () => r = new GameObject("A").AddComponent<MeshRenderer>()));
         r!.sharedMaterial = new Material { color = Color.red };
-        r.sharedMaterial.SetFloat("_Glow", 1f);
-        int colorId = Shader.PropertyToID("_Color");
-        int glowId = Shader.PropertyToID("_Glow");
+        r.sharedMaterial.SetFloat(ShaderProperties.GLOW_ID, 1f);
+        int colorId = ShaderProperties.COLOR_ID;
+        int glowId = ShaderProperties.GLOW_ID;
 
         var block = new MaterialPropertyBlock();
         block.SetColor(colorId, Color.blue);

@@ -73,7 +73,7 @@ public class ComponentTweenCasesTests : TweenTestHost
         var sprite = Plain<SpriteRenderer>();
         var mesh = Plain<TextMesh>();
         var material = new Material();
-        int glow = Shader.PropertyToID("_Glow");
+        int glow = ShaderProperties.GLOW_ID;
 
         image.DOColor(Color.red, 0.5f);
         image.DOFillAmount(0.25f, 0.5f);
@@ -85,7 +85,7 @@ public class ComponentTweenCasesTests : TweenTestHost
         camera.DOFieldOfView(40f, 0.5f);
         sprite.DOColor(Color.blue, 0.5f);
         mesh.DOColor(Color.yellow, 0.5f);
-        material.DOColor(Material.COLOR_ID, Color.magenta, 0.5f);
+        material.DOColor(ShaderProperties.COLOR_ID, Color.magenta, 0.5f);
         material.DoFloat(glow, 3f, 0.5f);
         Frames(4);
 
@@ -99,7 +99,7 @@ public class ComponentTweenCasesTests : TweenTestHost
         Assert.Equal(40f, camera.fieldOfView);
         Assert.Equal(Color.blue, sprite.color);
         Assert.Equal(Color.yellow, mesh.color);
-        Assert.Equal(Color.magenta, material.GetColor(Material.COLOR_ID));
+        Assert.Equal(Color.magenta, material.GetColor(ShaderProperties.COLOR_ID));
         Assert.Equal(3f, material.GetFloat(glow));
     }
 
@@ -121,8 +121,8 @@ public class ComponentTweenCasesTests : TweenTestHost
     public void PropertyBlockCasesKeepTheRenderersOtherValues()
     {
         var renderer = Plain<MeshRenderer>();
-        int tint = Shader.PropertyToID("_Tint");
-        int alpha = Shader.PropertyToID("_Alpha");
+        int tint = ShaderProperties.TINT_COLOR_ID;
+        int alpha = ShaderProperties.ALPHA_ID;
         var block = new MaterialPropertyBlock();
         block.SetColor(tint, Color.black);
         renderer.DOPropertyBlockColor(tint, block, Color.white, 0.5f);
@@ -156,8 +156,8 @@ public class ComponentTweenCasesTests : TweenTestHost
         Frames(2);
         Assert.Equal(1f, animator.GetLayerWeight(1));
         Assert.False(unknownCompleted);
-        Assert.False(unknown.isActive);
-        Assert.False(byName.isActive);
+        Assert.False(unknown.IsActive);
+        Assert.False(byName.IsActive);
         Assert.Empty(Messages(LogType.Error));
     }
 
@@ -198,7 +198,7 @@ public class ComponentTweenCasesTests : TweenTestHost
         GameObject.Destroy(particles.gameObject);
         Frames(3);
         Assert.False(done);
-        Assert.False(wait.isActive);
+        Assert.False(wait.IsActive);
     }
 }
 

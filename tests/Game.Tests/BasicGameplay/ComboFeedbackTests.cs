@@ -287,6 +287,6 @@ public sealed class BestMarkerTests : GameTest
         w.Run(0.6f);
         Assert.Equal(1.3f, label.localScale.X, 2);
         Assert.Equal(1.3f, label.localScale.Y, 2);
-        Assert.True(post.GetEffectiveFloat(Shader.PropertyToID("_Glow"), 0f) > 0.5f);
+        Assert.True(post.GetEffectiveFloat(ShaderProperties.GLOW_ID, 0f) > 0.5f);
     }
 }

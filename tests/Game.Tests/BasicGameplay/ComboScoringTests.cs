@@ -65,7 +65,7 @@ public sealed class ComboScoringTests : GameTest
             Assert.Equal(state, PlayerBehavior.ComboState);
             Assert.Equal(factor, w.Ball.TargetComboSpeedAddition);
             Assert.Contains(text, w.Shown());
-            Assert.Equal(ComboVisualizer.GetStateColor(state).WithAlpha(0.1f), CourseMaterials.ComboMark.GetColor(CourseMaterials.TINT_COLOR_ID));
+            Assert.Equal(ComboVisualizer.GetStateColor(state).WithAlpha(0.1f), CourseMaterials.ComboMark.GetColor(ShaderProperties.TINT_COLOR_ID));
 
             // The factor walks towards its target at 0.2 a second and stops within 0.01 of it.
             float before = w.Ball.ComboSpeedAddition;
@@ -83,7 +83,7 @@ public sealed class ComboScoringTests : GameTest
         Assert.InRange(w.Body.velocity.X / w.Ball.platformHitForce.X, speed - 0.005f, speed);
         Assert.Equal(1f, w.Ball.TargetComboSpeedAddition);
         Assert.Contains("MISS", w.Shown());
-        Assert.Equal(Color.white.WithAlpha(0.1f), CourseMaterials.ComboMark.GetColor(CourseMaterials.TINT_COLOR_ID));
+        Assert.Equal(Color.white.WithAlpha(0.1f), CourseMaterials.ComboMark.GetColor(ShaderProperties.TINT_COLOR_ID));
         w.Park(new Vector2(-20f, 20f));
         w.Run(2.6f);
         Assert.InRange(w.Ball.ComboSpeedAddition, 1f, 1.0101f);

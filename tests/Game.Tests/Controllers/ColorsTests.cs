@@ -21,7 +21,7 @@ public sealed class ColorsTests : GameTest
         fogSize = fogSize,
     };
 
-    private static Color High => CourseMaterials.Platform.GetColor(CourseMaterials.COLOR_HIGH_ID);
+    private static Color High => CourseMaterials.Platform.GetColor(ShaderProperties.COLOR_HIGH_ID);
 
     private static Color Sky => Camera.main!.backgroundColor;
 
@@ -41,9 +41,9 @@ public sealed class ColorsTests : GameTest
         var first = course.CurrentLevel!.preferedPreset!;
         Assert.Same(first, ColorsController.CurrentPreset);
         Assert.Equal(first.colorHigh, High);
-        Assert.Equal(first.colorLowBack, CourseMaterials.Background.GetColor(CourseMaterials.COLOR_LOW_ID));
-        Assert.Equal(first.yPosLow, CourseMaterials.Platform.GetFloat(CourseMaterials.Y_POS_LOW_ID));
-        Assert.Equal(first.invisiblePlatformColor, CourseMaterials.Invisible.GetColor(CourseMaterials.MAIN_COLOR_ID));
+        Assert.Equal(first.colorLowBack, CourseMaterials.Background.GetColor(ShaderProperties.COLOR_LOW_ID));
+        Assert.Equal(first.yPosLow, CourseMaterials.Platform.GetFloat(ShaderProperties.Y_POS_LOW_ID));
+        Assert.Equal(first.invisiblePlatformColor, CourseMaterials.Invisible.GetColor(ShaderProperties.MAIN_COLOR_ID));
         Assert.Equal(first.powerUpsMainColor, CourseMaterials.PowerUps.color);
         Assert.Equal(first.cameraColor, Sky);
         Assert.Equal(first.cameraColor, RenderSettings.fogColor);
@@ -80,12 +80,12 @@ public sealed class ColorsTests : GameTest
         w.Steps(25);
         float f = 0.5f;
         AssertColor(Color.LerpUnclamped(a.colorHigh, b.colorHigh, f), High);
-        AssertColor(Color.LerpUnclamped(a.colorLowBack, b.colorLowBack, f), CourseMaterials.Background.GetColor(CourseMaterials.COLOR_LOW_ID));
+        AssertColor(Color.LerpUnclamped(a.colorLowBack, b.colorLowBack, f), CourseMaterials.Background.GetColor(ShaderProperties.COLOR_LOW_ID));
         AssertColor(Color.LerpUnclamped(a.jumpColor, b.jumpColor, f), CourseMaterials.Jump.color);
-        AssertColor(Color.LerpUnclamped(a.invisiblePlatformRimColor, b.invisiblePlatformRimColor, f), CourseMaterials.Invisible.GetColor(CourseMaterials.RIM_COLOR_ID));
+        AssertColor(Color.LerpUnclamped(a.invisiblePlatformRimColor, b.invisiblePlatformRimColor, f), CourseMaterials.Invisible.GetColor(ShaderProperties.RIM_COLOR_ID));
         AssertColor(Color.LerpUnclamped(a.cameraColor, b.cameraColor, f), Sky);
         AssertColor(Sky, RenderSettings.fogColor);
-        Assert.Equal(a.yPosLow + ((b.yPosLow - a.yPosLow) * f), CourseMaterials.Platform.GetFloat(CourseMaterials.Y_POS_LOW_ID), 3);
+        Assert.Equal(a.yPosLow + ((b.yPosLow - a.yPosLow) * f), CourseMaterials.Platform.GetFloat(ShaderProperties.Y_POS_LOW_ID), 3);
         Assert.Equal(37f + ((12f - 37f) * f), RenderSettings.fogEndDistance, 2);
         Assert.Equal(a.powerUpsMainColor, CourseMaterials.PowerUps.color);
         Assert.Equal(12f, RenderSettings.fogStartDistance);

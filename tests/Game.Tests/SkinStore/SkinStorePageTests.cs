@@ -163,6 +163,7 @@ public sealed class SkinStorePageTests : GameTest
         foreach (bool reward in new[] { true, false, true, true })
         {
             Press(world, Item("product_glass"));
+            AdsRig.PastLoadingWait(world);
             Assert.True(Dummy.IsRewardedVideoShown);
             AdsRig.Tap(world, reward ? Dummy.rewardedVideoRewardButton! : Dummy.rewardedVideoCloseButton!);
             world.RunSeconds(0.25f);
@@ -206,6 +207,7 @@ public sealed class SkinStorePageTests : GameTest
 
         // No coins move for a video: the count itself must ask for the write, or it is lost when the game is closed.
         Press(world, Item("product_glass"));
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, Dummy.rewardedVideoRewardButton!);
         world.RunSeconds(0.25f);
         Assert.Equal("{\"rewardedVideoWatchedAmount\":1}", WrittenRecords(force: false)[KeyHash.Get("Skin Store Product :product_glass")]);
@@ -217,6 +219,7 @@ public sealed class SkinStorePageTests : GameTest
         var world = OpenStore(10);
         var button = Page.coinsForAdsButton!;
         AdsRig.Tap(world, button);
+        AdsRig.PastLoadingWait(world);
         Assert.False(button.interactable);
         Assert.True(Dummy.IsRewardedVideoShown);
 
@@ -226,7 +229,18 @@ public sealed class SkinStorePageTests : GameTest
         Assert.True(button.interactable);
         Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
 
+        // So does a video replaced by another full-screen ad while it was still loading.
         AdsRig.Tap(world, button);
+        Assert.False(button.interactable);
+        AdsManager.ShowInterstitial(null, ignoreConditions: true);
+        world.RunSeconds(0.1f);
+        Assert.True(button.interactable);
+        AdsRig.PastLoadingWait(world);
+        AdsRig.Tap(world, Dummy.interstitialCloseButton!);
+        Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
+
+        AdsRig.Tap(world, button);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.Single(FloatingCloud.ActiveClouds);
@@ -434,12 +448,19 @@ public sealed class SkinStorePageTests : GameTest
         store.Init(Skins);
     }
 
-    /// <summary>Writes the save as the autosave would (only when marked, unless forced) and reads its records back.</summary>
+    /// <summary>
+    /// The records on disk: forced, a write of the live save now; otherwise what the writes the last frames asked
+    /// for have put there.
+    /// </summary>
     private Dictionary<int, string> WrittenRecords(bool force)
     {
         string path = Path.Combine(DataDir, SaveController.SAVE_FILE_NAME);
-        File.Delete(path);
-        SaveController.Save(forceSave: force, useThreads: false);
+        if (force)
+        {
+            SaveController.Save(forceSave: true, useThreads: false);
+        }
+
+        SaveController.WaitForWrites();
         Assert.True(File.Exists(path), "nothing asked for a write");
         using var file = File.OpenRead(path);
         var root = (ClassRecord)NrbfDecoder.Decode(file);

@@ -17,7 +17,6 @@ internal static class AdsRig
 
         // No loading sequence runs here, so the consent task would never be reached.
         settings.adsSettings!.isUMPEnabled = false;
-        settings.adsSettings.loadingAdDuration = 0f;
         change?.Invoke(settings.adsSettings);
         if (providers is not null)
         {
@@ -27,6 +26,14 @@ internal static class AdsRig
         new MonetizationInitModule { settings = settings }.CreateComponent();
         world.RunSeconds(1.25f);
         return world;
+    }
+
+    /// <summary>Runs past the shipped loading wait before a full-screen ad, so the ad asked for is up (or has failed).</summary>
+    public static void PastLoadingWait(GameWorld world)
+    {
+        float wait = Settings.Load<AdsSettings>("Settings/AdsSettings.json").LoadingAdDuration;
+        Assert.True(wait > 0f, "the shipped settings have no loading wait to run past");
+        world.RunSeconds(wait + 0.05f);
     }
 
     /// <summary>Taps the middle of a widget and runs the frame that handles the tap.</summary>

@@ -43,9 +43,10 @@ public sealed class StorePageTests : GameTest
     }
 
     /// <summary>Writes the save as the game does and returns the file's text (record texts are stored as UTF-8).</summary>
+    /// <summary>The save file once the writes the last frames asked for have ended.</summary>
     private string WriteSave()
     {
-        SaveController.Save(forceSave: false, useThreads: false);
+        SaveController.WaitForWrites();
         return Encoding.UTF8.GetString(File.ReadAllBytes(SaveFile));
     }
 
@@ -229,6 +230,7 @@ public sealed class StorePageTests : GameTest
         var world = OpenStore();
         var repeatable = Holder<AdsRewardsHolder>("video_coins");
         AdsRig.Tap(world, repeatable.adsButton!);
+        AdsRig.PastLoadingWait(world);
         Assert.True(AdsRig.Dummy.IsRewardedVideoShown);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoCloseButton!);
         world.RunSeconds(2f);
@@ -239,6 +241,7 @@ public sealed class StorePageTests : GameTest
         int received = 0;
         repeatable.RewardReceived.AddListener(() => received++);
         AdsRig.Tap(world, repeatable.adsButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.Equal(1, received);
@@ -249,6 +252,7 @@ public sealed class StorePageTests : GameTest
         float bagCentre = AdsRig.Centre(bag).Y;
         world.RunSeconds(2f);
         AdsRig.Tap(world, bag.adsButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.False(bag.gameObject.activeSelf);

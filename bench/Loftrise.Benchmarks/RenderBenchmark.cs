@@ -1,0 +1,443 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Loftrise.Desktop;
+using Raylib_cs;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+
+namespace Loftrise.Benchmarks;
+
+/// <summary>
+/// The game's frame in a real window beside a bare Raylib loop: the game (start-up, then runs played by the
+/// autoplayer, restarted when they end) drawn by the desktop host's own world and UI drawing, and a loop of nothing but
+/// the same number of fogged, lit boxes, at the same window size and MSAA. The two take turns in blocks of frames in
+/// one window, uncapped, so a busy machine slows both alike. Prints ms per frame (median, p90) of each, their ratio,
+/// and the game's draw calls, shader values uploaded and triangles per frame.
+/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR] [--memory]</c> (<c>--shots</c> saves the game at fixed frames of its
+/// fixed clock, for comparing the look before and after a change; <c>--memory</c> plays a minute of menu and runs
+/// instead and prints the peak resident memory); without a display it is skipped.
+/// </summary>
+public static class RenderBenchmark
+{
+    private const int ROUNDS = 32;
+    private const int BLOCK = 20;
+
+    // The first frames of a block still pay for the switch from the other loop.
+    private const int BLOCK_SETTLE = 3;
+    private const int WARMUP_FRAMES = 240;
+
+    private static readonly int[] SHOT_FRAMES = [120, 400, 700];
+
+    private const string BARE_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = mat3(matModel) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string BARE_FRAGMENT = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float light = 0.45 + 0.55 * max(dot(n, normalize(vec3(0.3, 0.8, 0.5))), 0.0);
+            float f = clamp((fogRange.y - length(fragPosition - viewPosition)) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, colDiffuse.rgb * light, f), 1.0);
+        }
+        """;
+
+    private static readonly AutoPlayer bot = new();
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.WriteLine("render: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x1024x24\").");
+            return 0;
+        }
+
+        int width = 540, height = 960;
+        bool msaa = true;
+        bool memory = false;
+        string? shots = null;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--no-msaa")
+            {
+                msaa = false;
+            }
+            else if (args[i] == "--memory")
+            {
+                memory = true;
+            }
+            else if (args[i] == "--shots" && i + 1 < args.Length)
+            {
+                shots = args[++i];
+            }
+            else if (args[i].Split('x') is [var w, var h] && int.TryParse(w, CultureInfo.InvariantCulture, out width) && int.TryParse(h, CultureInfo.InvariantCulture, out height))
+            {
+            }
+            else
+            {
+                Console.Error.WriteLine($"render: unknown argument '{args[i]}'.");
+                return 2;
+            }
+        }
+
+        string dataDir = Path.Combine(Path.GetTempPath(), "loftrise-bench-" + Guid.NewGuid().ToString("N"));
+        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dataDir);
+        Log.WriteToConsole = false;
+        StaticUnloader.UnloadAll(resetEngine: true);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(width, height, "Loftrise render benchmark");
+        Raylib.SetTargetFPS(0);
+        var world = new WorldRenderer();
+        var ui = new UiLayer();
+        try
+        {
+            world.Load();
+            ui.Load();
+            return memory ? MeasureMemory(world, ui, width, height) : Measure(world, ui, width, height, msaa, shots);
+        }
+        finally
+        {
+            ui.Unload();
+            world.Unload();
+            Raylib.CloseWindow();
+            StaticUnloader.UnloadAll(resetEngine: true);
+            Log.WriteToConsole = true;
+            try
+            {
+                Directory.Delete(dataDir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// The game's resident memory at its peak over a minute of its clock: the menu, then runs one after another, drawn
+    /// in the window with the host's world, UI and audio output, as the game itself would be.
+    /// </summary>
+    private static int MeasureMemory(WorldRenderer world, UiLayer ui, int width, int height)
+    {
+        var audio = new RaylibAudioLayer();
+        audio.Load();
+        try
+        {
+            var host = Start(width, height);
+            if (host is null)
+            {
+                return 1;
+            }
+
+            var game = new GameFrames(host, world, ui, width, height, null, audio);
+            int frames = (int)(60f / host.FrameTime);
+            for (int i = 0; i < frames; i++)
+            {
+                game.Frame();
+            }
+
+            string? peak = File.Exists("/proc/self/status")
+                ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
+                : null;
+            long kb = peak is null ? 0 : long.Parse(peak["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            Console.WriteLine($"render: {frames} frames (60 s of the game's clock) of menu and runs, {game.runFrames} of them in a run, {game.restarts} restarts; "
+                + (peak is null ? "peak resident memory is not known here" : $"peak resident memory {kb / 1024.0:F1} MiB"));
+            return 0;
+        }
+        finally
+        {
+            audio.Unload();
+        }
+    }
+
+    private static HeadlessPlatform? Start(int width, int height)
+    {
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder(), width: width, height: height);
+        host.Dpi = 96f;
+        host.FrameTime = Time.FIXED_DELTA_TIME;
+        SceneManager.LoadScene(InitScene.NAME);
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+        if (!host.RunUntil(() => finished && SceneManager.GetActiveScene().name == GameScene.NAME, 2000))
+        {
+            Console.Error.WriteLine("render: start-up did not reach the game scene.");
+            return null;
+        }
+
+        return host;
+    }
+
+    private static int Measure(WorldRenderer world, UiLayer ui, int width, int height, bool msaa, string? shots)
+    {
+        var host = Start(width, height);
+        if (host is null)
+        {
+            return 1;
+        }
+
+        var game = new GameFrames(host, world, ui, width, height, shots);
+        for (int i = 0; i < WARMUP_FRAMES; i++)
+        {
+            game.Frame();
+        }
+
+        int boxes = Math.Max(1, game.MedianDraws());
+        using var bare = new BareLoop(boxes);
+        for (int i = 0; i < BLOCK; i++)
+        {
+            bare.Frame(shots is not null && i == BLOCK - 1 ? Path.Combine(shots, "render-bare.png") : null);
+        }
+
+        var gameMs = new List<double>(ROUNDS * BLOCK);
+        var bareMs = new List<double>(ROUNDS * BLOCK);
+        var gameCpu = new List<double>(ROUNDS);
+        var bareCpu = new List<double>(ROUNDS);
+        using var self = Process.GetCurrentProcess();
+        game.ResetCounts();
+        for (int round = 0; round < ROUNDS; round++)
+        {
+            var cpu = CpuTime(self);
+            for (int i = 0; i < BLOCK; i++)
+            {
+                double ms = game.Frame();
+                if (i >= BLOCK_SETTLE)
+                {
+                    gameMs.Add(ms);
+                }
+            }
+
+            gameCpu.Add((CpuTime(self) - cpu).TotalMilliseconds / BLOCK);
+            cpu = CpuTime(self);
+            for (int i = 0; i < BLOCK; i++)
+            {
+                double ms = bare.Frame();
+                if (i >= BLOCK_SETTLE)
+                {
+                    bareMs.Add(ms);
+                }
+            }
+
+            bareCpu.Add((CpuTime(self) - cpu).TotalMilliseconds / BLOCK);
+        }
+
+        gameMs.Sort();
+        bareMs.Sort();
+        gameCpu.Sort();
+        bareCpu.Sort();
+        double gameMedian = Percentile(gameMs, 0.5), bareMedian = Percentile(bareMs, 0.5);
+        int n = game.counted;
+        Console.WriteLine($"render: {width}x{height}, MSAA {(msaa ? "4x" : "off")}, {ROUNDS} rounds of {BLOCK} frames each, interleaved; {game.runFrames} of {n} game frames were of a run under way, {game.restarts} restarts");
+        Console.WriteLine($"render: game  {gameMedian:F2} ms per frame median, {Percentile(gameMs, 0.9):F2} p90");
+        Console.WriteLine($"render: bare  {bareMedian:F2} ms per frame median, {Percentile(bareMs, 0.9):F2} p90 ({boxes} boxes)");
+        Console.WriteLine($"render: ratio {gameMedian / bareMedian:F2} (game median / bare median)");
+        double gameCpuMedian = Percentile(gameCpu, 0.5), bareCpuMedian = Percentile(bareCpu, 0.5);
+        Console.WriteLine($"render: CPU time per frame, the software renderer's threads included: game {gameCpuMedian:F2} ms, bare {bareCpuMedian:F2} ms, ratio {gameCpuMedian / bareCpuMedian:F2} (medians of the blocks)");
+        Console.WriteLine($"render: game  {(double)game.draws / n:F1} draw calls, {(double)game.values / n:F1} shader values, {(double)game.triangles / n:F0} triangles per frame");
+        Console.WriteLine($"render: bare  {boxes} draw calls, {bare.Values} shader values, {boxes * 12} triangles per frame");
+        Console.WriteLine($"render: game  {(double)game.drawBytes / n:F1} bytes allocated per frame by the drawing ({game.drawBytes} in all), {(double)game.stepBytes / n:F1} by the engine frame ({game.stepBytes} in all; the gamerun benchmark holds it to 0)");
+        return 0;
+    }
+
+    private static TimeSpan CpuTime(Process self)
+    {
+        self.Refresh();
+        return self.TotalProcessorTime;
+    }
+
+    private static double Percentile(List<double> sorted, double p) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+
+    /// <summary>The game's frames: one engine step at the fixed clock, then the desktop host's drawing of it.</summary>
+    private sealed class GameFrames(HeadlessPlatform host, WorldRenderer world, UiLayer ui, int width, int height, string? shots, IHostLayer? audio = null)
+    {
+        private readonly List<int> warmupDraws = new();
+        private int frame;
+        private int idle;
+
+        public long draws, values, triangles, stepBytes, drawBytes;
+        public int counted, runFrames, restarts;
+
+        public int MedianDraws()
+        {
+            warmupDraws.Sort();
+            return warmupDraws.Count == 0 ? 0 : warmupDraws[warmupDraws.Count / 2];
+        }
+
+        public void ResetCounts()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            draws = values = triangles = stepBytes = drawBytes = 0;
+            counted = runFrames = restarts = 0;
+        }
+
+        public double Frame()
+        {
+            Steer();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t = Stopwatch.GetTimestamp();
+            host.Step();
+            audio?.AfterFrame();
+            long stepped = GC.GetAllocatedBytesForCurrentThread();
+            stepBytes += stepped - bytes;
+            RenderStats.Reset();
+            Raylib.BeginDrawing();
+            world.DrawCameras(width, height);
+            ui.Draw();
+            if (shots is not null && Array.IndexOf(SHOT_FRAMES, frame) >= 0)
+            {
+                // Saving the picture is the benchmark's own work, not the game's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Shot(Path.Combine(shots, $"render-{frame}.png"));
+                stepped += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            Raylib.EndDrawing();
+            double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - stepped;
+            if (frame < WARMUP_FRAMES)
+            {
+                warmupDraws.Add(RenderStats.DrawCalls);
+            }
+
+            draws += RenderStats.DrawCalls;
+            values += RenderStats.ShaderValues;
+            triangles += RenderStats.Triangles;
+            counted++;
+            runFrames += GameController.IsGameActive ? 1 : 0;
+            frame++;
+            return ms;
+        }
+
+        // Keeps a run going: the autoplayer taps during a run, the menu is tapped to start one, and a run that ended
+        // is started again from the menu a little later.
+        private void Steer()
+        {
+            if (GameController.IsGameActive)
+            {
+                idle = 0;
+                if (bot.ShouldTap())
+                {
+                    host.Tap();
+                }
+
+                return;
+            }
+
+            idle++;
+            if (UIController.IsDisplayed<UIMainMenu>() && idle % 30 == 0)
+            {
+                host.Tap();
+            }
+            else if (idle > 180)
+            {
+                idle = 0;
+                restarts++;
+                GameController.RestartGame(true);
+            }
+        }
+
+        public static void Shot(string path)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    /// <summary>Nothing but boxes: a grid of columns of several heights receding into fog, one shader, one mesh.</summary>
+    private sealed class BareLoop : IDisposable
+    {
+        private readonly Raylib_cs.Shader shader;
+        private readonly Raylib_cs.Mesh cube;
+        private readonly Raylib_cs.Material material;
+        private readonly Matrix4x4[] transforms;
+        private readonly Raylib_cs.Color[] colors;
+        private readonly Camera3D camera;
+        private readonly int locViewPosition;
+
+        public BareLoop(int boxes)
+        {
+            shader = Raylib.LoadShaderFromMemory(BARE_VERTEX, BARE_FRAGMENT);
+            cube = Raylib.GenMeshCube(1f, 1f, 1f);
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            camera = new Camera3D { Position = new Vector3(0f, 3f, 9f), Target = new Vector3(0f, 1f, 0f), Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+            locViewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), new Vector3(0.75f, 0.9f, 0.93f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), new Vector2(10f, 40f), ShaderUniformDataType.Vec2);
+            transforms = new Matrix4x4[boxes];
+            colors = new Raylib_cs.Color[boxes];
+            var random = new System.Random(7);
+            for (int i = 0; i < boxes; i++)
+            {
+                int column = i % 8, row = i / 8;
+                float h = 1f + (float)random.NextDouble() * 6f;
+                var at = new Vector3(-7f + (column * 2f), (h / 2f) - 4f, 2f - (row * 3f));
+                transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(1.7f, h, 1.7f) * Matrix4x4.CreateTranslation(at));
+                colors[i] = new Raylib_cs.Color((byte)120, (byte)(180 + random.Next(60)), (byte)200, (byte)255);
+            }
+        }
+
+        public int Values => 1;
+
+        public double Frame(string? shot = null)
+        {
+            long t = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(190, 230, 237, 255));
+            Raylib.BeginMode3D(camera);
+            var material = this.material;
+            Raylib.SetShaderValue(shader, locViewPosition, camera.Position, ShaderUniformDataType.Vec3);
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                unsafe
+                {
+                    material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
+                }
+
+                Raylib.DrawMesh(cube, material, transforms[i]);
+            }
+
+            Raylib.EndMode3D();
+            if (shot is not null)
+            {
+                GameFrames.Shot(shot);
+            }
+
+            Raylib.EndDrawing();
+            return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadMesh(cube);
+            Raylib.UnloadShader(shader);
+        }
+    }
+}

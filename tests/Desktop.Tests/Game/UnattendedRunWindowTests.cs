@@ -1,8 +1,9 @@
+using Desktop.Tests.Support;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Game;
 
 /// <summary>
 /// Runs started with a click in the real window and then left alone, one after another: each must end in a game

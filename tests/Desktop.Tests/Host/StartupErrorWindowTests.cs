@@ -1,9 +1,10 @@
+using Desktop.Tests.Support;
 using Loftrise.Desktop;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.Host;
 
 /// <summary>A start-up stopped by a broken module file, in a real window: the reason is drawn over everything.</summary>
 public class StartupErrorWindowTests

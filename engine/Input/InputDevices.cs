@@ -60,6 +60,9 @@ public static class InputDevices
     /// <summary>The pointer (mouse or primary touch) in screen pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Where the pointer last went down: a press and a move can arrive in one frame.</summary>
+    public static Vector2 PointerPressPosition { get; private set; }
+
     /// <summary>Whether the pointer went down in this frame (mouse left button or a touch).</summary>
     public static bool PointerPressedThisFrame => buttonsPressedThisFrame[0] || touchPressedThisFrame;
 
@@ -124,6 +127,10 @@ public static class InputDevices
                     if (!buttonsDown[e.Code])
                     {
                         buttonsPressedThisFrame[e.Code] = true;
+                        if (e.Code == 0)
+                        {
+                            PointerPressPosition = e.Position;
+                        }
                     }
 
                     buttonsDown[e.Code] = true;
@@ -155,6 +162,11 @@ public static class InputDevices
                     break;
                 case EventKind.TouchDown:
                     PointerPosition = e.Position;
+                    if (touchesDown == 0)
+                    {
+                        PointerPressPosition = e.Position;
+                    }
+
                     touchPressedThisFrame |= touchesDown == 0;
                     touchesDown++;
                     break;
@@ -187,6 +199,7 @@ public static class InputDevices
         touchPressedThisFrame = false;
         touchReleasedThisFrame = false;
         PointerPosition = Vector2.Zero;
+        PointerPressPosition = Vector2.Zero;
     }
 
     private static void Enqueue(InputEvent e)

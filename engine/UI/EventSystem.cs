@@ -111,7 +111,12 @@ public sealed class EventSystem : Behaviour
 
         if (pressed)
         {
-            Press(position);
+            // Hit and remembered where the press happened, even when the pointer moved on within the frame.
+            Press(InputDevices.PointerPressPosition);
+            if (!released)
+            {
+                Move(position);
+            }
         }
 
         if (released && pressActive)

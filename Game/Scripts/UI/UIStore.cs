@@ -36,6 +36,8 @@ public sealed class UIStore : UIPage
     private TweenCase? closeButtonTweenCase;
     private Transform[] offersTransforms = [];
     private SimpleCallback? onLastOfferShown;
+    private long laidOutMask = -1;
+    private Vector2 laidOutRoom;
 
     private static readonly Action openPage = UIController.ShowPage<UIStore>;
 
@@ -143,12 +145,26 @@ public sealed class UIStore : UIPage
         }
 
         int shown = 0;
+        long shownMask = 0;
         for (int i = 0; i < offersTransforms.Length; i++)
         {
-            shown += offersTransforms[i].gameObject.activeSelf ? 1 : 0;
+            if (offersTransforms[i].gameObject.activeSelf)
+            {
+                shown++;
+                shownMask |= 1L << (i % 64);
+            }
         }
 
         var room = area.rect.size;
+
+        // Placing rectangles relays out their children: only when an offer or the window has changed.
+        if (shownMask == laidOutMask && room == laidOutRoom)
+        {
+            return;
+        }
+
+        laidOutMask = shownMask;
+        laidOutRoom = room;
         var roomForOffers = new Vector2(room.X - (2f * offersBottom), room.Y - offersTop - offersBottom);
         int columns = shown > 1 && room.X > room.Y && roomForOffers.X >= (2f * offerSize.X) + offerColumnGap ? 2 : 1;
         int rows = Math.Max(1, (shown + columns - 1) / columns);

@@ -23,6 +23,8 @@ public class PageGalleryWindowTests
         public static Rect panel;
         public static Color panelColor;
         public static Rect soundOn;
+        public static Rect settingsPanel;
+        public static Rect tapHint;
         public static readonly List<Rect> offers = new();
         public static Color storeBackground;
         private static bool claimBag;
@@ -212,6 +214,13 @@ public class PageGalleryWindowTests
             if (page == "settings")
             {
                 soundOn = OnScreen(GameObject.Find("Sound Toggle")!.transform);
+                settingsPanel = OnScreen(UIController.GetPage<UISettings>()!.panelRectTransform!);
+                // The hint's letters, not its wide rectangle: its preferred width and line at its drawn scale.
+                var hint = GameObject.Find("Tap Hint")!.GetComponent<Text>()!;
+                var box = OnScreen(hint.transform);
+                float scale = hint.transform.lossyScale.X;
+                var size = new Vector2(hint.preferredWidth, hint.fontSize * 1.1f) * scale;
+                tapHint = new Rect(box.center - (size / 2f), size);
                 musicOff = OnScreen(GameObject.Find("Music Toggle")!.transform);
             }
 
@@ -303,6 +312,12 @@ public class PageGalleryWindowTests
                 Assert.True(gap < cards[0].height / 2f, $"cards {gap:F0} pixels apart");
             }
         }
+
+        // The settings panel's edge does not cut through the menu's tap hint behind it: the hint is clear of the
+        // panel or wholly under it.
+        var (panel, tap) = (Probe.settingsPanel, Probe.tapHint);
+        bool under = tap.xMin >= panel.xMin && tap.xMax <= panel.xMax && tap.yMin >= panel.yMin && tap.yMax <= panel.yMax;
+        Assert.True(!panel.Overlaps(tap) || under, $"the panel {panel} cuts the tap hint {tap}");
 
         // Music switched off: its toggle is measurably greyer than the sound toggle beside it.
         using (var settings = new ScreenshotImage(Probe.shots["settings"]))

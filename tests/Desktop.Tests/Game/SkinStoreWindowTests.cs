@@ -127,4 +127,129 @@ public class SkinStoreWindowTests
             Assert.True(yellow < all / 20, $"the classic ball has gone ({yellow} of {all})");
         }
     }
+
+    private sealed class DragStage : Behaviour
+    {
+        public static float startX, heldX, endX;
+        public static bool dragged, clickedRubber, done;
+        public static string worn = "";
+        public static string wornAfterClick = "";
+        public static string seen = "";
+        public static string clickNote = "";
+
+        private float openedAt = -1f;
+        private float releasedAt = -1f;
+        private float clickedAt = -1f;
+        private int heldFrames;
+        private Vector2 from;
+
+        private static UISkinStore Page => UIController.GetPage<UISkinStore>()!;
+
+        private static RectTransform Grid => (RectTransform)Page.storeGrid!.transform;
+
+        protected override void OnUpdate()
+        {
+            float t = Time.unscaledTime;
+            if (openedAt < 0f)
+            {
+                if (t > 1f && !UIController.IsDisplayed<UISkinStore>())
+                {
+                    UIController.GetPage<UIMainMenu>()!.skinsButton!.onClick.Invoke();
+                    openedAt = t;
+                }
+
+                return;
+            }
+
+            seen = $"dragged {dragged}, pointer {InputDevices.PointerPosition} down {InputDevices.PointerDown}, from {from}, grid {Grid.anchoredPosition.X}, released {releasedAt > 0f}, clicked {clickedRubber}";
+            if (t > openedAt + 25f)
+            {
+                Application.Quit();
+                return;
+            }
+
+            // Pressed in the grid right of its middle and dragged 100 pixels left in steps (less than its one column of
+            // scroll, so no edge resists), held there, then let go.
+            if (!dragged && t > openedAt + 1.5f)
+            {
+                dragged = true;
+                startX = Grid.anchoredPosition.X;
+                from = Centre(Page.productsScroll!) + new Vector2(90f, 0f);
+                var args = new List<string> { "mousedown", "1" };
+                for (int i = 1; i <= 4; i++)
+                {
+                    args.AddRange(["sleep", "0.05", "mousemove", "--window", "%1", StagedGameWindow.X(from - new Vector2(25f * i, 0f)), StagedGameWindow.Y(from)]);
+                }
+
+                StagedGameWindow.Pointer(from, args.ToArray());
+                return;
+            }
+
+            if (dragged && releasedAt < 0f && InputDevices.PointerDown && MathF.Abs(InputDevices.PointerPosition.X - (from.X - 100f)) < 1.5f)
+            {
+                if (++heldFrames == 5)
+                {
+                    heldX = Grid.anchoredPosition.X;
+                    releasedAt = t;
+                    StagedGameWindow.Pointer(from - new Vector2(100f, 0f), "mouseup", "1");
+                }
+
+                return;
+            }
+
+            // Once the glide is over, the grid goes back to its start, the rubber ball is given (owned, not worn) and
+            // a still click on it wears it.
+            if (releasedAt > 0f && clickedAt < 0f && t > releasedAt + 2f)
+            {
+                endX = Grid.anchoredPosition.X;
+                worn = GameController.Instance!.CurentCharacter!.gameObject.name;
+                Page.scrollView!.normalizedPosition = new Vector2(0f, 1f);
+                var store = SkinStoreController.Instance!;
+                store.BuyProduct(store.GetProducts(store.GetTab(0)).Single(p => p.ProductData.uniqueId == "product_rubber"), false, true);
+                Page.UpdateCurrentPage(true);
+                clickedAt = t;
+            }
+
+            if (clickedAt > 0f && !clickedRubber && t > clickedAt + 0.5f)
+            {
+                clickedRubber = true;
+                var at = Centre(Item("product_rubber"));
+                clickNote = $"click at {at} hits {EventSystem.current!.RaycastAll(at)?.name}, interactable {Item("product_rubber").button!.interactable}";
+                StagedGameWindow.Click(at);
+            }
+
+            if (clickedRubber && t > clickedAt + 2f)
+            {
+                wornAfterClick = GameController.Instance!.CurentCharacter!.gameObject.name;
+                done = true;
+                Application.Quit();
+            }
+        }
+
+        private static UISkinItem Item(string id) => Page.storeGrid!.StoreItemsList.Single(i => i.Data!.ProductData.uniqueId == id);
+
+        private static Vector2 Centre(Component c)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)c.transform).GetWorldCorners(corners);
+            return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        }
+    }
+
+    [SkippableFact]
+    public void The_mouse_drags_the_skin_grid_by_the_distance_it_moves_and_a_still_click_still_selects_an_item()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is needed to press and drag in the window.");
+        (DragStage.dragged, DragStage.clickedRubber, DragStage.done, DragStage.worn, DragStage.wornAfterClick, DragStage.seen) = (false, false, false, "", "", "");
+        StagedGameWindow.Run<DragStage>(StagedGameWindow.ShotsFolder("skin-drag"), 40);
+
+        Assert.True(DragStage.done, "the drag and the click were played to the end; last seen: " + DragStage.seen);
+
+        // The window is half the reference size: 100 pixels are 200 canvas units.
+        Assert.Equal(DragStage.startX - 200f, DragStage.heldX, 1f);
+        Assert.True(DragStage.endX <= DragStage.heldX, $"let go at {DragStage.heldX}, it stood at {DragStage.endX} after its glide");
+        Assert.Equal("Skin ball_classic", DragStage.worn);
+        Assert.True(DragStage.wornAfterClick == "Skin ball_rubber", $"worn {DragStage.wornAfterClick}; {DragStage.clickNote}; {DragStage.seen}");
+    }
 }

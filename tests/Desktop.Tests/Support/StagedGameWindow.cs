@@ -62,16 +62,30 @@ internal static class StagedGameWindow
     /// A click sent through the window system, so it travels the same way as a player's. It is aimed at the window
     /// found by its title, relative to its corner: a kept window resized by an earlier test may have moved.
     /// </summary>
-    public static void Click(Vector2 screenPoint)
+    public static void Click(Vector2 screenPoint) => Pointer(screenPoint, "click", "1");
+
+    /// <summary>
+    /// Moves the pointer to <paramref name="screenPoint"/> in the window and then runs the given xdotool pointer
+    /// commands (mousedown 1, mousemove --window %1 X Y, sleep S, mouseup 1...), without waiting for them.
+    /// </summary>
+    public static void Pointer(Vector2 screenPoint, params string[] then)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        string x = ((int)screenPoint.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string y = ((int)(Screen.height - screenPoint.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (string a in new[] { "search", "--name", "^Loftrise$", "mousemove", "--window", "%1", x, y, "click", "1" })
+        foreach (string a in new[] { "search", "--name", "^Loftrise$", "mousemove", "--window", "%1", X(screenPoint), Y(screenPoint) })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        foreach (string a in then)
         {
             psi.ArgumentList.Add(a);
         }
 
         Process.Start(psi)?.Dispose();
     }
+
+    /// <summary>The window-relative pixel column and row (from the top) of a screen point, as xdotool takes them.</summary>
+    public static string X(Vector2 screenPoint) => ((int)screenPoint.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Y(Vector2 screenPoint) => ((int)(Screen.height - screenPoint.Y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -8,13 +8,25 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public static class ComboFeedbackTemplate
 {
-    /// <summary>Where the per-landing texts appear, in canvas units from the page's centre: just above where the ball lands.</summary>
-    public static readonly Vector2 LANDING_TEXT_POSITION = new(-200f, 180f);
+    /// <summary>
+    /// Where the per-landing texts appear, in canvas units from their holder. The holder stands at a fraction of the
+    /// page's width, so the texts keep above and to the right of where the ball flies in a tall window (it keeps to
+    /// the left third, mostly below them), and nearer the middle, clear of the ball far on the left, in a wide one.
+    /// </summary>
+    public static readonly Vector2 LANDING_TEXT_POSITION = new(0f, 440f);
 
-    /// <summary>The combo-state text sits higher and centred, so both can be read at once.</summary>
+    /// <summary>The holder's anchor across the page and its offset from it: x 260 from the centre at 9:16, -200 at 16:9.</summary>
+    public const float LANDING_ANCHOR_X = 0.303f;
+    public const float LANDING_OFFSET_X = 473f;
+
+    /// <summary>The combo-state text stands nearer the middle, beside the landing texts, so both can be read at once.</summary>
     public static readonly Vector2 STATE_TEXT_POSITION = new(40f, 380f);
 
     public static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
+
+    /// <summary>The second landing text's slot above the first, and how far either drifts (a share of its drift speed).</summary>
+    public const float LANDING_SLOT_STEP = 130f;
+    public const float LANDING_DRIFT = 0.3f;
 
     private const float GLOW_LIFETIME = 0.5f;
     private const float SPARKS_LIFETIME = 0.6f;
@@ -28,8 +40,9 @@ public static class ComboFeedbackTemplate
             return;
         }
 
-        ball.comboText1 = Text("Combo Text 1", textParent, LANDING_TEXT_POSITION);
-        ball.comboText2 = Text("Combo Text 2", textParent, LANDING_TEXT_POSITION);
+        var holder = UIBuilder.Rect("Landing Texts", textParent, new Vector2(LANDING_ANCHOR_X, 0.5f), new Vector2(LANDING_OFFSET_X, 0f), Vector2.Zero);
+        ball.comboText1 = LandingText("Combo Text 1", holder, LANDING_TEXT_POSITION);
+        ball.comboText2 = LandingText("Combo Text 2", holder, LANDING_TEXT_POSITION + new Vector2(0f, LANDING_SLOT_STEP));
         ball.newComboStateText = Text("Combo State Text", textParent, STATE_TEXT_POSITION);
     }
 
@@ -97,6 +110,16 @@ public static class ComboFeedbackTemplate
         ps.colorOverLifetime.color = Gradient.Between(Color.white, new Color(1f, 1f, 1f, 0f));
         ps.material = CourseMaterials.Effect;
         return ps;
+    }
+
+    // Landings can come several a second. The two texts take turns in two slots a line apart and drift only a little,
+    // so the older one, fading fast once the next appears, stays in its own slot instead of under the new one.
+    private static FloatingText LandingText(string name, Transform parent, Vector2 position)
+    {
+        var text = Text(name, parent, position);
+        text.normalLook = new FloatingText.TextLookSettings(90, LANDING_DRIFT);
+        text.comboBreakLook = new FloatingText.TextLookSettings(100, -LANDING_DRIFT);
+        return text;
     }
 
     private static FloatingText Text(string name, Transform parent, Vector2 position)

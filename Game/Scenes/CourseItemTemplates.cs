@@ -92,15 +92,19 @@ public static class CourseItemTemplates
         return go;
     });
 
-    /// <summary>The mark of a combo platform: a glowing plate on its top face and the trigger the ball passes.</summary>
+    /// <summary>
+    /// The mark of a combo platform: a glowing cap over its top face and the top of its sides, so the glow reads from
+    /// the camera's low angle as a lit top rather than a thin line, and the trigger the ball passes.
+    /// </summary>
     public static ObjectTemplate ComboTrigger() => new(Platform.COMBO_TRIGGER_POOL, () =>
     {
         var go = new GameObject(Platform.COMBO_TRIGGER_POOL) { tag = Tags.COMBO_TRIGGER };
-        // Narrow enough that the ball (radius 0.5) can only touch it within the 0.7 counting reach of its centre,
-        // from above or from the side, and just tall enough to be met on the way down to the top face.
+        // Narrow enough that the ball (its collider a little under radius 0.5) can only touch it within the 0.7
+        // counting reach of its centre, from above or from the side, and just tall enough to be met on the way down
+        // to the top face.
         Trigger(go, new Vector2((Loftrise.ComboTrigger.COUNT_REACH - PlayerTemplate.RADIUS) * 2f, 1f), new Vector2(0f, 0.5f));
         var trigger = go.AddComponent<ComboTrigger>();
-        trigger.platformHighlight = Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.05f, 0.9f)).gameObject;
+        trigger.platformHighlight = Part(go.transform, "Plate", Mesh.Box, CourseMaterials.ComboMark, new Vector3(0f, -0.09f, 0f), new Vector3(1.03f, 0.22f, 1.03f)).gameObject;
         return go;
     });
 

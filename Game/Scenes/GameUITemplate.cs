@@ -8,7 +8,12 @@ public static class GameUITemplate
     public static readonly Color ACCENT = Color.FromBytes(255, 176, 32);
     public static readonly Color ACCENT_BLUE = Color.FromBytes(64, 156, 255);
     public static readonly Color REVIVE_GREEN = Color.FromBytes(46, 204, 113);
+
+    /// <summary>Every page's close button.</summary>
+    public static readonly Color CLOSE_RED = Color.FromBytes(255, 92, 92);
     public static readonly Color SHADE = new(0.05f, 0.08f, 0.16f, 0.45f);
+    public const float RIBBON_WIDTH = 150f;
+    public const int UI_SORTING_ORDER = 10;
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -16,7 +21,7 @@ public static class GameUITemplate
     public static UIController Create()
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = UIBuilder.Canvas("UI", 10);
+        var canvas = UIBuilder.Canvas("UI", UI_SORTING_ORDER);
         var controller = canvas.AddComponent<UIController>();
         controller.notchSaveArea = new NotchSaveArea();
 
@@ -49,8 +54,10 @@ public static class GameUITemplate
         var tagline = UIBuilder.Rect("Tagline", logo, CENTER, new Vector2(0f, -120f), new Vector2(1000f, 90f));
         UIBuilder.Text(tagline, "bounce  ·  dive  ·  fly", 58, new Color(1f, 1f, 1f, 0.85f), bold: false);
         page.logoScalable = new UIScaleAnimation(logo);
+        RibbonLight(title);
 
-        var hint = UIBuilder.Rect("Tap Hint", safe, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(900f, 110f));
+        // Low enough that the settings panel, centred over the menu, clears it.
+        var hint = UIBuilder.Rect("Tap Hint", safe, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 110f));
         UIBuilder.Text(hint, "TAP TO PLAY", 84, Color.white);
         hint.gameObject.AddComponent<UIPulse>();
 
@@ -91,6 +98,11 @@ public static class GameUITemplate
         var scoreValue = UIBuilder.Rect("Value", scoreBlock, CENTER, new Vector2(0f, -20f), new Vector2(900f, 260f));
         page.finalScoreText = UIBuilder.Text(scoreValue, "0", 230, Color.white);
         page.finalScoreScalable = new UIScaleAnimation(scoreBlock);
+
+        // The coins burst out of the score and hang about it before they fly: the score is drawn over them.
+        var scoreCanvas = scoreBlock.gameObject.AddComponent<Canvas>();
+        scoreCanvas.overrideSorting = true;
+        scoreCanvas.sortingOrder = UI_SORTING_ORDER + 1;
 
         var best = UIBuilder.Rect("Best", safe, TOP, new Vector2(0f, -900f), new Vector2(900f, 220f));
         var bestLabel = UIBuilder.Rect("Label", best, CENTER, new Vector2(0f, 50f), new Vector2(900f, 100f));
@@ -140,6 +152,21 @@ public static class GameUITemplate
         page.skipReviveButton = skip;
         page.skipReviveButtonScalabe = new UIScaleAnimation(skip);
         panel.gameObject.SetActive(false);
+    }
+
+    // Now and then a soft glint sweeps across the logo's title, cut to the title's box.
+    private static void RibbonLight(RectTransform title)
+    {
+        var band = UIBuilder.Stretch("Ribbon Light Mask", title);
+        band.gameObject.AddComponent<RectMask2D>();
+        var streak = UIBuilder.Rect("Ribbon Light", band, CENTER, Vector2.Zero, new Vector2(RIBBON_WIDTH, RIBBON_WIDTH));
+        streak.localScale = new Vector3(1f, 2.6f, 1f);
+        streak.localRotation = Quat.Euler(0f, 0f, -22f);
+        UIBuilder.Image(streak, new Color(1f, 1f, 1f, 0.55f), UISprites.Get(UISprites.GLOW)).type = Image.Type.Simple;
+        var ribbon = streak.gameObject.AddComponent<UIRibbonLight>();
+        ribbon.parentRectTransform = band;
+        ribbon.moveTime = 0.9f;
+        ribbon.duration = new Vector2(2.5f, 5f);
     }
 
     // Beside the score, a little lower: the points a landing added.

@@ -5,7 +5,7 @@ namespace Vessamo.Loftrise;
 /// <summary>
 /// The scene "Init": the initializer's object (kept across scene loads, with the UI event system under it), linked to
 /// the module list (<see cref="ProjectInitSettings.FILE"/> unless told otherwise), and the loading screen. A module list that cannot be read
-/// stops start-up here with the file's error.
+/// stops start-up here with the file's error, in the log and on screen.
 /// </summary>
 public sealed class InitScene : SceneDefinition
 {
@@ -31,6 +31,7 @@ public sealed class InitScene : SceneDefinition
         catch (SettingsException e)
         {
             Log.Error($"[Initializer]: {e.Message} Start-up stops here.");
+            StartupError.Show(e.Message);
             return;
         }
 

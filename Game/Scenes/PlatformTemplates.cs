@@ -25,6 +25,8 @@ public static class PlatformTemplates
         _ => new ObjectTemplate("PlatformNormal", () => Column<Platform>("PlatformNormal", PlatformType.Normal, CourseMaterials.Platform).gameObject),
     };
 
+    public const float JUMP_CAP_HEIGHT = 0.18f;
+
     private static T Column<T>(string name, PlatformType type, Material material, float height = COLUMN_HEIGHT)
         where T : Platform, new()
     {
@@ -51,9 +53,17 @@ public static class PlatformTemplates
         return r;
     }
 
+    // A column like the others with a coloured cap on its top face, so it reads as a pad rather than a yellow pillar.
     private static GameObject Jump()
     {
-        var platform = Column<JumpPlatfromBehaviour>("PlatformJump", PlatformType.Jump, CourseMaterials.Jump);
+        var platform = Column<JumpPlatfromBehaviour>("PlatformJump", PlatformType.Jump, CourseMaterials.Platform);
+        var cap = new GameObject("Cap");
+        cap.transform.SetParent(platform.transform, false);
+        cap.transform.localPosition = new Vector3(0f, -JUMP_CAP_HEIGHT / 2f + 0.005f, 0f);
+        cap.transform.localScale = new Vector3(1.02f, JUMP_CAP_HEIGHT, COLUMN_DEPTH + 0.02f);
+        var capRenderer = cap.AddComponent<MeshRenderer>();
+        capRenderer.mesh = Mesh.Box;
+        capRenderer.sharedMaterial = CourseMaterials.Jump;
         var pad = new GameObject("Pad");
         pad.transform.SetParent(platform.transform, false);
         pad.transform.localPosition = new Vector3(0f, 0.05f, 0f);

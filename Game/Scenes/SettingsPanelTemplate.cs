@@ -26,7 +26,8 @@ public static class SettingsPanelTemplate
     public static readonly Color MUSIC_COLOR = Color.FromBytes(160, 104, 255);
     public static readonly Color VIBRATION_COLOR = Color.FromBytes(46, 196, 128);
     public static readonly Color LINK_COLOR = Color.FromBytes(58, 72, 122);
-    public static readonly Color CLOSE_COLOR = Color.FromBytes(255, 92, 92);
+
+    public static readonly Color OFF_COLOR = Color.FromBytes(112, 118, 134);
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -47,7 +48,7 @@ public static class SettingsPanelTemplate
         var title = UIBuilder.Rect("Title", panel, TOP, new Vector2(0f, -115f), new Vector2(700f, 120f));
         UIBuilder.Text(title, TITLE, 84, Color.white);
 
-        var close = UIBuilder.Button("Close Button", panel, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(110f, 110f), CLOSE_COLOR, "");
+        var close = UIBuilder.Button("Close Button", panel, new Vector2(1f, 1f), new Vector2(-95f, -95f), new Vector2(110f, 110f), GameUITemplate.CLOSE_RED, "");
         var closeIcon = UIBuilder.Rect("Icon", close.transform, CENTER, new Vector2(0f, 4f), new Vector2(50f, 50f));
         UIBuilder.Image(closeIcon, Color.white, UISprites.Get(GameIcons.CLOSE)).type = Image.Type.Simple;
         page.closeButton = close;
@@ -63,20 +64,31 @@ public static class SettingsPanelTemplate
         var soundToggle = sound.button.gameObject.AddComponent<SettingsSoundToggleButton>();
         (soundToggle.type, soundToggle.imageRef, soundToggle.selectionImage) = (AudioType.Sound, sound.icon, sound.selection);
         (soundToggle.activeSprite, soundToggle.disableSprite) = (UISprites.Get(GameIcons.SOUND), UISprites.Get(GameIcons.SOUND_OFF));
+        GreyWhenOff(soundToggle, sound.button);
 
         var music = Toggle("Music Toggle", toggles, 0f, MUSIC_COLOR, MUSIC_LABEL, GameIcons.MUSIC);
         var musicToggle = music.button.gameObject.AddComponent<SettingsSoundToggleButton>();
         (musicToggle.type, musicToggle.imageRef, musicToggle.selectionImage) = (AudioType.Music, music.icon, music.selection);
         (musicToggle.activeSprite, musicToggle.disableSprite) = (UISprites.Get(GameIcons.MUSIC), UISprites.Get(GameIcons.MUSIC_OFF));
+        GreyWhenOff(musicToggle, music.button);
 
         var vibration = Toggle("Vibration Toggle", toggles, 270f, VIBRATION_COLOR, VIBRATION_LABEL, GameIcons.VIBRATION);
         var vibrationToggle = vibration.button.gameObject.AddComponent<SettingsHapticToggleButton>();
         (vibrationToggle.imageRef, vibrationToggle.selectionImage) = (vibration.icon, vibration.selection);
         (vibrationToggle.activeSprite, vibrationToggle.disableSprite) = (UISprites.Get(GameIcons.VIBRATION), UISprites.Get(GameIcons.VIBRATION_OFF));
+        GreyWhenOff(vibrationToggle, vibration.button);
 
         LinkRow<SettingsPrivacyButton>("Privacy Button", content, PRIVACY_LABEL);
         LinkRow<SettingsTermsButton>("Terms Button", content, TERMS_LABEL);
         return page;
+    }
+
+    // Off reads at a glance: the back turns grey, as well as the icon gaining its slash.
+    private static void GreyWhenOff(SettingsToggleButton toggle, Button button)
+    {
+        toggle.backImage = button.GetComponent<Image>();
+        toggle.activeBackColor = toggle.backImage!.color;
+        toggle.disabledBackColor = OFF_COLOR;
     }
 
     /// <summary>A list element across the content, hung from its top so the page can stack the shown ones.</summary>

@@ -18,13 +18,13 @@ public static class SkinStorePageTemplate
     public const float PREVIEW_SIZE = 300f;
     public const float PREVIEW_CENTER_FROM_TOP = 370f;
     public const float NAME_FROM_TOP = 640f;
+    public const float SCROLL_FADE_WIDTH = 70f;
 
     // The 3D camera puts the ball where the 2D picture would be: its centre this far up the view, this tall in it.
     public const float PREVIEW_VIEW_Y = 1f - (PREVIEW_CENTER_FROM_TOP / 1920f);
     public const float PREVIEW_VIEW_HEIGHT = PREVIEW_SIZE / 1920f;
     public const float PREVIEW_FIELD_OF_VIEW = 30f;
 
-    public static readonly Color CLOSE_COLOR = Color.FromBytes(255, 92, 92);
     public static readonly Color SELECTION_COLOR = Color.FromBytes(255, 214, 64);
     public static readonly Color COINS_PRICE_COLOR = Color.FromBytes(30, 38, 72);
     public static readonly Color VIDEO_PRICE_COLOR = Color.FromBytes(128, 70, 220);
@@ -44,10 +44,12 @@ public static class SkinStorePageTemplate
         // The whole page catches taps, so nothing under it (the menu's tap zone) reacts while it is up.
         var background = UIBuilder.Image(UIBuilder.Stretch("Background", pageObject.transform), Color.white, raycastTarget: true);
         page.backgroundImage = background;
-        BuildPreview(page, (RectTransform)pageObject.transform);
+        var preview = BuildPreview(page, (RectTransform)pageObject.transform);
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
         page.safeAreaRectTransform = safe;
-        var name = UIBuilder.Rect("Name", safe, TOP, new Vector2(0f, -NAME_FROM_TOP), new Vector2(900f, 110f));
+
+        // The name belongs to the preview: it fades out with the ball when the page closes, not after it.
+        var name = UIBuilder.Rect("Name", preview, TOP, new Vector2(0f, -NAME_FROM_TOP), new Vector2(900f, 110f));
         page.previewNameText = UIBuilder.Text(name, "", 80, Color.white);
 
         BuildTopBar(page, safe);
@@ -60,7 +62,7 @@ public static class SkinStorePageTemplate
     }
 
     // The 3D preview fills the page behind everything, its camera framing the ball in the space above the panel.
-    private static void BuildPreview(UISkinStore page, RectTransform parent)
+    private static RectTransform BuildPreview(UISkinStore page, RectTransform parent)
     {
         var area = UIBuilder.Stretch("Preview", parent);
         page.previewCanvasGroup = area.gameObject.AddComponent<CanvasGroup>();
@@ -74,11 +76,12 @@ public static class SkinStorePageTemplate
         page.previewImage = UIBuilder.Image(picture, Color.white);
         page.previewImage.type = Image.Type.Simple;
         page.previewImage.preserveAspect = true;
+        return area;
     }
 
     private static void BuildTopBar(UISkinStore page, RectTransform safe)
     {
-        var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(140f, 140f), CLOSE_COLOR, "");
+        var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(140f, 140f), GameUITemplate.CLOSE_RED, "");
         var icon = UIBuilder.Rect("Icon", close.transform, CENTER, new Vector2(0f, 5f), new Vector2(62f, 62f));
         UIBuilder.Image(icon, Color.white, UISprites.Get(GameIcons.CLOSE)).type = Image.Type.Simple;
         page.closeButton = close;
@@ -99,6 +102,11 @@ public static class SkinStorePageTemplate
         float gridHeight = (CELL * 2f) + SPACING + (GRID_PADDING * 2f);
         float viewWidth = (CELL * 3f) + (SPACING * 2f) + (GRID_PADDING * 2f);
         var view = UIBuilder.Rect("Products", panel, TOP, new Vector2(0f, -140f), new Vector2(viewWidth, gridHeight), TOP);
+
+        // Products scrolled out of the view are cut at its edges, and only what shows can be pressed. The clear
+        // image takes presses between the products, so a drag can start anywhere in the view.
+        view.gameObject.AddComponent<RectMask2D>();
+        UIBuilder.Image(view, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
         page.productsScroll = scroll;
@@ -115,12 +123,11 @@ public static class SkinStorePageTemplate
         layout.startAxis = GridLayoutGroup.Axis.Vertical;
         var itemsGrid = grid.gameObject.AddComponent<UISkinItemsGrid>();
         itemsGrid.gridLayourGroup = layout;
-        itemsGrid.viewport = view;
         page.storeGrid = itemsGrid;
 
-        // A soft edge on the right says there is more to see that way.
-        var fade = UIBuilder.Rect("Scroll Fade", view, new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(16f, gridHeight - 60f));
-        page.scrollFadeImage = UIBuilder.Image(fade, Color.white, UISprites.RoundedRect);
+        // Along the right edge the products fade into the panel, saying there is more to see that way.
+        var fade = UIBuilder.Rect("Scroll Fade", view, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(SCROLL_FADE_WIDTH, gridHeight), new Vector2(1f, 0.5f));
+        page.scrollFadeImage = UIBuilder.Image(fade, Color.white, UISprites.Get(UISprites.FADE));
 
         float barY = -140f - gridHeight - 45f;
         var bar = UIBuilder.Rect("Scrollbar", panel, TOP, new Vector2(0f, barY), new Vector2(560f, 34f));
@@ -131,6 +138,7 @@ public static class SkinStorePageTemplate
         scrollbar.handleRect = handle;
         scrollbar.targetGraphic = handleImage;
         page.scrollbarHorizontal = scrollbar;
+        scroll.horizontalScrollbar = scrollbar;
         page.scrollLeftButton = Arrow("Scroll Left", panel, new Vector2(-360f, barY), true);
         page.scrollRightButton = Arrow("Scroll Right", panel, new Vector2(360f, barY), false);
 
@@ -200,7 +208,6 @@ public static class SkinStorePageTemplate
         rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
         rt.sizeDelta = new Vector2(CELL, CELL);
         UIBuilder.Image(rt, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
-        var group = rt.gameObject.AddComponent<CanvasGroup>();
 
         var selection = UIBuilder.Rect("Selection", rt, CENTER, Vector2.Zero, new Vector2(CELL + 22f, CELL + 22f));
         var selectionImage = UIBuilder.Image(selection, SELECTION_COLOR, UISprites.RoundedRect);
@@ -238,7 +245,6 @@ public static class SkinStorePageTemplate
         button.disabledColor = Color.white;
         var item = rt.gameObject.AddComponent<UISkinItem>();
         item.button = button;
-        item.canvasGroup = group;
         item.productImage = pictureImage;
         item.productMaskImage = tileImage;
         item.lockImage = lockImage;

@@ -17,7 +17,7 @@ public static class StorePageTemplate
     public static readonly Color DISABLED = new(0.55f, 0.58f, 0.66f, 1f);
     public static readonly Vector2 CARD_SIZE = new(940f, 230f);
     public const float CARD_STEP = 255f;
-    public const float FIRST_CARD_Y = -345f;
+    public const float OFFERS_TOP = 300f;
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -34,14 +34,15 @@ public static class StorePageTemplate
         var title = UIBuilder.Rect("Title", safe, new Vector2(0f, 1f), new Vector2(240f, -150f), new Vector2(440f, 150f), new Vector2(0f, 0.5f));
         UIBuilder.Text(title, TITLE, 100, Color.white, TextAnchor.MiddleLeft);
         var coins = CurrencyPanelTemplate.Create(safe, new Vector2(1f, 1f), new Vector2(-50f, -90f));
-        var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(125f, -150f), new Vector2(150f, 150f), GameUITemplate.ACCENT_BLUE, "");
+        var close = UIBuilder.Button("Close Button", safe, new Vector2(0f, 1f), new Vector2(125f, -150f), new Vector2(150f, 150f), GameUITemplate.CLOSE_RED, "");
         Icon(close.transform, GameIcons.CLOSE, 80f, Vector2.Zero, Color.white);
 
-        var content = UIBuilder.Stretch("Content", safe);
+        // The page stacks the cards under the title bar, leaving out the ones that are hidden.
+        var content = UIBuilder.Rect("Content", safe, TOP, new Vector2(0f, -OFFERS_TOP), CARD_SIZE, TOP);
         var offers = Load(file);
         for (int i = 0; i < offers.Length; i++)
         {
-            Card(offers[i], content, new Vector2(0f, FIRST_CARD_Y - (i * CARD_STEP)), (RectTransform)coins.transform);
+            Card(offers[i], content, new Vector2(0f, -(CARD_SIZE.Y / 2f) - (i * CARD_STEP)), (RectTransform)coins.transform);
         }
 
         // Set last: the page takes its offers from the content when it is created.
@@ -50,6 +51,10 @@ public static class StorePageTemplate
         page.coinsUI = coins;
         page.content = content;
         page.closeButton = close;
+        page.offerSize = CARD_SIZE;
+        page.offerRowStep = CARD_STEP;
+        page.offersTop = OFFERS_TOP;
+        page.LayOutOffers();
         return page;
     }
 

@@ -34,7 +34,7 @@ public static class AudioBenchmark
         SaveController.Init(0f, true);
         AudioController.Init(new AudioClips(), 4);
         var wrapper = new AndroidHapticWrapper(new SilentVibrator());
-        Haptic.wrapper = wrapper;
+        Haptic.WRAPPER = wrapper;
         Haptic.Init();
         music!.Init();
         music.Activate();

@@ -14,6 +14,9 @@ public sealed class DesktopHost
 {
     private const int TITLE_FALLBACK_FPS = 60;
 
+    /// <summary>How long a busy display server may keep refusing the first connection before the host gives up.</summary>
+    private static readonly TimeSpan DISPLAY_PATIENCE = TimeSpan.FromSeconds(5);
+
     private readonly HostOptions options;
     private readonly IHostLayer[] layers;
     private readonly DesktopPlatform platform = new();
@@ -75,21 +78,30 @@ public sealed class DesktopHost
             return 1;
         }
 
-        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11RawButtons.DisplayOpens() == false)
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        X11DisplayHold? hold = null;
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display))
         {
-            Console.Error.WriteLine($"[Desktop]: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not accept a connection.");
-            return 1;
+            hold = X11DisplayHold.Open(display, DISPLAY_PATIENCE, out string? error);
+            if (error is not null)
+            {
+                Console.Error.WriteLine($"[Desktop]: {error}");
+                return 1;
+            }
         }
 
-        if (windowKept)
+        using (hold)
         {
-            ResizeKeptWindow(options.Width, options.Height);
-        }
-        else
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, "Loftrise");
+            if (windowKept)
+            {
+                ResizeKeptWindow(options.Width, options.Height);
+            }
+            else
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(flags);
+                Raylib.InitWindow(options.Width, options.Height, "Loftrise");
+            }
         }
 
         if (!Raylib.IsWindowReady())

@@ -91,36 +91,6 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>
-    /// Whether the X display named by DISPLAY accepts a connection (tried for a second, since a busy server may
-    /// be out of client slots for a moment); null where that cannot be checked.
-    /// </summary>
-    public static bool? DisplayOpens()
-    {
-        try
-        {
-            // Before any other X call, so this process's X connections (the window's, the listener's) may live on threads.
-            XInitThreads();
-            for (int attempt = 0; attempt < 10; attempt++)
-            {
-                var d = XOpenDisplayNamed(Environment.GetEnvironmentVariable("DISPLAY"));
-                if (d != IntPtr.Zero)
-                {
-                    Close(d);
-                    return true;
-                }
-
-                Thread.Sleep(100);
-            }
-
-            return false;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
     public void Dispose()
     {
         stopping = true;
@@ -191,9 +161,6 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     [DllImport(X11)]
     private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport(X11, EntryPoint = "XOpenDisplay")]
-    private static extern IntPtr XOpenDisplayNamed([MarshalAs(UnmanagedType.LPStr)] string? name);
 
     [DllImport(X11)]
     private static extern int XInitThreads();

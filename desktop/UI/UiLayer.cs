@@ -11,7 +11,7 @@ namespace Loftrise.Desktop;
 /// <summary>
 /// Draws the canvases over the 3D view in canvas sort order. Each graphic is drawn in its own rectangle's space:
 /// its world matrix (screen pixels, y up) becomes a Raylib transform (y down), so scale and rotation apply to
-/// images and text alike.
+/// images and text alike. Graphics under a rectangle mask are drawn through a scissor of the mask's box.
 /// </summary>
 public sealed class UiLayer : IHostLayer
 {
@@ -35,6 +35,8 @@ public sealed class UiLayer : IHostLayer
     {
         var list = UIRegistry.Build();
         float screenHeight = Screen.height;
+        bool scissor = false;
+        var scissorRect = default(Rect);
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -46,6 +48,27 @@ public sealed class UiLayer : IHostLayer
 
             var color = item.FinalColor;
             if (color.a <= 0.002f)
+            {
+                continue;
+            }
+
+            if (item.clipped != scissor || (item.clipped && item.clipRect != scissorRect))
+            {
+                // Changing the scissor flushes what was batched under the previous one.
+                if (scissor)
+                {
+                    Rl.EndScissorMode();
+                }
+
+                scissor = item.clipped;
+                scissorRect = item.clipRect;
+                if (scissor)
+                {
+                    BeginScissor(scissorRect, screenHeight);
+                }
+            }
+
+            if (item.clipped && (item.clipRect.width <= 0f || item.clipRect.height <= 0f))
             {
                 continue;
             }
@@ -71,6 +94,21 @@ public sealed class UiLayer : IHostLayer
 
             Rlgl.PopMatrix();
         }
+
+        if (scissor)
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    /// <summary>A scissor over a box of screen pixels (y up), in the window's y-down pixels, edges rounded to whole pixels.</summary>
+    private static void BeginScissor(Rect box, float screenHeight)
+    {
+        int x0 = (int)MathF.Round(box.xMin);
+        int x1 = (int)MathF.Round(box.xMax);
+        int top = (int)MathF.Round(screenHeight - box.yMax);
+        int bottom = (int)MathF.Round(screenHeight - box.yMin);
+        Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
     public void Unload()

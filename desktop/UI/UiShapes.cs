@@ -47,6 +47,9 @@ public static class UiShapes
             case UISprites.GLOW:
                 Rl.DrawCircleGradient((int)center.X, (int)center.Y, s / 2f, c, new RColor(c.R, c.G, c.B, (byte)0));
                 return true;
+            case UISprites.FADE:
+                Rl.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), new RColor(c.R, c.G, c.B, (byte)0), c);
+                return true;
             case UISprites.COIN:
                 Rl.DrawCircleV(center, s / 2f, Tint(c, 214, 140, 16));
                 Rl.DrawCircleV(center - new Vector2(0, s * 0.03f), s * 0.44f, Tint(c, 255, 198, 40));

@@ -110,6 +110,8 @@ public static class Settings
             WriteIndented = true,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        o.Converters.Add(new FiniteSingleJsonConverter());
+        o.Converters.Add(new FiniteDoubleJsonConverter());
         o.Converters.Add(new ColorJsonConverter());
         o.Converters.Add(new Vector2JsonConverter());
         o.Converters.Add(new Vector3JsonConverter());

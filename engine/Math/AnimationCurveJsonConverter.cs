@@ -35,7 +35,7 @@ public sealed class AnimationCurveJsonConverter : JsonConverter<AnimationCurve>
                     throw new JsonException(SHAPE);
                 }
 
-                numbers.Add(reader.GetSingle());
+                numbers.Add(JsonNumbers.ReadFiniteSingle(ref reader));
             }
 
             if (numbers.Count is not (2 or 4))

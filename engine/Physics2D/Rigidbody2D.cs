@@ -20,6 +20,15 @@ public sealed class Rigidbody2D : Component
     private Vector2 storedVelocity;
     private float storedAngularVelocity;
 
+    // Bodies never sleep here (a sleeping body would miss a kinematic trigger or a platform moved under it), so the
+    // contact solver's rounding leaves a body resting on a surface a speed of some 1e-8 for good, and a rule asking
+    // whether it has stopped never sees it stop. A body that stays within the tolerances Aether's own sleep uses for
+    // as long as it waits before sleeping reads exactly zero from then on, as a sleeping body would.
+    private const float REST_SPEED = 0.01f;
+    private const float REST_ANGULAR_SPEED = 2f * Quat.DEG2RAD;
+    private const float TIME_TO_REST = 0.5f;
+    private float restTime;
+
     internal Body? body;
     internal int listIndex = -1;
     internal int syncedVersion = int.MinValue;
@@ -315,6 +324,11 @@ public sealed class Rigidbody2D : Component
         }
 
         var b = body!;
+        if (type == RigidbodyType2D.Dynamic && b.Enabled)
+        {
+            SettleAtRest(b);
+        }
+
         var t = transform;
         var p = b.Position;
         var cur = t.position;
@@ -334,6 +348,22 @@ public sealed class Rigidbody2D : Component
         }
 
         syncedVersion = t.worldVersion;
+    }
+
+    private void SettleAtRest(Body b)
+    {
+        if (b.LinearVelocity.LengthSquared() > REST_SPEED * REST_SPEED || MathF.Abs(b.AngularVelocity) > REST_ANGULAR_SPEED)
+        {
+            restTime = 0f;
+            return;
+        }
+
+        restTime += Time.FIXED_DELTA_TIME;
+        if (restTime >= TIME_TO_REST)
+        {
+            b.LinearVelocity = AVector2.Zero;
+            b.AngularVelocity = 0f;
+        }
     }
 
     private void PushTransform()

@@ -6,11 +6,16 @@ namespace Vessamo.Engine;
 /// <summary>
 /// The small key-value store: a JSON object in "prefs.json" beside the save. Every change is written
 /// at once to a temporary file that then replaces the old one, so a crash leaves the old or the new file.
-/// An unreadable file is reported and kept aside as "prefs.json.corrupt".
+/// A file that cannot be used is reported and kept aside as "prefs.json.corrupt" (".1", ".2" beside earlier ones).
 /// </summary>
 public static class Preferences
 {
     public const string FILE_NAME = "prefs.json";
+
+    private const string CORRUPT_SUFFIX = ".corrupt";
+
+    /// <summary>A handful of settings; a file far beyond this is not ours and is not read.</summary>
+    private const long MAX_FILE_BYTES = 1024 * 1024;
 
     private static readonly object gate = new();
     private static Dictionary<string, JsonNode?>? values;
@@ -106,7 +111,7 @@ public static class Preferences
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path));
+            var root = JsonNode.Parse(RegularFile.ReadAll(path, MAX_FILE_BYTES));
             if (root is not JsonObject obj)
             {
                 throw new JsonException("the top level is not an object");
@@ -117,16 +122,20 @@ public static class Preferences
                 result[pair.Key] = pair.Value?.DeepClone();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"[Preferences]: '{path}' cannot be read ({e.Message}); it is kept as '{FILE_NAME}.corrupt' and defaults are used.");
+            // Whatever makes the file unusable (bad JSON, a key given twice, not a regular file, too large), start-up
+            // goes on with defaults and the file is kept aside for whoever wants to look at it.
+            result.Clear();
+            string aside = RegularFile.FreeAsidePath(path, CORRUPT_SUFFIX);
             try
             {
-                File.Copy(path, path + ".corrupt", true);
+                File.Move(path, aside, overwrite: false);
+                Log.Error($"[Preferences]: '{path}' cannot be read ({e.Message}); it is kept as '{Path.GetFileName(aside)}' and defaults are used.");
             }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"[Preferences]: could not keep a copy of '{path}': {copyError.Message}");
+                Log.Error($"[Preferences]: '{path}' cannot be read ({e.Message}) and could not be kept aside ({moveError.Message}); defaults are used.");
             }
         }
 
@@ -151,6 +160,14 @@ public static class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Preferences]: could not write '{path}': {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception deleteError) when (deleteError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Preferences]: could not remove '{temp}': {deleteError.Message}");
+            }
         }
     }
 }

@@ -29,3 +29,20 @@ public interface IDeselectHandler : IEventSystemHandler
 {
     void OnDeselect(BaseEventData eventData);
 }
+
+/// <summary>A drag has begun: the pointer moved past the event system's threshold with a press held.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}
+
+/// <summary>The held pointer moved; <see cref="PointerEventData.delta"/> says how far since the last call.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -4,7 +4,9 @@ namespace Vessamo.Engine;
 /// Turns the pointer into UI events. On a press it hits the topmost raycast target (by canvas sorting order,
 /// then sibling order), sends pointer-down to the first handler at or above it and remembers that one object
 /// as the receiver of the press; on the release it sends pointer-up to the receiver and a click when the
-/// pointer is released over the same receiver. It also holds the selected object. Only the current event
+/// pointer is released over the same receiver. A press that moves past <see cref="pixelDragThreshold"/> over
+/// something that drags (a scroll view) becomes a drag instead: the press receiver is released without a click,
+/// and the drag handler gets begin, drag and end. It also holds the selected object. Only the current event
 /// system (the last one enabled) handles input.
 /// </summary>
 [ExecutionOrder(-1000)]
@@ -26,7 +28,7 @@ public sealed class EventSystem : Behaviour
 
     public GameObject? currentSelectedGameObject => selected is not null && selected.IsDestroyed ? null : selected;
 
-    /// <summary>How far the pointer may move between press and release and still count as a click; not enforced on release.</summary>
+    /// <summary>How far, in pixels, a press may move over a drag handler before it becomes a drag instead of a click.</summary>
     public int pixelDragThreshold { get; set; } = 10;
 
     public bool sendNavigationEvents { get; set; } = true;
@@ -96,12 +98,17 @@ public sealed class EventSystem : Behaviour
         UIRegistry.RefreshLayout();
         bool pressed = InputDevices.PointerPressedThisFrame;
         bool released = InputDevices.PointerReleasedThisFrame;
+        var position = InputDevices.PointerPosition;
+        if (pressActive && !pressed)
+        {
+            Move(position);
+        }
+
         if (!pressed && !released)
         {
             return;
         }
 
-        var position = InputDevices.PointerPosition;
         if (pressed)
         {
             Press(position);
@@ -126,6 +133,9 @@ public sealed class EventSystem : Behaviour
         data.pointerCurrentRaycast = hit;
         data.eligibleForClick = true;
         data.clickTime = Time.unscaledTime;
+        data.delta = Vector2.Zero;
+        data.dragging = false;
+        data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
 
         // Pressing elsewhere than the selected widget drops the selection before the new press may select.
         if (ExecuteEvents.GetEventHandler<ISelectHandler>(hit) != currentSelectedGameObject)
@@ -138,10 +148,60 @@ public sealed class EventSystem : Behaviour
         pressActive = true;
     }
 
+    /// <summary>A held pointer's move: past the threshold it starts a drag, and a running drag follows it.</summary>
+    private void Move(Vector2 position)
+    {
+        var data = pointer!;
+        var delta = position - data.position;
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        data.delta = delta;
+        data.position = position;
+        var drag = data.pointerDrag;
+        if (drag is null || drag.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!data.dragging)
+        {
+            if ((position - data.pressPosition).Length() < pixelDragThreshold)
+            {
+                return;
+            }
+
+            // The press turns into a drag: whatever was pressed (an item's button) lets go without a click.
+            data.dragging = true;
+            data.eligibleForClick = false;
+            if (data.pointerPress is { } pressed && pressed != drag && !pressed.IsDestroyed)
+            {
+                ExecuteEvents.ExecutePointerUp(pressed, data);
+                data.pointerPress = null;
+            }
+
+            ExecuteEvents.ExecuteDrag(drag, data, ExecuteEvents.DragPhase.Begin);
+        }
+
+        ExecuteEvents.ExecuteDrag(drag, data, ExecuteEvents.DragPhase.Drag);
+    }
+
     private void Release(Vector2 position)
     {
         var data = pointer!;
         pressActive = false;
+        Move(position);
+        if (data.dragging)
+        {
+            data.dragging = false;
+            if (data.pointerDrag is { IsDestroyed: false } drag)
+            {
+                ExecuteEvents.ExecuteDrag(drag, data, ExecuteEvents.DragPhase.End);
+            }
+        }
+
         data.position = position;
         UIRegistry.Build();
         var hit = UIRegistry.RaycastTop(position)?.gameObject;

@@ -75,6 +75,39 @@ public static class ExecuteEvents
         }
     }
 
+    public enum DragPhase
+    {
+        Begin,
+        Drag,
+        End,
+    }
+
+    /// <summary>Calls every live drag handler of one phase on <paramref name="target"/>.</summary>
+    public static void ExecuteDrag(GameObject target, PointerEventData data, DragPhase phase)
+    {
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!IsLive(comps[i]))
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case DragPhase.Begin when comps[i] is IBeginDragHandler b:
+                    b.OnBeginDrag(data);
+                    break;
+                case DragPhase.Drag when comps[i] is IDragHandler d:
+                    d.OnDrag(data);
+                    break;
+                case DragPhase.End when comps[i] is IEndDragHandler e:
+                    e.OnEndDrag(data);
+                    break;
+            }
+        }
+    }
+
     internal static void ExecuteSelect(GameObject target, BaseEventData data, bool select)
     {
         var comps = target.ComponentList;

@@ -57,6 +57,15 @@ public class PointerEventData : BaseEventData
 
     public bool eligibleForClick { get; set; }
 
+    /// <summary>How far the pointer moved since the last event, in screen pixels.</summary>
+    public Vector2 delta { get; set; }
+
+    /// <summary>The object that handles dragging from the press, whether or not a drag has begun.</summary>
+    public GameObject? pointerDrag { get; set; }
+
+    /// <summary>True from the drag's begin to its end.</summary>
+    public bool dragging { get; set; }
+
     public int clickCount { get; set; }
 
     public float clickTime { get; set; }

@@ -1,12 +1,27 @@
 namespace Vessamo.Engine;
 
 /// <summary>
-/// A scrolling view: a content rectangle moved inside a viewport, along the axes that are switched on.
-/// This is the data model that code (snapping tweens, page resets) reads and moves; dragging is not modelled.
+/// A scrolling view: a content rectangle moved inside a viewport, along the axes that are switched on. A press held
+/// and moved over it drags the content with the pointer; let go, the content glides on and slows down (inertia),
+/// and content pulled past its ends stretches with resistance and springs back (the elastic edge). A scrollbar
+/// given to it follows the content. Pair the viewport with a <see cref="RectMask2D"/> so nothing shows outside it.
 /// </summary>
-public sealed class ScrollRect : Behaviour
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    public enum MovementType
+    {
+        Unrestricted,
+        Elastic,
+        Clamped,
+    }
+
+    private static readonly Vector3[] corners = new Vector3[4];
+
     private RectTransform? viewportValue;
+    private Vector2 pointerStartLocal;
+    private Vector2 contentStartPosition;
+    private Vector2 previousPosition;
+    private bool dragging;
 
     public RectTransform? content { get; set; }
 
@@ -20,6 +35,27 @@ public sealed class ScrollRect : Behaviour
     public bool horizontal { get; set; } = true;
 
     public bool vertical { get; set; } = true;
+
+    public MovementType movementType { get; set; } = MovementType.Elastic;
+
+    /// <summary>Seconds the elastic edge takes, roughly, to pull overstretched content back.</summary>
+    public float elasticity { get; set; } = 0.1f;
+
+    public bool inertia { get; set; } = true;
+
+    /// <summary>The share of its speed a gliding content keeps after one second.</summary>
+    public float decelerationRate { get; set; } = 0.135f;
+
+    /// <summary>The content's speed in its parent's units per second, per axis.</summary>
+    public Vector2 velocity { get; set; }
+
+    /// <summary>Shows <see cref="horizontalNormalizedPosition"/> as the content moves (without raising its own event).</summary>
+    public Scrollbar? horizontalScrollbar { get; set; }
+
+    /// <summary>Raised with <see cref="normalizedPosition"/> whenever the content has moved in a frame.</summary>
+    public UIEvent<Vector2> onValueChanged { get; } = new();
+
+    public bool isDragging => dragging;
 
     /// <summary>
     /// Where the content stands within its scroll range, per axis from 0 to 1: x 0 shows its left edge, y 1 its top
@@ -63,6 +99,7 @@ public sealed class ScrollRect : Behaviour
             }
 
             content.anchoredPosition = p;
+            velocity = Vector2.Zero;
         }
     }
 
@@ -70,5 +107,232 @@ public sealed class ScrollRect : Behaviour
     {
         get => normalizedPosition.X;
         set => normalizedPosition = new Vector2(value, normalizedPosition.Y);
+    }
+
+    /// <summary>Stops a glide where the content is now.</summary>
+    public void StopMovement() => velocity = Vector2.Zero;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (content is null || !isActiveAndEnabled)
+        {
+            return;
+        }
+
+        velocity = Vector2.Zero;
+        dragging = true;
+
+        // Counted from the press, so the content moves by the whole distance the pointer has moved.
+        pointerStartLocal = ToContentParent(eventData.pressPosition);
+        contentStartPosition = content.anchoredPosition;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging || content is null)
+        {
+            return;
+        }
+
+        var position = contentStartPosition + (ToContentParent(eventData.position) - pointerStartLocal);
+        if (!horizontal)
+        {
+            position.X = content.anchoredPosition.X;
+        }
+
+        if (!vertical)
+        {
+            position.Y = content.anchoredPosition.Y;
+        }
+
+        var offset = Overstretch(position);
+        if (movementType == MovementType.Clamped)
+        {
+            position += offset;
+        }
+        else if (movementType == MovementType.Elastic && viewport is { } view)
+        {
+            // Pulled past an end, the content follows ever less: a little at first, never more than the view's size.
+            var size = view.rect.size;
+            position.X += offset.X - Rubber(offset.X, size.X);
+            position.Y += offset.Y - Rubber(offset.Y, size.Y);
+        }
+
+        content.anchoredPosition = position;
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    protected internal override void OnDisable()
+    {
+        dragging = false;
+        velocity = Vector2.Zero;
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        float dt = Time.unscaledDeltaTime;
+        if (!dragging && dt > 0f)
+        {
+            Glide(dt);
+        }
+
+        var now = content.anchoredPosition;
+        if (dragging && inertia && dt > 0f)
+        {
+            // A smoothed speed of the drag, so the glide after the release carries on the way the pointer went.
+            var dragVelocity = (now - previousPosition) / dt;
+            velocity = Vector2.Lerp(velocity, dragVelocity, MathF.Min(1f, dt * 10f));
+        }
+
+        if (now != previousPosition)
+        {
+            previousPosition = now;
+            var normalized = normalizedPosition;
+            horizontalScrollbar?.SetValueWithoutNotify(normalized.X);
+            onValueChanged.Invoke(normalized);
+        }
+    }
+
+    private void Glide(float dt)
+    {
+        var position = content!.anchoredPosition;
+        var offset = Overstretch(position);
+        var v = velocity;
+        if (offset == Vector2.Zero && v == Vector2.Zero)
+        {
+            return;
+        }
+
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !horizontal : !vertical)
+            {
+                v = axis == 0 ? v with { X = 0f } : v with { Y = 0f };
+                continue;
+            }
+
+            float p = axis == 0 ? position.X : position.Y;
+            float o = axis == 0 ? offset.X : offset.Y;
+            float speed = axis == 0 ? v.X : v.Y;
+            if (movementType == MovementType.Elastic && o != 0f)
+            {
+                p = Mathf.SmoothDamp(p, p + o, ref speed, elasticity, dt);
+                if (MathF.Abs(speed) < 1f)
+                {
+                    speed = 0f;
+                }
+            }
+            else if (inertia)
+            {
+                speed *= MathF.Pow(decelerationRate, dt);
+                if (MathF.Abs(speed) < 1f)
+                {
+                    speed = 0f;
+                }
+
+                p += speed * dt;
+            }
+            else
+            {
+                speed = 0f;
+            }
+
+            if (axis == 0)
+            {
+                position.X = p;
+                v.X = speed;
+            }
+            else
+            {
+                position.Y = p;
+                v.Y = speed;
+            }
+        }
+
+        if (movementType == MovementType.Clamped)
+        {
+            position += Overstretch(position);
+        }
+
+        velocity = v;
+        content.anchoredPosition = position;
+    }
+
+    /// <summary>
+    /// How far the content at <paramref name="position"/> would have to move to be back within its range: its left
+    /// and top edges no further in than the viewport's, its right and bottom edges no further in either, unless it
+    /// is smaller than the view, when it keeps to the left and the top.
+    /// </summary>
+    private Vector2 Overstretch(Vector2 position)
+    {
+        if (content is null || viewport is not { } view || movementType == MovementType.Unrestricted)
+        {
+            return Vector2.Zero;
+        }
+
+        view.GetWorldCorners(corners);
+        var viewMin = ToContentParent(new Vector2(corners[0].X, corners[0].Y));
+        var viewMax = ToContentParent(new Vector2(corners[2].X, corners[2].Y));
+        content.GetWorldCorners(corners);
+        var shift = position - content.anchoredPosition;
+        var min = ToContentParent(new Vector2(corners[0].X, corners[0].Y)) + shift;
+        var max = ToContentParent(new Vector2(corners[2].X, corners[2].Y)) + shift;
+        var offset = Vector2.Zero;
+        if (horizontal)
+        {
+            if (max.X - min.X <= viewMax.X - viewMin.X || min.X > viewMin.X)
+            {
+                offset.X = viewMin.X - min.X;
+            }
+            else if (max.X < viewMax.X)
+            {
+                offset.X = viewMax.X - max.X;
+            }
+        }
+
+        if (vertical)
+        {
+            if (max.Y - min.Y <= viewMax.Y - viewMin.Y || max.Y < viewMax.Y)
+            {
+                offset.Y = viewMax.Y - max.Y;
+            }
+            else if (min.Y > viewMin.Y)
+            {
+                offset.Y = viewMin.Y - min.Y;
+            }
+        }
+
+        return offset;
+    }
+
+    /// <summary>The share of an overstretch the content actually shows: it grows ever slower toward the view's size.</summary>
+    private static float Rubber(float overstretch, float viewSize)
+    {
+        if (overstretch == 0f || viewSize <= 0f)
+        {
+            return 0f;
+        }
+
+        float pulled = MathF.Abs(overstretch);
+        return MathF.Sign(overstretch) * viewSize * (1f - (1f / ((pulled * 0.55f / viewSize) + 1f)));
+    }
+
+    /// <summary>A screen point in the space of the content's parent, where its anchored position lives.</summary>
+    private Vector2 ToContentParent(Vector2 screenPoint)
+    {
+        var space = content?.parent;
+        if (space is null)
+        {
+            return screenPoint;
+        }
+
+        var local = space.InverseTransformPoint(new Vector3(screenPoint, 0f));
+        return new Vector2(local.X, local.Y);
     }
 }

@@ -3,10 +3,13 @@ namespace Vessamo.Engine;
 /// <summary>
 /// A horizontal bar with a handle whose position shows <see cref="value"/> (0 at the left, 1 at the right) and whose
 /// width is <see cref="size"/> of the track. With <see cref="numberOfSteps"/> above 1 the value snaps to that many
-/// evenly spaced stops, and a press on the track beside the handle moves it one stop toward the press.
+/// evenly spaced stops, and a press on the track beside the handle moves it one stop toward the press. Dragging
+/// the handle moves the value with the pointer.
 /// </summary>
-public sealed class Scrollbar : Selectable, IPointerClickHandler
+public sealed class Scrollbar : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler
 {
+    private float grabOffset;
+
     private static readonly Vector3[] corners = new Vector3[4];
     private float valueField;
     private float sizeField = 0.2f;
@@ -60,6 +63,40 @@ public sealed class Scrollbar : Selectable, IPointerClickHandler
         }
 
         value = valueField + (press < handleCentre ? -StepSize : StepSize);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        // Where on the handle it was grabbed, so the handle does not jump under the pointer.
+        grabOffset = TrackPosition(eventData.pressPosition) - ((valueField * (1f - sizeField)) + (sizeField / 2f));
+        if (MathF.Abs(grabOffset) > sizeField / 2f)
+        {
+            grabOffset = 0f;
+        }
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!IsInteractable() || sizeField >= 1f)
+        {
+            return;
+        }
+
+        float centre = TrackPosition(eventData.position) - grabOffset;
+        value = (centre - (sizeField / 2f)) / (1f - sizeField);
+    }
+
+    /// <summary>A screen point along the track, 0 at its left end and 1 at its right.</summary>
+    private float TrackPosition(Vector2 screenPoint)
+    {
+        if (transform is not RectTransform track)
+        {
+            return 0f;
+        }
+
+        track.GetWorldCorners(corners);
+        float width = corners[2].X - corners[0].X;
+        return width > 0f ? (screenPoint.X - corners[0].X) / width : 0f;
     }
 
     private void Set(float newValue, bool notify)

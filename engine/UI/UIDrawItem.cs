@@ -4,11 +4,18 @@ namespace Vessamo.Engine;
 public readonly struct UIDrawItem
 {
     public UIDrawItem(Graphic graphic, float groupAlpha, bool raycastable, int sortingOrder)
+        : this(graphic, groupAlpha, raycastable, sortingOrder, false, default)
+    {
+    }
+
+    public UIDrawItem(Graphic graphic, float groupAlpha, bool raycastable, int sortingOrder, bool clipped, Rect clipRect)
     {
         this.graphic = graphic;
         this.groupAlpha = groupAlpha;
         this.raycastable = raycastable;
         this.sortingOrder = sortingOrder;
+        this.clipped = clipped;
+        this.clipRect = clipRect;
     }
 
     public readonly Graphic graphic;
@@ -20,6 +27,15 @@ public readonly struct UIDrawItem
     public readonly bool raycastable;
 
     public readonly int sortingOrder;
+
+    /// <summary>Whether a <see cref="RectMask2D"/> above cuts the graphic to <see cref="clipRect"/>.</summary>
+    public readonly bool clipped;
+
+    /// <summary>The screen box (pixels, origin bottom left) outside which nothing of the graphic shows or is hit.</summary>
+    public readonly Rect clipRect;
+
+    /// <summary>Whether a screen point lies inside the clipping box (always, for a graphic that is not clipped).</summary>
+    public bool ClipContains(Vector2 screenPoint) => !clipped || clipRect.Contains(screenPoint);
 
     /// <summary>The colour to draw: the graphic's colour, its widget's tint and the groups' alpha.</summary>
     public Color FinalColor

@@ -70,7 +70,8 @@ public static class UIRegistry
         {
             var batch = batches[b];
             GroupsAbove(batch.transform, out float alpha, out bool blocks);
-            Walk(batch.transform, batch, batch.sortingOrder, alpha, blocks, false);
+            bool clipped = MasksAbove(batch.transform, out var clip);
+            Walk(batch.transform, batch, batch.sortingOrder, alpha, blocks, false, clipped, clip);
         }
 
         return items;
@@ -82,7 +83,7 @@ public static class UIRegistry
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.raycastable && item.graphic.Raycast(screenPoint))
+            if (item.raycastable && item.ClipContains(screenPoint) && item.graphic.Raycast(screenPoint))
             {
                 return item.graphic;
             }
@@ -138,7 +139,34 @@ public static class UIRegistry
         }
     }
 
-    private static void Walk(Transform t, Canvas batch, int order, float alpha, bool blocks, bool raycaster)
+    /// <summary>The overlap of the masks above <paramref name="start"/>, for a batch that starts inside a masked subtree.</summary>
+    private static bool MasksAbove(Transform start, out Rect clip)
+    {
+        bool clipped = false;
+        clip = default;
+        for (var t = start.parent; t is not null; t = t.parent)
+        {
+            var m = t.gameObject.GetComponent<RectMask2D>();
+            if (m is not null && m.enabled)
+            {
+                clip = clipped ? Intersect(clip, m.canvasRect) : m.canvasRect;
+                clipped = true;
+            }
+        }
+
+        return clipped;
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.xMin, b.xMin);
+        float yMin = MathF.Max(a.yMin, b.yMin);
+        float xMax = MathF.Max(xMin, MathF.Min(a.xMax, b.xMax));
+        float yMax = MathF.Max(yMin, MathF.Min(a.yMax, b.yMax));
+        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+    }
+
+    private static void Walk(Transform t, Canvas batch, int order, float alpha, bool blocks, bool raycaster, bool clipped, Rect clip)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed)
@@ -177,17 +205,29 @@ public static class UIRegistry
             }
         }
 
+        // A mask clips what lies under it, not its own object's graphic.
+        bool childClipped = clipped;
+        var childClip = clip;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is RectMask2D m && m.enabled && !m.IsDestroyed)
+            {
+                childClip = childClipped ? Intersect(childClip, m.canvasRect) : m.canvasRect;
+                childClipped = true;
+            }
+        }
+
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic gr && gr.enabled && !gr.IsDestroyed)
             {
-                items.Add(new UIDrawItem(gr, alpha, blocks && raycaster && gr.raycastTarget, order));
+                items.Add(new UIDrawItem(gr, alpha, blocks && raycaster && gr.raycastTarget, order, clipped, clip));
             }
         }
 
         for (int i = 0; i < t.childCount; i++)
         {
-            Walk(t.GetChild(i), batch, order, alpha, blocks, raycaster);
+            Walk(t.GetChild(i), batch, order, alpha, blocks, raycaster, childClipped, childClip);
         }
     }
 }

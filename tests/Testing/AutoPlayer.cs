@@ -12,7 +12,7 @@ namespace Loftrise.Testing;
 public sealed class AutoPlayer
 {
     private const float DT = Time.FIXED_DELTA_TIME;
-    private const float RADIUS = 0.5f;
+    private const float RADIUS = PlayerTemplate.COLLIDER_RADIUS;
     private const float LOOK_BEHIND = 2f;
     private const float LOOK_AHEAD = 40f;
     private const int MAX_FLIGHT_STEPS = 260;
@@ -236,7 +236,7 @@ public sealed class AutoPlayer
             return false;
         }
 
-        const float d = PowerUp.BOOSTER_DURATION;
+        const float d = PowerUp.boosterDuration;
         float elapsed = Time.fixedTime - boosterSeenAt;
         int left = Math.Min(MAX_FLIGHT_STEPS, (int)MathF.Ceiling((d - elapsed) / DT));
         Vector2 p = body.position;

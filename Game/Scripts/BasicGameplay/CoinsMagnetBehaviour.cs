@@ -29,13 +29,13 @@ public sealed class CoinsMagnetBehaviour : Behaviour
     {
         if (isActive)
         {
-            timeLeft = PowerUp.COINS_MAGNET_DURATION;
+            timeLeft = PowerUp.coinsMagnetDuration;
             return;
         }
 
         gameObject.SetActive(true);
         isActive = true;
-        timeLeft = PowerUp.COINS_MAGNET_DURATION;
+        timeLeft = PowerUp.coinsMagnetDuration;
         StartRoutine(Countdown());
         StartRoutine(Collect());
     }

@@ -243,6 +243,12 @@ public sealed partial class PlayerBehavior
         }
     }
 
+    private void StopComboSpeedChange()
+    {
+        comboSpeedAddition = targetComboSpeedAddition;
+        isComboSpeedChanging = false;
+    }
+
     private IEnumerator ComboSpeedAdditionChange()
     {
         while (true)

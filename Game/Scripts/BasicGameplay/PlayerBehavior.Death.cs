@@ -148,6 +148,9 @@ public sealed partial class PlayerBehavior
             rigidbodyRef.simulated = false;
         }
 
+        // The ball travels hidden; the view waits and comes back with it.
+        CameraController.StopFollowing();
+
         this.DOMove(respawnPostion, REVIVE_MOVE_TIME).OnComplete(onReviveMoveComplete ??= OnReviveMoveComplete);
     }
 
@@ -168,6 +171,7 @@ public sealed partial class PlayerBehavior
             ApplyImpulse(-rigidbodyRef.velocity);
         }
 
+        CameraController.FollowFromTarget();
         StopRoutine(deathAnimation);
         deathAnimation = null;
         SetGraphicsLayer(PLAYER_LAYER);

@@ -142,6 +142,11 @@ public sealed partial class PlayerBehavior
 
     private void Tilt(Vector2 v)
     {
+        if (isAnimationActive)
+        {
+            animatorRef?.SetFloat(velocityParameter, v.Y);
+        }
+
         if (v.LengthSquared() < ZERO_VELOCITY_SQR || graphicsTransformRef is null)
         {
             return;

@@ -106,6 +106,10 @@ public sealed partial class PlayerBehavior
     {
         PlatformType kind = platform?.type ?? PlatformType.Normal;
         PlayLandingSound(kind);
+        if (rotationMode == RotationMode.Tilting)
+        {
+            animatorRef?.SetTrigger(onHitParameter);
+        }
 
         switch (kind)
         {

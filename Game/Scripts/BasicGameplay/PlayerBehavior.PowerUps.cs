@@ -92,7 +92,7 @@ public sealed partial class PlayerBehavior
     public void InitializeShield(float overrideDuration)
     {
         shieldTimerRunning = false;
-        float duration = overrideDuration == -1f ? PowerUp.SHIELD_DURATION : overrideDuration;
+        float duration = overrideDuration == -1f ? PowerUp.shieldDuration : overrideDuration;
 
         // Time added by a forgiven fall belongs to the shield it saved, never to a later one.
         shieldAdditionalDuration = 0f;
@@ -169,9 +169,9 @@ public sealed partial class PlayerBehavior
 
         isBoosterActive = true;
         boosterStep = Time.fixedDeltaTime;
-        boosterFall = boosterStep * 3f / PowerUp.BOOSTER_DURATION;
-        boosterDrag = BOOSTER_SPEED_X * -1.1f * boosterStep / PowerUp.BOOSTER_DURATION;
-        powerUpVisualiser?.StartVisualisation(PowerUpType.Booster, PowerUp.BOOSTER_DURATION);
+        boosterFall = boosterStep * 3f / PowerUp.boosterDuration;
+        boosterDrag = BOOSTER_SPEED_X * -1.1f * boosterStep / PowerUp.boosterDuration;
+        powerUpVisualiser?.StartVisualisation(PowerUpType.Booster, PowerUp.boosterDuration);
         SetGraphicsLayer(UI_LAYER);
         if (rigidbodyRef is null)
         {
@@ -198,7 +198,7 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        const float d = PowerUp.BOOSTER_DURATION;
+        const float d = PowerUp.boosterDuration;
         if (boosterPhase == BoosterPhase.Launch)
         {
             // The launch belongs to the pick-up: it happens even when the booster was broken in the same step.

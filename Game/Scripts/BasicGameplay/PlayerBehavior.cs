@@ -30,16 +30,25 @@ public sealed partial class PlayerBehavior : Behaviour
 
     private static PlayerBehavior? instance;
 
-    // Tuning, agreed with the course's gaps (see the autoplayer test): a plain bounce flies about 4.5 units forward.
-    public Vector2 platformHitForce = new(4.6f, 9.5f);
-    public Vector2 jumpPlatfromForce = new(12.5f, 17f);
-    public float tapForceY = 16f;
+    // Tuning for the ball's own gravity of 9.81 (the world's, scale 1). A plain bounce rises 2.5 units and is back at
+    // its height after 1.4 s, 5 units on: it clears a block 1.5 units up (the most the course steps) with a unit to
+    // spare, crosses the course's widest gap of 4 columns, and leaves the player the top of each hop to choose a
+    // dive. The dive plunges at 10 units a second, and the landing after it rises 4.2 and flies 9.4 units in
+    // 1.9 s, the reward for the tap; no flight but a throw lasts 2 s, so the beat never stalls. A jump platform's
+    // throw rises 5 units and flies 22 in 2 s: from anywhere on the jump canyon's two throwing columns onto its far
+    // run.
+    public Vector2 platformHitForce = new(3.5f, 7f);
+    public Vector2 jumpPlatfromForce = new(10.8f, 10f);
+    public float tapForceY = 10f;
     public float axcelHitCoefX = 1.45f;
     public float axcelHitCoefY = 1.3f;
     public float minJumpDelay = 0.1f;
 
     public Rigidbody2D? rigidbodyRef;
     public GameController? gameController;
+
+    /// <summary>The animator of the graphics: the tilting skins feed it "velocity" and "onHit".</summary>
+    public Animator? animatorRef;
     public Transform? skinHolder;
     public Transform? graphicsTransformRef;
 
@@ -54,6 +63,8 @@ public sealed partial class PlayerBehavior : Behaviour
     private float prevAxcelY;
     private RotationMode rotationMode = RotationMode.Spin;
     private bool isAnimationActive;
+    private int velocityParameter;
+    private int onHitParameter;
 
     public static PlayerBehavior? Instance => instance;
 
@@ -114,6 +125,8 @@ public sealed partial class PlayerBehavior : Behaviour
         spawnSpeedCoef = 1f;
         combo = 1;
         isAnimationActive = false;
+        velocityParameter = Animator.StringToHash("velocity");
+        onHitParameter = Animator.StringToHash("onHit");
         rigidbodyRef ??= GetComponent<Rigidbody2D>();
         graphicsTransformRef ??= skinHolder;
         OnCreateSounds();
@@ -145,6 +158,17 @@ public sealed partial class PlayerBehavior : Behaviour
 
     // Lets the landing-rule tests start a run in mid-air without the start tap turning into a dive.
     internal void DropPendingTap() => taped = false;
+
+    // Lets the course tests send the ball on as a plain bounce leaves it, with no combo and no combo speed, whatever
+    // the run did before.
+    internal void StartPlainFlight()
+    {
+        BreakCombo(false);
+        StopComboSpeedChange();
+        taped = false;
+        state = State.Normal;
+        inertiaCoef = 1f;
+    }
 
     public static float GetPathedDistance() => Position.X;
 

@@ -135,7 +135,14 @@ public sealed class CameraController : Behaviour
             ApplyAspectRatioSettings();
         }
 
-        Vector3 p = target.position;
+        UpdateDestination(target.position);
+        Vector3 position = transformRef.position;
+        float factor = Mathf.Clamp01(smooth * Time.deltaTime);
+        transformRef.position = position + ((destination - position) * factor);
+    }
+
+    private void UpdateDestination(Vector3 p)
+    {
         destination = new Vector3(p.X + normalOffsetX, normalOffsetY, normalOffsetZ);
         if (isGameMode)
         {
@@ -148,10 +155,31 @@ public sealed class CameraController : Behaviour
         {
             destination += currentAdditionalOffset;
         }
+    }
 
-        Vector3 position = transformRef.position;
-        float factor = Mathf.Clamp01(smooth * Time.deltaTime);
-        transformRef.position = position + ((destination - position) * factor);
+    /// <summary>
+    /// Stops the follow: the view stays where it is. A revive carries the hidden ball across the course; a view
+    /// following it would sweep over the course with nothing to watch.
+    /// </summary>
+    public static void StopFollowing()
+    {
+        if (instance is not null)
+        {
+            instance.isEnabled = false;
+        }
+    }
+
+    /// <summary>Follows again, starting on the target's place at once, so the ball and the view come back together.</summary>
+    public static void FollowFromTarget()
+    {
+        if (instance is not { transformRef: { } rig, target: { } followed } self)
+        {
+            return;
+        }
+
+        self.isEnabled = true;
+        self.UpdateDestination(followed.position);
+        rig.position = self.destination;
     }
 
     /// <summary>Picks the entry for the current window shape, or the mix of the two entries around it.</summary>

@@ -276,6 +276,9 @@ public sealed class GameController : Behaviour
 
         bool newHighScore = beatHighScoreThisRun;
 
+        // A finished run (its best distance, its high score) is written now: a crash on the game-over page must not lose it.
+        SaveController.RequestSave();
+
         bool enableRevive = !isReviveUsed && PlayerBehavior.Position.X >= minDistanceForRevive;
         lastGameOver = (score, HighScore, newHighScore, enableRevive);
         UIController.HidePage<UIGame>();

@@ -104,7 +104,7 @@ public sealed class MovingPlatformBehaviour : Behaviour
     /// <summary>Makes room for a group of <paramref name="columns"/>, so the first such group in a run grows no list.</summary>
     internal static void ReserveSpawning(int columns) => currentlySpawningMovingPlatform.EnsureCapacity(columns);
 
-    /// <summary>A group still being spawned when its scene goes does not carry over to the next scene.</summary>
+    /// <summary>A group still being spawned when its scene goes, or its planned columns are dropped, is forgotten.</summary>
     internal static void ClearSpawning() => currentlySpawningMovingPlatform.Clear();
 
     private static GameObject? Place(string pool, Vector3 position)

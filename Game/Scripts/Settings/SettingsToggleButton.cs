@@ -3,8 +3,8 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// A settings button that shows an on/off state with one of two sprites and fades a selection frame in and out;
-/// the state itself belongs to a service the subclass follows.
+/// A settings button that shows an on/off state with one of two sprites, and its back in its own colour when on and
+/// grey when off, and fades a selection frame in and out; the state itself belongs to a service the subclass follows.
 /// </summary>
 public abstract class SettingsToggleButton : SettingsButtonBase
 {
@@ -12,6 +12,9 @@ public abstract class SettingsToggleButton : SettingsButtonBase
     public Image? selectionImage;
     public Sprite? activeSprite;
     public Sprite? disableSprite;
+    public Image? backImage;
+    public Color activeBackColor = Color.white;
+    public Color disabledBackColor = Color.gray;
 
     private TweenCase? selectionFadeCase;
 
@@ -36,6 +39,11 @@ public abstract class SettingsToggleButton : SettingsButtonBase
         if (imageRef is not null)
         {
             imageRef.sprite = IsActive ? activeSprite : disableSprite;
+        }
+
+        if (backImage is not null)
+        {
+            backImage.color = IsActive ? activeBackColor : disabledBackColor;
         }
     }
 }

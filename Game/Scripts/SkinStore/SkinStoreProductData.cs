@@ -102,7 +102,7 @@ public sealed class SkinStoreProductData
             if (save is not null && save.rewardedVideoWatchedAmount != value)
             {
                 save.rewardedVideoWatchedAmount = value;
-                SaveController.MarkAsSaveIsRequired();
+                SaveController.RequestSave();
             }
         }
     }

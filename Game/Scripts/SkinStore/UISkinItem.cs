@@ -27,9 +27,6 @@ public sealed class UISkinItem : Behaviour
     public Image? selectionOutlineImage;
     public SimpleBounce bounce = new();
 
-    /// <summary>Fades the item out where the grid scrolls it out of view.</summary>
-    public CanvasGroup? canvasGroup;
-
     /// <summary>The page's video icon, set by the page before the first <see cref="Init"/>.</summary>
     public Sprite? adsIcon;
 

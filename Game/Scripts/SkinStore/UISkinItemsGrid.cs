@@ -4,7 +4,7 @@ namespace Vessamo.SkinStore;
 
 /// <summary>
 /// The grid of product buttons: items from the page's pool laid out in two rows, sized to their columns, then frozen.
-/// Items scrolled out of the visible window fade out and stop taking presses, as the window draws no clipping mask.
+/// The scroll view around it clips the items to its window.
 /// </summary>
 public sealed class UISkinItemsGrid : Behaviour
 {
@@ -12,12 +12,7 @@ public sealed class UISkinItemsGrid : Behaviour
 
     public GridLayoutGroup? gridLayourGroup;
 
-    /// <summary>The visible window of the grid; items outside it are hidden.</summary>
-    public RectTransform? viewport;
-
     private readonly List<UISkinItem> storeItemsList = new();
-    private readonly Vector3[] viewCorners = new Vector3[4];
-    private readonly Vector3[] itemCorners = new Vector3[4];
     private PoolGeneric<UISkinItem>? storeItemPool;
     private TweenCase? freezeCase;
     private SimpleCallback? freezeLayout;
@@ -66,7 +61,6 @@ public sealed class UISkinItemsGrid : Behaviour
 
         freezeCase.KillActive();
         freezeCase = Tween.DelayedCall(LAYOUT_FREEZE_DELAY, freezeLayout ??= FreezeLayout);
-        ClipToViewport();
     }
 
     public void UpdateItems(string selectedProductId)
@@ -76,35 +70,6 @@ public sealed class UISkinItemsGrid : Behaviour
             var item = storeItemsList[i];
             item.SetSelectedStatus(item.Data is { } data && string.Equals(data.ProductData.UniqueId, selectedProductId, StringComparison.Ordinal));
             item.UpdatePriceText();
-        }
-    }
-
-    protected override void OnLateUpdate() => ClipToViewport();
-
-    /// <summary>Each item's opacity follows the share of its width inside the window; a half-hidden item takes no press.</summary>
-    public void ClipToViewport()
-    {
-        if (viewport is null)
-        {
-            return;
-        }
-
-        viewport.GetWorldCorners(viewCorners);
-        float left = viewCorners[0].X, right = viewCorners[2].X;
-        for (int i = 0; i < storeItemsList.Count; i++)
-        {
-            var item = storeItemsList[i];
-            if (item.transform is not RectTransform rt || item.canvasGroup is not { } group)
-            {
-                continue;
-            }
-
-            rt.GetWorldCorners(itemCorners);
-            float width = itemCorners[2].X - itemCorners[0].X;
-            float inside = MathF.Min(itemCorners[2].X, right) - MathF.Max(itemCorners[0].X, left);
-            float share = width > 0f ? Mathf.Clamp01(inside / width) : 1f;
-            group.alpha = share * share;
-            group.blocksRaycasts = share > 0.5f;
         }
     }
 

@@ -317,7 +317,6 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
             }
 
             scrollbarHorizontal?.SetValueWithoutNotify(0f);
-            storeGrid?.ClipToViewport();
         }
 
         UpdateCurrentPage(true);
@@ -457,7 +456,8 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
 
     private void ApplyScroll(float value)
     {
-        if (scrollView is not null)
+        // A player's drag takes over from a step the bar or an arrow started.
+        if (scrollView is { isDragging: false })
         {
             scrollView.horizontalNormalizedPosition = value;
         }

@@ -155,7 +155,7 @@ public sealed class LevelPreset : SettingsAsset
         return null;
     }
 
-    private const int ENERGY_CANYON_AIR = 7;
+    private const int ENERGY_CANYON_AIR = 15;
 
     private static QueueElement[][] BuildLocations()
     {
@@ -177,8 +177,8 @@ public sealed class LevelPreset : SettingsAsset
         energyCanyon.Add(N());
         energyCanyon.Add(N(new PowerUpSpawnSettings(PowerUpType.EnergyField, new Vector3(0f, 2f, 0f))));
 
-        // The field's push of (9, 8) carries the ball some 9 columns before it falls back to the ground's height:
-        // 7 columns of air put the landing on the first columns of the far run, where 15 could not be crossed at all.
+        // The field's push of (9, 8) flies some 1.8 s and 16 columns before the ball is back on the ground's height:
+        // from the field over the 15 columns of air onto the first columns of the far run.
         for (int i = 0; i < ENERGY_CANYON_AIR; i++)
         {
             energyCanyon.Add(Air());

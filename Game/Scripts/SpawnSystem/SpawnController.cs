@@ -249,6 +249,11 @@ public sealed class SpawnController : Behaviour
     public float SpawnRevivePlatform()
     {
         DropQueue();
+
+        // A moving group half laid when the queue is dropped never gets its other columns: its members would stay in
+        // the list of the group being spawned and start the next group early, leaving that group's last column still.
+        // They stay where they stand, behind the revived ball.
+        MovingPlatformBehaviour.ClearSpawning();
         spawnQueue.AddRange(SpawnSettingsHandler.ReviveSpawnQueue);
         TrimOpenCollider();
         return nextLinePositionX + 3;

@@ -5,7 +5,9 @@ namespace Vessamo.Loftrise;
 /// <summary>
 /// The store page opened from the main menu: a coin counter, a close button and the offers, which are reward holders
 /// doing their own work when tapped. The page lays them out in the safe area and pops the shown ones in one after
-/// another; it reports itself open when the last one has popped in.
+/// another; it reports itself open when the last one has popped in. The shown offers stand in a column without gaps
+/// (one that hides, claimed or owned, leaves no hole), in two columns when the window is wide, and the block of them
+/// is scaled to fill the room under the title bar.
 /// </summary>
 public sealed class UIStore : UIPage
 {
@@ -17,6 +19,18 @@ public sealed class UIStore : UIPage
     public CurrencyUIPanelSimple? coinsUI;
     public RectTransform? content;
     public Button? closeButton;
+
+    /// <summary>One offer card's size, the distance between rows and between columns, in reference units.</summary>
+    public Vector2 offerSize = new(940f, 230f);
+    public float offerRowStep = 255f;
+    public float offerColumnGap = 60f;
+
+    /// <summary>The room above the offers (the title bar) and below them, from the safe area's edges.</summary>
+    public float offersTop = 300f;
+    public float offersBottom = 60f;
+
+    /// <summary>How much larger than their reference size the offers may grow in a roomy window.</summary>
+    public float maxOffersScale = 1.8f;
 
     private TweenCase?[] appearTweenCases = [];
     private TweenCase? closeButtonTweenCase;
@@ -57,6 +71,7 @@ public sealed class UIStore : UIPage
     public override void PlayShowAnimation()
     {
         StopPopIns();
+        LayOutOffers();
         int last = -1;
         int slot = 0;
         for (int i = 0; i < offersTransforms.Length; i++)
@@ -116,6 +131,57 @@ public sealed class UIStore : UIPage
         if (coinsUI?.RectTransform is { } target)
         {
             FloatingCloud.SpawnCurrency(currencyType.ToString(), spawnRectTransform, target, amount, "", completeCallback);
+        }
+    }
+
+    /// <summary>Places the shown offers from the window as it is now, so a hidden offer or a new shape takes effect at once.</summary>
+    public void LayOutOffers()
+    {
+        if (content is null || content.parent is not RectTransform area)
+        {
+            return;
+        }
+
+        int shown = 0;
+        for (int i = 0; i < offersTransforms.Length; i++)
+        {
+            shown += offersTransforms[i].gameObject.activeSelf ? 1 : 0;
+        }
+
+        var room = area.rect.size;
+        var roomForOffers = new Vector2(room.X - (2f * offersBottom), room.Y - offersTop - offersBottom);
+        int columns = shown > 1 && room.X > room.Y && roomForOffers.X >= (2f * offerSize.X) + offerColumnGap ? 2 : 1;
+        int rows = Math.Max(1, (shown + columns - 1) / columns);
+        var block = new Vector2((columns * offerSize.X) + ((columns - 1) * offerColumnGap), ((rows - 1) * offerRowStep) + offerSize.Y);
+        float scale = MathF.Min(maxOffersScale, MathF.Min(roomForOffers.X / block.X, roomForOffers.Y / block.Y));
+
+        content.anchorMin = content.anchorMax = new Vector2(0.5f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = block;
+        content.anchoredPosition = new Vector2(0f, -offersTop);
+        content.localScale = new Vector3(scale, scale, 1f);
+
+        int slot = 0;
+        for (int i = 0; i < offersTransforms.Length; i++)
+        {
+            if (!offersTransforms[i].gameObject.activeSelf || offersTransforms[i] is not RectTransform offer)
+            {
+                continue;
+            }
+
+            int column = slot % columns;
+            int row = slot / columns;
+            offer.anchorMin = offer.anchorMax = new Vector2(0.5f, 1f);
+            offer.anchoredPosition = new Vector2((column - ((columns - 1) / 2f)) * (offerSize.X + offerColumnGap), -(row * offerRowStep) - (offerSize.Y * offer.pivot.Y));
+            slot++;
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (IsPageDisplayed)
+        {
+            LayOutOffers();
         }
     }
 

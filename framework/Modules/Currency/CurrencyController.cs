@@ -142,7 +142,7 @@ public static class CurrencyController
     private static void Change(Currency currency, int amount, int difference)
     {
         currency.Amount = amount;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.RequestSave();
         if (currency.HasListeners)
         {
             currency.InvokeChangeEvent(difference);

@@ -24,7 +24,9 @@ public static class Haptic
     private static HapticSave? save;
 
     /// <summary>The platform wrapper (tests put a wrapper with a recording bridge here).</summary>
-    internal static BaseHapticWrapper? wrapper = GetPlatformWrapper();
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    internal static BaseHapticWrapper? WRAPPER = GetPlatformWrapper();
+    #pragma warning restore IDE1006
 
     public static event SimpleBoolCallback? StateChanged;
 
@@ -57,28 +59,28 @@ public static class Haptic
     {
         save = SaveController.GetSaveObject<HapticSave>(SAVE_KEY);
         isActive = save?.IsActive ?? true;
-        if (wrapper is null)
+        if (WRAPPER is null)
         {
             Log.Warning(BaseHapticWrapper.PREFIX + "Unsupported platform");
             return;
         }
 
         IsInitialized = true;
-        wrapper.Init();
-        wrapper.RegisterPattern(PATTERN_LIGHT);
+        WRAPPER.Init();
+        WRAPPER.RegisterPattern(PATTERN_LIGHT);
     }
 
     public static void EnableVerboseLogging() => VerboseLogging = true;
 
-    public static void RegisterPattern(HapticPattern hapticPattern) => wrapper?.RegisterPattern(hapticPattern);
+    public static void RegisterPattern(HapticPattern hapticPattern) => WRAPPER?.RegisterPattern(hapticPattern);
 
     public static void Play(HapticData hapticData) => Play(hapticData.Duration, hapticData.Intensity);
 
     public static void Play(float duration, float intensity = 1f)
     {
-        if (isActive && duration > 0f && wrapper is not null)
+        if (isActive && duration > 0f && WRAPPER is not null)
         {
-            wrapper.Play(duration, intensity);
+            WRAPPER.Play(duration, intensity);
         }
     }
 
@@ -86,9 +88,9 @@ public static class Haptic
 
     public static void Play(string patternID)
     {
-        if (isActive && wrapper is not null)
+        if (isActive && WRAPPER is not null)
         {
-            wrapper.Play(patternID);
+            WRAPPER.Play(patternID);
         }
     }
 

@@ -45,6 +45,9 @@ public sealed class AdDummyController : Behaviour
         scaler.referenceResolution = new Vector2(1080f, 1920f);
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         UIUtils.MatchSize(scaler);
+
+        // Matched again whenever the window changes shape, so the panels fit a window turned to landscape.
+        root.AddComponent<CanvasMatchKeeper>();
         var raycaster = root.AddComponent<GraphicRaycaster>();
         raycaster.ignoreReversedGraphics = true;
 

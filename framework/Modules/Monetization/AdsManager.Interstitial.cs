@@ -69,7 +69,7 @@ public static partial class AdsManager
     /// <summary>True when every extra condition holds; the first false one ends the check.</summary>
     public static bool CheckExtraInterstitialCondition()
     {
-        var conditions = interstitialConditions;
+        var conditions = InterstitialConditions;
         if (conditions is null)
         {
             return true;
@@ -117,16 +117,49 @@ public static partial class AdsManager
         }
     }
 
+    /// <summary>
+    /// A show still in its loading wait is replaced by a newer one. Its request was never shown, so it is answered
+    /// false, once, through the main-thread queue like every result: a revive offer or a store button waiting on it
+    /// moves on.
+    /// </summary>
+    private static void CancelPendingShow()
+    {
+        if (!delayTweenCase.KillActive())
+        {
+            pendingShowCallback = null;
+            return;
+        }
+
+        var cancelled = pendingShowCallback;
+        pendingShowCallback = null;
+        if (cancelled is null)
+        {
+            return;
+        }
+
+        if (pendingShowRewarded && waitingForRewardVideoCallback && ReferenceEquals(rewardedVideoCallback, cancelled))
+        {
+            ExecuteRewardVideoCallback(false);
+        }
+        else
+        {
+            CallEventInMainThread(() => cancelled(false));
+        }
+    }
+
     private static void ShowFullScreen(AdProviderHandler handler, AdProviderHandler.AdvertisementCallback? callback, bool rewarded)
     {
-        delayTweenCase.KillActive();
+        CancelPendingShow();
         float wait = settings?.LoadingAdDuration ?? 0f;
         if (wait > 0f)
         {
             SystemMessage.ShowLoadingPanel();
             SystemMessage.ChangeLoadingMessage(settings!.LoadingMessage);
+            pendingShowCallback = callback;
+            pendingShowRewarded = rewarded;
             delayTweenCase = Tween.DelayedCall(wait, () =>
             {
+                pendingShowCallback = null;
                 if (rewarded)
                 {
                     handler.ShowRewardedVideo(callback);

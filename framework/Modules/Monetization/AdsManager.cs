@@ -27,11 +27,15 @@ public static partial class AdsManager
     public delegate bool AdsBoolCallback();
 
     /// <summary>Every extra condition must be true for an interstitial; they are asked in subscription order.</summary>
-    public static AdsBoolCallback? interstitialConditions;
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    public static AdsBoolCallback? InterstitialConditions;
+    #pragma warning restore IDE1006
 
     private static readonly Func<AdProviderHandler[]> defaultProviders = static () => [new AdDummyHandler(AdProvider.Dummy)];
 
-    private static AdProviderHandler[] adProviders = [];
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    private static AdProviderHandler[] AD_PROVIDERS = [];
+    #pragma warning restore IDE1006
     private static bool isModuleInitialized;
     private static AdsSettings? settings;
     private static MonetizationSettings? monetizationSettings;
@@ -44,6 +48,8 @@ public static partial class AdsManager
     private static bool isBannerActive = true;
     private static Routine? loadingRoutine;
     private static TweenCase? delayTweenCase;
+    private static AdProviderHandler.AdvertisementCallback? pendingShowCallback;
+    private static bool pendingShowRewarded;
     private static Dictionary<AdProvider, AdProviderHandler> advertisingActiveModules = new();
     private static List<AdProvider> activeModulesOrder = new();
     private static AdSave? save;
@@ -100,12 +106,12 @@ public static partial class AdsManager
         if (settings is null || monetizationSettings is null)
         {
             // Nothing is served without settings; the executor still runs so that refused requests get their answer.
-            Log.Error("[AdsManager]: Settings don't exist!");
+            Log.Error("[AdsManager]: Settings don't exist!" + MissingSettingsPlace(monetizationSettings));
             AddExecutor();
             return;
         }
 
-        adProviders = ProviderListFactory();
+        AD_PROVIDERS = ProviderListFactory();
 
         if (!Preferences.HasKey(FIRST_LAUNCH_PREFS))
         {
@@ -120,7 +126,7 @@ public static partial class AdsManager
         AddExecutor();
         advertisingActiveModules = new Dictionary<AdProvider, AdProviderHandler>();
         activeModulesOrder = new List<AdProvider>();
-        foreach (var handler in adProviders)
+        foreach (var handler in AD_PROVIDERS)
         {
             if (IsModuleEnabled(handler.ProviderType) && !advertisingActiveModules.ContainsKey(handler.ProviderType))
             {
@@ -195,8 +201,8 @@ public static partial class AdsManager
         Log.Info("[Ads Manager]: Banners and interstitials are disabled!");
         save.IsForcedAdEnabled = false;
 
-        // A bought ad removal must not hang on some later change asking for a write.
-        SaveController.MarkAsSaveIsRequired();
+        // A bought ad removal must reach the disk now, not with some later change.
+        SaveController.RequestSave();
         NotchSaveArea.Refresh(true);
         ForcedAdDisabled?.Invoke();
         DestroyBanner();
@@ -251,9 +257,21 @@ public static partial class AdsManager
 
     public static bool IsIDFADetermined() => true;
 
+    /// <summary>Where the missing ads settings should have been named, for the message: the file and its field.</summary>
+    private static string MissingSettingsPlace(MonetizationSettings? monetization)
+    {
+        if (monetization is null)
+        {
+            return " No monetization settings were given.";
+        }
+
+        string file = string.IsNullOrEmpty(monetization.SourcePath) ? "The monetization settings" : $"The file '{monetization.SourcePath}'";
+        return $" {file} names no ads settings in its field 'adsSettings'.";
+    }
+
     public static void UnloadStatic()
     {
-        adProviders = [];
+        AD_PROVIDERS = [];
         ProviderListFactory = defaultProviders;
         isModuleInitialized = false;
         settings = null;
@@ -267,12 +285,14 @@ public static partial class AdsManager
         isBannerActive = true;
         loadingRoutine = null;
         delayTweenCase = null;
+        pendingShowCallback = null;
+        pendingShowRewarded = false;
         advertisingActiveModules = new Dictionary<AdProvider, AdProviderHandler>();
         activeModulesOrder = new List<AdProvider>();
         save = null;
         loadingTasks = new List<LoadingTask>();
         executor = null;
-        interstitialConditions = null;
+        InterstitialConditions = null;
         ForcedAdDisabled = null;
         AdProviderInitialized = null;
         AdLoaded = null;

@@ -55,6 +55,6 @@ public sealed class AdsRewardsHolder : RewardsHolder
             gameObject.SetActive(false);
         }
 
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.RequestSave();
     }
 }

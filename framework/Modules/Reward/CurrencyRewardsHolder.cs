@@ -59,6 +59,6 @@ public sealed class CurrencyRewardsHolder : RewardsHolder
             gameObject.SetActive(false);
         }
 
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.RequestSave();
     }
 }

@@ -103,7 +103,7 @@ public sealed class TimerRewardsHolder : RewardsHolder
 
         timerStartTime = now;
         ApplyRewards();
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.RequestSave();
     }
 
     // A value no date-time can hold (a damaged or edited save) would stop the offer from ever being set up: it is

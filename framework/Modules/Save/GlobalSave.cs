@@ -12,6 +12,12 @@ public sealed class GlobalSave
     internal float lastFlushTime;
     private float time;
 
+    /// <summary>The file's bytes as they were read, kept until a write would drop a record that could not be read.</summary>
+    internal byte[]? readBytes;
+
+    /// <summary>A record read from the file was damaged and replaced; the next write drops its stored text.</summary>
+    internal bool dropsDamagedRecord;
+
     public float Time
     {
         get => time;
@@ -72,9 +78,9 @@ public sealed class GlobalSave
                 continue;
             }
 
-            if (!container.Restored)
+            if (!container.Restored && !container.Restore<T>())
             {
-                container.Restore<T>();
+                dropsDamagedRecord = true;
             }
 
             if (container.SaveObject is T record)

@@ -3,7 +3,7 @@ using Vessamo.Engine;
 
 namespace Vessamo;
 
-/// <summary>The save system's scene presence: hosts the autosave routine and hears focus changes and quit.</summary>
+/// <summary>The save system's scene presence: hosts the autosave routine, makes the writes requested during a frame, and hears focus changes and quit.</summary>
 public sealed class SaveCallbackReceiver : Behaviour
 {
     private Routine? autoSave;
@@ -22,6 +22,8 @@ public sealed class SaveCallbackReceiver : Behaviour
             SaveController.Save(false, true);
         }
     }
+
+    protected override void OnLateUpdate() => SaveController.WriteRequested();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

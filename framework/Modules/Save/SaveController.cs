@@ -17,6 +17,7 @@ public static class SaveController
     private static GlobalSave? globalSave;
     private static bool isSaveLoaded;
     private static volatile bool isSaveRequired;
+    private static bool isWriteRequested;
     private static SaveCallbackReceiver? receiver;
 
     // Write ordering: issued on the main thread, compared under the file lock.
@@ -101,6 +102,26 @@ public static class SaveController
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
 
     /// <summary>
+    /// Marks the save and writes it at the end of this frame, on the writer thread: for changes a crash must not
+    /// lose (a finished run, coins, purchases, unlocks). Several requests in one frame make one write.
+    /// </summary>
+    public static void RequestSave()
+    {
+        isSaveRequired = true;
+        isWriteRequested = true;
+    }
+
+    /// <summary>The end-of-frame write that <see cref="RequestSave"/> asked for, if any.</summary>
+    internal static void WriteRequested()
+    {
+        if (isWriteRequested)
+        {
+            isWriteRequested = false;
+            Save(false, true);
+        }
+    }
+
+    /// <summary>
     /// Writes the save when something is marked (or always, when forced). With threads the write runs on the
     /// background writer thread; "Game is saved!" is logged once the file is really on disk, and a failed write leaves the
     /// save marked so the next chance writes it again.
@@ -117,6 +138,7 @@ public static class SaveController
             return;
         }
 
+        KeepDamagedFileAside(globalSave);
         globalSave.Flush(true);
         byte[] data = SaveFileWriter.Encode(globalSave);
         isSaveRequired = false;
@@ -129,6 +151,22 @@ public static class SaveController
         else
         {
             WriteSave(wrapper, data, number, true);
+        }
+    }
+
+    /// <summary>The first write after a damaged record was replaced would lose its text: the file as read is kept first.</summary>
+    private static void KeepDamagedFileAside(GlobalSave save)
+    {
+        if (!save.dropsDamagedRecord)
+        {
+            return;
+        }
+
+        save.dropsDamagedRecord = false;
+        if (save.readBytes is { } read)
+        {
+            save.readBytes = null;
+            Serializer.KeepAsRead(read, SAVE_FILE_NAME);
         }
     }
 
@@ -228,6 +266,7 @@ public static class SaveController
         OnSaveLoaded = null;
         isSaveLoaded = false;
         isSaveRequired = false;
+        isWriteRequested = false;
         Serializer.Reset();
     }
 

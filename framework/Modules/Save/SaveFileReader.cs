@@ -11,6 +11,9 @@ internal static class SaveFileReader
     /// <summary>Reads a save; throws <see cref="InvalidDataException"/> (or the decoder's own exceptions) for anything else.</summary>
     public static GlobalSave Read(Stream stream)
     {
+        // Each array entry takes at least one byte of a stream the writer makes; a longer declared array (run-length
+        // nulls can declare millions in a few bytes) is refused before anything is allocated for it.
+        long maxEntries = stream.CanSeek ? stream.Length : Array.MaxLength;
         var root = NrbfDecoder.Decode(stream, leaveOpen: true);
         if (root is not ClassRecord saveRecord || saveRecord.TypeName.FullName != SaveFileWriter.GLOBAL_SAVE_CLASS)
         {
@@ -27,7 +30,7 @@ internal static class SaveFileReader
         var arrayRecord = saveRecord.GetArrayRecord("saveObjects");
         if (arrayRecord is not null)
         {
-            foreach (var element in Elements(arrayRecord))
+            foreach (var element in Elements(arrayRecord, maxEntries))
             {
                 if (element is null)
                 {
@@ -58,11 +61,16 @@ internal static class SaveFileReader
         return save;
     }
 
-    private static IEnumerable<SerializationRecord?> Elements(ArrayRecord array)
+    private static IEnumerable<SerializationRecord?> Elements(ArrayRecord array, long maxEntries)
     {
         if (array.Rank != 1)
         {
             throw new InvalidDataException($"'saveObjects' is an array of rank {array.Rank}");
+        }
+
+        if (array.Lengths[0] > maxEntries)
+        {
+            throw new InvalidDataException($"'saveObjects' declares {array.Lengths[0]} entries, more than a stream of {maxEntries} bytes can hold");
         }
 
         if (array is SZArrayRecord<SerializationRecord> records)

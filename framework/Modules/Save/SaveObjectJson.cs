@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Vessamo.Engine;
 
 namespace Vessamo;
 
@@ -32,10 +33,13 @@ internal static class SaveObjectJson
             TypeInfoResolver = resolver,
             // Record texts are data, never markup: keep non-ASCII text readable in the file.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             WriteIndented = false,
         };
         options.Converters.Add(new EmptyWhenNullStringConverter());
+        // A value that is not a finite number is damage: refused when read (the record counts as damaged) and
+        // when written (the last good text is kept).
+        options.Converters.Add(new FiniteSingleJsonConverter());
+        options.Converters.Add(new FiniteDoubleJsonConverter());
         options.MakeReadOnly();
         return options;
     }

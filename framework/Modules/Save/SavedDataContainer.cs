@@ -62,10 +62,11 @@ public sealed class SavedDataContainer
 
     /// <summary>
     /// Creates the live record from the stored text. A text that does not parse is reported and replaced by a new
-    /// record, so one damaged record never stops the module that asked for it.
+    /// record, so one damaged record never stops the module that asked for it. False when the stored text was damaged.
     /// </summary>
-    public void Restore<T>() where T : ISaveObject, new()
+    public bool Restore<T>() where T : ISaveObject, new()
     {
+        bool intact = true;
         T record;
         if (string.IsNullOrEmpty(json))
         {
@@ -81,10 +82,12 @@ public sealed class SavedDataContainer
             {
                 Log.Error($"[Save Controller]: the record {typeof(T).Name} (hash {hash}) cannot be read ({e.Message}); a new record is used. Its stored text was: {json}");
                 record = new T();
+                intact = false;
             }
         }
 
         saveObject = record;
         restored = true;
+        return intact;
     }
 }

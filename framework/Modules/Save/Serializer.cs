@@ -11,6 +11,13 @@ public static class Serializer
 {
     internal const string TEMP_SUFFIX = ".tmp";
     internal const string CORRUPT_SUFFIX = ".corrupt";
+    internal const string DAMAGED_SUFFIX = ".damaged";
+
+    /// <summary>
+    /// A save holds a few small records; a file far larger than any the game writes is damaged or not a save, and is
+    /// refused before it is decoded.
+    /// </summary>
+    internal const long MAX_SAVE_BYTES = 4 * 1024 * 1024;
 
     internal static readonly object fileLock = new();
 
@@ -81,12 +88,14 @@ public static class Serializer
 
             try
             {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                return SaveFileReader.Read(stream);
+                byte[] data = RegularFile.ReadAll(path, MAX_SAVE_BYTES);
+                var save = SaveFileReader.Read(new MemoryStream(data, writable: false));
+                save.readBytes = data;
+                return save;
             }
             catch (Exception e)
             {
-                string aside = FreeAsidePath(path);
+                string aside = RegularFile.FreeAsidePath(path, CORRUPT_SUFFIX);
                 Log.Error($"[Save Controller]: the save file '{path}' cannot be read ({e.GetType().Name}: {e.Message}); it is kept as '{Path.GetFileName(aside)}' and a fresh save is used.");
                 try
                 {
@@ -102,16 +111,31 @@ public static class Serializer
         }
     }
 
-    // An earlier unreadable file kept aside is never overwritten: the next one takes "save.corrupt.1", ".2" and so on.
-    private static string FreeAsidePath(string path)
+    /// <summary>
+    /// Keeps the save file's content as it was read beside it, before a write drops a record that could not be
+    /// read from it. An earlier copy is never overwritten.
+    /// </summary>
+    internal static void KeepAsRead(byte[] data, string fileName)
     {
-        string aside = path + CORRUPT_SUFFIX;
-        for (int n = 1; File.Exists(aside); n++)
+        string path = PathOf(fileName);
+        lock (fileLock)
         {
-            aside = path + CORRUPT_SUFFIX + "." + n;
-        }
+            string aside = RegularFile.FreeAsidePath(path, DAMAGED_SUFFIX);
+            try
+            {
+                using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(data);
+                    stream.Flush(flushToDisk: true);
+                }
 
-        return aside;
+                Log.Warning($"[Save Controller]: a damaged record is replaced in '{path}'; the file as it was read is kept as '{aside}'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Save Controller]: the save as it was read could not be kept as '{aside}': {e.Message}");
+            }
+        }
     }
 
     public static bool FileExistsAtPDP(string fileName) => File.Exists(PathOf(fileName));

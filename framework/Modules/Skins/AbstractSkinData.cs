@@ -39,7 +39,7 @@ public abstract class AbstractSkinData : ISkinData
         if (save is not null && !save.IsUnlocked)
         {
             save.IsUnlocked = true;
-            SaveController.MarkAsSaveIsRequired();
+            SaveController.RequestSave();
         }
     }
 }

@@ -169,8 +169,8 @@ public sealed class SkinController : Behaviour, ISkinsProvider
         SetEntry(provider, data);
         UpdateSave();
 
-        // A choice made in the store must survive the game being closed before another change writes the save.
-        SaveController.MarkAsSaveIsRequired();
+        // A choice made in the store must survive the game being closed or crashing right after it.
+        SaveController.RequestSave();
         SkinSelected?.Invoke(data);
     }
 

@@ -9,8 +9,10 @@ namespace Vessamo;
 /// </summary>
 public abstract class TweenCase
 {
-    public int activeID;
-    public bool isActive;
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    public int ActiveID;
+    public bool IsActive;
+    #pragma warning restore IDE1006
 
     protected float currentDelay;
     protected float delay;
@@ -140,7 +142,7 @@ public abstract class TweenCase
     {
         if (!isKilling)
         {
-            isActive = false;
+            IsActive = false;
             Tween.MarkForKilling(this);
             isKilling = true;
         }
@@ -214,7 +216,7 @@ public abstract class TweenCase
     /// <summary>Marks the case dead without queueing it anywhere (its holder has already let it go or never had it).</summary>
     internal void MarkKilledInPlace()
     {
-        isActive = false;
+        IsActive = false;
         isKilling = true;
     }
 

@@ -3,11 +3,11 @@ namespace Vessamo;
 /// <summary>Helpers that accept an empty case, so callers can keep a possibly-missing reference and act on it.</summary>
 public static partial class TweenExtensions
 {
-    public static bool ExistsAndActive(this TweenCase? tweenCase) => tweenCase is not null && tweenCase.isActive;
+    public static bool ExistsAndActive(this TweenCase? tweenCase) => tweenCase is not null && tweenCase.IsActive;
 
     public static bool KillActive(this TweenCase? tweenCase)
     {
-        if (tweenCase is not null && tweenCase.isActive)
+        if (tweenCase is not null && tweenCase.IsActive)
         {
             tweenCase.Kill();
             return true;
@@ -60,7 +60,7 @@ public static partial class TweenExtensions
 
         foreach (var tweenCase in tweenCases)
         {
-            if (tweenCase is not null && tweenCase.isActive)
+            if (tweenCase is not null && tweenCase.IsActive)
             {
                 tweenCase.Complete();
             }

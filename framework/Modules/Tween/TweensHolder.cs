@@ -49,8 +49,8 @@ public sealed class TweensHolder
             ReorganizeUpdateActiveTweens();
         }
 
-        tween.isActive = true;
-        tween.activeID = tweensCount;
+        tween.IsActive = true;
+        tween.ActiveID = tweensCount;
         tween.holder = this;
         maxActiveLookupID = tweensCount;
         tweens[tweensCount] = tween;
@@ -89,7 +89,7 @@ public sealed class TweensHolder
                     continue;
                 }
 
-                if (!tween.isActive || tween.IsPaused)
+                if (!tween.IsActive || tween.IsPaused)
                 {
                     continue;
                 }
@@ -238,7 +238,7 @@ public sealed class TweensHolder
             {
                 int target = i - offset;
                 tweens[target] = tween;
-                tween.activeID = target;
+                tween.ActiveID = target;
                 maxActiveLookupID = target;
                 tweens[i] = null;
             }
@@ -254,7 +254,7 @@ public sealed class TweensHolder
 
     internal void RemoveActiveTween(TweenCase tween)
     {
-        int id = tween.activeID;
+        int id = tween.ActiveID;
 
         // Only a case that really sits in this holder frees a slot; anything else would empty another case's slot.
         if (id < 0 || id >= tweens.Length || !ReferenceEquals(tweens[id], tween))
@@ -262,7 +262,7 @@ public sealed class TweensHolder
             return;
         }
 
-        tween.activeID = -1;
+        tween.ActiveID = -1;
         requiresActiveReorganization = true;
         if (reorganizeFromID == -1 || reorganizeFromID > id)
         {

@@ -30,9 +30,23 @@ public sealed class NotchSaveArea
 
     /// <summary>
     /// Whether a bottom banner is reserved right now (the advertising service sets this: a banner provider is
-    /// chosen and forced ads are on). Unset means no banner.
+    /// chosen and forced ads are on). Unset means no banner. Panels fitted before the service started are fitted
+    /// again when it sets this, so they do not keep the banner's strip only after the next change of window.
     /// </summary>
-    public static Func<bool>? BannerSpaceRequired { get; set; }
+    public static Func<bool>? BannerSpaceRequired
+    {
+        get => bannerSpaceRequired;
+        set
+        {
+            bannerSpaceRequired = value;
+            if (notchSaveArea is not null)
+            {
+                Refresh(true);
+            }
+        }
+    }
+
+    private static Func<bool>? bannerSpaceRequired;
 
     public static NotchSaveArea? Instance => notchSaveArea;
 
@@ -135,6 +149,6 @@ public sealed class NotchSaveArea
         lastOrientation = null;
         lastConformX = true;
         lastConformY = true;
-        BannerSpaceRequired = null;
+        bannerSpaceRequired = null;
     }
 }

@@ -108,6 +108,9 @@ public class UIController : Behaviour
         {
             CanvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
         }
+
+        // The safe panels' anchors are fractions of the window: the banner's strip needs new ones in a new shape.
+        NotchSaveArea.Refresh(false);
     }
 
     public void InitPages()

@@ -21,6 +21,9 @@ public static class UISprites
     public const string SPINNER = "spinner";
     public const string GLOW = "glow";
 
+    /// <summary>A sideways fade: clear at the left edge, the full colour at the right.</summary>
+    public const string FADE = "fade";
+
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
     public static Sprite RoundedRect => Get(ROUNDED_RECT);

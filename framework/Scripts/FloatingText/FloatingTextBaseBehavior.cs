@@ -8,7 +8,9 @@ public class FloatingTextBaseBehavior : Behaviour
     public TextMesh? textRef;
 
     /// <summary>Called when the animation has ended; not cleared between uses, so callers set it after each spawn.</summary>
-    public SimpleCallback? onAnimationCompleted;
+    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    public SimpleCallback? OnAnimationCompleted;
+    #pragma warning restore IDE1006
 
     private readonly SimpleCallback reportCompleted;
     private TweenCase? reportCase;
@@ -28,7 +30,7 @@ public class FloatingTextBaseBehavior : Behaviour
         reportCase = Tween.NextFrame(reportCompleted, 0, false);
     }
 
-    public void InvokeCompleteEvent() => onAnimationCompleted?.Invoke();
+    public void InvokeCompleteEvent() => OnAnimationCompleted?.Invoke();
 
     protected override void OnDisable()
     {

@@ -31,7 +31,7 @@ public sealed class FloatingTextBehavior : FloatingTextBaseBehavior
 
     public void AddOnTimeReached(float t, SimpleCallback callback)
     {
-        if (moveTween is { isActive: true })
+        if (moveTween is { IsActive: true })
         {
             moveTween.OnTimeReached(t, callback);
         }

@@ -11,6 +11,8 @@ public sealed class SampleSettings : SettingsAsset
     public Vector3 offset = new(1, 2, 3);
     public SampleMode mode = SampleMode.Calm;
     public int[] levels = [1, 2];
+    public float speed = 1f;
+    public double weight = 2.0;
 
     public override (string field, string reason)? Validate() =>
         count < 0 ? ("count", "must be 0 or more") : null;
@@ -64,6 +66,9 @@ public class SettingsTests : EngineTest
     [InlineData("{\n  \"levels\": [1, \"2\"]\n}", "line 2", "$.levels[1]")]
     [InlineData("{\n  \"title\": null\n}", "line 2", "$.title")]
     [InlineData("{\n  \"levels\": null\n}", "line 2", "$.levels")]
+    [InlineData("{\n  \"speed\": 1e400\n}", "line 2", "$.speed")]
+    [InlineData("{\n  \"weight\": -1e400\n}", "line 2", "$.weight")]
+    [InlineData("{\n  \"offset\": [1, 1e39, 3]\n}", "line 2", "$.offset")]
     public void A_bad_file_is_refused_with_its_name_line_and_field(string json, string line, string field)
     {
         string path = Write(json);

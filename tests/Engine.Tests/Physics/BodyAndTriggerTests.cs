@@ -32,6 +32,38 @@ public class BodyAndTriggerTests
         Assert.Equal(10f, kinematic.go.transform.position.Y, 4);
     }
 
+    // Where on the ground a ball rests, and how it turns, decide whether the solver's rounding leaves it a residue;
+    // the last two rows are places where it does.
+    [Theory]
+    [InlineData(1f, true, 0f, 0.25f)]
+    [InlineData(2f, true, 2.517f, 0.47f)]
+    [InlineData(1f, true, 2.517f, 0.47f)]
+    [InlineData(1f, false, 0.3f, 0.47f)]
+    [InlineData(2f, false, 2.517f, 0.47f)]
+    public void ABodyThatHasComeToRestReadsNoVelocityAtAll(float gravityScale, bool freezeRotation, float x, float radius)
+    {
+        var host = Boot();
+        Ground("Ground", 0f, 0f, 6f, 6f);
+        var ball = Ball("Resting", x, radius + 0.01f, radius);
+        ball.rb.gravityScale = gravityScale;
+        ball.rb.freezeRotation = freezeRotation;
+        Steps(host, 10);
+        Assert.True(ball.rb.velocity.Length() < 0.01f, "settled on the ground");
+
+        // The contact solver leaves a resting body a speed of some 1e-8; rules that ask whether a body has stopped
+        // would never see it stop. Once it has been still for half a second it reads zero, and does so while it rests.
+        Steps(host, 25);
+        Assert.Equal(Vector2.Zero, ball.rb.velocity);
+        Assert.Equal(0f, ball.rb.angularVelocity);
+        Steps(host, 5);
+        Assert.Equal(Vector2.Zero, ball.rb.velocity);
+
+        // A push wakes it as before.
+        ball.rb.AddForce(new Vector2(0f, 3f), ForceMode2D.Impulse);
+        Steps(host, 1);
+        Assert.True(ball.rb.velocity.Y > 2.5f);
+    }
+
     [Fact]
     public void AKinematicBodyFollowsItsTransformAndCarriesItsZ()
     {

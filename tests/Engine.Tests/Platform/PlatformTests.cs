@@ -78,17 +78,73 @@ public class PlatformTests : EngineTest
         Assert.Equal(4, doc.RootElement.GetProperty("added").GetInt32());
     }
 
-    [Fact]
-    public void An_unreadable_preferences_file_is_reported_kept_aside_and_defaults_are_used()
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("a key given twice")]
+    [InlineData("not an object")]
+    [InlineData("too large")]
+    [InlineData("fifo")]
+    public void An_unusable_preferences_file_is_reported_kept_aside_and_defaults_are_used(string what)
     {
         Directory.CreateDirectory(DataDir);
         string path = Path.Combine(DataDir, Preferences.FILE_NAME);
-        File.WriteAllText(path, "{ not json");
+        string? content = what switch
+        {
+            "not json" => "{ not json",
+            "a key given twice" => "{\"FIRST_LAUNCH\":1,\"FIRST_LAUNCH\":2}",
+            "not an object" => "[1, 2]",
+            "too large" => "{\"a\":\"" + new string('x', 2 * 1024 * 1024) + "\"}",
+            _ => null,
+        };
+        if (content is null)
+        {
+            Assert.Equal(0, mkfifo(path, 0b110_100_100));
+        }
+        else
+        {
+            File.WriteAllText(path, content);
+        }
 
-        Assert.Equal(2, Preferences.GetInt("sound", 2));
-        Assert.Equal("{ not json", File.ReadAllText(path + ".corrupt"));
-        Assert.Single(Logged, e => e.Type == LogType.Error && e.Message.Contains(path));
+        var read = new Thread(() => Assert.Equal(2, Preferences.GetInt("FIRST_LAUNCH", 2))) { IsBackground = true };
+        read.Start();
+        Assert.True(read.Join(TimeSpan.FromSeconds(10)), "reading the preferences is stuck");
+
+        Assert.Equal(2, Preferences.GetInt("FIRST_LAUNCH", 2));
+        if (content is not null)
+        {
+            Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        }
+
+        var error = Assert.Single(Logged, e => e.Type == LogType.Error).Message;
+        Assert.StartsWith($"[Preferences]: '{path}' cannot be read (", error);
+        Assert.EndsWith("it is kept as 'prefs.json.corrupt' and defaults are used.", error);
+
+        // The game goes on with fresh preferences in the file's usual place.
+        Preferences.SetInt("FIRST_LAUNCH", 1);
+        Preferences.Reload();
+        Assert.Equal(1, Preferences.GetInt("FIRST_LAUNCH"));
     }
+
+    [Fact]
+    public void A_second_unusable_file_is_kept_beside_the_first_and_a_failed_write_leaves_no_temporary()
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, Preferences.FILE_NAME);
+        File.WriteAllText(path + ".corrupt", "older");
+        File.WriteAllText(path, "{ not json");
+        Assert.Equal(0, Preferences.GetInt("sound"));
+        Assert.Equal("older", File.ReadAllText(path + ".corrupt"));
+        Assert.Equal("{ not json", File.ReadAllText(path + ".corrupt.1"));
+
+        // A folder in the file's place makes the final replace fail, as a full disk or a read-only folder would.
+        Directory.CreateDirectory(path);
+        Preferences.SetInt("sound", 1);
+        Assert.Contains(Logged, e => e.Type == LogType.Error && e.Message.StartsWith($"[Preferences]: could not write '{path}'", StringComparison.Ordinal));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
 
     [Fact]
     public void Resetting_the_engine_forgets_cached_preferences()

@@ -44,7 +44,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
 
         bool done = false;
         var text = (FloatingTextBehavior)FloatingTextController.SpawnFloatingText("Coins", "+5", new Vector3(1f, 2f, 0f), Quaternion.Identity, 2f, Color.yellow)!;
-        text.onAnimationCompleted = () => done = true;
+        text.OnAnimationCompleted = () => done = true;
         Assert.Equal("+5", text.textRef!.text);
         Assert.Equal(Color.yellow, text.textRef.color);
         Assert.Equal(Vector3.Zero, text.transform.localScale);
@@ -65,7 +65,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         var calls = new List<string>();
 
         var first = FloatingTextController.SpawnFloatingText("Plain", "one", Vector3.Zero)!;
-        first.onAnimationCompleted = () => calls.Add("first");
+        first.OnAnimationCompleted = () => calls.Add("first");
         Assert.Equal("one", first.textRef!.text);
         host.Step();
         Assert.Equal(["first"], calls);
@@ -74,7 +74,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         first.gameObject.SetActive(false);
         var second = FloatingTextController.SpawnFloatingText("Plain", "two", Vector3.Zero)!;
         Assert.Same(first, second);
-        second.onAnimationCompleted = () => calls.Add("second");
+        second.OnAnimationCompleted = () => calls.Add("second");
         host.Step();
         host.Step();
         Assert.Equal(["first", "second"], calls);
@@ -128,7 +128,7 @@ public sealed class FloatingTextControllerTests : FrameworkTest
         var text = (FloatingTextUpgradesBehavior)FloatingTextController.SpawnFloatingText("Badge", "+1", Vector3.Zero)!;
         text.transform.SetParent(parent, true);
         int completed = 0;
-        text.onAnimationCompleted = () => completed++;
+        text.OnAnimationCompleted = () => completed++;
         text.FixToTarget(target, new Vector3(0f, 2f, 0f));
 
         // Moved in the frame's update, the target is met late in the same frame.

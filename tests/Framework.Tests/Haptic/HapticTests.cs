@@ -5,12 +5,12 @@ namespace Framework.Tests.Haptic;
 
 public sealed class HapticTests : AudioTestEnvironment
 {
-    private readonly BaseHapticWrapper? originalWrapper = Vessamo.Haptic.wrapper;
+    private readonly BaseHapticWrapper? originalWrapper = Vessamo.Haptic.WRAPPER;
 
     private RecordingVibratorBridge UseBridge(int sdk = 30)
     {
         var bridge = new RecordingVibratorBridge(sdk);
-        Vessamo.Haptic.wrapper = new AndroidHapticWrapper(bridge);
+        Vessamo.Haptic.WRAPPER = new AndroidHapticWrapper(bridge);
         return bridge;
     }
 
@@ -18,7 +18,7 @@ public sealed class HapticTests : AudioTestEnvironment
 
     public override void Dispose()
     {
-        Vessamo.Haptic.wrapper = originalWrapper;
+        Vessamo.Haptic.WRAPPER = originalWrapper;
         base.Dispose();
     }
 
@@ -131,13 +131,13 @@ public sealed class HapticTests : AudioTestEnvironment
     [Fact]
     public void The_wrapper_chosen_for_this_platform_starts_without_a_message()
     {
-        Vessamo.Haptic.wrapper = Vessamo.Haptic.GetPlatformWrapper();
+        Vessamo.Haptic.WRAPPER = Vessamo.Haptic.GetPlatformWrapper();
         Vessamo.Haptic.EnableVerboseLogging();
         Vessamo.Haptic.Init();
         Vessamo.Haptic.Play(Vessamo.Haptic.HAPTIC_HARD);
         Vessamo.Haptic.Play("light");
         Assert.True(Vessamo.Haptic.IsInitialized);
-        Assert.False(((AndroidHapticWrapper)Vessamo.Haptic.wrapper!).HasVibrator);
+        Assert.False(((AndroidHapticWrapper)Vessamo.Haptic.WRAPPER!).HasVibrator);
         Assert.Empty(Logs);
     }
 

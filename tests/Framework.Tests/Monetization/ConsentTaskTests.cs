@@ -120,8 +120,10 @@ public class ConsentTaskTests : AdsTestHost
     [Fact]
     public void Without_ads_settings_init_reports_it_and_requests_are_answered_with_false()
     {
-        BootAds(Monetized(null));
-        Assert.Equal(["[AdsManager]: Settings don't exist!"], Messages(LogType.Error));
+        BootAds(Settings.Parse<MonetizationSettings>("{ \"isModuleActive\": true }", "/content/Settings/MonetizationSettings.json"));
+        Assert.Equal(
+            ["[AdsManager]: Settings don't exist! The file '/content/Settings/MonetizationSettings.json' names no ads settings in its field 'adsSettings'."],
+            Messages(LogType.Error));
         var log = new ResultLog();
         AdsManager.ShowRewardBasedVideo(log.Callback, false);
         AdsManager.ShowInterstitial(log.Callback, true);

@@ -62,7 +62,7 @@ public class InterstitialTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var log = new ResultLog();
         int asked = 0;
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked++;
             return false;
@@ -85,17 +85,17 @@ public class InterstitialTests : AdsTestHost
         BootAds(Monetized(DummySettings()));
         var asked = new List<string>();
         Assert.True(AdsManager.CheckExtraInterstitialCondition());
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked.Add("a");
             return true;
         };
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked.Add("b");
             return false;
         };
-        AdsManager.interstitialConditions += () =>
+        AdsManager.InterstitialConditions += () =>
         {
             asked.Add("c");
             return true;
@@ -154,5 +154,36 @@ public class InterstitialTests : AdsTestHost
         Seconds(0.125f);
         Assert.True(Dummy.IsInterstitialShown);
         Assert.False(messages.loadingPanelObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_show_replaced_during_its_loading_wait_is_answered_false_once_through_the_queue(bool byInterstitial)
+    {
+        BootAds(Monetized(DummySettings(a => a.loadingAdDuration = 0.5f)));
+        AdsManager.RequestInterstitial();
+        AdsManager.RequestRewardBasedVideo();
+        var answers = new List<bool>();
+        AdsManager.ShowRewardBasedVideo(answers.Add);
+        Seconds(0.25f);
+        if (byInterstitial)
+        {
+            AdsManager.ShowInterstitial(null, true);
+        }
+        else
+        {
+            AdsManager.ShowRewardBasedVideo(null);
+        }
+
+        // The answer goes through the main-thread queue, like a provider's result: not from inside the new request.
+        Assert.Empty(answers);
+        Seconds(0.125f);
+        Assert.Equal([false], answers);
+
+        Seconds(0.5f);
+        Assert.True(byInterstitial ? Dummy.IsInterstitialShown : Dummy.IsRewardedVideoShown);
+        Seconds(2f);
+        Assert.Equal([false], answers);
     }
 }

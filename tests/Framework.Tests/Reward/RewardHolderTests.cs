@@ -103,7 +103,11 @@ public class RewardHolderTests : UiTestHost
         Frames(1);
         Assert.Equal(50, CurrencyController.Get(CurrencyType.Coins));
         Assert.Equal(1, received);
-        Assert.True(SaveController.IsSaveRequired);
+
+        // The claim is written at the end of its frame, not left for the next autosave.
+        SaveController.WaitForWrites();
+        Assert.False(SaveController.IsSaveRequired);
+        Assert.True(File.Exists(Path.Combine(DataDir, SaveController.SAVE_FILE_NAME)), "the claim asked for no write");
 
         now = start.AddMinutes(1);
         Frames(1);

@@ -156,8 +156,8 @@ public class ComponentTweenCasesTests : TweenTestHost
         Frames(2);
         Assert.Equal(1f, animator.GetLayerWeight(1));
         Assert.False(unknownCompleted);
-        Assert.False(unknown.isActive);
-        Assert.False(byName.isActive);
+        Assert.False(unknown.IsActive);
+        Assert.False(byName.IsActive);
         Assert.Empty(Messages(LogType.Error));
     }
 
@@ -198,7 +198,7 @@ public class ComponentTweenCasesTests : TweenTestHost
         GameObject.Destroy(particles.gameObject);
         Frames(3);
         Assert.False(done);
-        Assert.False(wait.isActive);
+        Assert.False(wait.IsActive);
     }
 }
 

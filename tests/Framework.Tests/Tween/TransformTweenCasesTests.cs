@@ -132,7 +132,7 @@ public class TransformTweenCasesTests : TweenTestHost
         box.gameObject.SetActive(true);
         Frames(8);
         Assert.False(completed);
-        Assert.False(tween.isActive);
+        Assert.False(tween.IsActive);
         Assert.Equal(22.5f, box.localEulerAngles.Z, 0.01f);
     }
 
@@ -187,7 +187,7 @@ public class TransformTweenCasesTests : TweenTestHost
         var tween = Box().DoFollow(target, 1f, 0.1f, 0f);
         GameObject.Destroy(target.gameObject);
         Frames(2);
-        Assert.False(tween.isActive);
+        Assert.False(tween.IsActive);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class TweenCaseCollectionTests : TweenTestHost
         var a = Wait(1f);
         var b = Wait(1f);
         new[] { a, null, b }.KillActive();
-        Assert.False(a.isActive || b.isActive);
+        Assert.False(a.IsActive || b.IsActive);
         Assert.False(a.KillActive());
     }
 }

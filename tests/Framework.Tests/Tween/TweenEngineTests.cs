@@ -26,8 +26,8 @@ public class TweenEngineTests : TweenTestHost
         Assert.Equal(0.5f, tween.Duration);
         Frames(6);
         Assert.Equal(4, firedOnFrame);
-        Assert.False(tween.isActive);
-        Assert.Equal(-1, tween.activeID);
+        Assert.False(tween.IsActive);
+        Assert.Equal(-1, tween.ActiveID);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class TweenEngineTests : TweenTestHost
         Assert.Empty(values);
         Frame();
         Assert.Equal(10f, values[^1]);
-        Assert.False(tween.isActive);
+        Assert.False(tween.IsActive);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class TweenEngineTests : TweenTestHost
         self = Vessamo.Tween.DelayedCall(0.125f, () => self!.Kill());
         var other = Vessamo.Tween.DoFloat(0f, 1f, 1f, _ => { });
         Frames(2);
-        Assert.True(other.isActive);
+        Assert.True(other.IsActive);
         Assert.Equal(1, Vessamo.Tween.Tweens[0].TweensCount);
         Assert.Same(other, Vessamo.Tween.Tweens[0].Tweens[0]);
         Assert.Equal(0.25f, other.State);
@@ -195,7 +195,7 @@ public class TweenEngineTests : TweenTestHost
         var scaleAtDestroy = go.transform.localScale;
         Frames(10);
         Assert.False(completed);
-        Assert.False(tween.isActive);
+        Assert.False(tween.IsActive);
         Assert.Equal(scaleAtDestroy, go.transform.localScale);
         Assert.Equal(0, Vessamo.Tween.Tweens[0].TweensCount);
     }
@@ -213,7 +213,7 @@ public class TweenEngineTests : TweenTestHost
         Frame();
         Assert.Equal(0.125f, frame.State);
         Vessamo.Tween.RemoveAll();
-        Assert.False(frame.isActive);
+        Assert.False(frame.IsActive);
         Assert.True(frame.IsKilling);
         Frame();
         Assert.Equal(0.125f, frame.State);
@@ -230,13 +230,13 @@ public class TweenEngineTests : TweenTestHost
         Frame();
 
         // Slot 0 is free now and the third case still sits in slot 2 while only two cases are counted.
-        Assert.Equal(2, third.activeID);
+        Assert.Equal(2, third.ActiveID);
         Vessamo.Tween.PauseAll();
         Assert.True(third.IsPaused);
         Frame();
         Assert.Equal(0.125f, third.State);
         Vessamo.Tween.Remove(UpdateMethod.Update);
-        Assert.False(third.isActive);
+        Assert.False(third.IsActive);
     }
 
     [Fact]
@@ -248,11 +248,11 @@ public class TweenEngineTests : TweenTestHost
         moved.Kill();
         new SystemTweenCases.Default().SetDuration(1f).Kill();
         Frames(2);
-        Assert.True(lateOther.isActive);
+        Assert.True(lateOther.IsActive);
         Assert.Equal(0.25f, lateOther.State);
         Assert.Same(lateOther, Vessamo.Tween.Tweens[2].Tweens[0]);
         Assert.Equal(0, Vessamo.Tween.Tweens[0].TweensCount);
-        Assert.Equal(-1, moved.activeID);
+        Assert.Equal(-1, moved.ActiveID);
     }
 
     [Fact]
@@ -267,7 +267,7 @@ public class TweenEngineTests : TweenTestHost
         var other = Vessamo.Tween.DoFloat(0f, 1f, 1f, _ => { });
         Frames(3);
         Assert.Equal(1, calls);
-        Assert.False(failing!.isActive);
+        Assert.False(failing!.IsActive);
         Assert.Equal(0.375f, other.State);
         var error = Assert.Single(Messages(LogType.Error));
         Assert.StartsWith("[Tween]: Default failed and was stopped: System.InvalidOperationException: boom", error);

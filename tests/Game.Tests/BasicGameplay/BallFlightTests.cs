@@ -130,7 +130,7 @@ public sealed class BallFlightTests : GameTest
     [Theory]
     [InlineData(0.2f, "landing")]
     [InlineData(0.36f, "boosted")]
-    [InlineData(0.48f, "graze")]
+    [InlineData(0.46f, "graze")]
     public void Contacts_past_the_far_edge(float pastEdge, string expected)
     {
         const float right = 2f;

@@ -9,6 +9,81 @@ public sealed class ComboFeedbackTests : GameTest
 {
     private static RectTransform RectOf(FloatingText t) => (RectTransform)t.transform;
 
+    /// <summary>A text's box in canvas units from the window's centre, from its glyphs rather than its wide rectangle.</summary>
+    private static Rect TextBox(FloatingText t, Vector2 half, float scale)
+    {
+        var rt = (RectTransform)t.transform;
+        var size = new Vector2(t.textRef!.preferredWidth, t.textRef.fontSize * 1.1f) * rt.localScale.X;
+        var centre = (new Vector2(rt.position.X, rt.position.Y) - half) / scale;
+        return new Rect(centre - (size / 2f), size);
+    }
+
+    private static bool Covers(Rect box, Vector2 centre, float radius)
+    {
+        float dx = MathF.Max(0f, MathF.Abs(centre.X - box.center.X) - (box.width / 2f));
+        float dy = MathF.Max(0f, MathF.Abs(centre.Y - box.center.Y) - (box.height / 2f));
+        return (dx * dx) + (dy * dy) < radius * radius;
+    }
+
+    [Theory]
+    [InlineData(7, 1080, 1920)]
+    [InlineData(11, 1080, 1920)]
+    [InlineData(23, 1080, 1920)]
+    [InlineData(7, 1920, 1080)]
+    [InlineData(11, 1920, 1080)]
+    public void Landing_texts_appear_clear_of_the_ball_and_never_stand_on_each_other(int seed, int width, int height)
+    {
+        var world = GameWorld.Boot(seed, course: true, width: width, height: height);
+        var half = new Vector2(width / 2f, height / 2f);
+        world.Host.FrameTime = Time.FIXED_DELTA_TIME;
+        world.RunSeconds(0.6f);
+        world.TapToPlay();
+        var bot = new AutoPlayer();
+        var texts = new[] { world.Ball.comboText1!, world.Ball.comboText2! };
+        var wasShown = new bool[2];
+        int frames = 0, shownFrames = 0, covering = 0, appeared = 0;
+        while (GameController.IsGameActive && frames < 3000)
+        {
+            world.Host.Step();
+            frames++;
+            if (bot.ShouldTap())
+            {
+                world.Host.Tap();
+            }
+
+            // Everything in canvas units from the window's centre.
+            var camera = Camera.main!;
+            float scale = UIController.MainCanvas!.scaleFactor;
+            var p = camera.WorldToScreenPoint(PlayerBehavior.Position);
+            var ball = (new Vector2(p.X, p.Y) - half) / scale;
+            float radius = (camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(0.5f, 0f, 0f)).X - p.X) / scale;
+            Rect Box(FloatingText t) => TextBox(t, half, scale);
+            for (int i = 0; i < 2; i++)
+            {
+                bool shown = texts[i].IsShown && texts[i].Alpha > 0.15f;
+                if (shown && !wasShown[i])
+                {
+                    appeared++;
+                    Assert.False(Covers(Box(texts[i]), ball, radius), $"a landing text appeared over the ball at frame {frames}");
+                }
+
+                wasShown[i] = shown;
+                shownFrames += shown ? 1 : 0;
+                covering += shown && Covers(Box(texts[i]), ball, radius) ? 1 : 0;
+            }
+
+            if (texts[0].IsShown && texts[1].IsShown && texts[0].Alpha > 0.3f && texts[1].Alpha > 0.3f)
+            {
+                Assert.False(Box(texts[0]).Overlaps(Box(texts[1])), $"two landing texts stand on each other at frame {frames}: {texts[0].textRef!.text} {Box(texts[0])}, {texts[1].textRef!.text} {Box(texts[1])}");
+            }
+        }
+
+        Assert.True(appeared > 20, $"{appeared} landing texts in the run");
+
+        // Only a ball thrown high past them (a jump platform, a booster) crosses the texts' place.
+        Assert.True(covering < shownFrames * 0.03f, $"a landing text covered the ball in {covering} of {shownFrames} frames");
+    }
+
     [Fact]
     public void Landing_texts_drift_and_fade_from_their_place_on_the_game_page_and_a_quickened_fade_clears_four_times_as_fast()
     {
@@ -23,8 +98,8 @@ public sealed class ComboFeedbackTests : GameTest
         Assert.Equal(text.normalLook.fontSize, text.textRef!.fontSize);
         w.Steps(24);
 
-        // 25 steps of 0.02 s drifted it up at 100 units a second; the alpha is what is left of the second.
-        Assert.Equal(start.Y + (25 * 0.02f * 100f), RectOf(text).anchoredPosition.Y, 1);
+        // 25 steps of 0.02 s drifted it up at its look's speed; the alpha is what is left of the second.
+        Assert.Equal(start.Y + (25 * 0.02f * text.movingSpeed * text.normalLook.vertMoveCoef), RectOf(text).anchoredPosition.Y, 1);
         Assert.Equal(start.X, RectOf(text).anchoredPosition.X);
         Assert.Equal(1f - (24 * 0.02f), text.Alpha, 2);
 

@@ -159,7 +159,7 @@ public sealed class PowerUpVisualsTests : GameTest
 
         w.Run(1.5f);
         magnet.Activate();
-        Assert.Equal(PowerUp.COINS_MAGNET_DURATION, magnet.TimeLeft);
+        Assert.Equal(PowerUp.coinsMagnetDuration, magnet.TimeLeft);
         w.Run(3.5f);
         Assert.True(magnet.IsActive);
         w.Run(1.5f);

@@ -17,7 +17,6 @@ public sealed class AdsFlowTests : GameTest
 
         // No loading sequence runs here, so the consent task would never be reached.
         settings.adsSettings!.isUMPEnabled = false;
-        settings.adsSettings.loadingAdDuration = 0f;
         change?.Invoke(settings.adsSettings);
         new MonetizationInitModule { settings = settings }.CreateComponent();
         world.RunSeconds(1.25f);
@@ -87,6 +86,7 @@ public sealed class AdsFlowTests : GameTest
         Assert.True(AdsManager.IsRewardBasedVideoLoaded());
 
         GameController.RevivePlayer();
+        AdsRig.PastLoadingWait(world);
         Assert.True(world.Controller.IsReviveUsed);
         Assert.True(Dummy.IsRewardedVideoShown);
         Assert.True(UIController.IsDisplayed<UIGame>());
@@ -108,6 +108,7 @@ public sealed class AdsFlowTests : GameTest
         var world = BootWithAds();
         Die(world);
         GameController.RevivePlayer();
+        AdsRig.PastLoadingWait(world);
         Tap(world, Dummy.rewardedVideoCloseButton!);
         world.RunSeconds(0.25f);
 
@@ -125,17 +126,17 @@ public sealed class AdsFlowTests : GameTest
 
         // Before the start delay the restart goes straight back to the menu.
         UIController.GetPage<UIGameOver>()!.ReplayButton();
-        world.RunSeconds(0.25f);
+        AdsRig.PastLoadingWait(world);
         Assert.False(Dummy.IsInterstitialShown);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
 
         AdsManager.SetInterstitialDelayTime(-1f);
         Die(world);
         UIController.GetPage<UIGameOver>()!.HomeButton();
-        world.RunSeconds(0.25f);
+        AdsRig.PastLoadingWait(world);
         Assert.True(Dummy.IsInterstitialShown);
         Tap(world, Dummy.interstitialCloseButton!);
-        world.RunSeconds(0.25f);
+        AdsRig.PastLoadingWait(world);
         Assert.False(Dummy.IsInterstitialShown);
         Assert.True(AdsManager.LastInterstitialTime > Time.time + 29f);
 

@@ -94,6 +94,46 @@ public sealed class CameraTests : GameTest
     }
 
     [Fact]
+    public void During_a_run_the_rig_pulls_back_with_the_balls_speed_by_a_fifth_of_the_way_each_frame()
+    {
+        // The rig follows its own target; the ball beside it only gives the speed, on a kinematic body that keeps it.
+        var (host, cam, _) = BootRig();
+        host.Step(1f / 64f);
+        var body = PlayerTemplate.Create().rigidbodyRef!;
+        body.bodyType = RigidbodyType2D.Kinematic;
+        CameraController.OnGameStarted();
+
+        float Settle(float speed, float frame = 1f / 3f)
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                body.velocity = new Vector2(speed, 0f);
+                host.Step(frame);
+            }
+
+            return cam.transform.position.Z;
+        }
+
+        // Resting depth -9 + 0.3; from a speed of 20 on, the largest pull-back of -1.
+        Assert.Equal(-8.7f, Settle(0f), 3);
+        Assert.Equal(-10f, Settle(20f), 3);
+        Assert.Equal(-10f, Settle(35f), 3);
+        Assert.Equal(-9.35f, Settle(10f), 3);
+
+        // From rest, a jump to speed 10 (half the pull-back wanted) moves the addition a fifth of the way in one
+        // frame, however long the frame: 0.3 + (-0.35 - 0.3) * 0.2.
+        foreach (float frame in new[] { 1f / 64f, 1f / 4f })
+        {
+            Settle(0f);
+            body.velocity = new Vector2(10f, 0f);
+            host.Step(frame);
+            Assert.Equal(-9f + 0.17f, cam.Destination.Z, 3);
+            host.Step(frame);
+            Assert.Equal(-9f + 0.3f + (-0.65f * (1f - (0.8f * 0.8f))), cam.Destination.Z, 3);
+        }
+    }
+
+    [Fact]
     public void Shakes_rise_fall_and_leave_no_offset()
     {
         CameraShake? shake = null;

@@ -1,5 +1,6 @@
 using Game.Tests.BasicGameplay;
 using Game.Tests.Support;
+using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
@@ -208,5 +209,35 @@ public sealed class ColorsTests : GameTest
         Assert.Same(settings.LevelPresets[0], settings.LevelPresets[1]);
         Assert.NotNull(settings.UltraComboPreset);
         Assert.Equal(1f, settings.presetTransitionTime);
+    }
+
+    /// <summary>Relative luminance (sRGB weights on linear channels), as contrast ratios are measured.</summary>
+    private static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return (0.2126f * Linear(c.r)) + (0.7152f * Linear(c.g)) + (0.0722f * Linear(c.b));
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    [Theory]
+    [InlineData("Dawn")]
+    [InlineData("Ember")]
+    [InlineData("Lagoon")]
+    [InlineData("Mint")]
+    [InlineData("UltraCombo")]
+    [InlineData("Violet")]
+    public void Every_shipped_look_sets_the_column_tops_apart_from_the_sky_and_white_text_reads_on_it(string look)
+    {
+        var preset = Settings.Load<ColorsPreset>($"Colors/{look}.json");
+
+        // The lit tops stand out from the sky they fade into (1.5 : 1 at least), and the page's white texts with
+        // their outline read on the sky (2.2 : 1 at least); before, the two sat at 1.01 to 1.16 and 1.2 to 1.57.
+        Assert.True(Contrast(preset.colorHigh, preset.cameraColor) >= 1.5f, $"{look}: tops against sky {Contrast(preset.colorHigh, preset.cameraColor):F2}");
+        Assert.True(Contrast(Color.white, preset.cameraColor) >= 2.2f, $"{look}: white on sky {Contrast(Color.white, preset.cameraColor):F2}");
     }
 }

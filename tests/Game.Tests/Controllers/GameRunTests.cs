@@ -38,22 +38,19 @@ public sealed class GameRunTests : GameTest
     }
 
     [Fact]
-    public void What_the_menu_changed_is_on_disk_once_a_run_starts()
+    public void What_a_first_start_unlocks_and_selects_is_on_disk_at_once()
     {
-        // A first start unlocks and selects the first skin: a change the next write must carry.
+        // A first start unlocks and selects the first skin: a change that asks for its own write.
         var world = GameWorld.Boot();
         string path = Path.Combine(DataDir, "save");
-        world.Host.Run(10);
-        Assert.False(File.Exists(path));
-
-        world.TapToPlay();
+        world.Host.Run(2);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (!File.Exists(path) && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);
         }
 
-        Assert.True(File.Exists(path), "starting the run wrote nothing");
+        Assert.True(File.Exists(path), "the first start wrote nothing");
         using var file = File.OpenRead(path);
         var root = (ClassRecord)NrbfDecoder.Decode(file);
         var records = ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("saveObjects")!).GetArray().Cast<ClassRecord>();

@@ -254,6 +254,24 @@ public sealed class PlatformBehaviourTests : GameTest
     }
 
     [Fact]
+    public void AReviveWhileAMovingGroupIsHalfLaidLeavesTheNextGroupFreeToMove()
+    {
+        var world = Boot(Flat());
+        var broken = new MovingPlatformSpawnSettings(3, 1);
+        world.Lay(3, [.. Air(2), E(PlatformType.Moving, 0f, broken), E(PlatformType.Moving, 0f, broken), E(PlatformType.Moving, 0f, broken), .. Air(1)]);
+        Assert.Single(Columns(PlatformType.Moving));
+
+        // The revive throws away the columns the group was waiting for.
+        world.Spawn.SpawnRevivePlatform();
+        var group = new MovingPlatformSpawnSettings(3, 1);
+        world.Lay(5, [.. Air(2), E(PlatformType.Moving, 0f, group), E(PlatformType.Moving, 0f, group), E(PlatformType.Moving, 0f, group), .. Air(1)]);
+
+        var movers = Columns(PlatformType.Moving).Select(p => p.GetComponent<MovingPlatformBehaviour>()!).TakeLast(3).ToArray();
+        Assert.Equal([true, true, true], movers.Select(m => m.Active).ToArray());
+        Assert.Equal(0, MovingPlatformBehaviour.SpawningCount);
+    }
+
+    [Fact]
     public void AMovingGroupStartsOnceItsLastColumnStandsAndSwingsOverItsSpace()
     {
         var world = Boot(Flat());

@@ -47,6 +47,91 @@ public class StartupTests : GameTest
         Assert.DoesNotContain(Logged, e => e.Message.Contains("not registered", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A copy of the shipped module list in the data folder, with one of the files it names (or itself) broken;
+    /// returns the module list's path and the broken file's.
+    /// </summary>
+    private (string moduleList, string broken) BreakModuleFile(string what)
+    {
+        string shipped = File.ReadAllText(Path.Combine(Application.contentPath, ProjectInitSettings.FILE));
+        string moduleList = Path.Combine(DataDir, "ProjectInitSettings.json");
+        string Copy(string relative, Func<string, string> damage)
+        {
+            string target = Path.Combine(DataDir, Path.GetFileName(relative));
+            File.WriteAllText(target, damage(File.ReadAllText(Path.Combine(Application.contentPath, relative))));
+            shipped = shipped.Replace($"\"{relative}\"", $"\"{target}\"", StringComparison.Ordinal);
+            return target;
+        }
+
+        string broken = what switch
+        {
+            "module list cut short" => moduleList,
+            "module list with a number past the float range" => moduleList,
+            "currency database cut short" => Copy("Settings/CurrencyDatabase.json", t => t[..(t.Length / 2)]),
+            "monetization settings cut short" => Copy("Settings/MonetizationSettings.json", t => t[..(t.Length / 2)]),
+            _ => Copy("Settings/CurrencyDatabase.json", t => t),
+        };
+        if (what == "currency database deleted")
+        {
+            File.Delete(broken);
+        }
+
+        shipped = what switch
+        {
+            "module list cut short" => shipped[..(shipped.Length / 2)],
+            "module list with a number past the float range" => shipped.Replace("\"autoSaveDelay\": 30", "\"autoSaveDelay\": 1e400", StringComparison.Ordinal),
+            _ => shipped,
+        };
+        File.WriteAllText(moduleList, shipped);
+        return (moduleList, broken);
+    }
+
+    [Theory]
+    [InlineData("module list cut short")]
+    [InlineData("module list with a number past the float range")]
+    [InlineData("currency database cut short")]
+    [InlineData("currency database deleted")]
+    [InlineData("monetization settings cut short")]
+    public void A_broken_module_file_stops_start_up_with_the_reason_on_screen_and_in_the_log(string what)
+    {
+        var (moduleList, broken) = BreakModuleFile(what);
+        var host = HeadlessPlatform.Boot([new InitScene(moduleList), new DelegateScene("Game", () => { })]);
+        host.Run(10);
+
+        Assert.Null(Initializer.initializer);
+        var error = Assert.Single(Logged, e => e.Type == LogType.Error).Message;
+        Assert.StartsWith("[Initializer]: ", error);
+        Assert.Contains(broken, error);
+        Assert.EndsWith("Start-up stops here.", error);
+        if (what.Contains("float range", StringComparison.Ordinal))
+        {
+            Assert.Contains("autoSaveDelay", error);
+        }
+
+        // The player sees the same reason, over everything else, instead of a screen that never changes.
+        var text = StartupError.ReasonText;
+        Assert.NotNull(text);
+        Assert.True(text.gameObject.activeInHierarchy);
+        Assert.Equal(StartupError.SORTING_ORDER, text.GetComponentInParent<Canvas>()!.sortingOrder);
+        Assert.Equal(error["[Initializer]: ".Length..^" Start-up stops here.".Length], StartupError.ShownReason);
+        Assert.Contains(Path.GetFileName(broken), text.text.Replace("\n", "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_scene_after_Init_the_loading_sequence_leaves_its_reason_on_screen()
+    {
+        var host = HeadlessPlatform.Boot([new InitScene()]);
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+        host.RunSeconds(4f);
+
+        Assert.False(finished);
+        Assert.Contains(Logged, e => e.Type == LogType.Error && e.Message == "[Loading]: There is no scene after 'Init' in the build order!");
+        Assert.Equal("There is no scene after 'Init' in the build order!", StartupError.ShownReason);
+        Assert.True(StartupError.ReasonText!.gameObject.activeInHierarchy);
+        Assert.True(GameObject.FindObjectOfType<LoadingGraphics>() is not null, "the loading screen is still there, under the message");
+    }
+
     [Fact]
     public void A_malformed_module_list_stops_start_up_with_an_error_naming_the_file_line_and_field()
     {

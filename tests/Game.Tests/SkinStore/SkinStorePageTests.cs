@@ -90,6 +90,11 @@ public sealed class SkinStorePageTests : GameTest
         // The tap that closed the page belongs to the page: the menu's tap zone under it starts no run.
         world.Host.Step();
         Assert.False(GameController.IsGameActive);
+
+        // The ball's name goes with the preview: gone well before the panel has slid away.
+        world.RunSeconds(0.35f);
+        Assert.True(UIController.IsDisplayed<UISkinStore>());
+        Assert.True(Drawn(Page.previewNameText!).FinalColor.a < 0.01f);
         world.RunSeconds(0.75f);
         Assert.Contains(typeof(UISkinStore), closed);
         Assert.Equal(UISkinStore.PANEL_BOTTOM_OFFSET_Y, panel.anchoredPosition.Y, 0.01f);
@@ -158,6 +163,7 @@ public sealed class SkinStorePageTests : GameTest
         foreach (bool reward in new[] { true, false, true, true })
         {
             Press(world, Item("product_glass"));
+            AdsRig.PastLoadingWait(world);
             Assert.True(Dummy.IsRewardedVideoShown);
             AdsRig.Tap(world, reward ? Dummy.rewardedVideoRewardButton! : Dummy.rewardedVideoCloseButton!);
             world.RunSeconds(0.25f);
@@ -201,6 +207,7 @@ public sealed class SkinStorePageTests : GameTest
 
         // No coins move for a video: the count itself must ask for the write, or it is lost when the game is closed.
         Press(world, Item("product_glass"));
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, Dummy.rewardedVideoRewardButton!);
         world.RunSeconds(0.25f);
         Assert.Equal("{\"rewardedVideoWatchedAmount\":1}", WrittenRecords(force: false)[KeyHash.Get("Skin Store Product :product_glass")]);
@@ -212,6 +219,7 @@ public sealed class SkinStorePageTests : GameTest
         var world = OpenStore(10);
         var button = Page.coinsForAdsButton!;
         AdsRig.Tap(world, button);
+        AdsRig.PastLoadingWait(world);
         Assert.False(button.interactable);
         Assert.True(Dummy.IsRewardedVideoShown);
 
@@ -221,7 +229,18 @@ public sealed class SkinStorePageTests : GameTest
         Assert.True(button.interactable);
         Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
 
+        // So does a video replaced by another full-screen ad while it was still loading.
         AdsRig.Tap(world, button);
+        Assert.False(button.interactable);
+        AdsManager.ShowInterstitial(null, ignoreConditions: true);
+        world.RunSeconds(0.1f);
+        Assert.True(button.interactable);
+        AdsRig.PastLoadingWait(world);
+        AdsRig.Tap(world, Dummy.interstitialCloseButton!);
+        Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
+
+        AdsRig.Tap(world, button);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.Single(FloatingCloud.ActiveClouds);
@@ -256,8 +275,23 @@ public sealed class SkinStorePageTests : GameTest
         Assert.True(Dummy.IsBannerShown);
     }
 
+    /// <summary>The graphic's entry in the draw list as the window would draw it now.</summary>
+    private static UIDrawItem Drawn(Component widget)
+    {
+        var list = UIRegistry.Build();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].graphic.gameObject == widget.gameObject)
+            {
+                return list[i];
+            }
+        }
+
+        throw new InvalidOperationException($"{widget.gameObject.name} is not drawn");
+    }
+
     [Fact]
-    public void Eight_products_scroll_in_two_steps_and_items_out_of_view_fade_and_take_no_press()
+    public void Eight_products_scroll_in_two_steps_and_items_out_of_view_are_cut_at_the_view_and_take_no_press()
     {
         var world = OpenStore();
         var bar = Page.scrollbarHorizontal!;
@@ -265,21 +299,85 @@ public sealed class SkinStorePageTests : GameTest
         Assert.Equal(2, bar.numberOfSteps);
         var first = Item("product_classic");
         var last = Item("product_gold");
-        Assert.Equal(1f, first.canvasGroup!.alpha);
-        Assert.Equal(0f, last.canvasGroup!.alpha);
-        Assert.False(last.canvasGroup.blocksRaycasts);
+        var view = new Vector3[4];
+        ((RectTransform)Page.productsScroll!.transform).GetWorldCorners(view);
+        var clip = Drawn(last).clipRect;
+        Assert.True(Drawn(last).clipped);
+        Assert.Equal((view[0].X, view[0].Y, view[2].X, view[2].Y), (clip.xMin, clip.yMin, clip.xMax, clip.yMax));
+        Assert.False(Drawn(last).ClipContains(AdsRig.Centre(last)));
+        Assert.NotSame(last.gameObject, EventSystem.current!.RaycastAll(AdsRig.Centre(last)));
 
         AdsRig.Tap(world, Page.scrollRightButton!);
         world.RunSeconds(0.5f);
         Assert.Equal(1f, bar.value);
         Assert.Equal(1f, Page.scrollView!.horizontalNormalizedPosition, 0.001f);
-        Assert.Equal(0f, first.canvasGroup.alpha);
-        Assert.Equal(1f, last.canvasGroup.alpha);
-        Assert.True(last.canvasGroup.blocksRaycasts);
+        Assert.True(Drawn(last).ClipContains(AdsRig.Centre(last)));
+        Assert.False(Drawn(first).ClipContains(AdsRig.Centre(first)));
+        Assert.Same(last.gameObject, EventSystem.current!.RaycastAll(AdsRig.Centre(last)));
 
         AdsRig.Tap(world, Page.scrollLeftButton!);
         world.RunSeconds(0.5f);
         Assert.Equal(0f, Page.scrollView.horizontalNormalizedPosition, 0.001f);
+    }
+
+    [Fact]
+    public void Dragging_the_grid_moves_it_with_the_pointer_glides_on_after_the_release_and_a_still_press_still_selects()
+    {
+        var world = OpenStore(700);
+        Press(world, Item("product_rubber"));
+        Assert.True(Item("product_rubber").IsSelected);
+        var grid = (RectTransform)Page.storeGrid!.transform;
+        var scroll = Page.productsScroll!;
+        float start = grid.anchoredPosition.X;
+
+        // Pressed on an item and moved left by 150 pixels in steps: the grid follows the whole distance.
+        var from = AdsRig.Centre(Item("product_classic"));
+        world.Host.PointerDown(from);
+        world.Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            InputDevices.QueuePointerMove(from - new Vector2(30f * i, 0f));
+            world.Host.Step();
+        }
+
+        Assert.True(scroll.isDragging);
+        Assert.Equal(start - 150f, grid.anchoredPosition.X, 0.01f);
+        Assert.True(Page.scrollbarHorizontal!.value > 0f);
+        world.Host.PointerUp(from - new Vector2(150f, 0f));
+        world.Host.Step();
+        Assert.False(scroll.isDragging);
+
+        // The drag clicked nothing: the classic ball under the press was not worn. Let go, the grid glides on.
+        Assert.True(Item("product_rubber").IsSelected);
+        Assert.True(grid.anchoredPosition.X < start - 150f);
+        world.RunSeconds(2f);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+        Assert.True(grid.anchoredPosition.X <= start - 150f);
+
+        // Pulled past its start, it stretches less than the pointer moves and springs back when let go.
+        float end = grid.anchoredPosition.X;
+        var at = AdsRig.Centre(scroll);
+        world.Host.PointerDown(at);
+        world.Host.Step();
+        float pull = (start - end) + 300f;
+        InputDevices.QueuePointerMove(at + new Vector2(pull, 0f));
+        world.Host.Step();
+        Assert.InRange(grid.anchoredPosition.X, start + 1f, start + 299f);
+        world.Host.PointerUp(at + new Vector2(pull, 0f));
+        world.RunSeconds(1.5f);
+        Assert.Equal(start, grid.anchoredPosition.X, 0.5f);
+
+        // A press that barely moves is still a click on the item.
+        var classic = AdsRig.Centre(Item("product_classic"));
+        world.Host.PointerDown(classic);
+        world.Host.Step();
+        InputDevices.QueuePointerMove(classic + new Vector2(4f, 0f));
+        world.Host.Step();
+        world.Host.PointerUp(classic + new Vector2(4f, 0f));
+        world.Host.Step();
+        world.Host.Step();
+        Assert.True(Item("product_classic").IsSelected);
+        Assert.Equal(start, grid.anchoredPosition.X, 0.5f);
     }
 
     [Theory]
@@ -350,12 +448,19 @@ public sealed class SkinStorePageTests : GameTest
         store.Init(Skins);
     }
 
-    /// <summary>Writes the save as the autosave would (only when marked, unless forced) and reads its records back.</summary>
+    /// <summary>
+    /// The records on disk: forced, a write of the live save now; otherwise what the writes the last frames asked
+    /// for have put there.
+    /// </summary>
     private Dictionary<int, string> WrittenRecords(bool force)
     {
         string path = Path.Combine(DataDir, SaveController.SAVE_FILE_NAME);
-        File.Delete(path);
-        SaveController.Save(forceSave: force, useThreads: false);
+        if (force)
+        {
+            SaveController.Save(forceSave: true, useThreads: false);
+        }
+
+        SaveController.WaitForWrites();
         Assert.True(File.Exists(path), "nothing asked for a write");
         using var file = File.OpenRead(path);
         var root = (ClassRecord)NrbfDecoder.Decode(file);

@@ -199,4 +199,55 @@ public class BallSkinTests : GameTest
         AudioController.AudioSourcesPool.Where(s => s.IsPlaying && s.AudioSource.clip is not null).Select(s => s.AudioSource.clip!).ToList();
 
     private static int PlayingCount(AudioClip[] clips) => Playing().Count(clips.Contains);
+    [Theory]
+    [InlineData("ball_chrome", true)]
+    [InlineData("ball_cherry", false)]
+    public void A_tilting_skin_squashes_on_each_landing_and_stretches_in_a_fast_fall_and_a_spinning_one_stays_round(string skin, bool tilting)
+    {
+        var world = GameWorld.Boot(course: true);
+        world.Controller.skinsController!.UnlockSkin(skin, true);
+        Assert.Equal(tilting, world.Ball.CurrentRotationMode == PlayerBehavior.RotationMode.Tilting);
+        world.Host.FrameTime = Time.FIXED_DELTA_TIME;
+        world.RunSeconds(0.6f);
+        world.TapToPlay();
+
+        var holder = world.Ball.skinHolder!;
+        var animator = world.Ball.animatorRef!;
+        float lowest = 1f, highest = 1f, slowest = 0f, fastest = 0f;
+        int landings = 0, squashedAfterLanding = 0;
+        float lastVy = world.Body.velocity.Y;
+        for (int i = 0; i < 250 && GameController.IsGameActive; i++)
+        {
+            world.Host.Step();
+            float vy = world.Body.velocity.Y;
+            bool landed = lastVy < -1f && vy > 1f;
+            lastVy = vy;
+            float h = holder.localScale.Y;
+            lowest = MathF.Min(lowest, h);
+            highest = MathF.Max(highest, h);
+            slowest = MathF.Min(slowest, animator.GetFloat("velocity"));
+            fastest = MathF.Max(fastest, animator.GetFloat("velocity"));
+            if (landed)
+            {
+                landings++;
+                squashedAfterLanding += h < 0.85f ? 1 : 0;
+            }
+        }
+
+        Assert.True(landings >= 2, $"only {landings} landings");
+        if (tilting)
+        {
+            // Squashed in the frame of every landing, stretched (taller than wide) in the fast part of a fall, and fed
+            // the ball's vertical speed both ways.
+            Assert.Equal(landings, squashedAfterLanding);
+            Assert.True(highest > 1.1f, $"never stretched (tallest {highest})");
+            Assert.True(slowest < PlayerTemplate.STRETCH_BELOW_VELOCITY && fastest > 5f, $"velocity fed {slowest} .. {fastest}");
+        }
+        else
+        {
+            Assert.Equal(1f, lowest);
+            Assert.Equal(1f, highest);
+            Assert.Equal(0f, slowest);
+        }
+    }
 }

@@ -62,7 +62,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output) : GameTest
         int reached = results.Count(r => r.Distance >= GOAL);
         int fever = results.Count(r => r.MaxCombo >= 10);
         output.WriteLine($"{reached} of 50 reached {GOAL}; {fever} reached combo 10");
-        Assert.True(reached >= 45, $"only {reached} of 50 runs reached {GOAL} units");
+        Assert.True(reached >= 48, $"only {reached} of 50 runs reached {GOAL} units");
         Assert.True(fever >= 1, "no run reached combo 10");
     }
 

@@ -11,12 +11,13 @@ namespace Game.Tests.SpawnSystem;
 /// </summary>
 public sealed class CanyonCrossingTests(ITestOutputHelper output) : GameTest
 {
-    // Columns counted from the canyon's warning sign: where its offer stands and the run of ground beyond the canyon
-    // (for a portal, the columns around its exit). The jump platform's throw carries the ball over the 4 far columns
-    // onto the block after the canyon, so its row only asks that the ball comes down alive past the canyon.
+    // Columns counted from the canyon's warning sign (column 3 of each set piece): where its offer stands and the run
+    // of ground beyond the canyon (for a portal, the columns around its exit). The jump canyon's 19 columns of air end
+    // at its far run of 4 (a throw past them is an overshoot into whatever the next block holds), the energy field's
+    // 15 at its run of 4.
     [Theory]
-    [InlineData(Location.JumpCanyon, 4, 25, 40)]
-    [InlineData(Location.EnergyFieldCanyon, 5, 13, 16)]
+    [InlineData(Location.JumpCanyon, 4, 25, 28)]
+    [InlineData(Location.EnergyFieldCanyon, 5, 21, 24)]
     [InlineData(Location.Portal, 5, 20, 22)]
     public void The_ball_that_takes_a_canyons_offer_lands_beyond_it(Location location, int offerColumn, int farColumn, int farEnd)
     {
@@ -52,17 +53,26 @@ public sealed class CanyonCrossingTests(ITestOutputHelper output) : GameTest
 
         Assert.True(offer is not null, $"no {location} ahead of the ball at {world.Ball.transform.position}");
 
-        // The ball arrives at the top of a normal bounce, just short of the offer (above it, for a jump platform). It is
-        // held there until the course beyond the canyon (and a portal's exit) has been placed.
+        // The ball arrives at the top of a plain bounce (no dive's carried speed, no combo speed, no shield to bounce it
+        // off the canyon's floor): just short of the offer, or for a jump platform short of and above it, so that it
+        // comes down on the middle of the two throwing columns. It is held there until the course beyond the canyon
+        // (and a portal's exit) has been placed.
+        world.Ball.BreakAllPowerUps();
+        world.Ball.StartPlainFlight();
         float sc = world.Ball.SpeedCoef;
+        Assert.Equal(1f, sc);
         var at = offer!.position;
-        var start = new Vector2(at.X - 0.6f, at.Y + (location == Location.JumpCanyon ? 2f : 0f));
+        var hit = world.Ball.platformHitForce;
+        var start = location == Location.JumpCanyon
+            ? new Vector2(at.X - 1.5f, at.Y + PlayerTemplate.COLLIDER_RADIUS + (hit.Y * hit.Y / (2f * -Physics2D.gravity.Y)))
+            : new Vector2(at.X - 0.6f, at.Y);
         world.Body.simulated = false;
         bool FarSidePlaced() => GroundAt(sign + farColumn)
             && (location != Location.Portal || offer.GetComponent<Portal>()?.otherSidePortal is { gameObject.activeInHierarchy: true });
+        var hold = new Vector2(at.X - 0.6f, start.Y);
         for (int frame = 0; frame < 300 && !FarSidePlaced(); frame++)
         {
-            world.Body.position = start;
+            world.Body.position = hold;
             world.Host.Step();
         }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 using static Game.Tests.SpawnSystem.Planner;
@@ -113,34 +115,44 @@ public class LevelProgressionTests
             }
 
             var lengths = Enumerable.Range(1, 20).Select(_ => handler.GetNextSpawnQueue().Length).ToArray();
-            Assert.Equal(21, lengths[slots[1] - 1]);
-            Assert.Equal(1, lengths.Count(l => l == 21));
+            Assert.Equal(29, lengths[slots[1] - 1]);
+            Assert.Equal(1, lengths.Count(l => l == 29));
             return;
         }
 
         Assert.Fail("no seed gave a skipped first slot");
     }
 
+    // The set pieces' tables as the designers wrote them: column ranges and what stands there, then the items.
     [Theory]
-    [InlineData(0, "AANNNAAJ*J*" + "AAAAAAAAAAAAAAAAAAA" + "NNNNA")]
-    [InlineData(1, "AANNNAANN" + "AAAAAAA" + "NNNNA")]
-    [InlineData(2, "AANNNAANNNAAAAAAAAAAAAANN*NAANNNA")]
-    public void SetPiecesHaveTheirFixedColumnsRaisedToTheBlockHeight(int index, string expected)
+    [InlineData(0, 33, "0-1:A 2-4:N 5-6:A 7-8:J* 9-27:A 28-31:N 32:A", "3:WarningSign(0,0,0.5); 30:CanyonPassedTrigger(0,0,0)")]
+    [InlineData(1, 29, "0-1:A 2-4:N 5-6:A 7-8:N 9-23:A 24-27:N 28:A", "3:WarningSign(0,0,0.5); 8:PowerUp EnergyField(0,2,0); 26:CanyonPassedTrigger(0,0,0)")]
+    [InlineData(2, 32, "0-1:A 2-4:N 5-6:A 7-9:N 10-22:A 23:N 24:N* 25:N 26-27:A 28-30:N 31:A", "3:WarningSign(0,0,0.5); 8:PortalIn(0,0.5,0); 24:PortalOut(0,4,0)")]
+    public void SetPiecesHaveTheirFixedColumnsRaisedToTheBlockHeight(int index, int length, string columns, string itemTable)
     {
+        var expected = new StringBuilder();
+        foreach (string row in columns.Split(' '))
+        {
+            string[] parts = row.Split(':');
+            string[] range = parts[0].Split('-');
+            int first = int.Parse(range[0], CultureInfo.InvariantCulture);
+            int last = int.Parse(range[^1], CultureInfo.InvariantCulture);
+            Assert.Equal(expected.ToString().Count(char.IsLetter), first);
+            for (int c = first; c <= last; c++)
+            {
+                expected.Append(parts[1]);
+            }
+        }
+
         var piece = LevelPreset.GetLocationSpawnQueue(index, 0.75f);
 
-        Assert.Equal(expected, Text(piece));
+        Assert.Equal(length, piece.Length);
+        Assert.Equal(expected.ToString(), Text(piece));
         Assert.All(piece, e => Assert.Equal(0.75f, e.platformHeight));
         Assert.Equal(0f, LevelPreset.locationsSpawnQueues[index][0].platformHeight);
         var items = piece.Select((e, i) => (i, e.specialSpawnItem)).Where(x => x.specialSpawnItem is not null).ToArray();
         var described = items.Select(x => x.i + ":" + Describe(x.specialSpawnItem!)).ToArray();
-        string[] want = index switch
-        {
-            0 => ["3:WarningSign(0,0,0.5)", "30:CanyonPassedTrigger(0,0,0)"],
-            1 => ["3:WarningSign(0,0,0.5)", "8:PowerUp EnergyField(0,2,0)", "18:CanyonPassedTrigger(0,0,0)"],
-            _ => ["3:WarningSign(0,0,0.5)", "8:PortalIn(0,0.5,0)", "24:PortalOut(0,4,0)"],
-        };
-        Assert.Equal(want, described);
+        Assert.Equal(itemTable.Split("; "), described);
         Assert.Same(LevelPreset.locationsSpawnQueues[index][3].specialSpawnItem, piece[3].specialSpawnItem);
     }
 

@@ -63,7 +63,7 @@ public sealed class SpawnContentTests : IDisposable
         }
 
         Assert.InRange(longest, 3, 4);
-        Assert.Equal([21, 32, 33], setPieces.Order().ToArray());
+        Assert.Equal([29, 32, 33], setPieces.Order().ToArray());
         // Later groups leave wider gaps on average.
         Assert.True(gapsByGroup[0].Average() < gapsByGroup[1].Average());
         Assert.True(gapsByGroup[1].Average() < gapsByGroup[2].Average());

@@ -42,7 +42,15 @@ public sealed class GameOverPayoutTests : GameTest
         Assert.Equal(UIGameOver.COIN_CLOUD_ELEMENTS, cloud.ElementsAmount);
         Assert.Same(counter.RectTransform, cloud.TargetTransform);
 
-        world.RunSeconds(1.1f);
+        // While the coins spread about the score, the score's digits are drawn over them.
+        world.RunSeconds(0.5f);
+        var drawn = UIRegistry.Build().Select(d => d.graphic).ToList();
+        int digits = drawn.IndexOf(page.finalScoreText!);
+        var coinIcons = drawn.Where(g => g.transform.parent?.name == FloatingCloud.Animation.FAKE_TARGET_NAME).ToList();
+        Assert.Equal(UIGameOver.COIN_CLOUD_ELEMENTS, coinIcons.Count);
+        Assert.All(coinIcons, c => Assert.True(drawn.IndexOf(c) < digits));
+
+        world.RunSeconds(0.6f);
         Assert.Equal(0, CurrencyController.Get(CurrencyType.Coins));
         Assert.False(page.RewardReceived);
         Assert.True(world.RunUntil(() => page.RewardReceived, 0.5f));

@@ -20,6 +20,25 @@ public sealed class PageHelpersTests : GameTest
     }
 
     [Fact]
+    public void The_main_menu_sweeps_a_ribbon_light_across_its_title_cut_to_the_title()
+    {
+        var world = GameWorld.Boot();
+        var menu = UIController.GetPage<UIMainMenu>()!;
+        var ribbon = menu.GetComponentInChildren<UIRibbonLight>(true)!;
+        Assert.NotNull(ribbon);
+        var title = ribbon.parentRectTransform!;
+        Assert.NotNull(title.GetComponent<RectMask2D>());
+        Assert.True(ribbon.transform.IsChildOf(menu.logoScalable!.Transform!));
+
+        Assert.True(world.RunUntil(() => ribbon.IsSweeping, 6f));
+        float from = ((RectTransform)ribbon.transform).anchoredPosition.X;
+        world.RunSeconds(ribbon.moveTime / 2f);
+        Assert.True(((RectTransform)ribbon.transform).anchoredPosition.X > from);
+        var item = UIRegistry.Build().First(d => d.graphic.gameObject == ribbon.gameObject);
+        Assert.True(item.clipped);
+    }
+
+    [Fact]
     public void A_ribbon_sweeps_after_a_random_pause_and_resumes_from_the_left_after_being_switched_off()
     {
         UIRibbonLight? ribbon = null;

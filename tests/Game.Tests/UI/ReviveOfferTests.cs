@@ -138,6 +138,7 @@ public sealed class ReviveOfferTests : GameTest
         var page = Page;
         world.RunSeconds(POP_IN + 0.5f);
         AdsRig.Tap(world, page.reviveButton!);
+        AdsRig.PastLoadingWait(world);
         Assert.True(AdsRig.Dummy.IsRewardedVideoShown);
         Assert.False(page.ReviveAvailable);
         Assert.True(UIController.IsDisplayed<UIGame>());
@@ -169,6 +170,68 @@ public sealed class ReviveOfferTests : GameTest
     }
 
     [Fact]
+    public void A_rewarded_revive_brings_the_view_back_with_the_ball_without_sweeping_the_course()
+    {
+        var world = AdsRig.BootWithAds();
+        Die(world);
+        world.RunSeconds(POP_IN + 0.5f);
+        AdsRig.Tap(world, Page.reviveButton!);
+        AdsRig.PastLoadingWait(world);
+        AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
+
+        // While the hidden ball is carried to its revive point the view stays where the run ended.
+        var rig = CameraController.Instance!.transform;
+        float from = rig.position.X;
+        int frames = 0;
+        while (!GameController.IsGameActive && frames++ < 200)
+        {
+            world.Host.Step();
+            if (!GameController.IsGameActive)
+            {
+                Assert.Equal(from, rig.position.X, 3);
+            }
+        }
+
+        Assert.True(GameController.IsGameActive, "the run never resumed");
+        float offset = CameraController.Instance.normalOffsetX;
+        Assert.True(world.Ball.transform.position.X > from + 5f, "the revive point lies ahead of where the run ended");
+
+        // The ball is shown with the view already on it, and they go on together: the view trails a bouncing ball by
+        // no more than its ordinary follow does (speed over the follow rate), with nothing left to catch up.
+        Assert.Equal(world.Ball.transform.position.X + offset, rig.position.X, 3);
+        for (int i = 0; i < 60; i++)
+        {
+            world.Host.Step();
+            float lag = world.Ball.transform.position.X + offset - rig.position.X;
+            Assert.InRange(lag, -0.1f, 1.5f);
+        }
+    }
+
+    [Fact]
+    public void A_revive_video_replaced_by_an_interstitial_during_its_loading_wait_brings_the_page_back_without_the_offer()
+    {
+        var world = AdsRig.BootWithAds();
+        int score = Die(world);
+        var page = Page;
+        world.RunSeconds(POP_IN + 0.5f);
+        AdsRig.Tap(world, page.reviveButton!);
+        world.RunSeconds(0.25f);
+        Assert.False(AdsRig.Dummy.IsRewardedVideoShown);
+        AdsManager.ShowInterstitial(null, ignoreConditions: true);
+
+        Assert.True(world.RunUntil(() => UIController.IsDisplayed<UIGameOver>(), 0.25f), "the revive waits for an answer that never comes");
+        Assert.True(world.Ball.IsDead);
+        Assert.False(page.revivePanel!.activeSelf);
+        Assert.True(page.navigationButtonsPanel!.activeSelf);
+        Assert.False(world.Controller.LastGameOver.enableRevive);
+        AdsRig.PastLoadingWait(world);
+        Assert.True(AdsRig.Dummy.IsInterstitialShown);
+        Assert.False(AdsRig.Dummy.IsRewardedVideoShown);
+        Assert.True(world.RunUntil(() => page.RewardReceived, 3f));
+        Assert.Equal(score, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
     public void A_revived_run_that_beat_the_old_best_shows_a_new_best_at_its_last_game_over_too()
     {
         var world = AdsRig.BootWithAds();
@@ -180,6 +243,7 @@ public sealed class ReviveOfferTests : GameTest
 
         world.RunSeconds(POP_IN + 0.5f);
         AdsRig.Tap(world, page.reviveButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
 
@@ -204,6 +268,7 @@ public sealed class ReviveOfferTests : GameTest
         var page = Page;
         world.RunSeconds(POP_IN + 0.5f);
         AdsRig.Tap(world, page.reviveButton!);
+        AdsRig.PastLoadingWait(world);
         if (failing)
         {
             Assert.Equal(1, network.shown);

@@ -43,9 +43,10 @@ public sealed class StorePageTests : GameTest
     }
 
     /// <summary>Writes the save as the game does and returns the file's text (record texts are stored as UTF-8).</summary>
+    /// <summary>The save file once the writes the last frames asked for have ended.</summary>
     private string WriteSave()
     {
-        SaveController.Save(forceSave: false, useThreads: false);
+        SaveController.WaitForWrites();
         return Encoding.UTF8.GetString(File.ReadAllBytes(SaveFile));
     }
 
@@ -95,10 +96,14 @@ public sealed class StorePageTests : GameTest
         Assert.False(Holder<CurrencyRewardsHolder>("no_ads").currencyButton!.button!.interactable);
 
         var menu = UIController.GetPage<UIMainMenu>()!;
+        Assert.False(AdsRig.Dummy.IsBannerShown);
         AdsRig.Tap(world, Store.closeButton);
         world.Host.Step();
         Assert.False(UIController.IsDisplayed<UIStore>());
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+
+        // The menu comes back with its banner, as it does from the skin store.
+        Assert.True(AdsRig.Dummy.IsBannerShown);
         Assert.True(menu.logoScalable!.Transform!.localScale.X < 0.5f);
         world.RunSeconds(0.6f);
         Assert.Equal(1f, menu.logoScalable.Transform.localScale.X, 2);
@@ -225,6 +230,7 @@ public sealed class StorePageTests : GameTest
         var world = OpenStore();
         var repeatable = Holder<AdsRewardsHolder>("video_coins");
         AdsRig.Tap(world, repeatable.adsButton!);
+        AdsRig.PastLoadingWait(world);
         Assert.True(AdsRig.Dummy.IsRewardedVideoShown);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoCloseButton!);
         world.RunSeconds(2f);
@@ -235,6 +241,7 @@ public sealed class StorePageTests : GameTest
         int received = 0;
         repeatable.RewardReceived.AddListener(() => received++);
         AdsRig.Tap(world, repeatable.adsButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.Equal(1, received);
@@ -242,17 +249,24 @@ public sealed class StorePageTests : GameTest
         Assert.True(repeatable.gameObject.activeSelf);
 
         var bag = Holder<AdsRewardsHolder>("video_coins_big");
+        float bagCentre = AdsRig.Centre(bag).Y;
         world.RunSeconds(2f);
         AdsRig.Tap(world, bag.adsButton!);
+        AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.False(bag.gameObject.activeSelf);
+
+        // The claimed offer leaves no hole: the gold ball's card moves up into its place.
+        Assert.Equal(bagCentre, AdsRig.Centre(Offer("skin_gold")).Y, 0.01f);
         Assert.True(world.RunUntil(() => CurrencyController.Get(CurrencyType.Coins) == 450, 3f));
 
         WriteSave();
         Relaunch();
         Assert.Equal(450, CurrencyController.Get(CurrencyType.Coins));
         Assert.False(Offer("video_coins_big").gameObject.activeSelf);
+        float rowStep = AdsRig.Centre(Offer("free_coins")).Y - AdsRig.Centre(Offer("video_coins")).Y;
+        Assert.Equal(rowStep, AdsRig.Centre(Offer("video_coins")).Y - AdsRig.Centre(Offer("skin_gold")).Y, 0.01f);
         Assert.True(Offer("video_coins").gameObject.activeSelf);
         Assert.True(SaveController.GetSaveObject<SimpleBoolSave>("CurrencyProduct_video_coins_big")!.Value);
     }

@@ -127,7 +127,9 @@ public static class GameLoading
         float minimumFinish = start + MINIMUM_LOADING_TIME;
         if (next >= SceneManager.sceneCountInBuildSettings)
         {
-            Log.Error($"[Loading]: There is no scene after '{SceneManager.GetActiveScene().name}' in the build order!");
+            string missing = $"There is no scene after '{SceneManager.GetActiveScene().name}' in the build order!";
+            Log.Error("[Loading]: " + missing);
+            StartupError.Show(missing);
             yield break;
         }
 

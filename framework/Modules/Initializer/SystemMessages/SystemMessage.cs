@@ -134,6 +134,10 @@ public sealed class SystemMessage : Behaviour
         if (scaler is not null)
         {
             UIUtils.MatchSize(scaler);
+            if (gameObject.GetComponent<CanvasMatchKeeper>() is null)
+            {
+                gameObject.AddComponent<CanvasMatchKeeper>();
+            }
         }
 
         messagePanelCanvasGroup = gameObject.AddComponent<CanvasGroup>();

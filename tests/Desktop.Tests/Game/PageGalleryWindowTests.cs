@@ -1,0 +1,333 @@
+using Desktop.Tests.Support;
+using Loftrise.Desktop;
+using Vessamo;
+using Vessamo.Engine;
+using Vessamo.Loftrise;
+using Vessamo.SkinStore;
+
+namespace Desktop.Tests.Game;
+
+/// <summary>
+/// Every page of the game in a portrait and a landscape window, from the start button on, each photographed once it
+/// has settled. The pictures are the ones the README shows (copied from the folder the test names into docs/).
+/// </summary>
+public class PageGalleryWindowTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public static string dir = "";
+        public static readonly Dictionary<string, string> shots = new();
+        public static readonly Dictionary<string, Rect[]> rects = new();
+        public static bool loadingFinished;
+        public static Rect gridView;
+        public static Rect panel;
+        public static Color panelColor;
+        public static Rect soundOn;
+        public static readonly List<Rect> offers = new();
+        public static Color storeBackground;
+        private static bool claimBag;
+        public static Rect musicOff;
+
+        private float menuSince = -1f;
+        private float stepAt;
+        private int step;
+
+        private static readonly string[] pages = ["menu", "skins", "store", "settings", "game", "over", "interstitial", "rewarded"];
+
+        /// <summary>The page whose open, photograph or close step ran last.</summary>
+        private string Current => step > 0 ? pages[(step - 1) / 3] : "";
+
+        protected override void OnUpdate()
+        {
+            if (SceneManager.GetActiveScene().name == FirstScene.NAME)
+            {
+                var start = GameObject.Find("Start Button");
+                if (start?.GetComponent<Button>() is { } b && b.IsInteractable() && Time.unscaledTime > 0.5f && step == 0)
+                {
+                    step = -1;
+                    b.onClick.Invoke();
+                }
+
+                return;
+            }
+
+            if (menuSince < 0f)
+            {
+                if (!loadingFinished || !UIController.IsDisplayed<UIMainMenu>())
+                {
+                    return;
+                }
+
+                menuSince = Time.unscaledTime;
+                stepAt = menuSince + 1.5f;
+                step = 0;
+            }
+
+            if (claimBag && UIController.IsDisplayed<UIStore>() && Time.unscaledTime > stepAt - 2.6f)
+            {
+                claimBag = false;
+                var bag = UIController.GetPage<UIStore>()!.Offers.First(o => o.name == "Offer video_coins_big");
+                bag.GetComponent<AdsRewardsHolder>()!.OnAdsButtonClicked();
+            }
+
+            if (FindDummy() is { IsRewardedVideoShown: true } dummy && Current == "store")
+            {
+                dummy.GetRewardButton();
+            }
+
+            if (Time.unscaledTime < stepAt || step >= pages.Length * 3)
+            {
+                return;
+            }
+
+            // Each page: open it, photograph it once it has settled, then close it (a frame later, so the picture
+            // is of the open page) and give the next one a settled start.
+            string page = pages[step / 3];
+            int phase = step % 3;
+            step++;
+            switch (phase)
+            {
+                case 0:
+                    Open(page);
+                    stepAt = Time.unscaledTime + page switch
+                    {
+                        "game" => 1.5f,
+                        "store" => 3.2f,
+                        _ => 1.6f,
+                    };
+                    break;
+                case 1:
+                    Shoot(page);
+                    stepAt = Time.unscaledTime + 0.2f;
+                    break;
+                default:
+                    Close(page);
+                    stepAt = Time.unscaledTime + 1.2f;
+                    break;
+            }
+        }
+
+        protected override void OnLateUpdate()
+        {
+            if (step >= pages.Length * 3 && Time.unscaledTime >= stepAt)
+            {
+                Application.Quit();
+            }
+        }
+
+        private static void Open(string page)
+        {
+            var menu = UIController.GetPage<UIMainMenu>()!;
+            switch (page)
+            {
+                case "skins":
+                    menu.skinsButton!.onClick.Invoke();
+                    break;
+                case "store":
+                    // The coin bag is claimed as a player would: its video watched to the reward.
+                    menu.storeButton!.onClick.Invoke();
+                    claimBag = true;
+                    break;
+                case "settings":
+                    menu.settingsButton!.GetComponent<Button>()!.onClick.Invoke();
+                    AudioController.SetVolume(AudioType.Music, 0f);
+                    break;
+                case "game":
+                    menu.TapToPlay();
+                    break;
+                case "interstitial":
+                    AdsManager.RequestInterstitial();
+                    AdsManager.ShowInterstitial(null, true);
+                    break;
+                case "rewarded":
+                    AdsManager.RequestRewardBasedVideo();
+                    AdsManager.ShowRewardBasedVideo(null, false);
+                    break;
+                case "over":
+                    GameController.Instance!.GameOver();
+                    break;
+            }
+        }
+
+        private static void Close(string page)
+        {
+            switch (page)
+            {
+                case "skins":
+                    UIController.GetPage<UISkinStore>()!.CloseButton();
+                    break;
+                case "store":
+                    UIController.GetPage<UIStore>()!.OnCloseButtonClicked();
+                    break;
+                case "settings":
+                    UIController.GetPage<UISettings>()!.OnCloseButtonClicked();
+                    AudioController.SetVolume(AudioType.Music, 1f);
+                    break;
+                case "interstitial":
+                    AdsManager.ExecuteInterstitialCallback(true);
+                    FindDummy()?.CloseInterstitial();
+                    break;
+                case "rewarded":
+                    AdsManager.ExecuteRewardVideoCallback(false);
+                    FindDummy()?.CloseRewardedVideo();
+                    break;
+            }
+        }
+
+        private static AdDummyController? FindDummy() => GameObject.Find("[ADS DUMMY CANVAS]")?.GetComponent<AdDummyController>();
+
+        private static Rect OnScreen(Transform t)
+        {
+            var c = new Vector3[4];
+            ((RectTransform)t).GetWorldCorners(c);
+            return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+        }
+
+        private static void Shoot(string page)
+        {
+            if (page == "skins")
+            {
+                // Mid-scroll, where the items are cut by the view's edges.
+                var store = UIController.GetPage<UISkinStore>()!;
+                store.scrollView!.horizontalNormalizedPosition = 0.5f;
+                gridView = OnScreen(store.productsScroll!.transform);
+                panel = OnScreen(store.storeAnimatedPanelRect!);
+                panelColor = store.storePanelBackground!.color;
+            }
+
+            if (page == "store")
+            {
+                offers.Clear();
+                foreach (var offer in UIController.GetPage<UIStore>()!.Offers)
+                {
+                    if (offer.gameObject.activeSelf)
+                    {
+                        offers.Add(OnScreen(offer));
+                    }
+                }
+
+                storeBackground = GameObject.Find("Store")!.transform.Find("Background")!.GetComponent<Image>()!.color;
+            }
+
+            if (page == "settings")
+            {
+                soundOn = OnScreen(GameObject.Find("Sound Toggle")!.transform);
+                musicOff = OnScreen(GameObject.Find("Music Toggle")!.transform);
+            }
+
+            string path = Path.Combine(dir, page + ".png");
+            shots[page] = path;
+            DesktopHost.RequestScreenshot(path);
+        }
+    }
+
+    public static IEnumerable<object[]> Shapes() => [[540, 960], [960, 540]];
+
+    [SkippableTheory]
+    [MemberData(nameof(Shapes))]
+    public void Every_page_is_photographed(int width, int height)
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Probe.dir = StagedGameWindow.ShotsFolder($"gallery-{width}x{height}");
+        Probe.shots.Clear();
+        Probe.loadingFinished = false;
+        static void OnLoaded() => Probe.loadingFinished = true;
+        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
+        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Probe.dir, "data"));
+
+        static void AddProbe(Scene scene)
+        {
+            if (scene.name is FirstScene.NAME or GameScene.NAME)
+            {
+                new GameObject("Gallery Probe").AddComponent<Probe>();
+            }
+        }
+
+        try
+        {
+            GameLoop.Reset();
+            DesktopHost.KeepWindowOpen = true;
+            SceneManager.sceneLoaded += AddProbe;
+            GameLoading.OnLoadingFinished += OnLoaded;
+            var host = new DesktopHost(new HostOptions { Width = width, Height = height, Frames = 60 * 60 }, Program.Layers());
+            Assert.Equal(0, host.Run(GameScenes.BuildOrder()));
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= AddProbe;
+            GameLoading.OnLoadingFinished -= OnLoaded;
+            GameLoop.Reset();
+            StaticUnloader.UnloadAll();
+            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
+        }
+
+        Assert.Equal(8, Probe.shots.Count);
+
+        // The skin grid scrolled half way: between the view's side edges and the panel's, only the panel shows.
+        using (var skins = new ScreenshotImage(Probe.shots["skins"]))
+        {
+            var c = Probe.panelColor;
+            var panelRgb = (c.r * 255f, c.g * 255f, c.b * 255f);
+            int outside = 0, looked = 0;
+            for (float y = Probe.gridView.yMin + 4f; y < Probe.gridView.yMax - 4f; y++)
+            {
+                foreach (float x in new[] { Probe.gridView.xMin - 2f, Probe.gridView.xMin - 5f, Probe.gridView.xMax + 2f, Probe.gridView.xMax + 5f })
+                {
+                    looked++;
+                    outside += ScreenshotImage.Distance(skins.At(x, y), panelRgb) > 20f ? 1 : 0;
+                }
+            }
+
+            Assert.True(outside == 0, $"{outside} of {looked} pixels beside the grid's view are not the panel's colour");
+        }
+
+        // The coin bag claimed: four offers left, and down each column of cards the background shows only in the
+        // narrow gaps between them, never in a card-high hole.
+        Assert.Equal(4, Probe.offers.Count);
+        using (var store = new ScreenshotImage(Probe.shots["store"]))
+        {
+            var bg = Probe.storeBackground;
+            var bgRgb = (bg.r * 255f, bg.g * 255f, bg.b * 255f);
+            foreach (var column in Probe.offers.GroupBy(o => MathF.Round(o.center.X)))
+            {
+                var cards = column.OrderByDescending(o => o.yMax).ToList();
+                float gap = cards.Count > 1 ? cards[0].yMin - cards[1].yMax : 0f;
+                int longest = 0, run = 0;
+                for (float y = cards[^1].yMin + 2f; y < cards[0].yMax - 2f; y++)
+                {
+                    run = ScreenshotImage.Distance(store.At(column.Key, y), bgRgb) < 12f ? run + 1 : 0;
+                    longest = Math.Max(longest, run);
+                }
+
+                Assert.True(longest <= gap + 3f, $"a run of {longest} background pixels between cards {gap:F0} apart in the column at x {column.Key}");
+                Assert.True(gap < cards[0].height / 2f, $"cards {gap:F0} pixels apart");
+            }
+        }
+
+        // Music switched off: its toggle is measurably greyer than the sound toggle beside it.
+        using (var settings = new ScreenshotImage(Probe.shots["settings"]))
+        {
+            float on = Saturation(settings, Probe.soundOn);
+            float off = Saturation(settings, Probe.musicOff);
+            Assert.True(off < on * 0.5f, $"saturation off {off:F2}, on {on:F2}");
+        }
+    }
+
+    /// <summary>The mean colourfulness (max channel minus min channel, 0 to 1) over a box's middle half.</summary>
+    private static float Saturation(ScreenshotImage image, Rect box)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (float y = box.yMin + (box.height / 4f); y < box.yMax - (box.height / 4f); y++)
+        {
+            for (float x = box.xMin + (box.width / 4f); x < box.xMax - (box.width / 4f); x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                sum += (Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b))) / 255f;
+                n++;
+            }
+        }
+
+        return n > 0 ? sum / n : 0f;
+    }
+}

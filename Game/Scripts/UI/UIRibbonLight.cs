@@ -2,7 +2,10 @@ using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
-/// <summary>A light streak that sweeps across its parent element at random intervals (real time, whatever the time scale).</summary>
+/// <summary>
+/// A light streak that sweeps across its parent element at random intervals (real time, whatever the time scale).
+/// The sweep is moved here rather than by a tween, which would make a new tween case each time while a run is under way.
+/// </summary>
 public sealed class UIRibbonLight : Behaviour
 {
     public RectTransform? parentRectTransform;
@@ -12,8 +15,8 @@ public sealed class UIRibbonLight : Behaviour
     private float nextMoveTime;
     private float sidePosition;
     private RectTransform? rectTransform;
-    private TweenCase? tweenCase;
     private bool isCreated;
+    private float sweptTime;
 
     public bool IsSweeping => isCreated;
 
@@ -35,15 +38,15 @@ public sealed class UIRibbonLight : Behaviour
 
     protected override void OnEnable() => nextMoveTime = Time.realtimeSinceStartup + RandomPause();
 
-    protected override void OnDisable()
-    {
-        tweenCase.KillActive();
-        isCreated = false;
-    }
+    protected override void OnDisable() => isCreated = false;
 
     protected override void OnUpdate()
     {
-        if (!isCreated && Time.realtimeSinceStartup >= nextMoveTime)
+        if (isCreated)
+        {
+            Sweep();
+        }
+        else if (Time.realtimeSinceStartup >= nextMoveTime)
         {
             MoveRibbon();
         }
@@ -57,9 +60,21 @@ public sealed class UIRibbonLight : Behaviour
         }
 
         isCreated = true;
+        sweptTime = 0f;
         nextMoveTime = Time.realtimeSinceStartup + moveTime + RandomPause();
         rectTransform.anchoredPosition = new Vector2(-sidePosition, 0f);
-        tweenCase = rectTransform.DOAnchoredPosition(new Vector2(sidePosition, 0f), moveTime).OnComplete(() => isCreated = false);
+    }
+
+    // From one side to the other at an even pace over the move time, then done until the next sweep.
+    private void Sweep()
+    {
+        sweptTime += Time.deltaTime;
+        float p = moveTime > 0f ? Math.Min(1f, sweptTime / moveTime) : 1f;
+        rectTransform!.anchoredPosition = new Vector2(-sidePosition + (2f * sidePosition * p), 0f);
+        if (p >= 1f)
+        {
+            isCreated = false;
+        }
     }
 
     private float RandomPause() => Random.Range(duration.X, duration.Y);

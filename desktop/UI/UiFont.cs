@@ -65,6 +65,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 font.Texture = WithMipmaps(font.Texture);
+                DropGlyphImages(font);
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return new UiFont(font, true, path);
             }
@@ -146,6 +147,19 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         finally
         {
             Rl.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Frees the copy of every glyph's pixels the loader keeps beside the atlas: text is drawn from the atlas alone,
+    /// and the copies are megabytes. Unloading the font later skips the emptied images.
+    /// </summary>
+    private static void DropGlyphImages(RFont font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
     }
 

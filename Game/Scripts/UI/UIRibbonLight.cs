@@ -2,7 +2,10 @@ using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
-/// <summary>A light streak that sweeps across its parent element at random intervals (real time, whatever the time scale).</summary>
+/// <summary>
+/// A light streak that sweeps across its parent element at random intervals (real time, whatever the time scale).
+/// The sweep is moved here rather than by a tween, which would make a new tween case each time while a run is under way.
+/// </summary>
 public sealed class UIRibbonLight : Behaviour
 {
     public RectTransform? parentRectTransform;
@@ -12,12 +15,11 @@ public sealed class UIRibbonLight : Behaviour
     private float nextMoveTime;
     private float sidePosition;
     private RectTransform? rectTransform;
-    private TweenCase? tweenCase;
     private bool isCreated;
-    private SimpleCallback? onSweepEnded;
+    private float sweptTime;
 
-    // The canvas of the page the ribbon sits on: a hidden page switches it off but keeps its objects running, and a
-    // sweep nobody can see would still make its tween in the middle of a run.
+    // The canvas of the page the ribbon sits on: a hidden page switches it off but keeps its objects running, and
+    // nobody would see the sweep.
     private Canvas? pageCanvas;
 
     public bool IsSweeping => isCreated;
@@ -28,7 +30,6 @@ public sealed class UIRibbonLight : Behaviour
     {
         rectTransform = transform as RectTransform;
         pageCanvas = GetComponentInParent<Canvas>();
-        onSweepEnded = () => isCreated = false;
         float parentWidth = parentRectTransform?.rect.width ?? 0f;
         float ownWidth = rectTransform?.rect.width ?? 0f;
         sidePosition = (parentWidth * 0.5f) + ownWidth;
@@ -42,15 +43,15 @@ public sealed class UIRibbonLight : Behaviour
 
     protected override void OnEnable() => nextMoveTime = Time.realtimeSinceStartup + RandomPause();
 
-    protected override void OnDisable()
-    {
-        tweenCase.KillActive();
-        isCreated = false;
-    }
+    protected override void OnDisable() => isCreated = false;
 
     protected override void OnUpdate()
     {
-        if (!isCreated && Time.realtimeSinceStartup >= nextMoveTime && pageCanvas is not { enabled: false })
+        if (isCreated)
+        {
+            Sweep();
+        }
+        else if (Time.realtimeSinceStartup >= nextMoveTime && pageCanvas is not { enabled: false })
         {
             MoveRibbon();
         }
@@ -64,9 +65,21 @@ public sealed class UIRibbonLight : Behaviour
         }
 
         isCreated = true;
+        sweptTime = 0f;
         nextMoveTime = Time.realtimeSinceStartup + moveTime + RandomPause();
         rectTransform.anchoredPosition = new Vector2(-sidePosition, 0f);
-        tweenCase = rectTransform.DOAnchoredPosition(new Vector2(sidePosition, 0f), moveTime).OnComplete(onSweepEnded ??= () => isCreated = false);
+    }
+
+    // From one side to the other at an even pace over the move time, then done until the next sweep.
+    private void Sweep()
+    {
+        sweptTime += Time.unscaledDeltaTime;
+        float p = moveTime > 0f ? Math.Min(1f, sweptTime / moveTime) : 1f;
+        rectTransform!.anchoredPosition = new Vector2(-sidePosition + (2f * sidePosition * p), 0f);
+        if (p >= 1f)
+        {
+            isCreated = false;
+        }
     }
 
     private float RandomPause() => Random.Range(duration.X, duration.Y);

@@ -112,6 +112,12 @@ public sealed class SkinStoreController : Behaviour
         {
             SelectProduct(container);
         }
+        else
+        {
+            // Selecting redraws the page; a product only owned must be redrawn too, or its item keeps the locked
+            // look and the disabled button of a price out of reach until something else redraws it.
+            storeUI?.InitStoreUI(false);
+        }
     }
 
     /// <summary>
@@ -167,8 +173,10 @@ public sealed class SkinStoreController : Behaviour
         {
             UnlockAndSelect(container, select);
         }
-
-        storeUI?.InitStoreUI(false);
+        else
+        {
+            storeUI?.InitStoreUI(false);
+        }
     }
 
     public SkinStoreProductContainer? GetSelectedProductContainer()

@@ -196,6 +196,28 @@ public sealed class SkinStorePageTests : GameTest
     }
 
     [Fact]
+    public void A_product_given_without_being_worn_is_at_once_shown_owned_and_pressable_on_the_open_page()
+    {
+        var world = OpenStore(0);
+        Assert.False(Item("product_rubber").button!.interactable);
+
+        // A reward's unlock: owned, not worn. Nothing else redraws the page, so the item is as the store left it.
+        Assert.True(SkinStoreController.Instance!.BuyProduct(Item("product_rubber").Data!, false, true));
+        var rubber = Item("product_rubber");
+        Assert.True(rubber.button!.interactable);
+        Assert.False(rubber.costOutline!.gameObject.activeSelf);
+        Assert.False(rubber.lockImage!.gameObject.activeSelf);
+        Assert.False(rubber.IsSelected);
+        Assert.True(Item("product_classic").IsSelected);
+        Assert.Equal("Classic", Page.previewNameText!.text);
+        Assert.Equal("Skin ball_classic", WornSkin(world));
+
+        Press(world, rubber);
+        Assert.Equal("Skin ball_rubber", WornSkin(world));
+        Assert.Equal(0, CurrencyController.Get(CurrencyType.Coins));
+    }
+
+    [Fact]
     public void A_purchase_reaches_the_save_file_and_a_watched_video_alone_asks_for_a_write()
     {
         var world = OpenStore(400);

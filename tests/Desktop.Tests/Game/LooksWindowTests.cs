@@ -81,12 +81,21 @@ public class LooksWindowTests
         Stage.dir = StagedGameWindow.ShotsFolder("colours");
         Stage.shots.Clear();
         // The looks are switched by the stage; a level border the bot's run reaches would switch them again.
+        // The run must last past the last picture however late a busy machine delivers the bot's clicks: one flat
+        // floor of plain columns, with no gap to fall in, no side to hit, no hazard and no power-up.
         var course = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
+        course.maxPlatformsHeightOffset = 0f;
+        course.powerUpsSpawnChance = 0f;
         foreach (var holder in course.levels)
         {
             foreach (var level in holder.levelPresets)
             {
                 level.platformsAmount = 10_000;
+                level.locationsSpawnChance = 0f;
+                level.platformsSpawnSettings = new PlatformsSettingsContainer
+                {
+                    platfromsSpawnSettings = [new PlatformSpawnSettings { basicPlatformType = PlatformType.Normal, platformSpawnPercentage = 100, minPlatformsAmount = 2, maxPlatformsAmount = 4 }],
+                };
             }
         }
 

@@ -18,6 +18,7 @@ public class RealRunTests
         public static string dir = "";
         public static readonly List<string> shots = new();
         public static readonly List<string> steps = new();
+        public static readonly List<string> timeline = new();
         public static Vector2 ballOnScreen;
         public static Vector2 scoreOnScreen;
         public static Vector2 bestLabelOnScreen;
@@ -38,7 +39,7 @@ public class RealRunTests
         private float phaseStart;
         private string phase = "";
         private bool acted;
-        private bool dropped;
+        private int drops;
         private readonly AutoPlayer bot = new();
 
         protected override void OnUpdate()
@@ -59,6 +60,7 @@ public class RealRunTests
                 phaseStart = Time.unscaledTime;
                 acted = false;
                 steps.Add(now);
+                timeline.Add($"{now} at {Time.unscaledTime:F1} s");
             }
 
             float inPhase = Time.unscaledTime - phaseStart;
@@ -96,7 +98,7 @@ public class RealRunTests
                 case "run":
                     if (PlayerBehavior.Instance is { } seenBall)
                     {
-                        lastSeen = $"{inPhase:F1} s into the run, ball at {seenBall.transform.position}, dead {seenBall.IsDead}, shield {seenBall.IsShieldActive}, booster {PlayerBehavior.IsBoosterActive}, in portal {seenBall.IsInPortal}";
+                        lastSeen = $"{inPhase:F1} s into the run, ball at {seenBall.transform.position}, dead {seenBall.IsDead}, shield {seenBall.IsShieldActive}, booster {PlayerBehavior.IsBoosterActive}, in portal {seenBall.IsInPortal}, drops {drops}";
                     }
 
                     // The bot plays for a few seconds, then lets the ball fall so the run ends.
@@ -106,11 +108,16 @@ public class RealRunTests
                     }
 
                     // Without dives the ball's own bounces can carry it over gap after gap; past that point it is
-                    // dropped below the course, where the fall ends the run as any fall does.
-                    // A shield forgives a fall (and lasts while falls come), so the drop waits for it to end.
-                    if (inPhase > 12f && !dropped && PlayerBehavior.Instance is { IsShieldActive: false, rigidbodyRef: { } body })
+                    // dropped below the course, where the fall ends the run as any fall does. A shield forgives a fall
+                    // (and lasts while falls come), and a booster or a portal carries the ball on its own path, so the
+                    // drop waits for them to end and is made again until the fall has taken.
+                    if (inPhase > 12f && !PlayerBehavior.IsBoosterActive && PlayerBehavior.Instance is { IsShieldActive: false, IsInPortal: false, IsDead: false, rigidbodyRef: { } body } && body.position.Y > -3f)
                     {
-                        dropped = true;
+                        if (drops++ == 0)
+                        {
+                            timeline.Add($"first drop at {Time.unscaledTime:F1} s from {body.position}");
+                        }
+
                         body.position = new Vector2(body.position.X, -3f);
                     }
 
@@ -163,6 +170,7 @@ public class RealRunTests
         {
             string path = Path.Combine(dir, name + ".png");
             shots.Add(path);
+            timeline.Add($"shot {name} at {Time.unscaledTime:F1} s");
             DesktopHost.RequestScreenshot(path);
         }
 
@@ -190,6 +198,7 @@ public class RealRunTests
         Directory.CreateDirectory(RunProbe.dir);
         RunProbe.shots.Clear();
         RunProbe.steps.Clear();
+        RunProbe.timeline.Clear();
         RunProbe.loadingFinished = false;
         RunProbe.lastSeen = "";
         RunProbe.reviveShot = false;
@@ -228,7 +237,7 @@ public class RealRunTests
 
         var seen = RunProbe.steps.Where(st => st != "other").Distinct().ToArray();
         Assert.True(seen.SequenceEqual(["start", "menu", "store", "run", "over"]), $"phases seen: {string.Join(", ", seen)}; last in the run: {RunProbe.lastSeen}");
-        Assert.Equal(RunProbe.reviveShot ? 5 : 4, RunProbe.shots.Count);
+        Assert.True(RunProbe.shots.Count == (RunProbe.reviveShot ? 5 : 4), $"shots {string.Join(", ", RunProbe.shots.Select(Path.GetFileName))}; phases {string.Join(", ", RunProbe.timeline)}; last in the run: {RunProbe.lastSeen}");
         using (var store = new ScreenshotImage(RunProbe.shots[1]))
         {
             // Five offer cards down the page: each card's lighter panel shows against the store's darker blue (looked

@@ -141,6 +141,7 @@ public class SkinStoreWindowTests
         private float releasedAt = -1f;
         private float clickedAt = -1f;
         private int heldFrames;
+        private bool pressed;
         private Vector2 from;
 
         private static UISkinStore Page => UIController.GetPage<UISkinStore>()!;
@@ -169,13 +170,22 @@ public class SkinStoreWindowTests
             }
 
             // Pressed in the grid right of its middle and dragged 100 pixels left in steps (less than its one column of
-            // scroll, so no edge resists), held there, then let go.
-            if (!dragged && t > openedAt + 1.5f)
+            // scroll, so no edge resists), held there, then let go. The moves start once the game has the press: a
+            // frame slowed by a busy machine would otherwise take the press in together with the first move, where
+            // the pointer already is.
+            if (!pressed && t > openedAt + 1.5f)
             {
-                dragged = true;
+                pressed = true;
                 startX = Grid.anchoredPosition.X;
                 from = Centre(Page.productsScroll!) + new Vector2(90f, 0f);
-                var args = new List<string> { "mousedown", "1" };
+                StagedGameWindow.Pointer(from, "mousedown", "1");
+                return;
+            }
+
+            if (pressed && !dragged && InputDevices.PointerDown && MathF.Abs(InputDevices.PointerPosition.X - from.X) < 1.5f)
+            {
+                dragged = true;
+                var args = new List<string>();
                 for (int i = 1; i <= 4; i++)
                 {
                     args.AddRange(["sleep", "0.05", "mousemove", "--window", "%1", StagedGameWindow.X(from - new Vector2(25f * i, 0f)), StagedGameWindow.Y(from)]);
@@ -206,7 +216,6 @@ public class SkinStoreWindowTests
                 Page.scrollView!.normalizedPosition = new Vector2(0f, 1f);
                 var store = SkinStoreController.Instance!;
                 store.BuyProduct(store.GetProducts(store.GetTab(0)).Single(p => p.ProductData.uniqueId == "product_rubber"), false, true);
-                Page.UpdateCurrentPage(true);
                 clickedAt = t;
             }
 

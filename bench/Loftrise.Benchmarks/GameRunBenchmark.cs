@@ -16,7 +16,8 @@ namespace Loftrise.Benchmarks;
 /// game is then restarted as the replay button does, and the measured window is the new run from its first frame
 /// under way: a new scene whose ball, texts, triggers and pools meet everything for the first time again, so the
 /// combo states it enters (AMAZING and on) and the combo triggers it counts and retires are measured the first
-/// time a run meets them. The window must enter a combo state and retire triggers, or the benchmark fails.
+/// time a run meets them (only what outlives a scene, such as the engine's own lists, was sized by the warm-up run).
+/// The window must enter a combo state and retire triggers, or the benchmark fails.
 /// </summary>
 public static class GameRunBenchmark
 {

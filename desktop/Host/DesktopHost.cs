@@ -94,6 +94,11 @@ public sealed class DesktopHost
         }
 
         StartupTrace.Mark("display held");
+        foreach (var layer in layers)
+        {
+            layer.BeginLoading();
+        }
+
         using (hold)
         {
             if (windowKept)

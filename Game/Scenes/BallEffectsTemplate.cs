@@ -97,15 +97,22 @@ public static class BallEffectsTemplate
 
         var ps = go.AddComponent<ParticleSystem>();
         ball.playerAppearAbsopsionSparcsParticle = ps;
-        ps.main.startLifetime = 0.6f;
+        const float sparksLife = 0.6f;
+        const float sparksRate = 60f;
+        ps.main.startLifetime = sparksLife;
         ps.main.startSpeed = -1.5f;
         ps.main.startSize = new MinMaxCurve(0.08f, 0.16f);
         ps.main.startColor = Color.white;
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 60f;
+        ps.emission.rateOverTime = sparksRate;
         ps.shape.shapeType = ParticleSystemShapeType.Circle;
         ps.shape.radius = 1f;
         ps.material = CourseMaterials.Effect;
+
+        // First switched on as a run begins: the particles' room is made with the scene, with a few to spare for the
+        // frame in which the newest are born before the oldest have died.
+        disc.ReservePeak();
+        ps.ReserveParticles((int)MathF.Ceiling(sparksRate * sparksLife) + 4);
         go.SetActive(false);
         return go;
     }

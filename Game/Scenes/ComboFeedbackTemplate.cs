@@ -127,6 +127,9 @@ public static class ComboFeedbackTemplate
         var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), position, TEXT_SIZE);
         var label = UIBuilder.Text(rect, "", 90, Color.white);
         label.outlineColor = new Color(0.05f, 0.05f, 0.15f, 0.7f);
+
+        // The text is first switched on by a landing mid-run; its room is made with the scene instead.
+        label.ReserveCharacters(FloatingText.RESERVED_CHARACTERS);
         var text = rect.gameObject.AddComponent<FloatingText>();
         text.textRef = label;
         rect.gameObject.SetActive(false);

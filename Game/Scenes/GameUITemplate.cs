@@ -75,11 +75,16 @@ public static class GameUITemplate
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);
         var score = UIBuilder.Rect("Score", safe, TOP, new Vector2(0f, -250f), new Vector2(900f, 260f));
         page.scoreText = UIBuilder.Text(score, "0", 200, Color.white);
+
+        // The numbers are written into the labels' own characters as the run scores; their room is made with the page.
+        page.scoreText.ReserveCharacters(ScoreAnimationController.SCORE_CHARACTERS);
         var display = score.gameObject.AddComponent<ScoreAnimationController>();
         display.scoreText = page.scoreText;
         display.scoreTextRect = score;
         display.additionalScoreText1 = PlusText("Plus Score 1", safe);
         display.additionalScoreText2 = PlusText("Plus Score 2", safe);
+        display.additionalScoreText1.ReserveCharacters(ScoreAnimationController.PLUS_CHARACTERS);
+        display.additionalScoreText2.ReserveCharacters(ScoreAnimationController.PLUS_CHARACTERS);
         page.scoreAnimation = display;
     }
 

@@ -167,6 +167,17 @@ public abstract class Collider2D : Behaviour
             return;
         }
 
+        // A dynamic body's fixture leaves the world and comes back, so its contacts end and begin again and its mass is
+        // worked out anew; its own shape is resized for that rather than a new fixture made, so an animated scale
+        // (a ball growing in) allocates nothing a frame.
+        if (dynamic && ResizeShape(f.Shape, scale))
+        {
+            body.Remove(f);
+            body.Add(f);
+            boundRigidbody?.ApplyMass();
+            return;
+        }
+
         body.Remove(f);
         PhysicsWorld.NoteFixtureGone();
         fixture = null;

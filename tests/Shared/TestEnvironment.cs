@@ -12,6 +12,7 @@ public sealed class TestEnvironment : IDisposable
 {
     private readonly string? previousDataDir;
     private readonly Action<LogEntry> sink;
+    private readonly List<LogEntry> logged = new();
     private bool capturing;
 
     /// <param name="suite">Names the folder under the temporary directory the test's data folder is made in.</param>
@@ -29,17 +30,26 @@ public sealed class TestEnvironment : IDisposable
         sink = e =>
         {
             // The save writer thread logs too.
-            lock (Logged)
+            lock (logged)
             {
-                Logged.Add(e);
+                logged.Add(e);
             }
         };
     }
 
     public string DataDir { get; }
 
-    /// <summary>Every line logged while capturing; lock it to read while another thread may log.</summary>
-    public List<LogEntry> Logged { get; } = new();
+    /// <summary>The lines logged while capturing, so far: a copy, since the save writer thread may log as a test reads.</summary>
+    public LogEntry[] Logged
+    {
+        get
+        {
+            lock (logged)
+            {
+                return logged.ToArray();
+            }
+        }
+    }
 
     public void StartCapturingLog()
     {

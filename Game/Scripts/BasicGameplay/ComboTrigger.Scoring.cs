@@ -25,6 +25,11 @@ public sealed partial class ComboTrigger
     private bool holdsBall;
     private float retireAt = -1f;
 
+    // Where the trigger was made, its pool's container. Off its platform it goes back there rather than to the scene's
+    // roots: the container already has room for every trigger of the pool, while the scene's list of roots would grow
+    // mid-run the first time more triggers than ever before retire at once.
+    private Transform? home;
+
     public static int CollisionsCount => collisionsCount;
 
     public bool IsActive => isActive;
@@ -71,6 +76,7 @@ public sealed partial class ComboTrigger
     // must not turn that landing into a miss.
     partial void InitializeScoring()
     {
+        home ??= transform.parent;
         if (platformRef is not null)
         {
             transform.SetParent(platformRef.transform, true);
@@ -144,7 +150,7 @@ public sealed partial class ComboTrigger
         platformHighlight?.SetActive(false);
         if (retireAt < 0f)
         {
-            transform.SetParent(null, true);
+            GoHome();
             retireAt = Time.time + RETIRE_DELAY;
         }
     }
@@ -158,4 +164,6 @@ public sealed partial class ComboTrigger
             gameObject.SetActive(false);
         }
     }
+
+    private void GoHome() => transform.SetParent(home, true);
 }

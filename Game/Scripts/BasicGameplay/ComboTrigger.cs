@@ -27,7 +27,7 @@ public sealed partial class ComboTrigger : Behaviour
     public void FastDisable()
     {
         platformRef = null;
-        transform.SetParent(null, true);
+        GoHome();
         gameObject.SetActive(false);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
@@ -44,8 +43,11 @@ public sealed partial class PlayerBehavior
     private bool checkForPerfectLanding;
     private bool floatingTextToggle;
     private int comboPlatformMatColorTintId;
-    private Routine? comboSpeedAdditionChangeCoroutine;
     private bool isComboSpeedChanging;
+
+    // Whether the per-frame walk is running, and the frame it began in: it takes its first frame step the frame after.
+    private bool isComboSpeedStepping;
+    private int comboSpeedSteppingFrom;
     private float comboSpeedSign = 1f;
 
     public static ComboState ComboState => instance?.comboState ?? ComboState.None;
@@ -236,29 +238,31 @@ public sealed partial class PlayerBehavior
 
         StepComboSpeedAddition();
 
-        // One routine for the ball's life serves every change, so a change allocates nothing.
-        if (isComboSpeedChanging && (comboSpeedAdditionChangeCoroutine is null || comboSpeedAdditionChangeCoroutine.IsDone))
+        // The walk is stepped by the ball's own update rather than a routine, so entering a state allocates nothing;
+        // once begun it serves every later change until the ball is switched off.
+        if (isComboSpeedChanging && !isComboSpeedStepping)
         {
-            comboSpeedAdditionChangeCoroutine = StartRoutine(ComboSpeedAdditionChange());
+            isComboSpeedStepping = true;
+            comboSpeedSteppingFrom = Time.frameCount;
         }
     }
+
+    // Called last in the ball's update, where the speed factor is read by nothing before the next physics step.
+    private void AdvanceComboSpeedAddition()
+    {
+        if (isComboSpeedStepping && isComboSpeedChanging && Time.frameCount > comboSpeedSteppingFrom)
+        {
+            StepComboSpeedAddition();
+        }
+    }
+
+    // A ball switched off leaves the factor where it stands until the next change begins the walk again.
+    private void PauseComboSpeedAddition() => isComboSpeedStepping = false;
 
     private void StopComboSpeedChange()
     {
         comboSpeedAddition = targetComboSpeedAddition;
         isComboSpeedChanging = false;
-    }
-
-    private IEnumerator ComboSpeedAdditionChange()
-    {
-        while (true)
-        {
-            yield return null;
-            if (isComboSpeedChanging)
-            {
-                StepComboSpeedAddition();
-            }
-        }
     }
 
     private void StepComboSpeedAddition()

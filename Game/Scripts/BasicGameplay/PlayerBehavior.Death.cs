@@ -21,7 +21,9 @@ public sealed partial class PlayerBehavior
     private bool isPlayerDisabled;
     private Routine? deathAnimation;
     private SimpleCallback? onReviveMoveComplete;
-    private SimpleCallback? hideAppearParticle;
+
+    // When the appear particle goes, by the ball's own update rather than a delayed call made anew at every appearance.
+    private float appearParticleHideAt = -1f;
 
 #pragma warning disable CS0067 // Part of the ball's interface; nothing raises them yet.
     public static event SimpleCallback? OnChalangeFinishPassed;
@@ -36,7 +38,6 @@ public sealed partial class PlayerBehavior
     private void OnCreateDeath()
     {
         onReviveMoveComplete = OnReviveMoveComplete;
-        hideAppearParticle = HideAppearParticle;
     }
 
     /// <summary>Ends the run once: a ball that is already dead, or dies while no run is active, changes nothing.</summary>
@@ -203,7 +204,7 @@ public sealed partial class PlayerBehavior
         yield return new WaitForSeconds(APPEAR_WAIT);
 
         EnablePlayer();
-        Tween.DelayedCall(APPEAR_PARTICLE_HIDE_DELAY, hideAppearParticle);
+        appearParticleHideAt = Time.time + APPEAR_PARTICLE_HIDE_DELAY;
         transform.localScale = Vector3.Zero;
         float t = 0f;
         while (t < APPEAR_PHASE_TIME)
@@ -237,7 +238,14 @@ public sealed partial class PlayerBehavior
         isAnimationActive = true;
     }
 
-    private void HideAppearParticle() => playerApperingParticle?.SetActive(false);
+    private void AdvanceAppearParticle()
+    {
+        if (appearParticleHideAt >= 0f && Time.time >= appearParticleHideAt)
+        {
+            appearParticleHideAt = -1f;
+            playerApperingParticle?.SetActive(false);
+        }
+    }
 
     private void SetUniformScale(float s) => transform.localScale = new Vector3(s, s, s);
 }

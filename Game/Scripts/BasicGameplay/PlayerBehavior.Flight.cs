@@ -23,6 +23,8 @@ public sealed partial class PlayerBehavior
         }
 
         AdvanceShield();
+        AdvanceComboSpeedAddition();
+        AdvanceAppearParticle();
     }
 
     private void CheckRunInput()

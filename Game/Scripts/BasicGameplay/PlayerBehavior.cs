@@ -135,7 +135,11 @@ public sealed partial class PlayerBehavior : Behaviour
         OnCreateDeath();
     }
 
-    protected override void OnDisable() => StopPowerUpTimers();
+    protected override void OnDisable()
+    {
+        StopPowerUpTimers();
+        PauseComboSpeedAddition();
+    }
 
     protected override void OnDestroy()
     {

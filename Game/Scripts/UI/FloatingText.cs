@@ -49,6 +49,9 @@ public sealed class FloatingText : Behaviour
     private const int MAX_STACK_PREFIX = 64;
     private const int MAX_DIGITS = 11;
 
+    /// <summary>The characters a label of this text holds room for: any combo text and its count.</summary>
+    public const int RESERVED_CHARACTERS = MAX_STACK_PREFIX + MAX_DIGITS;
+
     private static bool hideNormalText;
     private static bool reinitStyle;
     private static FloatingText? hidingText;
@@ -107,7 +110,7 @@ public sealed class FloatingText : Behaviour
         if (textRef is not null)
         {
             textRef.color = textRef.color.WithAlpha(0f);
-            textRef.ReserveCharacters(MAX_STACK_PREFIX + MAX_DIGITS);
+            textRef.ReserveCharacters(RESERVED_CHARACTERS);
         }
 
         startPosition = Rect?.anchoredPosition ?? Vector2.Zero;

@@ -28,6 +28,10 @@ public sealed class ScoreAnimationController : Behaviour
     public const float HIDE_FADE_TIME = 2f;
     private const int PLUS_TEXTS = 512;
 
+    /// <summary>The characters a score (any whole number) and a plus text ("+" and one) are written in.</summary>
+    public const int SCORE_CHARACTERS = 11;
+    public const int PLUS_CHARACTERS = SCORE_CHARACTERS + 1;
+
     private static readonly string[] plusTexts = BuildPlusTexts();
 
     public Text? scoreText;
@@ -81,7 +85,7 @@ public sealed class ScoreAnimationController : Behaviour
             return;
         }
 
-        Span<char> chars = stackalloc char[12];
+        Span<char> chars = stackalloc char[PLUS_CHARACTERS];
         chars[0] = '+';
         points.TryFormat(chars[1..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
         text.SetCharacters(chars[..(written + 1)]);

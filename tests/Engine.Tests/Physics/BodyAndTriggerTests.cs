@@ -32,6 +32,37 @@ public class BodyAndTriggerTests
         Assert.Equal(10f, kinematic.go.transform.position.Y, 4);
     }
 
+    // A scaled dynamic body keeps its fixture and resizes its shape: it must still rest on its new size, fall when it
+    // shrinks, keep its contacts coming and keep the mass it was given.
+    [Fact]
+    public void ADynamicBallScaledWhileRestingRestsAtItsNewSize()
+    {
+        var host = Boot();
+        Ground("Ground", 0f, 0f);
+        var ball = Ball("Ball", 0f, 0.25f);
+        ball.rb.mass = 2f;
+        Steps(host, 25);
+        Assert.InRange(ball.go.transform.position.Y, 0.25f - 0.02f, 0.25f + 0.02f);
+
+        ball.go.transform.localScale = new Vector3(2f, 2f, 2f);
+        Steps(host, 50);
+        Assert.InRange(ball.go.transform.position.Y, 0.5f - 0.02f, 0.5f + 0.02f);
+
+        ball.go.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        Steps(host, 50);
+        Assert.InRange(ball.go.transform.position.Y, 0.125f - 0.02f, 0.125f + 0.02f);
+        int stays = ball.rec.Count("stay Ground");
+        Steps(host, 5);
+        Assert.True(ball.rec.Count("stay Ground") > stays);
+
+        ball.rb.gravityScale = 0f;
+        ball.rb.velocity = Vector2.Zero;
+        ball.go.transform.position = new Vector3(0f, 5f, 0f);
+        ball.rb.AddForce(new Vector2(4f, 0f), ForceMode2D.Impulse);
+        Steps(host, 1);
+        Assert.Equal(2f, ball.rb.velocity.X, 3);
+    }
+
     // Where on the ground a ball rests, and how it turns, decide whether the solver's rounding leaves it a residue;
     // the last two rows are places where it does.
     [Theory]

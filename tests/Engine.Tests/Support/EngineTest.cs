@@ -21,7 +21,8 @@ public abstract class EngineTest : IDisposable
 
     protected string DataDir => environment.DataDir;
 
-    protected List<LogEntry> Logged => environment.Logged;
+    /// <summary>The lines logged so far (a copy).</summary>
+    protected LogEntry[] Logged => environment.Logged;
 
     protected static List<string> Events => EventLog.Entries;
 

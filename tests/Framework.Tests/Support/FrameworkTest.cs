@@ -20,16 +20,8 @@ public abstract class FrameworkTest : IDisposable
 
     protected string DataDir => environment.DataDir;
 
-    protected LogEntry[] Logged
-    {
-        get
-        {
-            lock (environment.Logged)
-            {
-                return environment.Logged.ToArray();
-            }
-        }
-    }
+    /// <summary>The lines logged so far (a copy).</summary>
+    protected LogEntry[] Logged => environment.Logged;
 
     protected string[] Messages(LogType type) => Logged.Where(e => e.Type == type).Select(e => e.Message).ToArray();
 

@@ -21,17 +21,8 @@ public abstract class GameTest : IDisposable
 
     protected string DataDir => environment.DataDir;
 
-    /// <summary>The lines logged so far; a copy, since the save writer thread may log while a test reads them.</summary>
-    protected LogEntry[] Logged
-    {
-        get
-        {
-            lock (environment.Logged)
-            {
-                return environment.Logged.ToArray();
-            }
-        }
-    }
+    /// <summary>The lines logged so far (a copy).</summary>
+    protected LogEntry[] Logged => environment.Logged;
 
     /// <summary>Clean statics between several boots inside one test.</summary>
     protected static void StaticUnloaderReset() => ResetStatics();

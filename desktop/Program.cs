@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var options = HostOptions.Parse(args, out string error);
         if (options is null)
         {

@@ -15,9 +15,10 @@ namespace Loftrise.Benchmarks;
 /// the same number of fogged, lit boxes, at the same window size and MSAA. The two take turns in blocks of frames in
 /// one window, uncapped, so a busy machine slows both alike. Prints ms per frame (median, p90) of each, their ratio,
 /// and the game's draw calls, shader values uploaded and triangles per frame.
-/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR] [--memory]</c> (<c>--shots</c> saves the game at fixed frames of its
+/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR] [--memory [--bare]]</c> (<c>--shots</c> saves the game at fixed frames of its
 /// fixed clock, for comparing the look before and after a change; <c>--memory</c> plays a minute of menu and runs
-/// instead and prints the peak resident memory); without a display it is skipped.
+/// instead and prints the peak resident memory, and <c>--bare</c> with it draws only the bare loop for as many frames, for what the
+/// window library costs on its own); without a display it is skipped.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -77,6 +78,7 @@ public static class RenderBenchmark
         int width = 540, height = 960;
         bool msaa = true;
         bool memory = false;
+        bool bareOnly = false;
         string? shots = null;
         for (int i = 1; i < args.Length; i++)
         {
@@ -87,6 +89,10 @@ public static class RenderBenchmark
             else if (args[i] == "--memory")
             {
                 memory = true;
+            }
+            else if (args[i] == "--bare")
+            {
+                bareOnly = true;
             }
             else if (args[i] == "--shots" && i + 1 < args.Length)
             {
@@ -102,6 +108,12 @@ public static class RenderBenchmark
             }
         }
 
+        if (bareOnly && !memory)
+        {
+            Console.Error.WriteLine("render: --bare goes with --memory.");
+            return 2;
+        }
+
         string dataDir = Path.Combine(Path.GetTempPath(), "loftrise-bench-" + Guid.NewGuid().ToString("N"));
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dataDir);
         Log.WriteToConsole = false;
@@ -110,6 +122,20 @@ public static class RenderBenchmark
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "Loftrise render benchmark");
         Raylib.SetTargetFPS(0);
+        if (bareOnly)
+        {
+            try
+            {
+                return MeasureBareMemory();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+                StaticUnloader.UnloadAll(resetEngine: true);
+                Log.WriteToConsole = true;
+            }
+        }
+
         var world = new WorldRenderer();
         var ui = new UiLayer();
         try
@@ -158,18 +184,40 @@ public static class RenderBenchmark
                 game.Frame();
             }
 
-            string? peak = File.Exists("/proc/self/status")
-                ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
-                : null;
-            long kb = peak is null ? 0 : long.Parse(peak["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-            Console.WriteLine($"render: {frames} frames (60 s of the game's clock) of menu and runs, {game.runFrames} of them in a run, {game.restarts} restarts; "
-                + (peak is null ? "peak resident memory is not known here" : $"peak resident memory {kb / 1024.0:F1} MiB"));
+            Console.WriteLine($"render: {frames} frames (60 s of the game's clock) of menu and runs, {game.runFrames} of them in a run, {game.restarts} restarts; {PeakMemory()}");
             return 0;
         }
         finally
         {
             audio.Unload();
         }
+    }
+
+    /// <summary>
+    /// The bare loop alone in a window of the same size and MSAA, for as many frames as the game's minute and as many boxes as
+    /// a run draws: the resident memory the window library, its GL and the runtime take here before the game adds anything.
+    /// </summary>
+    private static int MeasureBareMemory()
+    {
+        const int RUN_DRAWS = 116;
+        int frames = (int)(60f / Time.FIXED_DELTA_TIME);
+        using var bare = new BareLoop(RUN_DRAWS);
+        for (int i = 0; i < frames; i++)
+        {
+            bare.Frame();
+        }
+
+        Console.WriteLine($"render: bare loop, {frames} frames of {RUN_DRAWS} boxes; {PeakMemory()}");
+        return 0;
+    }
+
+    private static string PeakMemory()
+    {
+        string? peak = File.Exists("/proc/self/status")
+            ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
+            : null;
+        long kb = peak is null ? 0 : long.Parse(peak["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        return peak is null ? "peak resident memory is not known here" : $"peak resident memory {kb / 1024.0:F1} MiB";
     }
 
     private static HeadlessPlatform? Start(int width, int height)

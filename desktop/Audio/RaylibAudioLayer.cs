@@ -20,13 +20,25 @@ public sealed class RaylibAudioLayer : IHostLayer
     private long rateFramesAtStart = -1;
     private int rateSlot = -1;
     private bool rateMeasured;
+    private Task? opening;
 
     /// <summary>True once the device is open.</summary>
     public bool HasDevice { get; private set; }
 
+    public void BeginLoading() => opening ??= Task.Run(Raylib.InitAudioDevice);
+
     public void Load()
     {
-        Raylib.InitAudioDevice();
+        if (opening is null)
+        {
+            Raylib.InitAudioDevice();
+        }
+        else
+        {
+            opening.GetAwaiter().GetResult();
+            opening = null;
+        }
+
         HasDevice = Raylib.IsAudioDeviceReady();
         if (HasDevice)
         {

@@ -64,6 +64,7 @@ public sealed class DesktopHost
     /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
     public int Run(SceneDefinition[] buildOrder)
     {
+        StartupTrace.Mark("run");
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {
@@ -78,6 +79,8 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // The font's atlas is rasterised while the window and its GL context are made; the first frame waits on both.
+        UiFont.BeginPreparing();
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         X11DisplayHold? hold = null;
         if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display))
@@ -88,6 +91,12 @@ public sealed class DesktopHost
                 Console.Error.WriteLine($"[Desktop]: {error}");
                 return 1;
             }
+        }
+
+        StartupTrace.Mark("display held");
+        foreach (var layer in layers)
+        {
+            layer.BeginLoading();
         }
 
         using (hold)
@@ -104,6 +113,7 @@ public sealed class DesktopHost
             }
         }
 
+        StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("[Desktop]: the window could not be opened (is there a display?).");
@@ -127,10 +137,13 @@ public sealed class DesktopHost
         bool engineStarted = false;
         try
         {
+            StartupTrace.Mark("host ready");
             world.Load();
+            StartupTrace.Mark("world renderer");
             foreach (var layer in layers)
             {
                 layer.Load();
+                StartupTrace.Mark(layer.GetType().Name);
             }
 
             SceneManager.SetBuildOrder(buildOrder);
@@ -146,6 +159,7 @@ public sealed class DesktopHost
                 SceneManager.LoadSceneImmediate(options.Scene);
             }
 
+            StartupTrace.Mark("first scene");
             engineStarted = true;
             Loop();
         }
@@ -238,6 +252,7 @@ public sealed class DesktopHost
             AfterPoll();
             if (FramesRun == 1)
             {
+                StartupTrace.Mark("first frame");
                 ReportFirstFrame();
             }
 

@@ -7,6 +7,14 @@ namespace Loftrise.Desktop;
 /// </summary>
 public interface IHostLayer
 {
+    /// <summary>
+    /// Called before the window is made, to start on a worker what needs no window or GL context, so it overlaps the
+    /// window's making; <see cref="Load"/> waits for it. Not called when the host gives up before making the window.
+    /// </summary>
+    void BeginLoading()
+    {
+    }
+
     void Load();
 
     void AfterFrame();

@@ -15,6 +15,9 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     private const int ADVANCE_TABLE = 0x2100;
 
+    /// <summary>The space the window library's own TrueType loading leaves around each glyph in the atlas.</summary>
+    private const int GLYPH_PADDING = 4;
+
     private readonly float[] advances = new float[ADVANCE_TABLE];
     private static UiFont? shared;
     private static int users;
@@ -55,17 +58,37 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         return shared;
     }
 
+    /// <summary>
+    /// Starts rasterising the atlas on a worker thread, for <see cref="Load"/> to pick up. The host calls it before the window
+    /// opens: the rasterising and the atlas's smaller levels are CPU work that needs no GL context, and making the window
+    /// takes long enough to hide it. Only the upload is left to <see cref="Load"/>, on the thread that owns the context.
+    /// </summary>
+    public static void BeginPreparing()
+    {
+        if (shared is null && pending is null)
+        {
+            pending = Task.Run(Prepare);
+        }
+    }
+
+    private static Task<Prepared>? pending;
+
     private static UiFont LoadFile()
     {
-        var path = FontLocator.Find(m => Log.Warning(m));
+        var task = pending;
+        pending = null;
+        var prepared = task is null ? Prepare() : task.GetAwaiter().GetResult();
+        foreach (var warning in prepared.warnings)
+        {
+            Log.Warning(warning);
+        }
+
+        var path = prepared.path;
         if (path is not null)
         {
-            var codepoints = Codepoints();
-            var font = Rl.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
+            var font = prepared.rasterised ? Upload(prepared) : LoadWhole(path);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
-                font.Texture = WithMipmaps(font.Texture);
-                DropGlyphImages(font);
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return new UiFont(font, true, path);
             }
@@ -78,6 +101,140 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
 
         return new UiFont(Rl.GetFontDefault(), false, null);
+    }
+
+    /// <summary>A font the window library reads itself (not TrueType or OpenType), loaded and given its levels on the GL thread.</summary>
+    private static RFont LoadWhole(string path)
+    {
+        var codepoints = Codepoints();
+        var font = Rl.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
+        if (font.GlyphCount > 0 && font.Texture.Id != 0)
+        {
+            font.Texture = WithMipmaps(font.Texture);
+            DropGlyphImages(font);
+        }
+
+        return font;
+    }
+
+    /// <summary>What the worker made: the font's glyphs and the atlas with all its levels, in native memory, not yet on the GPU.</summary>
+    private sealed class Prepared
+    {
+        public readonly List<string> warnings = new();
+        public string? path;
+        public bool rasterised;
+        public Raylib_cs.GlyphInfo* glyphs;
+        public Raylib_cs.Rectangle* recs;
+        public int glyphCount;
+        public byte* levels;
+        public int levelCount, width, height;
+        public Raylib_cs.PixelFormat format;
+    }
+
+    /// <summary>
+    /// Finds the font and, for TrueType and OpenType, does what the window library's own loading does short of the upload:
+    /// glyphs, the packed atlas (same size and padding), then the levels below it. Touches no GL.
+    /// </summary>
+    private static Prepared Prepare()
+    {
+        var prepared = new Prepared();
+        prepared.path = FontLocator.Find(m => prepared.warnings.Add(m));
+        string ext = System.IO.Path.GetExtension(prepared.path ?? "").ToLowerInvariant();
+        if (prepared.path is null || (ext != ".ttf" && ext != ".otf"))
+        {
+            return prepared;
+        }
+
+        prepared.rasterised = true;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(prepared.path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return prepared;
+        }
+
+        var codepoints = Codepoints();
+        fixed (byte* data = file)
+        fixed (int* cp = codepoints)
+        {
+            prepared.glyphs = Rl.LoadFontData(data, file.Length, ATLAS_SIZE, cp, codepoints.Length, Raylib_cs.FontType.Default);
+        }
+
+        if (prepared.glyphs is null)
+        {
+            return prepared;
+        }
+
+        prepared.glyphCount = codepoints.Length;
+        Raylib_cs.Rectangle* recs;
+        var atlas = Rl.GenImageFontAtlas(prepared.glyphs, &recs, prepared.glyphCount, ATLAS_SIZE, GLYPH_PADDING, 0);
+        prepared.recs = recs;
+        for (int i = 0; i < prepared.glyphCount; i++)
+        {
+            Rl.UnloadImage(prepared.glyphs[i].Image);
+            prepared.glyphs[i].Image = default;
+        }
+
+        prepared.width = atlas.Width;
+        prepared.height = atlas.Height;
+        prepared.format = atlas.Format;
+        if (atlas.Data is not null && atlas.Width > 0 && atlas.Height > 0)
+        {
+            prepared.levels = atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha
+                ? BuildLevels((byte*)atlas.Data, atlas.Width, atlas.Height, out prepared.levelCount)
+                : CopyBase(atlas, out prepared.levelCount);
+        }
+
+        Rl.UnloadImage(atlas);
+        return prepared;
+    }
+
+    /// <summary>The atlas as is, for a format the levels are not made here for; the GL makes them after the upload.</summary>
+    private static byte* CopyBase(Raylib_cs.Image atlas, out int levels)
+    {
+        levels = 1;
+        long size = Rl.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format);
+        byte* copy = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        Buffer.MemoryCopy(atlas.Data, copy, size, size);
+        return copy;
+    }
+
+    /// <summary>Puts the prepared atlas on the GPU and makes the font of it; the glyph data passes to the font, which frees it when unloaded.</summary>
+    private static RFont Upload(Prepared prepared)
+    {
+        var font = new RFont { BaseSize = ATLAS_SIZE, GlyphPadding = GLYPH_PADDING };
+        if (prepared.glyphs is null)
+        {
+            return font;
+        }
+
+        uint id = 0;
+        if (prepared.levels is not null)
+        {
+            id = Raylib_cs.Rlgl.LoadTexture(prepared.levels, prepared.width, prepared.height, prepared.format, prepared.levelCount);
+            System.Runtime.InteropServices.NativeMemory.Free(prepared.levels);
+            prepared.levels = null;
+        }
+
+        font.Glyphs = prepared.glyphs;
+        font.Recs = prepared.recs;
+        font.GlyphCount = prepared.glyphCount;
+        font.Texture = new Raylib_cs.Texture2D { Id = id, Width = prepared.width, Height = prepared.height, Mipmaps = prepared.levelCount, Format = prepared.format };
+        if (id == 0)
+        {
+            Rl.UnloadFont(font);
+            return default;
+        }
+
+        if (prepared.levelCount == 1)
+        {
+            Rl.GenTextureMipmaps(ref font.Texture);
+        }
+
+        return font;
     }
 
     /// <summary>
@@ -95,44 +252,8 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
                 return texture;
             }
 
-            const int TEXEL = 2;
-            int w = image.Width, h = image.Height;
-            int levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(w, h)));
-            long total = 0;
-            for (int l = 0; l < levels; l++)
-            {
-                total += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l) * TEXEL;
-            }
-
-            // Native memory, given back at once: a managed array this size would sit in the large-object heap.
-            byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
-            Buffer.MemoryCopy(image.Data, data, total, (long)w * h * TEXEL);
-            int from = 0, to = w * h * TEXEL, sw = w, sh = h;
-            for (int l = 1; l < levels; l++)
-            {
-                int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
-                for (int y = 0; y < dh; y++)
-                {
-                    int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min((2 * y) + 1, sh - 1);
-                    for (int x = 0; x < dw; x++)
-                    {
-                        int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min((2 * x) + 1, sw - 1);
-                        for (int c = 0; c < TEXEL; c++)
-                        {
-                            int sum = data[from + (((y0 * sw) + x0) * TEXEL) + c] + data[from + (((y0 * sw) + x1) * TEXEL) + c]
-                                + data[from + (((y1 * sw) + x0) * TEXEL) + c] + data[from + (((y1 * sw) + x1) * TEXEL) + c];
-                            data[to + (((y * dw) + x) * TEXEL) + c] = (byte)((sum + 2) >> 2);
-                        }
-                    }
-                }
-
-                from = to;
-                to += dw * dh * TEXEL;
-                sw = dw;
-                sh = dh;
-            }
-
-            uint id = Raylib_cs.Rlgl.LoadTexture(data, w, h, image.Format, levels);
+            byte* data = BuildLevels((byte*)image.Data, image.Width, image.Height, out int levels);
+            uint id = Raylib_cs.Rlgl.LoadTexture(data, image.Width, image.Height, image.Format, levels);
             System.Runtime.InteropServices.NativeMemory.Free(data);
 
             if (id == 0)
@@ -142,12 +263,56 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             }
 
             Rl.UnloadTexture(texture);
-            return new Raylib_cs.Texture2D { Id = id, Width = w, Height = h, Mipmaps = levels, Format = image.Format };
+            return new Raylib_cs.Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
         }
         finally
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// A gray-and-alpha image followed by all its smaller levels, each texel the mean of the four below it, in native memory
+    /// the caller frees: a managed array this size would sit in the large-object heap.
+    /// </summary>
+    private static byte* BuildLevels(byte* image, int w, int h, out int levels)
+    {
+        const int TEXEL = 2;
+        levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(w, h)));
+        long total = 0;
+        for (int l = 0; l < levels; l++)
+        {
+            total += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l) * TEXEL;
+        }
+
+        byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
+        Buffer.MemoryCopy(image, data, total, (long)w * h * TEXEL);
+        int from = 0, to = w * h * TEXEL, sw = w, sh = h;
+        for (int l = 1; l < levels; l++)
+        {
+            int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
+            for (int y = 0; y < dh; y++)
+            {
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min((2 * y) + 1, sh - 1);
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min((2 * x) + 1, sw - 1);
+                    for (int c = 0; c < TEXEL; c++)
+                    {
+                        int sum = data[from + (((y0 * sw) + x0) * TEXEL) + c] + data[from + (((y0 * sw) + x1) * TEXEL) + c]
+                            + data[from + (((y1 * sw) + x0) * TEXEL) + c] + data[from + (((y1 * sw) + x1) * TEXEL) + c];
+                        data[to + (((y * dw) + x) * TEXEL) + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+
+            from = to;
+            to += dw * dh * TEXEL;
+            sw = dw;
+            sh = dh;
+        }
+
+        return data;
     }
 
     /// <summary>
@@ -213,7 +378,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>(256);
         for (int c = 32; c < 127; c++)

@@ -39,6 +39,7 @@ public sealed partial class PlayerBehavior
     private FrameWait shieldWait;
     private BoosterPhase boosterPhase;
     private float boosterSpeedX;
+    private float boosterSpeedY;
     private float boosterElapsed;
     private float boosterStep;
     private float boosterFall;
@@ -208,6 +209,7 @@ public sealed partial class PlayerBehavior
             // The light follows only a fast ball: it is switched on once the ball has its booster speed.
             BoosterFloatLightBehaviour.Instance?.Activate();
             boosterSpeedX = BOOSTER_SPEED_X;
+            boosterSpeedY = BOOSTER_SPEED_Y;
             boosterElapsed = 0f;
             boosterPhase = BoosterPhase.Flight;
         }
@@ -219,17 +221,17 @@ public sealed partial class PlayerBehavior
                 return;
             }
 
-            // The forward speed follows the booster's own schedule rather than the body's: a column's side that
-            // stopped the ball must not leave it stalled, nor the drag turn it round and carry it back off the course.
+            // The flight follows the booster's own schedule rather than the body's: a column's side that stopped the
+            // ball must not leave it stalled, nor the drag turn it round and carry it back off the course, and a
+            // column's corner or top that threw it upward must not send it climbing out of sight with no gravity to
+            // bring it back.
             if (boosterElapsed > BOOSTER_DRAG_FROM * d)
             {
                 boosterSpeedX += boosterDrag;
             }
 
-            Vector2 v = body.velocity;
-            v.Y -= boosterFall;
-            v.X = boosterSpeedX;
-            body.velocity = v;
+            boosterSpeedY -= boosterFall;
+            body.velocity = new Vector2(boosterSpeedX, boosterSpeedY);
             boosterElapsed += boosterStep;
         }
 

@@ -14,7 +14,8 @@ public sealed partial class PlayerBehavior
     {
         if (other.CompareTag(SHIELD_PLATFORM_TAG))
         {
-            if (isShieldActive || isExtraShieldAllowed || comboState == ComboState.Ultra)
+            // A boosted ball takes no bounce from anything it meets, a gap's floor included.
+            if (!isBoosterActive && (isShieldActive || isExtraShieldAllowed || comboState == ComboState.Ultra))
             {
                 OnShieldPlatformTouched(other);
             }

@@ -118,6 +118,74 @@ public sealed class PowerUpTests : GameTest
         Assert.False(BoosterFloatLightBehaviour.Instance.gameObject.activeSelf);
     }
 
+    // What a boosted ball meets on its way: a column's top corner, a column top it sinks onto, a gap's floor in the
+    // ultra state. None of them bounces it: with no gravity a bounce would carry it out of sight for seconds.
+    [Theory]
+    [InlineData("corner")]
+    [InlineData("top")]
+    [InlineData("gap floor")]
+    public void A_boosted_ball_meeting_a_column_or_a_gap_floor_flies_on_without_a_bounce(string met)
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        switch (met)
+        {
+            case "corner":
+                ComboWorld.Column(16f, 5.9f);
+                break;
+            case "top":
+                for (int i = 0; i < 12; i++)
+                {
+                    ComboWorld.Column(14f + i, 5f);
+                }
+
+                break;
+            default:
+                for (int i = 1; i < PlayerBehavior.Instance!.ultraStateHits; i++)
+                {
+                    PlayerBehavior.OnComboPlatformHitted();
+                }
+
+                Assert.Equal(ComboState.Ultra, PlayerBehavior.ComboState);
+                break;
+        }
+
+        PickUp(PowerUpType.Booster, new Vector2(10f, 5f));
+        Take(w, new Vector2(10f, 5f));
+        w.Steps(1);
+        if (met == "top")
+        {
+            w.Body.velocity = new Vector2(20f, -3f); // sinking onto the tops
+            w.Steps(1);
+        }
+        else if (met == "gap floor")
+        {
+            // Right under the ball, where an unboosted ball in the ultra state would be thrown up.
+            var p = w.Body.position;
+            ComboWorld.Column(p.X + 0.3f, p.Y, PlatformType.Shield);
+        }
+
+        // Past what it touched, the ball climbs no faster than the booster's own lift: a contact may only push it
+        // out of a top once, or round a corner over a few steps.
+        float start = w.Body.position.Y;
+        int climbs = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            float y = w.Body.position.Y;
+            w.Steps(1);
+            Assert.True(PlayerBehavior.IsBoosterActive, $"{met}: booster ended at step {i}");
+            climbs += w.Body.position.Y - y > (PlayerBehavior.BOOSTER_SPEED_Y * ComboWorld.STEP) + 0.005f ? 1 : 0;
+        }
+
+        Assert.True(climbs <= 1 || (met == "corner" && climbs <= 4), $"{met}: thrown upward in {climbs} steps");
+        Assert.InRange(w.Body.position.Y, start - 0.5f, start + 2f);
+        Assert.True(w.Body.position.X > 28f, $"{met}: stalled at x {w.Body.position.X}");
+        if (met == "gap floor")
+        {
+            Assert.Equal(ComboState.Ultra, PlayerBehavior.ComboState);
+        }
+    }
+
     [Fact]
     public void A_portal_carries_the_ball_to_its_exit_hidden_and_sends_it_down()
     {

@@ -4,29 +4,29 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// The combo feedback of the game scene: the visualiser with the glow and sparks that ride with the ball and the
-/// burst at each new state, and the three floating texts on the in-game page, near where the ball flies.
+/// burst at each new state, and the three floating texts on the in-game page, in rows under the score beside the ball.
 /// </summary>
 public static class ComboFeedbackTemplate
 {
     /// <summary>
-    /// Where the per-landing texts appear, in canvas units from their holder. The holder stands at a fraction of the
-    /// page's width, so the texts keep above and to the right of where the ball flies in a tall window (it keeps to
-    /// the left third, mostly below them), and nearer the middle, clear of the ball far on the left, in a wide one.
+    /// The rows of the combo texts, in canvas units below the page's top: the score and its plus text end about
+    /// 400 down, and in a tall window the course's tops begin about 1050 down. The state text comes first, under the score; the two
+    /// landing texts take turns in the two rows below it, so a miss and the count after it each keep a row.
     /// </summary>
-    public static readonly Vector2 LANDING_TEXT_POSITION = new(0f, 440f);
+    public const float STATE_ROW_TOP = 420f;
+    public const float STATE_ROW_HEIGHT = 340f;
+    public const float LANDING_ROW_TOP = 770f;
+    public const float LANDING_ROW_HEIGHT = 110f;
+    public const float LANDING_SLOT_STEP = 125f;
 
-    /// <summary>The holder's anchor across the page and its offset from it: x 260 from the centre at 9:16, -200 at 16:9.</summary>
-    public const float LANDING_ANCHOR_X = 0.303f;
-    public const float LANDING_OFFSET_X = 473f;
+    /// <summary>The widest a combo text is let to be: a wide window keeps them together under the score.</summary>
+    public const float STATE_MAX_WIDTH = 1800f;
+    public const float LANDING_MAX_WIDTH = 900f;
 
-    /// <summary>The combo-state text stands nearer the middle, beside the landing texts, so both can be read at once.</summary>
-    public static readonly Vector2 STATE_TEXT_POSITION = new(40f, 380f);
+    /// <summary>How far a landing text drifts, as a share of its drift speed.</summary>
+    public const float LANDING_DRIFT = 0.1f;
 
-    public static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
-
-    /// <summary>The second landing text's slot above the first, and how far either drifts (a share of its drift speed).</summary>
-    public const float LANDING_SLOT_STEP = 130f;
-    public const float LANDING_DRIFT = 0.3f;
+    private static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
 
     private const float GLOW_LIFETIME = 0.5f;
     private const float SPARKS_LIFETIME = 0.6f;
@@ -40,10 +40,9 @@ public static class ComboFeedbackTemplate
             return;
         }
 
-        var holder = UIBuilder.Rect("Landing Texts", textParent, new Vector2(LANDING_ANCHOR_X, 0.5f), new Vector2(LANDING_OFFSET_X, 0f), Vector2.Zero);
-        ball.comboText1 = LandingText("Combo Text 1", holder, LANDING_TEXT_POSITION);
-        ball.comboText2 = LandingText("Combo Text 2", holder, LANDING_TEXT_POSITION + new Vector2(0f, LANDING_SLOT_STEP));
-        ball.newComboStateText = Text("Combo State Text", textParent, STATE_TEXT_POSITION);
+        ball.comboText1 = LandingText("Combo Text 1", textParent, LANDING_ROW_TOP);
+        ball.comboText2 = LandingText("Combo Text 2", textParent, LANDING_ROW_TOP + LANDING_SLOT_STEP);
+        ball.newComboStateText = Text("Combo State Text", textParent, new ComboTextPlace(STATE_ROW_TOP, STATE_ROW_HEIGHT, STATE_MAX_WIDTH, FloatingText.STATE_GROW_SCALE));
     }
 
     private static ComboVisualizer Visualizer()
@@ -112,19 +111,19 @@ public static class ComboFeedbackTemplate
         return ps;
     }
 
-    // Landings can come several a second. The two texts take turns in two slots a line apart and drift only a little,
-    // so the older one, fading fast once the next appears, stays in its own slot instead of under the new one.
-    private static FloatingText LandingText(string name, Transform parent, Vector2 position)
+    // Landings can come several a second. The two texts take turns in two rows and drift only a little, so the older
+    // one, fading once the next appears, stays in its own row instead of under the new one.
+    private static FloatingText LandingText(string name, Transform parent, float rowTop)
     {
-        var text = Text(name, parent, position);
+        var text = Text(name, parent, new ComboTextPlace(rowTop, LANDING_ROW_HEIGHT, LANDING_MAX_WIDTH, 1f));
         text.normalLook = new FloatingText.TextLookSettings(90, LANDING_DRIFT);
         text.comboBreakLook = new FloatingText.TextLookSettings(100, -LANDING_DRIFT);
         return text;
     }
 
-    private static FloatingText Text(string name, Transform parent, Vector2 position)
+    private static FloatingText Text(string name, Transform parent, ComboTextPlace place)
     {
-        var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), position, TEXT_SIZE);
+        var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(0f, -(place.rowTop + (place.rowHeight / 2f))), TEXT_SIZE);
         var label = UIBuilder.Text(rect, "", 90, Color.white);
         label.outlineColor = new Color(0.05f, 0.05f, 0.15f, 0.7f);
 
@@ -132,6 +131,7 @@ public static class ComboFeedbackTemplate
         label.ReserveCharacters(FloatingText.RESERVED_CHARACTERS);
         var text = rect.gameObject.AddComponent<FloatingText>();
         text.textRef = label;
+        text.place = place;
         rect.gameObject.SetActive(false);
         return text;
     }

@@ -118,6 +118,9 @@ public sealed class UiLayer : IHostLayer
         font = null;
     }
 
+    /// <summary>An outline this many pixels wide or wider is drawn round, with diagonal copies as well.</summary>
+    private const float ROUND_OUTLINE_PIXELS = 2.5f;
+
     /// <summary>A rectangle in y-down local units.</summary>
     private static RRect Local(Rect r) => new(r.x, -r.yMax, r.width, r.height);
 
@@ -364,6 +367,7 @@ public sealed class UiLayer : IHostLayer
         }
 
         var r = Local(text.rectTransform.rect);
+        float pixelsPerUnit = MathF.Abs(text.rectTransform.lossyScale.X);
         float fit = text.GetBestFitScale(new Vector2(r.Width, r.Height));
         float size = text.fontSize * fit;
         float lineHeight = text.lineHeight * fit;
@@ -415,6 +419,16 @@ public sealed class UiLayer : IHostLayer
                     DrawChars(text, run, x + o, y, size, outlineColor);
                     DrawChars(text, run, x, y - o, size, outlineColor);
                     DrawChars(text, run, x, y + (o * 1.6f), size, outlineColor);
+
+                    // Four copies leave steps at the corners of big letters: there the diagonals round the outline.
+                    if (o * pixelsPerUnit > ROUND_OUTLINE_PIXELS)
+                    {
+                        float q = o * 0.7f;
+                        DrawChars(text, run, x - q, y - q, size, outlineColor);
+                        DrawChars(text, run, x + q, y - q, size, outlineColor);
+                        DrawChars(text, run, x - q, y + (o * 1.6f), size, outlineColor);
+                        DrawChars(text, run, x + q, y + (o * 1.6f), size, outlineColor);
+                    }
                 }
 
                 if (text.bold && font.Path is null)

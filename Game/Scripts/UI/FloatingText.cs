@@ -9,6 +9,7 @@ namespace Vessamo.Loftrise;
 /// routines or tweens, so a landing's text costs no allocation.
 /// </summary>
 [StaticUnload]
+[ExecutionOrder(10)]
 public sealed class FloatingText : Behaviour
 {
     public enum TextStyle
@@ -45,6 +46,12 @@ public sealed class FloatingText : Behaviour
     public const float STATE_MAX_TILT = 12f;
     private const float FAST_FADE = 4f;
 
+    /// <summary>
+    /// A miss is often followed within a tenth of a second by the next landing's count: it keeps its own pace this
+    /// long before a newer text may hurry its fade, so it can be read.
+    /// </summary>
+    public const float MISS_READ_TIME = 0.6f;
+
     // Longer prefixes than any combo text are written the ordinary way.
     private const int MAX_STACK_PREFIX = 64;
     private const int MAX_DIGITS = 11;
@@ -64,6 +71,9 @@ public sealed class FloatingText : Behaviour
     public TextLookSettings middleStateLook = new(135, 0f);
     public TextLookSettings ultraStateLook = new(150, 0f);
     public TextLookSettings comboBreakLook = new(100, -0.6f);
+
+    /// <summary>The row of the page the text is fitted into each time it shows, clear of the ball; none keeps it where it is.</summary>
+    public ComboTextPlace? place;
 
     private Vector2 startPosition;
     private TextStyle currentStyle;
@@ -220,6 +230,11 @@ public sealed class FloatingText : Behaviour
     {
         if (Rect is { } rect)
         {
+            if (place is not null && textRef is not null)
+            {
+                startPosition = place.Apply(rect, textRef, 0f);
+            }
+
             rect.anchoredPosition = startPosition;
         }
 
@@ -250,13 +265,19 @@ public sealed class FloatingText : Behaviour
         }
 
         SetAlpha(remaining / visibleTime * startAlpha);
-        remaining -= axcelerateFade ? dt * FAST_FADE : dt;
+        bool hurried = axcelerateFade && (currentStyle != TextStyle.ComboBreak || visibleTime - remaining >= MISS_READ_TIME);
+        remaining -= hurried ? dt * FAST_FADE : dt;
     }
 
     private void StartAppearance()
     {
         transform.localScale = Vector3.Zero;
-        transform.localRotation = Quat.Euler(0f, 0f, Random.Range(-STATE_MAX_TILT, STATE_MAX_TILT));
+        float tilt = Random.Range(-STATE_MAX_TILT, STATE_MAX_TILT);
+        transform.localRotation = Quat.Euler(0f, 0f, tilt);
+        if (place is not null && textRef is not null && Rect is { } rect)
+        {
+            place.Apply(rect, textRef, tilt);
+        }
         hideNormalText = true;
         hidingText = this;
         appearing = true;
@@ -328,6 +349,16 @@ public sealed class FloatingText : Behaviour
         else if (appearing)
         {
             AppearanceStep();
+        }
+    }
+
+    // After the camera has followed the ball: the ball is where it will be drawn.
+    protected override void OnLateUpdate()
+    {
+        if ((drifting || appearing) && place is not null && textRef is not null && Rect is { } rect)
+        {
+            float tilt = transform.localEulerAngles.Z;
+            place.KeepClear(rect, textRef, tilt > 180f ? tilt - 360f : tilt);
         }
     }
 

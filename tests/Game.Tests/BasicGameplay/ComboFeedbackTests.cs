@@ -18,6 +18,33 @@ public sealed class ComboFeedbackTests : GameTest
         return new Rect(centre - (size / 2f), size);
     }
 
+    /// <summary>
+    /// The box a text's glyphs cover on screen, in canvas units from the window's centre: its own size as drawn
+    /// (shrunk to its rectangle), at its scale, turned by its tilt.
+    /// </summary>
+    private static Rect DrawnBox(FloatingText t, Vector2 half, float canvasScale)
+    {
+        var rt = (RectTransform)t.transform;
+        var label = t.textRef!;
+        float fit = label.GetBestFitScale(rt.rect.size);
+        float w = label.preferredWidth * fit * rt.localScale.X;
+        float h = label.preferredHeight * fit * rt.localScale.Y;
+        float tilt = rt.localEulerAngles.Z * MathF.PI / 180f;
+        float cos = MathF.Abs(MathF.Cos(tilt));
+        float sin = MathF.Abs(MathF.Sin(tilt));
+        var size = new Vector2((w * cos) + (h * sin), (w * sin) + (h * cos));
+        var centre = (new Vector2(rt.position.X, rt.position.Y) - half) / canvasScale;
+        return new Rect(centre - (size / 2f), size);
+    }
+
+    /// <summary>Where a rectangle of the page stands, in canvas units from the window's centre.</summary>
+    private static Rect CanvasRect(RectTransform rt, Vector2 half, float canvasScale)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return Rect.MinMaxRect((corners[0].X - half.X) / canvasScale, (corners[0].Y - half.Y) / canvasScale, (corners[2].X - half.X) / canvasScale, (corners[2].Y - half.Y) / canvasScale);
+    }
+
     private static bool Covers(Rect box, Vector2 centre, float radius)
     {
         float dx = MathF.Max(0f, MathF.Abs(centre.X - box.center.X) - (box.width / 2f));
@@ -64,7 +91,7 @@ public sealed class ComboFeedbackTests : GameTest
                 if (shown && !wasShown[i])
                 {
                     appeared++;
-                    Assert.False(Covers(Box(texts[i]), ball, radius), $"a landing text appeared over the ball at frame {frames}");
+                    Assert.False(Covers(Box(texts[i]), ball, radius), $"a landing text appeared over the ball at frame {frames}: {texts[i].Text} {Box(texts[i])} ball {ball} r {radius}");
                 }
 
                 wasShown[i] = shown;
@@ -84,6 +111,95 @@ public sealed class ComboFeedbackTests : GameTest
         Assert.True(covering < shownFrames * 0.03f, $"a landing text covered the ball in {covering} of {shownFrames} frames");
     }
 
+    // Tall, square and wide windows: the longest state texts, at the peak of their growth and at whatever tilt they
+    // drew, stay inside the window, under the score and its plus text, and off the ball, wherever the ball is.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 1080)]
+    [InlineData(1920, 1080)]
+    public void State_texts_at_their_peak_fit_the_window_under_the_score_and_clear_of_the_ball(int width, int height)
+    {
+        var world = GameWorld.Boot(7, course: true, width: width, height: height);
+        var half = new Vector2(width / 2f, height / 2f);
+        world.Host.FrameTime = Time.FIXED_DELTA_TIME;
+        world.RunSeconds(0.6f);
+        world.TapToPlay();
+        var game = UIController.GetPage<UIGame>()!;
+        var bot = new AutoPlayer();
+        var state = world.Ball.newComboStateText!;
+        string[] texts = [PlayerBehavior.PERFECT_LANDING_TEXT, PlayerBehavior.ULTRA_STATE_TEXT, PlayerBehavior.MIDDLE_STATE_TEXT, PlayerBehavior.BASIC_STATE_TEXT];
+        FloatingText.TextStyle[] styles = [FloatingText.TextStyle.UltraState, FloatingText.TextStyle.UltraState, FloatingText.TextStyle.MiddleState, FloatingText.TextStyle.BasicState];
+        int shown = 0;
+        for (int round = 0; round < 12 && GameController.IsGameActive; round++)
+        {
+            int i = round % texts.Length;
+            state.Init(texts[i], i == 0 ? 15 : 15 - (5 * (i - 1)), styles[i]);
+            for (int f = 0; f < 25; f++)
+            {
+                world.Host.Step();
+                if (bot.ShouldTap())
+                {
+                    world.Host.Tap();
+                }
+            }
+
+            Assert.Equal(FloatingText.STATE_GROW_SCALE, state.transform.localScale.X, 2);
+            float scale = UIController.MainCanvas!.scaleFactor;
+            var box = DrawnBox(state, half, scale);
+            var window = new Rect(-half / scale, half * 2f / scale);
+            Assert.True(box.xMin >= window.xMin && box.xMax <= window.xMax && box.yMin >= window.yMin && box.yMax <= window.yMax, $"{state.Text} at {box} leaves the window {window}");
+            float scoreBottom = MathF.Min(CanvasRect((RectTransform)game.scoreText!.transform, half, scale).yMin, CanvasRect((RectTransform)game.scoreAnimation!.additionalScoreText1!.transform, half, scale).yMin);
+            Assert.True(box.yMax <= scoreBottom, $"{state.Text} at {box} reaches up to the score (bottom {scoreBottom})");
+
+            var camera = Camera.main!;
+            var p = camera.WorldToScreenPoint(PlayerBehavior.Position);
+            var ball = (new Vector2(p.X, p.Y) - half) / scale;
+            float radius = (camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(0.5f, 0f, 0f)).X - p.X) / scale;
+            Assert.False(Covers(box, ball, radius), $"{state.Text} at {box} over the ball at {ball}");
+            shown++;
+
+            // Let it settle and fade before the next.
+            world.Host.Run(30, Time.FIXED_DELTA_TIME);
+        }
+
+        Assert.Equal(12, shown);
+    }
+
+    [Fact]
+    public void A_miss_followed_at_once_by_a_new_combo_stays_readable_in_its_own_row()
+    {
+        var w = ComboWorld.Boot();
+        w.StartRun();
+        for (int i = 0; i < 3; i++)
+        {
+            PlayerBehavior.OnComboPlatformHitted();
+        }
+
+        w.Steps(50);
+        w.ClearTexts();
+        w.Ball.BreakCombo(true);
+        var miss = w.Texts.Single(t => t.IsShown);
+        Assert.Equal("MISS", miss.Text);
+        w.Run(0.08f);
+        PlayerBehavior.OnComboPlatformHitted();
+        var count = w.Texts.Single(t => t.IsShown && t != miss);
+        Assert.Equal("COMBO X2", count.Text);
+
+        // Half a second on, the miss is still there, plainly, and the two never share a row.
+        var half = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        float scale = UIController.MainCanvas!.scaleFactor;
+        for (int step = 0; step < 22; step++)
+        {
+            w.Steps(1);
+            Assert.True(miss.IsShown && miss.Alpha > 0.4f, $"the miss faded to {miss.Alpha} {step + 1} steps after the count");
+            Assert.False(DrawnBox(miss, half, scale).Overlaps(DrawnBox(count, half, scale)), $"the miss and the count overlap {step + 1} steps after the count");
+        }
+
+        // Once read it clears quickly for the texts that follow.
+        w.Run(0.2f);
+        Assert.False(miss.IsShown);
+    }
+
     [Fact]
     public void Landing_texts_drift_and_fade_from_their_place_on_the_game_page_and_a_quickened_fade_clears_four_times_as_fast()
     {
@@ -93,7 +209,7 @@ public sealed class ComboFeedbackTests : GameTest
         Assert.NotNull(text.GetComponentInParent<UIGame>());
         text.Init("COMBO X7", FloatingText.TextStyle.Normal);
         var start = text.StartPosition;
-        Assert.Equal(ComboFeedbackTemplate.LANDING_TEXT_POSITION, start);
+        Assert.Equal(-(ComboFeedbackTemplate.LANDING_ROW_TOP + (ComboFeedbackTemplate.LANDING_ROW_HEIGHT / 2f)), start.Y);
         Assert.True(text.IsShown);
         Assert.Equal(text.normalLook.fontSize, text.textRef!.fontSize);
         w.Steps(24);

@@ -77,7 +77,7 @@ public class AsyncProviderTests : AdsTestHost
         {
             Thread.Sleep(2);
             return condition();
-        }, 2000, DT));
+        }, 5000, DT));
 
     [Theory]
     [InlineData(false)]

@@ -15,12 +15,20 @@ public static class CameraRigTemplate
 
     public static readonly Color SKY = new(0.55f, 0.78f, 0.95f, 1f);
 
+    /// <summary>
+    /// The camera's height during a run: high enough that a jump platform's throw, which also carries the ball
+    /// towards the middle of the screen while the follow catches up, stays in view and below the score. The menu
+    /// keeps the lower view it has always had.
+    /// </summary>
+    public const float RUN_VIEW_HEIGHT = 5.1f;
+    public const float MENU_VIEW_HEIGHT = 3.5f;
+
     /// <summary>Offsets per window shape: portrait needs more distance and less lead to keep the course ahead in view.</summary>
     public static CameraController.AspectRatioSettings[] AspectEntries() =>
     [
         new() { ratio = "9:16", aspectRatio = 9f / 16f, disablerOffsetX = -9f, normalOffsetX = 5.4f, normalOffsetZ = -17f },
         new() { ratio = "3:4", aspectRatio = 3f / 4f, disablerOffsetX = -9f, normalOffsetX = 5.5f, normalOffsetZ = -15f },
-        new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5f, normalOffsetZ = -12f },
+        new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5.3f, normalOffsetZ = -13f },
         new() { ratio = "16:9", aspectRatio = 16f / 9f, disablerOffsetX = -14f, normalOffsetX = 7f, normalOffsetZ = -11f },
     ];
 
@@ -52,7 +60,8 @@ public static class CameraRigTemplate
         controller.target = target;
         controller.cameraRef = camera;
         controller.cameraShake = shake;
-        controller.menuAdditionaOffset = new Vector3(-1.2f, 0f, 1.5f);
+        controller.normalOffsetY = RUN_VIEW_HEIGHT;
+        controller.menuAdditionaOffset = new Vector3(-1.2f, MENU_VIEW_HEIGHT - RUN_VIEW_HEIGHT, 1.5f);
         controller.storeAdditionaOffset = new Vector3(-2f, -0.5f, 3f);
         controller.aspectRatiosSettings = AspectEntries();
         return controller;

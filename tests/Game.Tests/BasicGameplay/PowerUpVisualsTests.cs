@@ -99,7 +99,10 @@ public sealed class PowerUpVisualsTests : GameTest
         w.StartRun();
         var light = BoosterFloatLightBehaviour.Instance!;
         Assert.False(light.gameObject.activeSelf);
-        w.Drop(new Vector2(0f, 50f), new Vector2(19f, 0f));
+
+        // The view first rises from the menu's height to the run's, then rides along with the ball.
+        w.Run(2f);
+        w.Drop(new Vector2(-20f, 50f), new Vector2(19f, 0f));
         w.Body.gravityScale = 0f;
         light.Activate();
         w.Steps(2);

@@ -134,35 +134,55 @@ public sealed class ComboFeedbackTests : GameTest
         {
             int i = round % texts.Length;
             state.Init(texts[i], i == 0 ? 15 : 15 - (5 * (i - 1)), styles[i]);
-            for (int f = 0; f < 25; f++)
+            var before = PlayerBehavior.ComboState;
+            bool Ours() => PlayerBehavior.ComboState == before || PlayerBehavior.ComboState == ComboState.None;
+
+            // Growing, at its peak and settling, it never stands over the ball, wherever the ball goes meanwhile. (A
+            // state the run itself enters shows its own text instead: that round's peak is not checked.)
+            bool peaked = false;
+            for (int f = 0; f < 50 && state.IsShown && Ours(); f++)
             {
                 world.Host.Step();
                 if (bot.ShouldTap())
                 {
                     world.Host.Tap();
                 }
+
+                if (f == 24 && Ours())
+                {
+                    Assert.Equal(FloatingText.STATE_GROW_SCALE, state.transform.localScale.X, 2);
+                    AssertAtPeak();
+                    peaked = true;
+                }
+
+                var (ball, radius) = BallOnCanvas(half);
+                Assert.False(state.Alpha > 0.15f && Covers(DrawnBox(state, half, UIController.MainCanvas!.scaleFactor), ball, radius), $"{state.Text} over the ball at {ball}, frame {f}");
             }
 
-            Assert.Equal(FloatingText.STATE_GROW_SCALE, state.transform.localScale.X, 2);
+            shown += peaked ? 1 : 0;
+        }
+
+        Assert.True(shown >= 8, $"{shown} state texts seen at their peak");
+
+        void AssertAtPeak()
+        {
             float scale = UIController.MainCanvas!.scaleFactor;
             var box = DrawnBox(state, half, scale);
             var window = new Rect(-half / scale, half * 2f / scale);
             Assert.True(box.xMin >= window.xMin && box.xMax <= window.xMax && box.yMin >= window.yMin && box.yMax <= window.yMax, $"{state.Text} at {box} leaves the window {window}");
             float scoreBottom = MathF.Min(CanvasRect((RectTransform)game.scoreText!.transform, half, scale).yMin, CanvasRect((RectTransform)game.scoreAnimation!.additionalScoreText1!.transform, half, scale).yMin);
             Assert.True(box.yMax <= scoreBottom, $"{state.Text} at {box} reaches up to the score (bottom {scoreBottom})");
-
-            var camera = Camera.main!;
-            var p = camera.WorldToScreenPoint(PlayerBehavior.Position);
-            var ball = (new Vector2(p.X, p.Y) - half) / scale;
-            float radius = (camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(0.5f, 0f, 0f)).X - p.X) / scale;
-            Assert.False(Covers(box, ball, radius), $"{state.Text} at {box} over the ball at {ball}");
-            shown++;
-
-            // Let it settle and fade before the next.
-            world.Host.Run(30, Time.FIXED_DELTA_TIME);
         }
+    }
 
-        Assert.Equal(12, shown);
+    /// <summary>The ball's drawn circle in canvas units from the window's centre.</summary>
+    private static (Vector2 centre, float radius) BallOnCanvas(Vector2 half)
+    {
+        var camera = Camera.main!;
+        float scale = UIController.MainCanvas!.scaleFactor;
+        var p = camera.WorldToScreenPoint(PlayerBehavior.Position);
+        float radius = (camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(0.5f, 0f, 0f)).X - p.X) / scale;
+        return ((new Vector2(p.X, p.Y) - half) / scale, radius);
     }
 
     [Fact]

@@ -206,11 +206,22 @@ public sealed partial class PlayerBehavior
     // A count is written into the text's own characters: however far a combo runs, a landing makes no string.
     private void DisplayComboText(string prefix, int count, FloatingText.TextStyle style) => NextComboText()?.Init(prefix, count, style);
 
-    /// <summary>The two per-landing texts take turns, and the older one clears quickly.</summary>
+    /// <summary>
+    /// The two per-landing texts take turns, and the older one clears quickly. A miss is the exception: until it has
+    /// been read, the landings that follow it (a dive can land again within a quarter of a second) take the other
+    /// text each time, so the miss is neither covered nor replaced.
+    /// </summary>
     private FloatingText? NextComboText()
     {
         var shown = floatingTextToggle ? comboText1 : comboText2;
-        (floatingTextToggle ? comboText2 : comboText1)?.AxcelerateFade();
+        var other = floatingTextToggle ? comboText2 : comboText1;
+        if (shown is { IsFreshMiss: true } && other is not null)
+        {
+            shown.AxcelerateFade();
+            return other;
+        }
+
+        other?.AxcelerateFade();
         floatingTextToggle = !floatingTextToggle;
         return shown;
     }

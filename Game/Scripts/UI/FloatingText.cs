@@ -114,6 +114,9 @@ public sealed class FloatingText : Behaviour
 
     public float Alpha => textRef?.color.a ?? 0f;
 
+    /// <summary>A miss still within its reading time: the texts that follow leave its row alone.</summary>
+    public bool IsFreshMiss => drifting && currentStyle == TextStyle.ComboBreak && visibleTime - remaining < MISS_READ_TIME && gameObject.activeInHierarchy;
+
     protected override void OnCreate()
     {
         textRef ??= GetComponent<Text>();

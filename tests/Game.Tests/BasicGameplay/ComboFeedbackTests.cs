@@ -205,19 +205,29 @@ public sealed class ComboFeedbackTests : GameTest
         var count = w.Texts.Single(t => t.IsShown && t != miss);
         Assert.Equal("COMBO X2", count.Text);
 
-        // Half a second on, the miss is still there, plainly, and the two never share a row.
+        // Half a second on, the miss is still there, plainly, and never shares a row with the counts, even when a dive
+        // lands again at once: the next count takes the row of the one before it.
         var half = new Vector2(Screen.width / 2f, Screen.height / 2f);
         float scale = UIController.MainCanvas!.scaleFactor;
         for (int step = 0; step < 22; step++)
         {
             w.Steps(1);
+            if (step == 8)
+            {
+                PlayerBehavior.OnComboPlatformHitted();
+                Assert.Equal("COMBO X3", count.Text);
+            }
+
             Assert.True(miss.IsShown && miss.Alpha > 0.4f, $"the miss faded to {miss.Alpha} {step + 1} steps after the count");
+            Assert.Equal("MISS", miss.Text);
             Assert.False(DrawnBox(miss, half, scale).Overlaps(DrawnBox(count, half, scale)), $"the miss and the count overlap {step + 1} steps after the count");
         }
 
-        // Once read it clears quickly for the texts that follow.
+        // Once read it clears quickly, and the turns go on as before.
         w.Run(0.2f);
         Assert.False(miss.IsShown);
+        PlayerBehavior.OnComboPlatformHitted();
+        Assert.Equal("COMBO X4", miss.Text);
     }
 
     [Fact]

@@ -215,7 +215,7 @@ public class CourseItemLookTests
             foreach (var part in new[] { "combo top", "spike plate", "spike", "mob" })
             {
                 var c = image.At(points[part].X, points[part].Y);
-                contrasts.Add((look, part, Lab.DeltaE(c, column)));
+                contrasts.Add((look, part, ColourScience.DeltaE(c, column)));
             }
         }
 
@@ -265,7 +265,7 @@ public class CourseItemLookTests
             double hue = (Math.Atan2(hy, hx) * 180 / Math.PI + 360) % 360;
             var mid = shot.At((x0 + x1) / 2f, (y0 + y1) / 2f);
             var rim = shot.At(x0 + (w * 0.06f), (y0 + y1) / 2f);
-            return new Silhouette(n, w, hgt, n / (double)(w * hgt), hue, Lab.Of(mid).L, ScreenshotImage.Distance(rim, (mid.r, mid.g, mid.b)));
+            return new Silhouette(n, w, hgt, n / (double)(w * hgt), hue, ColourScience.Lab(mid).L, ScreenshotImage.Distance(rim, (mid.r, mid.g, mid.b)));
         }
 
         public static double HueGap(double a, double b)
@@ -289,33 +289,6 @@ public class CourseItemLookTests
 
             double h = max == r ? ((g - b) / d) % 6 : max == g ? ((b - r) / d) + 2 : ((r - g) / d) + 4;
             return ((h * 60 + 360) % 360, d);
-        }
-    }
-
-    /// <summary>CIE L*a*b* of an sRGB pixel (D65), and the distance between two pixels in it.</summary>
-    private static class Lab
-    {
-        public static (double L, double a, double b) Of((int r, int g, int b) c)
-        {
-            static double Linear(int v)
-            {
-                double f = v / 255.0;
-                return f <= 0.04045 ? f / 12.92 : Math.Pow((f + 0.055) / 1.055, 2.4);
-            }
-
-            double r = Linear(c.r), g = Linear(c.g), b = Linear(c.b);
-            double x = ((0.4124 * r) + (0.3576 * g) + (0.1805 * b)) / 0.95047;
-            double y = (0.2126 * r) + (0.7152 * g) + (0.0722 * b);
-            double z = ((0.0193 * r) + (0.1192 * g) + (0.9505 * b)) / 1.08883;
-            static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : (7.787 * t) + (16.0 / 116);
-            return ((116 * F(y)) - 16, 500 * (F(x) - F(y)), 200 * (F(y) - F(z)));
-        }
-
-        public static double DeltaE((int r, int g, int b) p, (int r, int g, int b) q)
-        {
-            var a = Of(p);
-            var b = Of(q);
-            return Math.Sqrt(((a.L - b.L) * (a.L - b.L)) + ((a.a - b.a) * (a.a - b.a)) + ((a.b - b.b) * (a.b - b.b)));
         }
     }
 }

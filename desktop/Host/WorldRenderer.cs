@@ -23,9 +23,7 @@ internal sealed unsafe class WorldRenderer
     private readonly RlMesh[] meshes = new RlMesh[6];
     private readonly Matrix4x4[] meshFix = new Matrix4x4[6];
     private readonly List<Camera> cameras = new(4);
-    private readonly List<MeshRenderer> transparent = new(64);
     private readonly List<SpriteRenderer> sprites = new(32);
-    private readonly DepthOrder depthOrder = new();
     private readonly SpriteOrder spriteOrder = new();
     private readonly CameraOrder cameraOrder = new();
     private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
@@ -37,6 +35,11 @@ internal sealed unsafe class WorldRenderer
     private MeshRenderer[] opaque = new MeshRenderer[256];
     private float[] opaqueDepths = new float[256];
     private int opaqueCount;
+
+    // Sorted by a key array, as the opaque ones are: a sort with a comparer makes a delegate each time it runs.
+    private MeshRenderer[] transparent = new MeshRenderer[64];
+    private float[] transparentKeys = new float[64];
+    private int transparentCount;
     private int lightCount;
 
     // The layers every light of the pass reaches; a mesh on any other layer takes only the lights that reach it.
@@ -64,7 +67,7 @@ internal sealed unsafe class WorldRenderer
 
         // Raylib's torus has a centre-line radius of half its size and lies in the x-y plane; scaled so its outer edge is at 0.5.
         float tube = Mesh.TORUS_TUBE / (0.5f - Mesh.TORUS_TUBE);
-        meshes[(int)PrimitiveType.Torus] = Raylib.GenMeshTorus(tube, 1f, 12, 32);
+        meshes[(int)PrimitiveType.Torus] = Raylib.GenMeshTorus(tube, 1f, 8, 28);
         meshFix[(int)PrimitiveType.Box] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f); // the plane faces +y; turn it to face the viewer
@@ -168,7 +171,7 @@ internal sealed unsafe class WorldRenderer
 
         // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
         // transparent ones back to front over them.
-        transparent.Clear();
+        transparentCount = 0;
         opaqueCount = 0;
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -181,7 +184,7 @@ internal sealed unsafe class WorldRenderer
 
             if (IsTransparent(r))
             {
-                transparent.Add(r);
+                AddTransparent(r, -Vector3.Dot(r.transform.position - pos, fwd));
                 continue;
             }
 
@@ -195,14 +198,15 @@ internal sealed unsafe class WorldRenderer
             opaque[i] = null!;
         }
 
-        if (transparent.Count > 0)
+        if (transparentCount > 0)
         {
-            depthOrder.Set(pos, fwd);
-            transparent.Sort(depthOrder);
+            // Farthest first: the keys are the negated depths.
+            Array.Sort(transparentKeys, transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            foreach (var r in transparent)
+            for (int i = 0; i < transparentCount; i++)
             {
-                DrawMesh(r);
+                DrawMesh(transparent[i]);
+                transparent[i] = null!;
             }
 
             Rlgl.EnableDepthMask();
@@ -252,6 +256,19 @@ internal sealed unsafe class WorldRenderer
         opaque[opaqueCount] = r;
         opaqueDepths[opaqueCount] = depth;
         opaqueCount++;
+    }
+
+    private void AddTransparent(MeshRenderer r, float key)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparentCount * 2);
+            Array.Resize(ref transparentKeys, transparentCount * 2);
+        }
+
+        transparent[transparentCount] = r;
+        transparentKeys[transparentCount] = key;
+        transparentCount++;
     }
 
     /// <summary>The values every mesh of a camera's pass shares; each program takes them when it is first used in the pass.</summary>
@@ -684,20 +701,6 @@ internal sealed unsafe class WorldRenderer
             bool ta = a!.targetTexture is not null, tb = b!.targetTexture is not null;
             return ta != tb ? (ta ? -1 : 1) : a.depth.CompareTo(b.depth);
         }
-    }
-
-    private sealed class DepthOrder : IComparer<MeshRenderer>
-    {
-        private Vector3 pos, fwd;
-
-        public void Set(Vector3 p, Vector3 f)
-        {
-            pos = p;
-            fwd = f;
-        }
-
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.Dot(b!.transform.position - pos, fwd).CompareTo(Vector3.Dot(a!.transform.position - pos, fwd));
     }
 
     private sealed class SpriteOrder : IComparer<SpriteRenderer>

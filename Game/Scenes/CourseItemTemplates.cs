@@ -150,9 +150,9 @@ public static class CourseItemTemplates
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.25f;
         ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0.2f));
+        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0.45f));
         ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.color = Gradient.Between(color, color.WithAlpha(0.15f));
+        ps.colorOverLifetime.color = Gradient.Between(color, color.WithAlpha(0.3f));
         ps.material = CourseMaterials.Effect;
         ps.ReservePeak();
         if (ring is { } ringColor)

@@ -101,7 +101,7 @@ public static class CourseRig
         Add(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, BallEffectsTemplate.COMBO_HIT_COLOR, 8, 0.5f, ParticleSetuper.ObjectType.PowerUp));
 
         // Broken spikes and smashed mobs: hot red shards and a white shock ring, whatever the look.
-        Add(CourseItemTemplates.Burst(Platform.SPIKES_BREAK_POOL, HAZARD_BREAK_COLOR, 10, 0.7f, size: 0.42f, ring: Color.white));
+        Add(CourseItemTemplates.Burst(Platform.SPIKES_BREAK_POOL, HAZARD_BREAK_COLOR, 10, 0.7f, size: 0.55f, ring: Color.white));
         Add(CourseItemTemplates.Burst("CoinPickUpParticle", new Color(1f, 0.85f, 0.25f, 1f), 8, 0.6f, size: 0.24f));
         Add(CourseItemTemplates.Burst("CoinPickUpRelaxParticle", new Color(1f, 0.95f, 0.6f, 1f), 5, 0.8f, size: 0.22f));
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL, new Vector3(0.08f, 0.5f, 0.08f)));

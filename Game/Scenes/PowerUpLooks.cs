@@ -72,7 +72,7 @@ public static class PowerUpLooks
     }
 
     /// <summary>A ring of sparks that flies out from its centre in the plane of the view, then fades.</summary>
-    public static ParticleSystem RingWave(Transform parent, string name, Color color, int count = 40, float speed = 6f, float lifetime = 0.45f)
+    public static ParticleSystem RingWave(Transform parent, string name, Color color, int count = 48, float speed = 6f, float lifetime = 0.45f)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

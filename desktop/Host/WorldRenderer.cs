@@ -75,7 +75,8 @@ internal sealed unsafe class WorldRenderer
         meshFix[(int)PrimitiveType.Cone] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         meshFix[(int)PrimitiveType.Torus] = Matrix4x4.CreateScale(1f - (2f * Mesh.TORUS_TUBE));
 
-        var img = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        // A solid core with a soft rim: sparks read as crisp dots rather than faint smudges.
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.45f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);

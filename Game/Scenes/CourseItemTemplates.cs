@@ -102,13 +102,13 @@ public static class CourseItemTemplates
         var go = new GameObject(SpawnController.LEVEL_BORDER_POOL) { tag = Tags.LEVEL_BORDER };
         Trigger(go, new Vector2(0.3f, 40f), new Vector2(0f, 10f));
         go.AddComponent<LevelBorderBehaviour>();
-        // A curtain of light with bright edges, standing across the course from below the columns to high above.
+        // A curtain of light with bright edges, standing across the course from below the columns' feet to above the view.
         var gate = new GameObject("Gate");
         gate.transform.SetParent(go.transform, false);
-        gate.transform.localPosition = new Vector3(-0.5f, 3f, -0.6f);
-        Part(gate.transform, "Curtain", Mesh.Quad, CourseMaterials.Border, Vector3.Zero, new Vector3(0.7f, 16f, 1f));
-        Part(gate.transform, "EdgeLeft", Mesh.Quad, CourseMaterials.BorderEdge, new Vector3(-0.35f, 0f, -0.01f), new Vector3(0.06f, 16f, 1f));
-        Part(gate.transform, "EdgeRight", Mesh.Quad, CourseMaterials.BorderEdge, new Vector3(0.35f, 0f, -0.01f), new Vector3(0.06f, 16f, 1f));
+        gate.transform.localPosition = new Vector3(-0.5f, 2f, -0.6f);
+        Part(gate.transform, "Curtain", Mesh.Quad, CourseMaterials.Border, Vector3.Zero, new Vector3(0.7f, 32f, 1f));
+        Part(gate.transform, "EdgeLeft", Mesh.Quad, CourseMaterials.BorderEdge, new Vector3(-0.35f, 0f, -0.01f), new Vector3(0.06f, 32f, 1f));
+        Part(gate.transform, "EdgeRight", Mesh.Quad, CourseMaterials.BorderEdge, new Vector3(0.35f, 0f, -0.01f), new Vector3(0.06f, 32f, 1f));
         return go;
     });
 

@@ -59,7 +59,7 @@ public static class BallEffectsTemplate
         var booster = new GameObject("Booster");
         booster.transform.SetParent(go.transform, false);
         var glowMaterial = new Material("Unlit") { name = "Booster Glow", renderQueue = Material.TRANSPARENT_QUEUE };
-        glowMaterial.color = new Color(BOOSTER_COLOR.r, BOOSTER_COLOR.g, BOOSTER_COLOR.b, 0.35f);
+        glowMaterial.color = new Color(BOOSTER_COLOR.r, BOOSTER_COLOR.g, BOOSTER_COLOR.b, 0.5f);
         Shape(booster.transform, "Glow", Mesh.Sphere, glowMaterial, new Vector3(1.35f, 1.35f, 1.35f));
         var flame = booster.AddComponent<ParticleSystem>();
         flame.main.startLifetime = new MinMaxCurve(0.25f, 0.45f);

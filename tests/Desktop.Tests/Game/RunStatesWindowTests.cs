@@ -25,8 +25,8 @@ public class RunStatesWindowTests
         private static readonly (float at, string what)[] plan =
         [
             (1.0f, "play"), (1.5f, "cruise"), (1.8f, "shot:plain"), (1.9f, "fever"), (2.3f, "shot:fever"), (2.5f, "ultra"),
-            (2.9f, "shot:ultra"), (3.0f, "break"), (3.2f, "shield"), (3.6f, "shot:shield"), (3.8f, "booster"),
-            (4.3f, "shot:booster"), (4.5f, "quit"),
+            (2.9f, "shot:ultra"), (3.0f, "break"), (3.2f, "booster"), (3.7f, "shot:booster"), (3.8f, "unboost"),
+            (4.0f, "shield"), (4.4f, "shot:shield"), (4.6f, "quit"),
         ];
 
         // Height at which the ball is kept flying level over the course, moving on at its own speed: no landing can
@@ -81,6 +81,9 @@ public class RunStatesWindowTests
                     break;
                 case "booster":
                     ball.InitializeBooster();
+                    break;
+                case "unboost":
+                    ball.BreakBooster();
                     break;
                 case "quit":
                     cruiseY = null;

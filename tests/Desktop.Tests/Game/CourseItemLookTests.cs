@@ -124,8 +124,10 @@ public class CourseItemLookTests
         // combo top on the second, and a spiked column in the place of the third.
         private static void StageCourse()
         {
+            // Plain columns: not a combo column, whose cap would be measured as its top.
+            var combos = GameObject.FindObjectsOfType<ComboTrigger>().Where(c => c.gameObject.activeInHierarchy).Select(c => c.transform.position.X).ToList();
             var columns = GameObject.FindObjectsOfType<Platform>()
-                .Where(p => p.type == PlatformType.Normal && p.gameObject.activeInHierarchy)
+                .Where(p => p.type == PlatformType.Normal && p.gameObject.activeInHierarchy && !combos.Any(x => MathF.Abs(x - p.transform.position.X) < 0.5f))
                 .Select(p => (p, s: OnScreen(p.transform.position)))
                 .Where(c => c.s.X > Screen.width * 0.1f && c.s.X < Screen.width * 0.9f && c.s.Y > 0f && c.s.Y < Screen.height * 0.7f)
                 .OrderBy(c => c.s.X)
@@ -170,6 +172,9 @@ public class CourseItemLookTests
         Stage.dir = StagedGameWindow.ShotsFolder("course-items");
         Stage.items.Clear();
         Stage.looks.Clear();
+
+        // The same course each time, so the columns the items are staged on are the same ones.
+        Vessamo.Engine.Random.InitState(20);
         StagedGameWindow.Run<Stage>(Stage.dir, 20);
 
         Assert.Equal(ITEMS.Length, Stage.items.Count);

@@ -10,8 +10,9 @@ public static class ComboFeedbackTemplate
 {
     /// <summary>
     /// The rows of the combo texts, in canvas units below the page's top: the score and its plus text end about
-    /// 400 down, and in a tall window the course's tops begin about 1050 down. The state text comes first, under the score; the two
-    /// landing texts take turns in the two rows below it, so a miss and the count after it each keep a row.
+    /// 400 down, and the course's tops lie some 1200 down or lower in every window shape. The state text comes
+    /// first, under the score; the two landing texts take turns in the two rows below it, so a miss and the count
+    /// after it each keep a row.
     /// </summary>
     public const float STATE_ROW_TOP = 420f;
     public const float STATE_ROW_HEIGHT = 340f;

@@ -9,15 +9,23 @@ namespace Desktop.Tests.Support;
 
 /// <summary>
 /// The game scene in the test window with a stage behaviour of the test's own added to it: the save and tween
-/// services start first (as "Init" would start them), the data folder is a fresh one, and whatever the run leaves
+/// services start first (as "Init" would start them), the data folder starts empty, and whatever the run leaves
 /// behind in static state is cleared afterwards.
 /// </summary>
 internal static class StagedGameWindow
 {
-    /// <summary>A fresh folder for a test's screenshots, named after the test and this process.</summary>
+    /// <summary>
+    /// An empty folder for a test's screenshots, named after the test and this process. Process ids come round
+    /// again, so what an earlier process left under the same name (pictures, a save with coins) is cleared first.
+    /// </summary>
     public static string ShotsFolder(string name)
     {
         string dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"{name}-{Environment.ProcessId}");
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, true);
+        }
+
         Directory.CreateDirectory(dir);
         return dir;
     }
@@ -55,7 +63,13 @@ internal static class StagedGameWindow
         where TProbe : Behaviour, new()
     {
         string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(dir, "data"));
+        string data = Path.Combine(dir, "data");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, true);
+        }
+
+        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, data);
         void AddProbe(Scene scene)
         {
             if (Array.IndexOf(probed, scene.name) >= 0)

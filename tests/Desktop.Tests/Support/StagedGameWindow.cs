@@ -8,9 +8,9 @@ using Vessamo.Loftrise;
 namespace Desktop.Tests.Support;
 
 /// <summary>
-/// The game scene in the test window with a stage behaviour of the test's own added to it: the save and tween
-/// services start first (as "Init" would start them), the data folder starts empty, and whatever the run leaves
-/// behind in static state is cleared afterwards.
+/// The game in the test window with a behaviour of the test's own added to it: either the game scene alone, with the
+/// save and tween services started first (as "Init" would start them), or the whole game from its first scene. The
+/// data folder starts empty, and whatever the run leaves behind in static state is cleared afterwards.
 /// </summary>
 internal static class StagedGameWindow
 {

@@ -43,6 +43,7 @@ public static class GameUITemplate
         var zone = UIBuilder.Stretch("Tap To Play Zone", pageObject.transform);
         UIBuilder.Image(zone, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
         zone.gameObject.AddComponent<Button>().onClick.AddListener(page.TapToPlay);
+        zone.gameObject.AddComponent<SilentButton>();
         page.tapToPlayZone = zone.gameObject;
 
         var safe = UIBuilder.Stretch("Safe Area", pageObject.transform);

@@ -153,11 +153,7 @@ public sealed class DesktopHost
                 return 2;
             }
 
-            GameLoop.Start(platform, loadFirstScene: options.Scene is null);
-            if (options.Scene is not null)
-            {
-                SceneManager.LoadSceneImmediate(options.Scene);
-            }
+            Vessamo.Loftrise.GameScenes.Start(platform, options.Scene);
 
             StartupTrace.Mark("first scene");
             engineStarted = true;

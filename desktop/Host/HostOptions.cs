@@ -9,7 +9,7 @@ public sealed class HostOptions
 
     public int Height { get; set; } = 960;
 
-    /// <summary>A scene of the build order to start in instead of the first.</summary>
+    /// <summary>A scene of the build order to start in instead of the first; one after "Init" is reached through "Init".</summary>
     public string? Scene { get; set; }
 
     /// <summary>Run this many frames and exit (0 runs until the window closes).</summary>

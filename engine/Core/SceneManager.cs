@@ -78,6 +78,8 @@ public static class SceneManager
     /// <summary>Builds a scene at once, outside the frame loop: start-up and tests.</summary>
     public static void LoadSceneImmediate(int buildIndex)
     {
+        // A scene built outside a frame still starts its awaits on the main thread's context.
+        using var mainThread = MainThreadContext.Scope.Enter();
         RequireValid(buildIndex);
         Switch(buildIndex);
     }

@@ -1,8 +1,8 @@
 namespace Vessamo.Engine;
 
 /// <summary>
-/// The one frame function, shared by the window host and the headless host:
-/// input, fixed physics steps, OnUpdate and routines, OnLateUpdate, destroys and scene switch.
+/// The one frame function, shared by the window host and the headless host: input and the continuations posted to
+/// the main thread, fixed physics steps, OnUpdate and routines, OnLateUpdate, destroys and scene switch.
 /// Drawing is the host's business after <see cref="RunFrame"/> returns.
 /// </summary>
 public static class GameLoop
@@ -23,6 +23,9 @@ public static class GameLoop
     /// <summary>The world step and contact delivery, installed by the physics world when it is first used.</summary>
     internal static Action? physicsStep;
 
+    /// <summary>True while <see cref="RunFrame"/> runs: game code called from a frame sees it set.</summary>
+    public static bool IsInFrame { get; private set; }
+
     /// <summary>Starts the engine on a host; the first scene of the build order is built at once.</summary>
     public static void Start(IPlatform platform, bool loadFirstScene = true)
     {
@@ -35,12 +38,27 @@ public static class GameLoop
 
     public static void RunFrame(float dt)
     {
+        using var mainThread = MainThreadContext.Scope.Enter();
+        IsInFrame = true;
+        try
+        {
+            RunPhases(dt);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+    }
+
+    private static void RunPhases(float dt)
+    {
         float raw = MathF.Max(0f, dt);
         float capped = MathF.Min(raw, MAX_FRAME_TIME);
         Time.BeginFrame(capped, raw);
 
-        // 1. input
+        // 1. input, then the continuations posted to the main thread since the last frame
         InputDevices.BeginFrame();
+        MainThreadContext.Instance.RunPosted();
         Lifecycle.RunStarts();
 
         // 2. physics, from an accumulator of scaled time
@@ -87,12 +105,14 @@ public static class GameLoop
 
     public static void SetFocus(bool hasFocus)
     {
+        using var mainThread = MainThreadContext.Scope.Enter();
         Application.isFocused = hasFocus;
         Lifecycle.BroadcastApplication(b => b.OnApplicationFocus(hasFocus), nameof(Behaviour.OnApplicationFocus));
     }
 
     public static void SetPause(bool paused)
     {
+        using var mainThread = MainThreadContext.Scope.Enter();
         Application.isPaused = paused;
         Lifecycle.BroadcastApplication(b => b.OnApplicationPause(paused), nameof(Behaviour.OnApplicationPause));
     }
@@ -100,6 +120,7 @@ public static class GameLoop
     /// <summary>Tells every behaviour the application is quitting, then destroys every object.</summary>
     public static void Quit()
     {
+        using var mainThread = MainThreadContext.Scope.Enter();
         Lifecycle.BroadcastApplication(static b => b.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit));
         SceneManager.UnloadAll();
     }
@@ -120,6 +141,7 @@ public static class GameLoop
         Screen.refreshRateRatio = default;
         accumulator = 0;
         StepsLastFrame = 0;
+        MainThreadContext.Instance.Clear();
         resetHooks?.Invoke();
         Platform = null;
     }

@@ -9,6 +9,17 @@ public class Button : Selectable, IPointerClickHandler
 
     public ButtonClickedEvent onClick { get; set; } = new();
 
+    /// <summary>
+    /// Told of every click of every button, after the button's own listeners have run: the one place a layer above can
+    /// give all its buttons a common response (the framework plays its page buttons' click sound here).
+    /// </summary>
+    public static Action<Button>? clickObserver { get; set; }
+
+    static Button()
+    {
+        GameLoop.resetHooks += static () => clickObserver = null;
+    }
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left || !IsActive() || !IsInteractable())
@@ -17,5 +28,6 @@ public class Button : Selectable, IPointerClickHandler
         }
 
         onClick.Invoke();
+        clickObserver?.Invoke(this);
     }
 }

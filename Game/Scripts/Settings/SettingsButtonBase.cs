@@ -22,15 +22,6 @@ public abstract class SettingsButtonBase : Behaviour
 
     public virtual void Deselect() => IsSelected = false;
 
-    /// <summary>The shared button click, at full volume and normal pitch; silent while the clip set is missing.</summary>
-    internal static void PlayButtonSound()
-    {
-        if (AudioController.AudioClips is { buttonSound: { } clip })
-        {
-            AudioController.PlaySound(clip, 1f, 1f);
-        }
-    }
-
     protected override void OnCreate()
     {
         RectTransform = transform as RectTransform;

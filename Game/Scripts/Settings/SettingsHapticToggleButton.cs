@@ -14,7 +14,7 @@ public sealed class SettingsHapticToggleButton : SettingsToggleButton
     public override void OnClick()
     {
         Haptic.IsActive = !IsActive;
-        PlayButtonSound();
+        UIButtonSound.Play();
     }
 
     protected override void OnEnable()

@@ -14,6 +14,6 @@ public sealed class SettingsLinkButton : SettingsButtonBase
     public override void OnClick()
     {
         Application.OpenURL(url);
-        PlayButtonSound();
+        UIButtonSound.Play();
     }
 }

@@ -31,7 +31,7 @@ public abstract class SettingsMonetizationLinkButton : SettingsButtonBase
         }
 
         Application.OpenURL(url);
-        PlayButtonSound();
+        UIButtonSound.Play();
     }
 
     public override void Select()

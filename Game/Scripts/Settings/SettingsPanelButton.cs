@@ -10,7 +10,7 @@ public sealed class SettingsPanelButton : Behaviour
     public void OnClick()
     {
         UIController.ShowPage<UISettings>();
-        SettingsButtonBase.PlayButtonSound();
+        UIButtonSound.Play();
     }
 
     protected override void OnCreate()

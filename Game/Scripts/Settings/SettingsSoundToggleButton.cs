@@ -38,7 +38,7 @@ public sealed class SettingsSoundToggleButton : SettingsToggleButton
             AudioController.SetVolume(type, volume);
         }
 
-        PlayButtonSound();
+        UIButtonSound.Play();
     }
 
     protected override void OnEnable()

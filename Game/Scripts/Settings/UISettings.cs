@@ -70,7 +70,7 @@ public sealed class UISettings : UIPage
 
     public void OnCloseButtonClicked()
     {
-        SettingsButtonBase.PlayButtonSound();
+        UIButtonSound.Play();
         UIController.HidePage<UISettings>();
     }
 

@@ -161,7 +161,7 @@ public sealed class UISkinItem : Behaviour
             return;
         }
 
-        UISkinStore.PlayButtonSound();
+        UIButtonSound.Play();
         bounce.Bounce();
         if (Data.IsUnlocked)
         {

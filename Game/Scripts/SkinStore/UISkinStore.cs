@@ -396,18 +396,9 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
 
     public void CloseButton()
     {
-        UISkinStore.PlayButtonSound();
+        UIButtonSound.Play();
         UIController.HidePage<UISkinStore>();
         UIController.ShowPage<UIMainMenu>();
-    }
-
-    /// <summary>The shared button sound; a game started without its sound bank stays quiet.</summary>
-    public static void PlayButtonSound()
-    {
-        if (AudioController.AudioClips is { buttonSound: { } clip })
-        {
-            AudioController.PlaySound(clip, 1f, 1f);
-        }
     }
 
     public void ScrollLeft() => StepScroll(-1);
@@ -438,7 +429,7 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
     {
         if (scrollbarHorizontal is { } bar && bar.gameObject.activeSelf)
         {
-            UISkinStore.PlayButtonSound();
+            UIButtonSound.Play();
             bar.value += direction * bar.StepSize;
         }
     }

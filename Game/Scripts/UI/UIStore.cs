@@ -116,7 +116,7 @@ public sealed class UIStore : UIPage
     public void OnCloseButtonClicked()
     {
         Haptic.Play(Haptic.HAPTIC_LIGHT);
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+        UIButtonSound.Play();
         UIController.HidePage<UIStore>();
         UIController.ShowPage<UIMainMenu>();
     }

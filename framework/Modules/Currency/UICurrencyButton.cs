@@ -116,7 +116,7 @@ public sealed class UICurrencyButton : Behaviour
     public void OnButtonClicked()
     {
         Haptic.Play(Haptic.HAPTIC_LIGHT);
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+        UIButtonSound.Play();
         if (!CurrencyController.HasAmount(currencyType, currentPrice))
         {
             return;

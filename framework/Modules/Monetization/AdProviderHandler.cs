@@ -35,7 +35,11 @@ public abstract class AdProviderHandler
         adsSettings = settings.AdsSettings;
     }
 
-    /// <summary>Starts the provider once; later calls answer true at once.</summary>
+    /// <summary>
+    /// Starts the provider once; later calls answer true at once. Called on the main thread, it comes back there inside
+    /// a frame however the provider's start finishes (the engine's main-thread context), so the initialised report
+    /// reaches the game on the main thread.
+    /// </summary>
     public async Task<bool> InitAsync()
     {
         if (IsInitialized)

@@ -108,12 +108,25 @@ public static partial class AdsManager
         CallEventInMainThread(() => interstitalCallback?.Invoke(result));
     }
 
-    /// <summary>A refused request still gets its one answer, false, on the main thread.</summary>
+    /// <summary>
+    /// A refused request still gets its one answer, false, on the main thread in the next frame. Before <see cref="Init"/>
+    /// (a module list without monetisation) no executor drains the manager's queue, so the answer goes through the
+    /// engine's main-thread context instead of waiting for an executor that may never come.
+    /// </summary>
     private static void Refuse(AdProviderHandler.AdvertisementCallback? callback)
     {
-        if (callback is not null)
+        if (callback is null)
+        {
+            return;
+        }
+
+        if (isModuleInitialized)
         {
             CallEventInMainThread(() => callback(false));
+        }
+        else
+        {
+            MainThreadContext.Instance.Post(static state => ((AdProviderHandler.AdvertisementCallback)state!)(false), callback);
         }
     }
 

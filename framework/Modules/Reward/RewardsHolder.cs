@@ -55,6 +55,6 @@ public abstract class RewardsHolder : Behaviour
     protected static void PlayPressFeedback()
     {
         Haptic.Play(Haptic.HAPTIC_LIGHT);
-        AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
+        UIButtonSound.Play();
     }
 }

@@ -87,6 +87,7 @@ public class UIController : Behaviour
         }
 
         Overlay.Init(this);
+        UIButtonSound.Attach();
     }
 
     /// <summary>A desktop window can be dragged to another shape at any time: the canvas keeps matching it.</summary>
@@ -174,6 +175,9 @@ public class UIController : Behaviour
             OnPageClosed(page);
         }
     }
+
+    /// <summary>Whether <paramref name="page"/> is one of the registry's pages.</summary>
+    public static bool IsRegistered(UIPage page) => pagesLink.TryGetValue(page.GetType(), out var registered) && ReferenceEquals(registered, page);
 
     public static bool IsDisplayed<T>() where T : UIPage => pagesLink.TryGetValue(typeof(T), out var page) && page.IsPageDisplayed;
 

@@ -69,17 +69,31 @@ public class RewardedVideoTests : AdsTestHost
         }
     }
 
-    [Fact]
-    public void With_monetization_switched_off_every_request_is_refused_with_the_module_warning()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_monetization_switched_off_or_never_started_every_request_is_refused_once_in_the_next_frame(bool started)
     {
-        BootAds(Monetized(DummySettings(), active: false));
+        // Never started: a module list without the monetisation module, where no executor drains the manager's queue.
+        if (started)
+        {
+            BootAds(Monetized(DummySettings(), active: false));
+        }
+        else
+        {
+            BootServices();
+        }
+
         var log = new ResultLog();
+        int asked = Time.frameCount;
         AdsManager.RequestRewardBasedVideo();
         Assert.False(AdsManager.IsRewardBasedVideoLoaded());
         AdsManager.ShowRewardBasedVideo(log.Callback, true);
         AdsManager.ShowInterstitial(log.Callback);
         AdsManager.ShowBanner();
         Frames(1);
+        Assert.Equal([(false, asked + 1), (false, asked + 1)], log.results);
+        Frames(3);
         Assert.Equal([false, false], log.Values);
         Assert.False(Vessamo.Core.IsMonetizationActive());
         Assert.Null(GameObject.FindObjectOfType<AdDummyController>(true));

@@ -274,6 +274,24 @@ public sealed class SkinStorePageTests : GameTest
     }
 
     [Fact]
+    public void Without_the_monetisation_module_the_coins_for_video_button_is_refused_in_the_next_frame_and_comes_back()
+    {
+        var world = OpenStore(10, ads: false);
+        var button = Page.coinsForAdsButton!;
+
+        // No ads settings, so the page offers no video; its handler still gets an answer when it is called.
+        Assert.False(button.gameObject.activeSelf);
+        button.gameObject.SetActive(true);
+        AdsRig.Tap(world, button);
+        Assert.False(button.interactable);
+        world.Host.Step();
+        Assert.True(button.interactable);
+        world.RunSeconds(0.5f);
+        Assert.Equal(10, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Empty(FloatingCloud.ActiveClouds);
+    }
+
+    [Fact]
     public void A_banner_that_loads_while_the_page_is_up_is_taken_away_the_next_frame_once_per_scene()
     {
         var world = OpenStore();

@@ -30,7 +30,8 @@ internal sealed class GameWorld
     /// Boots the game scene; without <paramref name="course"/> it has no generated course, only the floors a test adds.
     /// With <paramref name="waitForBall"/> it returns once the ball has appeared.
     /// </summary>
-    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920, bool course = false, bool waitForBall = true)
+    /// <param name="services">More start-up services, created after the save, tweens and currencies.</param>
+    public static GameWorld Boot(int seed = 12345, int width = 1080, int height = 1920, bool course = false, bool waitForBall = true, Action? services = null)
     {
         CourseRig.BuildCourse = course;
         var boot = new DelegateScene(BOOT_SCENE, () =>
@@ -38,6 +39,7 @@ internal sealed class GameWorld
             SaveController.Init(0f, false);
             Tween.CreateStandalone();
             CurrencyController.Init(Settings.Load<CurrencyDatabase>(CURRENCY_DATABASE));
+            services?.Invoke();
             SceneManager.LoadScene(GameScene.NAME);
         });
         var host = HeadlessPlatform.Boot([boot, new GameScene()], seed, width, height);

@@ -17,7 +17,7 @@ public static class BallEffectsTemplate
 
     public static Pool[] CreatePools() =>
     [
-        new(CourseItemTemplates.Burst(PlayerBehavior.POWER_UPS_PICK_UP_POOL, PICK_UP_COLOR, 18, 0.6f, ParticleSetuper.ObjectType.PowerUp), PlayerBehavior.POWER_UPS_PICK_UP_POOL),
+        new(CourseItemTemplates.Burst(PlayerBehavior.POWER_UPS_PICK_UP_POOL, PICK_UP_COLOR, 10, 0.6f, ParticleSetuper.ObjectType.PowerUp, 0.34f, Color.white), PlayerBehavior.POWER_UPS_PICK_UP_POOL),
     ];
 
     /// <summary>Builds the effects and wires them to the ball; the camera carries the booster light.</summary>
@@ -35,8 +35,12 @@ public static class BallEffectsTemplate
         var light = lightObject.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = BOOSTER_COLOR;
-        light.intensity = 2.2f;
+        light.intensity = 1.8f;
         light.range = 14f;
+
+        // It lights only the boosted ball, whose graphics move to the layer above the course while boosted: the
+        // columns and the rows behind keep their own colours just when the player must pick where to dive.
+        light.cullingMask = 1 << PlayerBehavior.UI_LAYER;
         var booster = lightObject.AddComponent<BoosterFloatLightBehaviour>();
         booster.cameraTransform = cameraTransform;
         booster.playerRigidbody = ball.rigidbodyRef;
@@ -55,17 +59,26 @@ public static class BallEffectsTemplate
         var booster = new GameObject("Booster");
         booster.transform.SetParent(go.transform, false);
         var glowMaterial = new Material("Unlit") { name = "Booster Glow", renderQueue = Material.TRANSPARENT_QUEUE };
-        glowMaterial.color = new Color(BOOSTER_COLOR.r, BOOSTER_COLOR.g, BOOSTER_COLOR.b, 0.35f);
+        glowMaterial.color = new Color(BOOSTER_COLOR.r, BOOSTER_COLOR.g, BOOSTER_COLOR.b, 0.5f);
         Shape(booster.transform, "Glow", Mesh.Sphere, glowMaterial, new Vector3(1.35f, 1.35f, 1.35f));
         var flame = booster.AddComponent<ParticleSystem>();
         flame.main.startLifetime = new MinMaxCurve(0.25f, 0.45f);
-        flame.main.startSpeed = new MinMaxCurve(0.5f, 1.5f);
-        flame.main.startSize = new MinMaxCurve(0.2f, 0.45f);
+        flame.main.startSpeed = new MinMaxCurve(0.3f, 1f);
+        flame.main.startSize = new MinMaxCurve(0.35f, 0.6f);
         flame.main.startColor = BOOSTER_COLOR;
         flame.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        flame.emission.rateOverTime = 70f;
+        flame.emission.rateOverTime = 60f;
         flame.shape.shapeType = ParticleSystemShapeType.Sphere;
-        flame.shape.radius = 0.45f;
+        flame.shape.radius = 0.35f;
+        flame.sizeOverLifetime.enabled = true;
+        flame.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0.2f));
+        flame.colorOverLifetime.enabled = true;
+        var flameFade = new Gradient();
+        flameFade.SetKeys(
+            [new GradientColorKey(new Color(1f, 0.9f, 0.5f, 1f), 0f), new GradientColorKey(BOOSTER_COLOR, 0.4f), new GradientColorKey(new Color(1f, 0.25f, 0.1f, 1f), 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
+        flame.colorOverLifetime.color = flameFade;
+        flame.ReservePeak();
         flame.material = CourseMaterials.Effect;
         v.boosterAnimationObject = booster;
 

@@ -76,14 +76,15 @@ public static class BallSkinTemplates
         return go;
     });
 
-    private const int HIT_BURST = 12;
+    // A few big sparks rather than many specks, so a landing reads at a glance.
+    private const int HIT_BURST = 7;
     private const float HIT_LIFETIME = 0.45f;
 
     /// <summary>The burst of skins without their own; recoloured by each skin put on the ball.</summary>
     public static ParticleSystem DefaultHitEffect()
     {
         var go = new GameObject("Default Hit Effect");
-        var ps = BurstSystem(go, Color.white, HIT_BURST, HIT_LIFETIME, 2.2f, 0.16f);
+        var ps = BurstSystem(go, Color.white, HIT_BURST, HIT_LIFETIME, 3f, 0.34f);
 
         // Landings come at most a tenth of a second apart, so up to this many bursts are alive at once; room for
         // them all is made here rather than in the middle of a run.
@@ -148,6 +149,8 @@ public static class BallSkinTemplates
         // A flat ring at the ball's feet: the burst spreads over the platform's top.
         ps.shape.shapeType = ParticleSystemShapeType.Circle;
         ps.shape.radius = 0.35f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0.25f));
         ps.material = CourseMaterials.Effect;
         return ps;
     }

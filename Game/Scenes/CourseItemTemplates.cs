@@ -49,30 +49,44 @@ public static class CourseItemTemplates
         return go;
     });
 
-    public static ObjectTemplate Portal(string name, Color tint) => new(name, () =>
+    /// <summary>
+    /// A portal: a glowing ring standing across the course. The entry holds a dark swirl that draws its sparks in;
+    /// the exit a bright face that throws them out. Each has a burst of its own for the moment the ball goes in or
+    /// comes out.
+    /// </summary>
+    public static ObjectTemplate Portal(string name, Color tint, bool entry) => new(name, () =>
     {
         var go = new GameObject(name) { tag = Tags.PORTAL };
         var c = go.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = 0.6f;
         var portal = go.AddComponent<Portal>();
-        Part(go.transform, "Ring", Mesh.Cylinder, CourseMaterials.PowerUps, Vector3.Zero, new Vector3(1.2f, 0.05f, 1.2f)).localRotation = Quat.Euler(90f, 0f, 0f);
+        var ringMaterial = new Material("Standard") { name = name + " Ring", color = tint };
+        ringMaterial.SetFloat(ShaderProperties.EMISSIVE_STRENGTH_ID, 0.6f);
+        Part(go.transform, "Ring", Mesh.Torus, ringMaterial, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f));
+        var faceMaterial = new Material("Unlit") { name = name + " Face", renderQueue = Material.TRANSPARENT_QUEUE };
+        faceMaterial.color = entry ? new Color(0.16f, 0.05f, 0.3f, 0.8f) : new Color(1f, 1f, 1f, 0.8f);
+        Part(go.transform, "Face", Mesh.Cylinder, faceMaterial, new Vector3(0f, 0f, 0.02f), new Vector3(1.05f, 0.02f, 1.05f)).localRotation = Quat.Euler(90f, 0f, 0f);
         var fx = new GameObject("Particles");
         fx.transform.SetParent(go.transform, false);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.main.startLifetime = 0.8f;
-        ps.main.startSpeed = 0.6f;
-        ps.main.startSize = 0.12f;
+        ps.main.startLifetime = 0.6f;
+        ps.main.startSpeed = entry ? -0.9f : 1.4f;
+        ps.main.startSize = new MinMaxCurve(0.1f, 0.2f);
         ps.main.startColor = tint;
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.emission.rateOverTime = 30f;
         ps.shape.shapeType = ParticleSystemShapeType.Circle;
-        ps.shape.radius = 0.55f;
+        ps.shape.radius = entry ? 0.65f : 0.25f;
         ps.material = CourseMaterials.Effect;
         portal.portalParticle = ps;
         var setuper = fx.AddComponent<ParticleSetuper>();
         setuper.type = ParticleSetuper.ObjectType.Portal;
         setuper.particlesWithChangableColor = [ps];
+        var burst = PowerUpLooks.RingWave(go.transform, "Burst", entry ? tint : Color.white, 36, entry ? 5f : 7f, 0.5f);
+        burst.transform.localPosition = Vector3.Zero;
+        burst.main.playOnAwake = false;
+        portal.burst = burst;
         return go;
     });
 
@@ -88,7 +102,13 @@ public static class CourseItemTemplates
         var go = new GameObject(SpawnController.LEVEL_BORDER_POOL) { tag = Tags.LEVEL_BORDER };
         Trigger(go, new Vector2(0.3f, 40f), new Vector2(0f, 10f));
         go.AddComponent<LevelBorderBehaviour>();
-        Part(go.transform, "Gate", Mesh.Quad, CourseMaterials.Border, new Vector3(-0.5f, 4f, 0f), new Vector3(0.06f, 8f, 1f));
+        // A curtain of light with bright edges, standing across the course from below the columns' feet to above the view.
+        var gate = new GameObject("Gate");
+        gate.transform.SetParent(go.transform, false);
+        gate.transform.localPosition = new Vector3(-0.5f, 2f, -0.6f);
+        Part(gate.transform, "Curtain", Mesh.Quad, CourseMaterials.Border, Vector3.Zero, new Vector3(0.7f, 32f, 1f));
+        Part(gate.transform, "EdgeLeft", Mesh.Quad, CourseMaterials.BorderEdge, new Vector3(-0.35f, 0f, -0.01f), new Vector3(0.06f, 32f, 1f));
+        Part(gate.transform, "EdgeRight", Mesh.Quad, CourseMaterials.BorderEdge, new Vector3(0.35f, 0f, -0.01f), new Vector3(0.06f, 32f, 1f));
         return go;
     });
 
@@ -108,24 +128,39 @@ public static class CourseItemTemplates
         return go;
     });
 
-    /// <summary>A one-shot burst that returns itself to its pool; with <paramref name="recolour"/> it takes that kind's colour each time it is taken again.</summary>
-    public static ObjectTemplate Burst(string name, Color color, int count, float lifetime, ParticleSetuper.ObjectType? recolour = null) => new(name, () =>
+    /// <summary>
+    /// A one-shot burst that returns itself to its pool: a handful of big sparks that shrink and fade as they fly, and
+    /// with <paramref name="ring"/> a flat ring of light flying out from the point of impact as well. With
+    /// <paramref name="recolour"/> it takes that kind's colour each time it is taken again.
+    /// </summary>
+    public static ObjectTemplate Burst(string name, Color color, int count, float lifetime, ParticleSetuper.ObjectType? recolour = null, float size = 0.3f, Color? ring = null) => new(name, () =>
     {
         var go = new GameObject(name);
         var ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = false;
         ps.main.duration = lifetime;
-        ps.main.startLifetime = new MinMaxCurve(lifetime * 0.5f, lifetime);
-        ps.main.startSpeed = new MinMaxCurve(1.5f, 3.5f);
-        ps.main.startSize = new MinMaxCurve(0.08f, 0.18f);
+        ps.main.startLifetime = new MinMaxCurve(lifetime * 0.6f, lifetime);
+        ps.main.startSpeed = new MinMaxCurve(2.5f, 5f);
+        ps.main.startSize = new MinMaxCurve(size * 0.7f, size * 1.3f);
         ps.main.startColor = color;
-        ps.main.gravityModifier = 0.6f;
+        ps.main.gravityModifier = 0.8f;
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.emission.rateOverTime = 0f;
         ps.emission.SetBursts([new ParticleBurst(0f, count)]);
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-        ps.shape.radius = 0.3f;
+        ps.shape.radius = 0.25f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0f, 1f, 1f, 0.45f));
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = Gradient.Between(color, color.WithAlpha(0.3f));
         ps.material = CourseMaterials.Effect;
+        ps.ReservePeak();
+        if (ring is { } ringColor)
+        {
+            var wave = PowerUpLooks.RingWave(go.transform, "Ring", ringColor, 28, 5f, MathF.Min(lifetime, 0.4f));
+            wave.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        }
+
         go.AddComponent<DelayedObjectDisabler>().delay = lifetime + 0.1f;
         if (recolour is { } kind)
         {
@@ -144,7 +179,7 @@ public static class CourseItemTemplates
         return go;
     });
 
-    /// <summary>A pick-up of one power-up kind: a glowing sphere on its trigger.</summary>
+    /// <summary>A pick-up of one power-up kind: its emblem on its trigger.</summary>
     public static ObjectTemplate PowerUp(PowerUpType type) => new(SpawnController.POWER_UP_POOL_PREFIX + type, () =>
     {
         string tag = type switch
@@ -157,8 +192,7 @@ public static class CourseItemTemplates
         var c = go.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = 0.4f;
-        c.offset = new Vector2(0f, 0.45f);
-        Part(go.transform, "Orb", Mesh.Sphere, CourseMaterials.PowerUps, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.45f));
+        c.offset = new Vector2(0f, PowerUpLooks.EMBLEM_Y);
         PowerUpLooks.Decorate(go, type);
         return go;
     });

@@ -23,10 +23,15 @@ public static class CourseMaterials
     public static Material Mob { get; } = New("Mob", color: new Color(0.35f, 0.12f, 0.22f, 1f));
     public static Material MobEyes { get; } = New("MobEyes", color: Color.white, unlit: true);
     public static Material Guideline { get; } = New("Guideline", transparent: true, color: new Color(1f, 1f, 1f, 0.55f), unlit: true);
-    public static Material ComboMark { get; } = New("ComboMark", color: new Color(1f, 0.84f, 0.3f, 1f), unlit: true);
+    // A hot pink no look gives its columns, so a combo top stands out from every look's pale tops.
+    public static Material ComboMark { get; } = New("ComboMark", color: new Color(1f, 0.24f, 0.6f, 1f), unlit: true);
+
+    // Under the spikes: a dark plate that sets the light cones apart from a pale top and marks the column as unsafe.
+    public static Material HazardPlate { get; } = New("HazardPlate", color: new Color(0.24f, 0.07f, 0.13f, 1f));
     public static Material Warning { get; } = New("Warning", color: new Color(1f, 0.78f, 0.15f, 1f));
     public static Material Pole { get; } = New("Pole", color: new Color(0.9f, 0.9f, 0.92f, 1f));
-    public static Material Border { get; } = New("LevelBorder", transparent: true, color: new Color(1f, 1f, 1f, 0.22f), unlit: true);
+    public static Material Border { get; } = New("LevelBorder", transparent: true, color: new Color(1f, 1f, 1f, 0.14f), unlit: true);
+    public static Material BorderEdge { get; } = New("LevelBorderEdge", transparent: true, color: new Color(1f, 1f, 1f, 0.7f), unlit: true);
     public static Material Effect { get; } = New("Effect", transparent: true, unlit: true);
 
     private static Material Glowing(Material m, float share)

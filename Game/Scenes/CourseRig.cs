@@ -10,6 +10,8 @@ namespace Vessamo.Loftrise;
 [StaticUnload]
 public static class CourseRig
 {
+    public static readonly Color HAZARD_BREAK_COLOR = new(1f, 0.3f, 0.18f, 1f);
+
     public const string SPAWN_SETTINGS_FILE = "Spawn/SpawnSettingsHandler.json";
 
     /// <summary>Ahead of the camera far enough for the widest window and the farthest background row.</summary>
@@ -90,16 +92,18 @@ public static class CourseRig
         Add(CourseItemTemplates.BackgroundPlatform());
         Add(CourseItemTemplates.WalkingMob());
         Add(CourseItemTemplates.WarningSign());
-        Add(CourseItemTemplates.Portal(SpawnController.PORTAL_IN_POOL, new Color(0.6f, 0.5f, 1f, 1f)));
-        Add(CourseItemTemplates.Portal(SpawnController.PORTAL_OUT_POOL, new Color(1f, 0.6f, 0.9f, 1f)));
+        Add(CourseItemTemplates.Portal(SpawnController.PORTAL_IN_POOL, new Color(0.62f, 0.42f, 1f, 1f), entry: true));
+        Add(CourseItemTemplates.Portal(SpawnController.PORTAL_OUT_POOL, new Color(1f, 0.82f, 0.35f, 1f), entry: false));
         Add(CourseItemTemplates.Marker(SpawnController.POWER_UP_DISABLER_POOL, Tags.POWER_UP_DISABLER, new Vector2(0.5f, 20f), new Vector2(0f, 8f)));
         Add(CourseItemTemplates.Marker(SpawnController.CANYON_PASSED_TRIGGER_POOL, Tags.CANYON_PASSED_TRIGGER, new Vector2(0.5f, 20f), new Vector2(0f, 8f)));
         Add(CourseItemTemplates.LevelBorder());
         Add(CourseItemTemplates.ComboTrigger());
-        Add(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, BallEffectsTemplate.COMBO_HIT_COLOR, 12, 0.5f, ParticleSetuper.ObjectType.PowerUp));
-        Add(CourseItemTemplates.Burst(Platform.SPIKES_BREAK_POOL, new Color(0.95f, 0.95f, 1f, 1f), 14, 0.7f));
-        Add(CourseItemTemplates.Burst("CoinPickUpParticle", new Color(1f, 0.85f, 0.25f, 1f), 10, 0.6f));
-        Add(CourseItemTemplates.Burst("CoinPickUpRelaxParticle", new Color(1f, 0.95f, 0.6f, 1f), 6, 0.8f));
+        Add(CourseItemTemplates.Burst(ComboTrigger.HIT_EFFECT_POOL, BallEffectsTemplate.COMBO_HIT_COLOR, 8, 0.5f, ParticleSetuper.ObjectType.PowerUp));
+
+        // Broken spikes and smashed mobs: hot red shards and a white shock ring, whatever the look.
+        Add(CourseItemTemplates.Burst(Platform.SPIKES_BREAK_POOL, HAZARD_BREAK_COLOR, 10, 0.7f, size: 0.55f, ring: Color.white));
+        Add(CourseItemTemplates.Burst("CoinPickUpParticle", new Color(1f, 0.85f, 0.25f, 1f), 8, 0.6f, size: 0.24f));
+        Add(CourseItemTemplates.Burst("CoinPickUpRelaxParticle", new Color(1f, 0.95f, 0.6f, 1f), 5, 0.8f, size: 0.22f));
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.LEFT_GUIDELINE_POOL, new Vector3(0.08f, 0.5f, 0.08f)));
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.CENTRAL_GUIDELINE_POOL, new Vector3(1f, 0.05f, 0.05f)));
         Add(CourseItemTemplates.Guideline(MovingPlatformBehaviour.RIGHT_GUIDELINE_POOL, new Vector3(0.08f, 0.5f, 0.08f)));

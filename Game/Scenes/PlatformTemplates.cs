@@ -97,6 +97,13 @@ public static class PlatformTemplates
         var platform = Column<Platform>("PlatformSpiked", PlatformType.Spiked, CourseMaterials.Platform);
         var spikes = new GameObject("Spikes");
         spikes.transform.SetParent(platform.transform, false);
+        var plate = new GameObject("Plate");
+        plate.transform.SetParent(spikes.transform, false);
+        plate.transform.localPosition = new Vector3(0f, -0.035f, 0f);
+        plate.transform.localScale = new Vector3(1.03f, 0.08f, COLUMN_DEPTH + 0.03f);
+        var plateRenderer = plate.AddComponent<MeshRenderer>();
+        plateRenderer.mesh = Mesh.Box;
+        plateRenderer.sharedMaterial = CourseMaterials.HazardPlate;
         for (int i = 0; i < 3; i++)
         {
             var spike = new GameObject("Spike");

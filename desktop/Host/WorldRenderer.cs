@@ -20,21 +20,30 @@ internal sealed unsafe class WorldRenderer
     // Engine-local key light: mostly from above, a little from the right and from behind the viewer, so tops, fronts and sides read as different shades.
     private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.3f, -0.8f, 0.5f));
 
-    private readonly RlMesh[] meshes = new RlMesh[5];
-    private readonly Matrix4x4[] meshFix = new Matrix4x4[5];
+    private readonly RlMesh[] meshes = new RlMesh[6];
+    private readonly Matrix4x4[] meshFix = new Matrix4x4[6];
     private readonly List<Camera> cameras = new(4);
-    private readonly List<MeshRenderer> transparent = new(64);
     private readonly List<SpriteRenderer> sprites = new(32);
-    private readonly DepthOrder depthOrder = new();
     private readonly SpriteOrder spriteOrder = new();
     private readonly CameraOrder cameraOrder = new();
     private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly Vector4[] lightColors = new Vector4[WorldShader.MAX_LIGHTS];
+    private readonly int[] lightMasks = new int[WorldShader.MAX_LIGHTS];
+    private readonly Vector4[] someLightPositions = new Vector4[WorldShader.MAX_LIGHTS];
+    private readonly Vector4[] someLightColors = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly WorldProgram?[] programs = new WorldProgram?[WorldShader.VARIANTS];
     private MeshRenderer[] opaque = new MeshRenderer[256];
     private float[] opaqueDepths = new float[256];
     private int opaqueCount;
+
+    // Sorted by a key array, as the opaque ones are: a sort with a comparer makes a delegate each time it runs.
+    private MeshRenderer[] transparent = new MeshRenderer[64];
+    private float[] transparentKeys = new float[64];
+    private int transparentCount;
     private int lightCount;
+
+    // The layers every light of the pass reaches; a mesh on any other layer takes only the lights that reach it.
+    private int layersLitByAll;
     private int pass;
     private FrameValues frame;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextMesh, EncodedText> textCache = new();
@@ -55,13 +64,19 @@ internal sealed unsafe class WorldRenderer
         meshes[(int)PrimitiveType.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         meshes[(int)PrimitiveType.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
         meshes[(int)PrimitiveType.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+
+        // Raylib's torus has a centre-line radius of half its size and lies in the x-y plane; scaled so its outer edge is at 0.5.
+        float tube = Mesh.TORUS_TUBE / (0.5f - Mesh.TORUS_TUBE);
+        meshes[(int)PrimitiveType.Torus] = Raylib.GenMeshTorus(tube, 1f, 8, 28);
         meshFix[(int)PrimitiveType.Box] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f); // the plane faces +y; turn it to face the viewer
         meshFix[(int)PrimitiveType.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         meshFix[(int)PrimitiveType.Cone] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        meshFix[(int)PrimitiveType.Torus] = Matrix4x4.CreateScale(1f - (2f * Mesh.TORUS_TUBE));
 
-        var img = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        // A solid core with a soft rim: sparks read as crisp dots rather than faint smudges.
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.45f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
@@ -157,7 +172,7 @@ internal sealed unsafe class WorldRenderer
 
         // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
         // transparent ones back to front over them.
-        transparent.Clear();
+        transparentCount = 0;
         opaqueCount = 0;
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -170,7 +185,7 @@ internal sealed unsafe class WorldRenderer
 
             if (IsTransparent(r))
             {
-                transparent.Add(r);
+                AddTransparent(r, -Vector3.Dot(r.transform.position - pos, fwd));
                 continue;
             }
 
@@ -184,14 +199,15 @@ internal sealed unsafe class WorldRenderer
             opaque[i] = null!;
         }
 
-        if (transparent.Count > 0)
+        if (transparentCount > 0)
         {
-            depthOrder.Set(pos, fwd);
-            transparent.Sort(depthOrder);
+            // Farthest first: the keys are the negated depths.
+            Array.Sort(transparentKeys, transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            foreach (var r in transparent)
+            for (int i = 0; i < transparentCount; i++)
             {
-                DrawMesh(r);
+                DrawMesh(transparent[i]);
+                transparent[i] = null!;
             }
 
             Rlgl.EnableDepthMask();
@@ -243,6 +259,19 @@ internal sealed unsafe class WorldRenderer
         opaqueCount++;
     }
 
+    private void AddTransparent(MeshRenderer r, float key)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparentCount * 2);
+            Array.Resize(ref transparentKeys, transparentCount * 2);
+        }
+
+        transparent[transparentCount] = r;
+        transparentKeys[transparentCount] = key;
+        transparentCount++;
+    }
+
     /// <summary>The values every mesh of a camera's pass shares; each program takes them when it is first used in the pass.</summary>
     private void SetFrameValues(Vector3 camPos, Vector3 camForward)
     {
@@ -286,6 +315,7 @@ internal sealed unsafe class WorldRenderer
         frame.fogEnd = end;
 
         int n = 0;
+        layersLitByAll = -1;
         var lights = RenderRegistry.Lights;
         for (int i = 0; i < lights.Count && n < WorldShader.MAX_LIGHTS; i++)
         {
@@ -299,6 +329,8 @@ internal sealed unsafe class WorldRenderer
             lightPositions[n] = new Vector4(p, l.range);
             var c = l.color * l.intensity;
             lightColors[n] = new Vector4(c.r, c.g, c.b, 1f);
+            lightMasks[n] = l.cullingMask;
+            layersLitByAll &= l.cullingMask;
             n++;
         }
 
@@ -372,6 +404,11 @@ internal sealed unsafe class WorldRenderer
         }
 
         var program = Program(features);
+        if ((program.Features & WorldShader.Feature.PointLights) != 0)
+        {
+            SetLightsFor(program, r.gameObject.layer);
+        }
+
         float alpha = r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
         color.a *= alpha;
         low.a *= alpha;
@@ -424,6 +461,29 @@ internal sealed unsafe class WorldRenderer
         {
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    private void SetLightsFor(WorldProgram program, int layer)
+    {
+        int bit = 1 << (layer & 31);
+        if ((layersLitByAll & bit) != 0)
+        {
+            program.SetLights(lightPositions.AsSpan(0, lightCount), lightColors.AsSpan(0, lightCount));
+            return;
+        }
+
+        int n = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            if ((lightMasks[i] & bit) != 0)
+            {
+                someLightPositions[n] = lightPositions[i];
+                someLightColors[n] = lightColors[i];
+                n++;
+            }
+        }
+
+        program.SetLights(someLightPositions.AsSpan(0, n), someLightColors.AsSpan(0, n));
     }
 
     private void DrawSprites(int mask, Vector3 camPos, Vector3 camForward)
@@ -642,20 +702,6 @@ internal sealed unsafe class WorldRenderer
             bool ta = a!.targetTexture is not null, tb = b!.targetTexture is not null;
             return ta != tb ? (ta ? -1 : 1) : a.depth.CompareTo(b.depth);
         }
-    }
-
-    private sealed class DepthOrder : IComparer<MeshRenderer>
-    {
-        private Vector3 pos, fwd;
-
-        public void Set(Vector3 p, Vector3 f)
-        {
-            pos = p;
-            fwd = f;
-        }
-
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.Dot(b!.transform.position - pos, fwd).CompareTo(Vector3.Dot(a!.transform.position - pos, fwd));
     }
 
     private sealed class SpriteOrder : IComparer<SpriteRenderer>

@@ -20,6 +20,9 @@ public sealed class Light : Behaviour
 
     public float spotAngle { get; set; } = 30f;
 
+    /// <summary>The layers this light reaches, one bit per layer; every layer by default.</summary>
+    public int cullingMask { get; set; } = -1;
+
     protected internal override void OnEnable()
     {
         RenderRegistry.EnsureInstalled();

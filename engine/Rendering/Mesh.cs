@@ -11,6 +11,7 @@ public sealed class Mesh
     private static readonly Mesh quad = new("Quad", PrimitiveType.Quad);
     private static readonly Mesh cylinder = new("Cylinder", PrimitiveType.Cylinder);
     private static readonly Mesh cone = new("Cone", PrimitiveType.Cone);
+    private static readonly Mesh torus = new("Torus", PrimitiveType.Torus);
 
     public Mesh(string name, PrimitiveType primitive)
     {
@@ -23,9 +24,15 @@ public sealed class Mesh
     public PrimitiveType primitive { get; }
 
     /// <summary>The local bounds: the unit cube (a quad is flat in z).</summary>
-    public Bounds bounds => primitive == PrimitiveType.Quad
-        ? new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0f))
-        : new Bounds(Vector3.Zero, Vector3.One);
+    public Bounds bounds => primitive switch
+    {
+        PrimitiveType.Quad => new Bounds(Vector3.Zero, new Vector3(1f, 1f, 0f)),
+        PrimitiveType.Torus => new Bounds(Vector3.Zero, new Vector3(1f, 1f, TORUS_TUBE * 2f)),
+        _ => new Bounds(Vector3.Zero, Vector3.One),
+    };
+
+    /// <summary>The radius of a torus's tube, for an outer radius of 0.5.</summary>
+    public const float TORUS_TUBE = 0.1f;
 
     public static Mesh Box => box;
 
@@ -37,12 +44,15 @@ public sealed class Mesh
 
     public static Mesh Cone => cone;
 
+    public static Mesh Torus => torus;
+
     public static Mesh Of(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => box,
         PrimitiveType.Sphere => sphere,
         PrimitiveType.Quad => quad,
         PrimitiveType.Cylinder => cylinder,
+        PrimitiveType.Torus => torus,
         _ => cone,
     };
 

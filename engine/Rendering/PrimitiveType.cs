@@ -10,4 +10,7 @@ public enum PrimitiveType
 
     /// <summary>A cone with its base at y = −0.5 and its tip at y = +0.5.</summary>
     Cone,
+
+    /// <summary>A ring in the x-y plane, facing −z like a quad: outer radius 0.5, its tube a fifth as thick.</summary>
+    Torus,
 }

@@ -51,6 +51,7 @@ public sealed partial class PlayerBehavior
     private IPool? powerUpsPickUpEffectPool;
     private IPool? spikesBreakPool;
     private bool isInPortal;
+    private Portal? portalExit;
 
     public static bool IsBoosterActive => instance?.isBoosterActive ?? false;
 
@@ -317,11 +318,15 @@ public sealed partial class PlayerBehavior
 
     private void EnterPortal(Collider2D other)
     {
-        var exit = other.GetComponent<Portal>()?.otherSidePortal;
+        var entry = other.GetComponent<Portal>();
+        var exit = entry?.otherSidePortal;
         if (exit is null || rigidbodyRef is null || isInPortal)
         {
             return;
         }
+
+        entry!.PlayBurst();
+        portalExit = exit;
 
         AudioController.PlaySound(portalSound, 1f, 1f);
         isInPortal = true;
@@ -374,6 +379,8 @@ public sealed partial class PlayerBehavior
         }
 
         leavingPortal = false;
+        portalExit?.PlayBurst();
+        portalExit = null;
         SetBallGraphicsShown(true);
         comboVisualiser?.ShowGraphics();
         isInPortal = false;

@@ -123,13 +123,17 @@ public sealed class PowerUpTests : GameTest
     {
         var w = ComboWorld.Boot();
         w.StartRun();
-        var entry = ComboWorld.Place(CourseItemTemplates.Portal(SpawnController.PORTAL_IN_POOL, Color.white), new Vector3(10f, 3f, 0f)).GetComponent<Portal>()!;
-        var exit = ComboWorld.Place(CourseItemTemplates.Portal(SpawnController.PORTAL_OUT_POOL, Color.white), new Vector3(20f, 5f, 0f)).GetComponent<Portal>()!;
+        var entry = ComboWorld.Place(CourseItemTemplates.Portal(SpawnController.PORTAL_IN_POOL, Color.white, entry: true), new Vector3(10f, 3f, 0f)).GetComponent<Portal>()!;
+        var exit = ComboWorld.Place(CourseItemTemplates.Portal(SpawnController.PORTAL_OUT_POOL, Color.white, entry: false), new Vector3(20f, 5f, 0f)).GetComponent<Portal>()!;
         entry.otherSidePortal = exit;
         w.Drop(new Vector2(10f, 3f), new Vector2(3f, 0f));
         w.Steps(1);
         Assert.True(w.Ball.IsInPortal);
         Assert.False(w.Body.simulated);
+
+        // A flash where the ball goes in; the exit's waits for the ball to come out.
+        Assert.True(entry.burst!.isPlaying);
+        Assert.False(exit.burst!.isPlaying);
         Assert.False(w.Ball.skinHolder!.gameObject.activeSelf);
 
         w.Run(0.4f);
@@ -141,6 +145,7 @@ public sealed class PowerUpTests : GameTest
         Assert.InRange(w.Body.velocity.Y, -15.5f, -15f);
         Assert.True(w.Ball.skinHolder.gameObject.activeSelf);
         Assert.False(w.Ball.IsInPortal);
+        Assert.True(exit.burst.isPlaying);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Loftrise.Desktop;
 /// <summary>
 /// A source played as a stream: music, looping sounds and anything routed through a filtered mixer group.
 /// The clip's samples are copied into the stream's sub-buffers from the main thread, wrapping at the end when
-/// the source loops; a low-pass slot, when the group has a filter, works on the device's frames.
+/// the source loops; a low-pass slot, when the group has a filter, works on the device's frames. A clip read from a
+/// file and not yet decoded is read from disk a sub-buffer at a time, so a long music track never sits in memory whole.
 /// </summary>
 internal sealed unsafe class StreamVoice : IDisposable
 {
@@ -16,6 +17,8 @@ internal sealed unsafe class StreamVoice : IDisposable
     private readonly AudioStream stream;
     private readonly float[] feed;
     private readonly int channels;
+    private WavReader? reader;
+    private bool unreadable;
     private bool playing;
     private bool paused;
 
@@ -24,6 +27,12 @@ internal sealed unsafe class StreamVoice : IDisposable
         Clip = clip;
         channels = clip.channels;
         feed = new float[SUB_BUFFER_FRAMES * channels];
+        if (!clip.isLoaded && clip.sourcePath is { } path)
+        {
+            reader = OpenReader(clip, path);
+            unreadable = reader is null;
+        }
+
         Raylib.SetAudioStreamBufferSizeDefault(SUB_BUFFER_FRAMES);
         stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)channels);
         if (filtered)
@@ -52,6 +61,7 @@ internal sealed unsafe class StreamVoice : IDisposable
     public void Start(float fromSeconds)
     {
         Cursor = Math.Clamp((long)(fromSeconds * Clip.frequency), 0, Clip.samples);
+        reader?.Seek(Cursor);
         if (playing || paused)
         {
             Raylib.StopAudioStream(stream);
@@ -108,7 +118,6 @@ internal sealed unsafe class StreamVoice : IDisposable
         int guard = 0;
         while (Raylib.IsAudioStreamProcessed(stream) && guard++ < 2)
         {
-            var samples = Clip.GetSamples();
             long total = Clip.samples;
             int written = 0;
             while (written < SUB_BUFFER_FRAMES)
@@ -121,10 +130,16 @@ internal sealed unsafe class StreamVoice : IDisposable
                     }
 
                     Cursor = 0;
+                    reader?.Seek(0);
                 }
 
-                int n = (int)Math.Min(SUB_BUFFER_FRAMES - written, total - Cursor);
-                Array.Copy(samples, Cursor * channels, feed, written * channels, n * channels);
+                int n = Copy(written, (int)Math.Min(SUB_BUFFER_FRAMES - written, total - Cursor));
+                if (n == 0)
+                {
+                    // An unreadable file plays as silence.
+                    break;
+                }
+
                 written += n;
                 Cursor += n;
             }
@@ -141,8 +156,59 @@ internal sealed unsafe class StreamVoice : IDisposable
         }
     }
 
+    /// <summary>Copies up to <paramref name="frames"/> frames from the cursor into the feed at <paramref name="at"/>; returns how many.</summary>
+    private int Copy(int at, int frames)
+    {
+        if (unreadable)
+        {
+            return 0;
+        }
+
+        if (reader is null)
+        {
+            Array.Copy(Clip.GetSamples(), Cursor * channels, feed, at * channels, frames * channels);
+            return frames;
+        }
+
+        try
+        {
+            return reader.Read(feed.AsSpan(at * channels), frames);
+        }
+        catch (AudioClipException e)
+        {
+            Log.Error($"[Audio]: {e.Message}; the clip '{Clip.name}' goes silent.");
+            reader.Dispose();
+            reader = null;
+            unreadable = true;
+            return 0;
+        }
+    }
+
+    private static WavReader? OpenReader(AudioClip clip, string path)
+    {
+        try
+        {
+            var r = new WavReader(path, SUB_BUFFER_FRAMES);
+            if (r.Info.Channels == clip.channels && r.Info.SampleRate == clip.frequency && r.Info.FrameCount == clip.samples)
+            {
+                return r;
+            }
+
+            r.Dispose();
+            Log.Error($"[Audio]: Sound file '{path}' changed since it was opened; the clip '{clip.name}' stays silent.");
+            return null;
+        }
+        catch (AudioClipException e)
+        {
+            Log.Error($"[Audio]: {e.Message}; the clip '{clip.name}' stays silent.");
+            return null;
+        }
+    }
+
     public void Dispose()
     {
+        reader?.Dispose();
+        reader = null;
         Stop();
         if (FilterSlot >= 0)
         {

@@ -272,12 +272,26 @@ public sealed class DesktopHost
         closeRequested |= Raylib.WindowShouldClose();
     }
 
-    /// <summary>Gives a kept window the size this run asked for, waiting briefly until the window system has applied it.</summary>
+    /// <summary>
+    /// Gives a kept window the size this run asked for, centred on its monitor as a new window opens, and waits
+    /// briefly until the window system has applied it. Resized where it stood, a portrait window that follows a
+    /// landscape one reaches past the screen's bottom edge, where no pointer can reach its lower buttons.
+    /// </summary>
     private static void ResizeKeptWindow(int width, int height)
     {
         Raylib.SetWindowSize(width, height);
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        int x = -1, y = -1;
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            (x, y) = (Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+            Raylib.SetWindowPosition(x, y);
+        }
+
+        bool Placed() => x < 0 || Raylib.GetWindowPosition() == new System.Numerics.Vector2(x, y);
         var clock = Stopwatch.StartNew();
-        while ((Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height) && clock.ElapsedMilliseconds < 1000)
+        while ((Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || !Placed()) && clock.ElapsedMilliseconds < 1000)
         {
             Thread.Sleep(5);
             Raylib.PollInputEvents();

@@ -128,23 +128,30 @@ public static class WavFile
 
     private static float[] Decode(byte[] bytes, Info info)
     {
-        int count = info.FrameCount * info.Channels;
-        var result = new float[count];
+        var result = new float[info.FrameCount * info.Channels];
+        Decode(bytes, info, result);
+        return result;
+    }
+
+    /// <summary>Decodes as many whole samples of <paramref name="bytes"/> (in the file's format) as fit into <paramref name="into"/>; returns how many.</summary>
+    public static int Decode(ReadOnlySpan<byte> bytes, Info info, Span<float> into)
+    {
         int step = info.BitsPerSample / 8;
+        int count = Math.Min(bytes.Length / step, into.Length);
         for (int i = 0; i < count; i++)
         {
             int o = i * step;
-            result[i] = info.BitsPerSample switch
+            into[i] = info.BitsPerSample switch
             {
                 8 => (bytes[o] - 128) / 128f,
-                16 => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(o)) / 32768f,
+                16 => BinaryPrimitives.ReadInt16LittleEndian(bytes[o..]) / 32768f,
                 24 => ((bytes[o] | (bytes[o + 1] << 8) | ((sbyte)bytes[o + 2] << 16)) / 8388608f),
-                _ when info.IsFloat => BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(o)),
-                _ => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(o)) / 2147483648f,
+                _ when info.IsFloat => BinaryPrimitives.ReadSingleLittleEndian(bytes[o..]),
+                _ => BinaryPrimitives.ReadInt32LittleEndian(bytes[o..]) / 2147483648f,
             };
         }
 
-        return result;
+        return count;
     }
 
     /// <summary>Writes 16-bit PCM (samples are clamped to −1..1 and rounded).</summary>

@@ -46,6 +46,7 @@ public sealed class MusicOutputTests : IDisposable
             var music = Capture(host, layer, slot, 1.5f);
             Assert.True(music.Length > 20000, $"only {music.Length} frames reached the device in 1.5 s");
             Assert.True(Rms(music) > 0.02, $"the music reached the device nearly silent (rms {Rms(music)})");
+            Assert.False(source.clip.isLoaded, "the music was decoded whole instead of read from its file as it plays");
 
             // The filter is judged on steady noise: the music's own high-frequency share changes from bar to bar,
             // so two captures of it can differ by more than any threshold worth asserting.

@@ -14,7 +14,10 @@ public sealed class SourcePlaybackTests : IDisposable
 
     public void Dispose() => GameLoop.Reset();
 
-    /// <summary>A looping sine of the given frequency, one second long, so it loops without a click.</summary>
+    /// <summary>
+    /// A looping sine of the given frequency, one second long, so it loops without a click. It is saved as a WAV
+    /// file and loaded from it, as the game's music is, so the stream reads it from disk and wraps in the file.
+    /// </summary>
     private static AudioClip Tone(float hz)
     {
         var s = new float[44100];
@@ -23,7 +26,13 @@ public sealed class SourcePlaybackTests : IDisposable
             s[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / 44100f);
         }
 
-        return AudioClip.Create("tone", s, 1, 44100);
+        string path = Path.Combine(Directory.CreateTempSubdirectory("loftrise-tone").FullName, "tone.wav");
+        using (var file = File.Create(path))
+        {
+            WavFile.Write16(file, s, 1, 44100);
+        }
+
+        return AudioClip.LoadWav(path);
     }
 
     [SoundDeviceFact]
@@ -33,6 +42,7 @@ public sealed class SourcePlaybackTests : IDisposable
         var layer = new RaylibAudioLayer();
         layer.Load();
         AudioCallback<float> capture = Capture;
+        var toneClip = Tone(441f);
         try
         {
             var click = AudioClip.Create("click", new float[22050], 1, 44100);
@@ -45,7 +55,7 @@ public sealed class SourcePlaybackTests : IDisposable
             }
 
             var tone = new GameObject("tone").AddComponent<AudioSource>();
-            tone.clip = Tone(441f);
+            tone.clip = toneClip;
             tone.loop = true;
             tone.Play();
             Run(host, layer, FRAME);
@@ -70,6 +80,7 @@ public sealed class SourcePlaybackTests : IDisposable
             var high = Measure(host, layer, 1.5f);
 
             Assert.True(full.rms > 0.1, $"the looping tone is not heard after its first pass (rms {full.rms})");
+            Assert.False(tone.clip.isLoaded, "the looping tone was decoded whole instead of read from its file");
             Assert.InRange(quiet.rms / full.rms, 0.15, 0.35);
             Assert.InRange(high.crossingsPerSecond / full.crossingsPerSecond, 1.8, 2.2);
         }

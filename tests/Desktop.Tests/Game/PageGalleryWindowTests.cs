@@ -18,7 +18,6 @@ public class PageGalleryWindowTests
         public static string dir = "";
         public static readonly Dictionary<string, string> shots = new();
         public static readonly Dictionary<string, Rect[]> rects = new();
-        public static bool loadingFinished;
         public static Rect gridView;
         public static Rect panel;
         public static Color panelColor;
@@ -55,7 +54,7 @@ public class PageGalleryWindowTests
 
             if (menuSince < 0f)
             {
-                if (!loadingFinished || !UIController.IsDisplayed<UIMainMenu>())
+                if (!StagedGameWindow.LoadingFinished || !UIController.IsDisplayed<UIMainMenu>())
                 {
                     return;
                 }
@@ -239,36 +238,7 @@ public class PageGalleryWindowTests
         WindowFixture.SkipWithoutDisplay();
         Probe.dir = StagedGameWindow.ShotsFolder($"gallery-{width}x{height}");
         Probe.shots.Clear();
-        Probe.loadingFinished = false;
-        static void OnLoaded() => Probe.loadingFinished = true;
-        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Probe.dir, "data"));
-
-        static void AddProbe(Scene scene)
-        {
-            if (scene.name is FirstScene.NAME or GameScene.NAME)
-            {
-                new GameObject("Gallery Probe").AddComponent<Probe>();
-            }
-        }
-
-        try
-        {
-            GameLoop.Reset();
-            DesktopHost.KeepWindowOpen = true;
-            SceneManager.sceneLoaded += AddProbe;
-            GameLoading.OnLoadingFinished += OnLoaded;
-            var host = new DesktopHost(new HostOptions { Width = width, Height = height, Frames = 60 * 60 }, Program.Layers());
-            Assert.Equal(0, host.Run(GameScenes.BuildOrder()));
-        }
-        finally
-        {
-            SceneManager.sceneLoaded -= AddProbe;
-            GameLoading.OnLoadingFinished -= OnLoaded;
-            GameLoop.Reset();
-            StaticUnloader.UnloadAll();
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
-        }
+        StagedGameWindow.RunGame<Probe>(Probe.dir, 60, width, height);
 
         Assert.Equal(8, Probe.shots.Count);
 

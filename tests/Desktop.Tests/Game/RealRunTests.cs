@@ -25,7 +25,6 @@ public class RealRunTests
         public static Rect counterOnScreen;
         public static int coinsAtShot;
         public static int runScore;
-        public static bool loadingFinished;
         public static string lastSeen = "";
 
         public static bool reviveShot;
@@ -75,7 +74,7 @@ public class RealRunTests
                     }
 
                     break;
-                case "menu" when !loadingFinished:
+                case "menu" when !StagedGameWindow.LoadingFinished:
                     phaseStart = Time.unscaledTime;
                     break;
                 case "menu" when !acted && inPhase > 1.5f && !storeVisited:
@@ -194,46 +193,15 @@ public class RealRunTests
     {
         WindowFixture.SkipWithoutDisplay();
         Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-        RunProbe.dir = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"run-{Environment.ProcessId}");
-        Directory.CreateDirectory(RunProbe.dir);
+        RunProbe.dir = StagedGameWindow.ShotsFolder("run");
         RunProbe.shots.Clear();
         RunProbe.steps.Clear();
         RunProbe.timeline.Clear();
-        RunProbe.loadingFinished = false;
         RunProbe.lastSeen = "";
         RunProbe.reviveShot = false;
         RunProbe.storeVisited = false;
         RunProbe.skipClicked = false;
-        static void OnLoaded() => RunProbe.loadingFinished = true;
-        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(RunProbe.dir, "data"));
-
-        static void AddProbe(Scene scene)
-        {
-            if (scene.name is FirstScene.NAME or GameScene.NAME)
-            {
-                new GameObject("Run Probe").AddComponent<RunProbe>();
-            }
-        }
-
-        try
-        {
-            GameLoop.Reset();
-            SceneManager.sceneLoaded += AddProbe;
-            GameLoading.OnLoadingFinished += OnLoaded;
-            var options = new HostOptions { Width = 540, Height = 960, Frames = 60 * 90 };
-            var host = new DesktopHost(options, Program.Layers());
-            int code = host.Run(GameScenes.BuildOrder());
-            Assert.Equal(0, code);
-        }
-        finally
-        {
-            SceneManager.sceneLoaded -= AddProbe;
-            GameLoading.OnLoadingFinished -= OnLoaded;
-            GameLoop.Reset();
-            StaticUnloader.UnloadAll();
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
-        }
+        StagedGameWindow.RunGame<RunProbe>(RunProbe.dir, 90);
 
         var seen = RunProbe.steps.Where(st => st != "other").Distinct().ToArray();
         Assert.True(seen.SequenceEqual(["start", "menu", "store", "run", "over"]), $"phases seen: {string.Join(", ", seen)}; last in the run: {RunProbe.lastSeen}");

@@ -127,7 +127,7 @@ public class StartSequenceWindowTests
     {
         WindowFixture.SkipWithoutDisplay();
         Skip.IfNot(WindowFixture.HasTool("xdotool"), "xdotool is not installed (apt-get install xdotool).");
-        string data = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", "start-" + Environment.ProcessId);
+        string data = Path.Combine(StagedGameWindow.ShotsFolder("start"), "data");
         string? previous = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, data);
         var probe = new StageProbe();

@@ -16,7 +16,6 @@ public class WindowShapeTests
     private sealed class Probe : Behaviour
     {
         public static string dir = "";
-        public static bool loadingFinished;
         public static readonly List<string> shots = new();
         public static readonly List<(Rect skins, Rect store, Vector2 hint)> menuPlaces = new();
         public static (Rect title, Rect close) interstitial;
@@ -40,7 +39,7 @@ public class WindowShapeTests
                 return;
             }
 
-            if (!loadingFinished || !UIController.IsDisplayed<UIMainMenu>() && step == 0)
+            if (!StagedGameWindow.LoadingFinished || !UIController.IsDisplayed<UIMainMenu>() && step == 0)
             {
                 return;
             }
@@ -114,40 +113,10 @@ public class WindowShapeTests
     {
         WindowFixture.SkipWithoutDisplay();
         Probe.dir = StagedGameWindow.ShotsFolder("window-shape");
-        Probe.loadingFinished = false;
         Probe.shots.Clear();
         Probe.menuPlaces.Clear();
         Probe.log = "";
-        static void OnLoaded() => Probe.loadingFinished = true;
-        string? previousData = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, Path.Combine(Probe.dir, "data"));
-
-        static void AddProbe(Scene scene)
-        {
-            if (scene.name is FirstScene.NAME or GameScene.NAME)
-            {
-                new GameObject("Shape Probe").AddComponent<Probe>();
-            }
-        }
-
-        try
-        {
-            GameLoop.Reset();
-            DesktopHost.KeepWindowOpen = true;
-            SceneManager.sceneLoaded += AddProbe;
-            GameLoading.OnLoadingFinished += OnLoaded;
-            var host = new DesktopHost(new HostOptions { Width = 540, Height = 960, Frames = 60 * 40 }, Program.Layers());
-            Assert.Equal(0, host.Run(GameScenes.BuildOrder()));
-        }
-        finally
-        {
-            SceneManager.sceneLoaded -= AddProbe;
-            GameLoading.OnLoadingFinished -= OnLoaded;
-            GameLoop.Reset();
-            StaticUnloader.UnloadAll();
-            Raylib.SetWindowSize(540, 960);
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previousData);
-        }
+        StagedGameWindow.RunGame<Probe>(Probe.dir, 40);
 
         Assert.True(Probe.shots.Count == 3, $"steps done: {Probe.log}");
         var (launch, back) = (Probe.menuPlaces[0], Probe.menuPlaces[1]);

@@ -32,6 +32,47 @@ public sealed class WavFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_reader_reads_the_file_block_by_block_from_where_it_was_sought_and_names_a_file_cut_short()
+    {
+        string path = Path.Combine(dir, "long.wav");
+        var samples = new float[2 * 1000];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Sin(i * 0.01f) * 0.8f;
+        }
+
+        using (var f = File.Create(path))
+        {
+            WavFile.Write16(f, samples, 2, 22050);
+        }
+
+        var whole = WavFile.Read(path).Samples;
+        using (var reader = new WavReader(path, 300))
+        {
+            var into = new float[2 * 512];
+            Assert.Equal(300, reader.Read(into, 512));
+            Assert.Equal(whole[..600], into[..600]);
+
+            reader.Seek(900);
+            Assert.Equal(100, reader.Read(into, 300));
+            Assert.Equal(whole[1800..], into[..200]);
+            Assert.Equal(0, reader.Read(into, 300));
+        }
+
+        using (var reader = new WavReader(path, 300))
+        {
+            using (var f = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            {
+                f.SetLength(44 + 400);
+            }
+
+            reader.Seek(50);
+            var e = Assert.Throws<AudioClipException>(() => reader.Read(new float[600], 300));
+            Assert.Contains(path, e.Message, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData("missing", "cannot be read")]
     [InlineData("RIFF\0\0\0\0JUNK", "not a RIFF WAVE file")]

@@ -10,7 +10,7 @@ public sealed class SoundBankTests
     public static TheoryData<string> Files()
     {
         var data = new TheoryData<string>();
-        foreach (var (file, _) in SoundBank.SOUNDS)
+        foreach (var (file, _, _) in SoundBank.SOUNDS)
         {
             data.Add(file);
         }
@@ -23,9 +23,10 @@ public sealed class SoundBankTests
     public void The_shipped_file_is_what_its_recipe_renders(string file)
     {
         var shipped = WavFile.Read(ContentFile(file));
-        var render = Array.Find(SoundBank.SOUNDS, s => s.file == file).render();
+        var (_, recipe, rate) = Array.Find(SoundBank.SOUNDS, s => s.file == file);
+        var render = recipe();
         Assert.Equal(1, shipped.Info.Channels);
-        Assert.Equal(Synth.RATE, shipped.Info.SampleRate);
+        Assert.Equal(rate, shipped.Info.SampleRate);
         Assert.Equal(render.Length, shipped.Samples.Length);
         float worst = 0f;
         for (int i = 0; i < render.Length; i++)
@@ -64,9 +65,32 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void The_music_loop_is_whole_bars_long()
+    public void The_music_loop_is_whole_bars_long_and_no_eight_bars_of_it_repeat_another_eight()
     {
         var clip = AudioClip.LoadWav(ContentFile("music_loop.wav"));
         Assert.Equal(MusicLoop.BARS * 4 * 60f / MusicLoop.BPM, clip.length, 2);
+        Assert.True(clip.length > 120f, $"a {clip.length:F0} s loop comes round again and again in one run");
+
+        // A section copied into another plays back identically: correlation 1. A returning theme with new parts
+        // around it stays well below.
+        var samples = clip.GetSamples();
+        int sections = MusicLoop.BARS / 8, n = samples.Length / sections;
+        for (int a = 0; a < sections; a++)
+        {
+            for (int b = a + 1; b < sections; b++)
+            {
+                double ab = 0, aa = 0, bb = 0;
+                for (int i = 0; i < n; i++)
+                {
+                    double x = samples[(a * n) + i], y = samples[(b * n) + i];
+                    ab += x * y;
+                    aa += x * x;
+                    bb += y * y;
+                }
+
+                double r = ab / Math.Sqrt(aa * bb);
+                Assert.True(r < 0.9, $"bars {(a * 8) + 1}–{(a * 8) + 8} and {(b * 8) + 1}–{(b * 8) + 8} sound the same (correlation {r:F2})");
+            }
+        }
     }
 }

@@ -25,9 +25,12 @@ public sealed class ComboVisualizer : Behaviour
     public Color middleStateColor = new(1f, 0.6f, 0.2f, 1f);
     public Color ultraStateColor = new(1f, 0.3f, 0.55f, 1f);
     public Color normalStateTextColor = Color.white;
-    public Color basicStateTextColor = new(0.3f, 0.78f, 1f, 1f);
-    public Color middleStateTextColor = new(1f, 0.66f, 0.12f, 1f);
-    public Color ultraStateTextColor = new(1f, 0.32f, 0.62f, 1f);
+
+    // The state texts are shown over every look's sky, the ultra one over the pink ultra sky as it comes in: lime,
+    // amber and cream stand apart from all of them, where sky blue, orange and pink each vanished on one.
+    public Color basicStateTextColor = new(0.75f, 1f, 0.35f, 1f);
+    public Color middleStateTextColor = new(1f, 0.78f, 0.16f, 1f);
+    public Color ultraStateTextColor = new(1f, 0.94f, 0.78f, 1f);
     public GameObject? particleObj;
     public GameObject? comboChangeParticleObj;
     public ParticleSetuper? particleSetuper;

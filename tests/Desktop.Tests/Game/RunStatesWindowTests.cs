@@ -106,15 +106,9 @@ public class RunStatesWindowTests
         }
     }
 
-    [SkippableFact]
-    public void A_boosted_ball_glows_without_bleaching_the_course_and_each_state_is_shown()
+    /// <summary>One flat floor of plain columns: nothing for the ball to fall into while a run's moments are staged.</summary>
+    public static SpawnSettingsHandler FlatCourse()
     {
-        WindowFixture.SkipWithoutDisplay();
-        Stage.dir = StagedGameWindow.ShotsFolder("run-states");
-        Stage.shots.Clear();
-        Stage.states.Clear();
-
-        // One flat floor of plain columns: nothing for the ball to fall into while the states are staged.
         var course = SpawnSettingsHandler.Load(CourseRig.SPAWN_SETTINGS_FILE);
         course.maxPlatformsHeightOffset = 0f;
         course.powerUpsSpawnChance = 0f;
@@ -131,7 +125,18 @@ public class RunStatesWindowTests
             }
         }
 
-        GameScene.SpawnSettingsOverride = course;
+        return course;
+    }
+
+    [SkippableFact]
+    public void A_boosted_ball_glows_without_bleaching_the_course_and_each_state_is_shown()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        Stage.dir = StagedGameWindow.ShotsFolder("run-states");
+        Stage.shots.Clear();
+        Stage.states.Clear();
+
+        GameScene.SpawnSettingsOverride = FlatCourse();
         StagedGameWindow.Run<Stage>(Stage.dir, 12);
 
         Assert.Equal(5, Stage.shots.Count);

@@ -34,7 +34,7 @@ internal static class StagedGameWindow
     public static bool LoadingFinished { get; private set; }
 
     /// <summary>Runs the game scene with <typeparamref name="TStage"/> in it until the stage quits or the frames run out.</summary>
-    public static void Run<TStage>(string dir, int seconds)
+    public static void Run<TStage>(string dir, int seconds, int width = 540, int height = 960)
         where TStage : Behaviour, new()
     {
         var boot = new DelegateScene("Boot", () =>
@@ -43,7 +43,7 @@ internal static class StagedGameWindow
             Tween.CreateStandalone();
             SceneManager.LoadScene(GameScene.NAME);
         });
-        Stage<TStage>(dir, [boot, new GameScene()], [GameScene.NAME], 540, 960, seconds);
+        Stage<TStage>(dir, [boot, new GameScene()], [GameScene.NAME], width, height, seconds);
     }
 
     /// <summary>

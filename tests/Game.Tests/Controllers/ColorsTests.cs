@@ -231,9 +231,19 @@ public sealed class ColorsTests : GameTest
     [InlineData("Mint")]
     [InlineData("UltraCombo")]
     [InlineData("Violet")]
-    public void Every_shipped_look_sets_the_column_tops_apart_from_the_sky_and_white_text_reads_on_it(string look)
+    public void Every_shipped_look_sets_the_column_tops_apart_from_the_sky_and_white_and_combo_state_texts_read_on_it(string look)
     {
         var preset = Settings.Load<ColorsPreset>($"Colors/{look}.json");
+
+        // A state text may come over any look's sky (the ultra one as the pink sky fades in): each stands at least
+        // 40 apart in colour from every sky; sky blue, orange and pink stood 21, 29 and 17 from one of them.
+        var v = new GameObject("Combo Visualizer").AddComponent<ComboVisualizer>();
+        static (int r, int g, int b) Rgb(Color c) => ((int)MathF.Round(c.r * 255f), (int)MathF.Round(c.g * 255f), (int)MathF.Round(c.b * 255f));
+        foreach (var (state, colour) in new[] { ("AMAZING", v.basicStateTextColor), ("FEVER", v.middleStateTextColor), ("ULTRA FEVER", v.ultraStateTextColor) })
+        {
+            double apart = ColourScience.DeltaE(Rgb(colour), Rgb(preset.cameraColor));
+            Assert.True(apart >= 40, $"{look}: {state} text stands only {apart:F0} from the sky");
+        }
 
         // The lit tops stand out from the sky they fade into (1.5 : 1 at least), and the page's white texts with
         // their outline read on the sky (2.2 : 1 at least); before, the two sat at 1.01 to 1.16 and 1.2 to 1.57.

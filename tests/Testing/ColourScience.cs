@@ -1,7 +1,7 @@
-namespace Desktop.Tests.Support;
+namespace Loftrise.Testing;
 
 /// <summary>CIE L*a*b* of an sRGB colour (D65), and the CIE76 distance between two colours in it.</summary>
-internal static class ColourScience
+public static class ColourScience
 {
     public static (double L, double a, double b) Lab((double r, double g, double b) c)
     {

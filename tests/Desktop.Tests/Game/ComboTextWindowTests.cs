@@ -225,6 +225,7 @@ public class ComboTextWindowTests
         Stage.dir = StagedGameWindow.ShotsFolder("combo-texts-" + shape);
         Stage.shape = shape;
         Stage.shots.Clear();
+
         // Every level in the one look, whichever the shuffle puts first.
         var course = RunStatesWindowTests.FlatCourse();
         var look = Settings.Load<ColorsPreset>("Colors/Lagoon.json");

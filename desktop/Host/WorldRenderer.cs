@@ -32,14 +32,8 @@ internal sealed unsafe class WorldRenderer
     private readonly Vector4[] someLightPositions = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly Vector4[] someLightColors = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly WorldProgram?[] programs = new WorldProgram?[WorldShader.VARIANTS];
-    private MeshRenderer[] opaque = new MeshRenderer[256];
-    private float[] opaqueDepths = new float[256];
-    private int opaqueCount;
-
-    // Sorted by a key array, as the opaque ones are: a sort with a comparer makes a delegate each time it runs.
-    private MeshRenderer[] transparent = new MeshRenderer[64];
-    private float[] transparentKeys = new float[64];
-    private int transparentCount;
+    private readonly DrawQueue<MeshRenderer> opaque = new(256);
+    private readonly DrawQueue<MeshRenderer> transparent = new(64);
     private int lightCount;
 
     // The layers every light of the pass reaches; a mesh on any other layer takes only the lights that reach it.
@@ -172,8 +166,8 @@ internal sealed unsafe class WorldRenderer
 
         // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
         // transparent ones back to front over them.
-        transparentCount = 0;
-        opaqueCount = 0;
+        opaque.Clear();
+        transparent.Clear();
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -185,32 +179,32 @@ internal sealed unsafe class WorldRenderer
 
             if (IsTransparent(r))
             {
-                AddTransparent(r, -Vector3.Dot(r.transform.position - pos, fwd));
+                transparent.Add(r, -Vector3.Dot(r.transform.position - pos, fwd));
                 continue;
             }
 
-            AddOpaque(r, Vector3.Dot(r.transform.position - pos, fwd));
+            opaque.Add(r, Vector3.Dot(r.transform.position - pos, fwd));
         }
 
-        Array.Sort(opaqueDepths, opaque, 0, opaqueCount);
-        for (int i = 0; i < opaqueCount; i++)
+        opaque.Sort();
+        for (int i = 0; i < opaque.Count; i++)
         {
             DrawMesh(opaque[i]);
-            opaque[i] = null!;
         }
 
-        if (transparentCount > 0)
+        opaque.Clear();
+        if (transparent.Count > 0)
         {
             // Farthest first: the keys are the negated depths.
-            Array.Sort(transparentKeys, transparent, 0, transparentCount);
+            transparent.Sort();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++)
+            for (int i = 0; i < transparent.Count; i++)
             {
                 DrawMesh(transparent[i]);
-                transparent[i] = null!;
             }
 
             Rlgl.EnableDepthMask();
+            transparent.Clear();
         }
 
         DrawSprites(mask, pos, fwd);
@@ -245,32 +239,6 @@ internal sealed unsafe class WorldRenderer
 
     private static Color BaseColor(MeshRenderer r) =>
         r.TryGetEffectiveColor(ShaderProperties.MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(ShaderProperties.COLOR_ID, Color.white);
-
-    private void AddOpaque(MeshRenderer r, float depth)
-    {
-        if (opaqueCount == opaque.Length)
-        {
-            Array.Resize(ref opaque, opaqueCount * 2);
-            Array.Resize(ref opaqueDepths, opaqueCount * 2);
-        }
-
-        opaque[opaqueCount] = r;
-        opaqueDepths[opaqueCount] = depth;
-        opaqueCount++;
-    }
-
-    private void AddTransparent(MeshRenderer r, float key)
-    {
-        if (transparentCount == transparent.Length)
-        {
-            Array.Resize(ref transparent, transparentCount * 2);
-            Array.Resize(ref transparentKeys, transparentCount * 2);
-        }
-
-        transparent[transparentCount] = r;
-        transparentKeys[transparentCount] = key;
-        transparentCount++;
-    }
 
     /// <summary>The values every mesh of a camera's pass shares; each program takes them when it is first used in the pass.</summary>
     private void SetFrameValues(Vector3 camPos, Vector3 camForward)

@@ -20,6 +20,9 @@ public static class ComboFeedbackTemplate
     public const float LANDING_ROW_HEIGHT = 110f;
     public const float LANDING_SLOT_STEP = 125f;
 
+    /// <summary>How far down a state text may go, over the landing rows, to stay clear of a ball high in its own row.</summary>
+    public const float STATE_BAND_BOTTOM = 1200f;
+
     /// <summary>The widest a combo text is let to be: a wide window keeps them together under the score.</summary>
     public const float STATE_MAX_WIDTH = 1800f;
     public const float LANDING_MAX_WIDTH = 900f;
@@ -43,7 +46,8 @@ public static class ComboFeedbackTemplate
 
         ball.comboText1 = LandingText("Combo Text 1", textParent, LANDING_ROW_TOP);
         ball.comboText2 = LandingText("Combo Text 2", textParent, LANDING_ROW_TOP + LANDING_SLOT_STEP);
-        ball.newComboStateText = Text("Combo State Text", textParent, new ComboTextPlace(STATE_ROW_TOP, STATE_ROW_HEIGHT, STATE_MAX_WIDTH, FloatingText.STATE_GROW_SCALE));
+        var statePlace = new ComboTextPlace(STATE_ROW_TOP, STATE_ROW_HEIGHT, STATE_MAX_WIDTH, FloatingText.STATE_GROW_SCALE) { bandBottom = STATE_BAND_BOTTOM };
+        ball.newComboStateText = Text("Combo State Text", textParent, statePlace);
     }
 
     private static ComboVisualizer Visualizer()

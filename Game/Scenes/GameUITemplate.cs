@@ -179,7 +179,7 @@ public static class GameUITemplate
     private static Text PlusText(string name, Transform parent)
     {
         var rect = UIBuilder.Rect(name, parent, TOP, new Vector2(330f, -330f), new Vector2(400f, 140f));
-        return UIBuilder.Text(rect, "", 100, new Color(1f, 1f, 1f, 0f), TextAnchor.MiddleLeft);
+        return UIBuilder.Text(rect, "", 100, ScoreAnimationController.PLUS_TEXT_COLOR.WithAlpha(0f), TextAnchor.MiddleLeft);
     }
 
     private static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color color, string icon)

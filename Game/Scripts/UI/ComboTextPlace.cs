@@ -18,6 +18,9 @@ public sealed class ComboTextPlace
     /// <summary>The ball's drawn radius in world units, with its outline and the glow about it.</summary>
     public const float BALL_REACH = 0.6f;
 
+    /// <summary>The least share of its size in the row a text is shrunk to beside the ball before it leaves the row.</summary>
+    public const float READABLE_SHARE = 0.8f;
+
     private static readonly Vector3[] corners = new Vector3[4];
 
     /// <summary>The row's top below the page's top, and its height, in canvas units.</summary>
@@ -30,6 +33,12 @@ public sealed class ComboTextPlace
 
     /// <summary>The largest scale the text is shown at; the row must hold it at that size.</summary>
     public float peakScale = 1f;
+
+    /// <summary>
+    /// How far below the page's top a text may stand when a ball high in its row leaves too little room beside it
+    /// (canvas units); at most the row's own bottom keeps the text to its row.
+    /// </summary>
+    public float bandBottom;
 
     public ComboTextPlace()
     {
@@ -56,8 +65,23 @@ public sealed class ComboTextPlace
 
         var pageSize = page.rect.size;
         float half = pageSize.X / 2f;
-        float left = -half + EDGE_MARGIN;
-        float right = half - EDGE_MARGIN;
+        float edgeLeft = -half + EDGE_MARGIN;
+        float edgeRight = half - EDGE_MARGIN;
+        float left = edgeLeft;
+        float right = edgeRight;
+
+        // The text's own size at its peak, turned; it is shrunk so that this box fits the room and the row.
+        float w = text.preferredWidth;
+        float h = text.preferredHeight;
+        float a = MathF.Abs(tiltDegrees) * MathF.PI / 180f;
+        float cos = MathF.Cos(a);
+        float sin = MathF.Sin(a);
+        float across = ((w * cos) + (h * sin)) * peakScale;
+        float up = ((w * sin) + (h * cos)) * peakScale;
+        float fullRoom = MathF.Min(maxWidth, edgeRight - edgeLeft);
+        float rowFit = Fit(across, up, fullRoom, rowHeight);
+        float k = rowFit;
+        float y = (pageSize.Y / 2f) - rowTop - (rowHeight / 2f);
         if (BallBox(page) is { } ball)
         {
             float freeRight = right - (ball.xMax + BALL_MARGIN);
@@ -70,27 +94,18 @@ public sealed class ComboTextPlace
             {
                 right = MathF.Min(right, ball.xMin - BALL_MARGIN);
             }
-        }
 
-        float room = MathF.Max(0f, MathF.Min(maxWidth, right - left));
+            k = Fit(across, up, MathF.Max(0f, MathF.Min(maxWidth, right - left)), rowHeight);
 
-        // The text's own size, shrunk so that its turned box at the peak fits the room and the row.
-        float w = text.preferredWidth;
-        float h = text.preferredHeight;
-        float a = MathF.Abs(tiltDegrees) * MathF.PI / 180f;
-        float cos = MathF.Cos(a);
-        float sin = MathF.Sin(a);
-        float k = 1f;
-        float across = ((w * cos) + (h * sin)) * peakScale;
-        float up = ((w * sin) + (h * cos)) * peakScale;
-        if (across > room && across > 0f)
-        {
-            k = room / across;
-        }
-
-        if (up * k > rowHeight && up > 0f)
-        {
-            k = rowHeight / up;
+            // Squeezed beside a ball that has come up into the row, the text would no longer read: it takes the
+            // page's width above or below the ball instead, when that keeps it larger.
+            if (k < READABLE_SHARE * rowFit && OffRow(ball, pageSize.Y, across, up, fullRoom, rowFit, y) is { } off && off.k > k)
+            {
+                k = off.k;
+                y = off.y;
+                left = edgeLeft;
+                right = edgeRight;
+            }
         }
 
         text.resizeTextForBestFit = true;
@@ -101,7 +116,7 @@ public sealed class ComboTextPlace
 
         float drawn = across * k;
         float x = Mathf.Clamp(preferredX, left + (drawn / 2f), MathF.Max(left + (drawn / 2f), right - (drawn / 2f)));
-        var at = new Vector2(x, -(rowTop + (rowHeight / 2f)));
+        var at = new Vector2(x, y - (pageSize.Y / 2f));
         rect.anchoredPosition = at;
         return at;
     }
@@ -150,19 +165,82 @@ public sealed class ComboTextPlace
             return;
         }
 
-        // The ball stands about the page's middle with room for the text on neither side: the text shrinks into the
-        // larger side.
+        // The ball stands about the page's middle with room for the text on neither side: the text moves above or
+        // below the ball if it fits there as it is, else it shrinks into whichever place keeps it largest.
         float roomRight = half - EDGE_MARGIN - (ball.xMax + BALL_MARGIN);
         float roomLeft = ball.xMin - BALL_MARGIN - (-half + EDGE_MARGIN);
         float room = MathF.Max(roomRight, roomLeft);
-        if (room <= 0f || across <= 0f)
+        if (across <= 0f || up <= 0f)
         {
             return;
         }
 
-        rect.sizeDelta *= room / across;
+        float sideFit = MathF.Max(0f, room / across);
+        if (OffRow(ball, page.rect.height, across, up, (half - EDGE_MARGIN) * 2f, 1f, y) is { } off && off.k >= MathF.Min(1f, sideFit))
+        {
+            rect.sizeDelta *= off.k;
+            float drawn = across * off.k;
+            float offX = Mathf.Clamp(at.X, -half + EDGE_MARGIN + (drawn / 2f), MathF.Max(-half + EDGE_MARGIN + (drawn / 2f), half - EDGE_MARGIN - (drawn / 2f)));
+            rect.anchoredPosition = new Vector2(offX, off.y - (page.rect.height / 2f));
+            return;
+        }
+
+        if (room <= 0f)
+        {
+            return;
+        }
+
+        rect.sizeDelta *= sideFit;
         float x = roomRight >= roomLeft ? half - EDGE_MARGIN - (room / 2f) : -half + EDGE_MARGIN + (room / 2f);
         rect.anchoredPosition = new Vector2(x, at.Y);
+    }
+
+    /// <summary>
+    /// The best place for a text off its row, above or below the ball within the band from the row's top down to
+    /// <see cref="bandBottom"/>: the scale (at most <paramref name="largest"/>) its <paramref name="across"/> by
+    /// <paramref name="up"/> box fits there at, and its middle's height from the page's middle, as near
+    /// <paramref name="nearY"/> as that allows. None for a text kept to its row, or with no room about the ball.
+    /// </summary>
+    private (float k, float y)? OffRow(Rect ball, float pageHeight, float across, float up, float width, float largest, float nearY)
+    {
+        if (bandBottom <= rowTop + rowHeight)
+        {
+            return null;
+        }
+
+        float top = (pageHeight / 2f) - rowTop;
+        float bottom = (pageHeight / 2f) - MathF.Min(bandBottom, pageHeight - EDGE_MARGIN);
+        (float k, float y)? best = null;
+        for (int side = 0; side < 2; side++)
+        {
+            float from = side == 0 ? ball.yMax + BALL_MARGIN : bottom;
+            float to = side == 0 ? top : ball.yMin - BALL_MARGIN;
+            float k = MathF.Min(largest, Fit(across, up, width, to - from));
+            if (k > 0f && (best is null || k > best.Value.k))
+            {
+                float h = up * k / 2f;
+                best = (k, Mathf.Clamp(nearY, from + h, MathF.Max(from + h, to - h)));
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The scale at which a box <paramref name="across"/> by <paramref name="up"/> fits a room, at most its own size.</summary>
+    private static float Fit(float across, float up, float width, float height)
+    {
+        float k = 1f;
+        if (across > width && across > 0f)
+        {
+            k = width / across;
+        }
+
+        if (up * k > height && up > 0f)
+        {
+            k = height / up;
+        }
+
+        return MathF.Max(0f, k);
     }
 
     /// <summary>The box the ball is drawn in, in canvas units from the page's middle.</summary>

@@ -24,6 +24,12 @@ public sealed class ScoreAnimationController : Behaviour
 
     public const float PUNCH_SCALE = 1.15f;
     public const float PLUS_TEXT_ALPHA = 0.65f;
+
+    /// <summary>
+    /// The plus text's colour: a deep ink, because at its alpha a light one blends into every sky (white stood
+    /// under 2.4 : 1 from each), while this one stays above 3 : 1 from all of them, its dark outline only adding.
+    /// </summary>
+    public static readonly Color PLUS_TEXT_COLOR = new(0.08f, 0.06f, 0.22f, 1f);
     public const float SHOW_FADE_TIME = 0.7f;
     public const float HIDE_FADE_TIME = 2f;
     private const int PLUS_TEXTS = 512;

@@ -185,6 +185,59 @@ public sealed class ComboFeedbackTests : GameTest
         return ((new Vector2(p.X, p.Y) - half) / scale, radius);
     }
 
+    // A bounce or a booster can carry the ball up into the state texts' row and across it, faster than the camera
+    // follows, while a text is up: the room beside the ball narrows frame by frame. The text moves to where the ball
+    // is not rather than shrinking each frame until it cannot be read.
+    [Theory]
+    [InlineData(540, 960, 0.25f)]
+    [InlineData(540, 960, 0.45f)]
+    public void A_state_text_with_the_ball_racing_through_its_row_keeps_a_readable_size(int width, int height, float stepX)
+    {
+        var w = ComboWorld.Boot(width: width, height: height);
+        w.StartRun();
+        var camera = Camera.main!;
+        float scale = UIController.MainCanvas!.scaleFactor;
+        var half = new Vector2(width / 2f, height / 2f);
+        var window = new Rect(-half / scale, half * 2f / scale);
+        float rowMiddle = height - ((ComboFeedbackTemplate.STATE_ROW_TOP + (ComboFeedbackTemplate.STATE_ROW_HEIGHT / 2f)) * scale);
+        var state = w.Ball.newComboStateText!;
+        foreach (string text in new[] { PlayerBehavior.PERFECT_LANDING_TEXT, PlayerBehavior.ULTRA_STATE_TEXT })
+        {
+            // The ball low in the window, under the row: the text's size in its row.
+            Show(text, -3f, 0f);
+            float inRow = DrawnBox(state, half, scale).width;
+
+            // The ball held in the row's middle (the camera keeps its height and follows only its x), then sped along.
+            float y0 = camera.WorldToScreenPoint(new Vector3(PlayerBehavior.Position.X, 0f, 0f)).Y;
+            float y1 = camera.WorldToScreenPoint(new Vector3(PlayerBehavior.Position.X, 1f, 0f)).Y;
+            Show(text, (rowMiddle - y0) / (y1 - y0), stepX);
+            var (ball, radius) = BallOnCanvas(half);
+            Assert.InRange(ball.Y, (rowMiddle - (100f * scale) - half.Y) / scale, (rowMiddle + (100f * scale) - half.Y) / scale);
+            var box = DrawnBox(state, half, scale);
+            Assert.True(box.width >= 0.75f * inRow, $"{text} squeezed to {box.width} beside the ball at {ball} (in its row {inRow})");
+            Assert.True(box.xMin >= window.xMin && box.xMax <= window.xMax && box.yMin >= window.yMin && box.yMax <= window.yMax, $"{text} at {box} leaves the window {window}");
+        }
+
+        // Shown and grown to its peak with the ball at a height, moving on by a step each frame; never over the ball.
+        void Show(string text, float height, float step)
+        {
+            w.ClearTexts();
+            float x = PlayerBehavior.Position.X;
+            w.Park(new Vector2(x, height));
+            w.Steps(30);
+            state.Init(text, 15, FloatingText.TextStyle.UltraState);
+            for (int f = 1; f <= 25; f++)
+            {
+                w.Park(new Vector2(x + (step * f), height));
+                w.Steps(1);
+                var (ball, radius) = BallOnCanvas(half);
+                Assert.False(Covers(DrawnBox(state, half, scale), ball, radius), $"{text} over the ball at {ball}, frame {f}");
+            }
+
+            Assert.Equal(FloatingText.STATE_GROW_SCALE, state.transform.localScale.X, 2);
+        }
+    }
+
     [Fact]
     public void A_miss_followed_at_once_by_a_new_combo_stays_readable_in_its_own_row()
     {

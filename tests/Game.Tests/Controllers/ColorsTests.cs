@@ -231,7 +231,7 @@ public sealed class ColorsTests : GameTest
     [InlineData("Mint")]
     [InlineData("UltraCombo")]
     [InlineData("Violet")]
-    public void Every_shipped_look_sets_the_column_tops_apart_from_the_sky_and_white_and_combo_state_texts_read_on_it(string look)
+    public void Every_shipped_look_sets_the_column_tops_apart_from_the_sky_and_white_combo_state_and_plus_texts_read_on_it(string look)
     {
         var preset = Settings.Load<ColorsPreset>($"Colors/{look}.json");
 
@@ -249,5 +249,13 @@ public sealed class ColorsTests : GameTest
         // their outline read on the sky (2.2 : 1 at least); before, the two sat at 1.01 to 1.16 and 1.2 to 1.57.
         Assert.True(Contrast(preset.colorHigh, preset.cameraColor) >= 1.5f, $"{look}: tops against sky {Contrast(preset.colorHigh, preset.cameraColor):F2}");
         Assert.True(Contrast(Color.white, preset.cameraColor) >= 2.2f, $"{look}: white on sky {Contrast(Color.white, preset.cameraColor):F2}");
+
+        // The score's plus text is drawn at a fixed alpha over the sky: as blended there it reads at 3 : 1 at least
+        // (its outline is darker still); white stood at 1.7 to 2.3.
+        var plus = ScoreAnimationController.PLUS_TEXT_COLOR;
+        const float a = ScoreAnimationController.PLUS_TEXT_ALPHA;
+        var sky = preset.cameraColor;
+        var seen = new Color((plus.r * a) + (sky.r * (1f - a)), (plus.g * a) + (sky.g * (1f - a)), (plus.b * a) + (sky.b * (1f - a)), 1f);
+        Assert.True(Contrast(seen, sky) >= 3f, $"{look}: plus text on sky {Contrast(seen, sky):F2}");
     }
 }

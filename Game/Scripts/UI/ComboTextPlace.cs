@@ -5,8 +5,9 @@ namespace Vessamo.Loftrise;
 /// <summary>
 /// Where a combo text stands on the game page: a row under the score, across whatever part of the page's width the
 /// ball leaves free. Each time the text is shown it is sized to fit that row at its biggest (the peak of its growth,
-/// tilted) and put as near the row's middle as the ball allows, beside the ball on the side with more room. The ball
-/// hardly moves across the screen while a text is up (the camera follows it), so one placement per text holds.
+/// tilted) and put as near the row's middle as the ball allows, beside the ball on the side with more room. A text
+/// given a band below its row leaves the row, above or below the ball, rather than shrink past a readable size when
+/// a ball high in the row leaves little room beside it. A ball that crosses the text while it is up moves it aside.
 /// </summary>
 [Serializable]
 public sealed class ComboTextPlace
@@ -123,7 +124,7 @@ public sealed class ComboTextPlace
 
     /// <summary>
     /// Moves the text aside, at once, when the ball comes near it (a throw or a fast ball carries it across the
-    /// screen): to whichever side of the ball the text fits inside the page, the nearer one.
+    /// screen): to whichever side of the ball the text fits inside the page, the nearer one, else above or below it.
     /// </summary>
     public void KeepClear(RectTransform rect, Text text, float tiltDegrees)
     {

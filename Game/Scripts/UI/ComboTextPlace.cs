@@ -74,11 +74,7 @@ public sealed class ComboTextPlace
         // The text's own size at its peak, turned; it is shrunk so that this box fits the room and the row.
         float w = text.preferredWidth;
         float h = text.preferredHeight;
-        float a = MathF.Abs(tiltDegrees) * MathF.PI / 180f;
-        float cos = MathF.Cos(a);
-        float sin = MathF.Sin(a);
-        float across = ((w * cos) + (h * sin)) * peakScale;
-        float up = ((w * sin) + (h * cos)) * peakScale;
+        var (across, up) = Turned(w * peakScale, h * peakScale, tiltDegrees);
         float fullRoom = MathF.Min(maxWidth, edgeRight - edgeLeft);
         float rowFit = Fit(across, up, fullRoom, rowHeight);
         float k = rowFit;
@@ -116,7 +112,7 @@ public sealed class ComboTextPlace
         rect.sizeDelta = new Vector2((w * k) + 1f, (h * k) + 1f);
 
         float drawn = across * k;
-        float x = Mathf.Clamp(preferredX, left + (drawn / 2f), MathF.Max(left + (drawn / 2f), right - (drawn / 2f)));
+        float x = Within(preferredX, left, right, drawn);
         var at = new Vector2(x, y - (pageSize.Y / 2f));
         rect.anchoredPosition = at;
         return at;
@@ -136,11 +132,7 @@ public sealed class ComboTextPlace
         float half = page.rect.width / 2f;
         float fit = text.GetBestFitScale(rect.rect.size);
         // Sized as at its peak, so that a text still growing does not grow over the page's edge or onto the ball.
-        float w = text.preferredWidth * fit * peakScale;
-        float h = text.preferredHeight * fit * peakScale;
-        float a = MathF.Abs(tiltDegrees) * MathF.PI / 180f;
-        float across = (w * MathF.Cos(a)) + (h * MathF.Sin(a));
-        float up = (w * MathF.Sin(a)) + (h * MathF.Cos(a));
+        var (across, up) = Turned(text.preferredWidth * fit * peakScale, text.preferredHeight * fit * peakScale, tiltDegrees);
         var at = rect.anchoredPosition;
         float y = at.Y + (page.rect.height / 2f);
         bool meets = ball.xMax + BALL_MARGIN > at.X - (across / 2f) && ball.xMin - BALL_MARGIN < at.X + (across / 2f)
@@ -181,7 +173,7 @@ public sealed class ComboTextPlace
         {
             rect.sizeDelta *= off.k;
             float drawn = across * off.k;
-            float offX = Mathf.Clamp(at.X, -half + EDGE_MARGIN + (drawn / 2f), MathF.Max(-half + EDGE_MARGIN + (drawn / 2f), half - EDGE_MARGIN - (drawn / 2f)));
+            float offX = Within(at.X, -half + EDGE_MARGIN, half - EDGE_MARGIN, drawn);
             rect.anchoredPosition = new Vector2(offX, off.y - (page.rect.height / 2f));
             return;
         }
@@ -219,13 +211,28 @@ public sealed class ComboTextPlace
             float k = MathF.Min(largest, Fit(across, up, width, to - from));
             if (k > 0f && (best is null || k > best.Value.k))
             {
-                float h = up * k / 2f;
-                best = (k, Mathf.Clamp(nearY, from + h, MathF.Max(from + h, to - h)));
+                best = (k, Within(nearY, from, to, up * k));
             }
         }
 
         return best;
     }
+
+    /// <summary>The box a <paramref name="width"/> by <paramref name="height"/> text takes once turned by <paramref name="tiltDegrees"/>.</summary>
+    private static (float across, float up) Turned(float width, float height, float tiltDegrees)
+    {
+        float a = MathF.Abs(tiltDegrees) * MathF.PI / 180f;
+        float cos = MathF.Cos(a);
+        float sin = MathF.Sin(a);
+        return ((width * cos) + (height * sin), (width * sin) + (height * cos));
+    }
+
+    /// <summary>
+    /// The middle nearest <paramref name="x"/> for something <paramref name="size"/> wide between
+    /// <paramref name="from"/> and <paramref name="to"/>; against <paramref name="from"/> when it does not fit.
+    /// </summary>
+    private static float Within(float x, float from, float to, float size) =>
+        Mathf.Clamp(x, from + (size / 2f), MathF.Max(from + (size / 2f), to - (size / 2f)));
 
     /// <summary>The scale at which a box <paramref name="across"/> by <paramref name="up"/> fits a room, at most its own size.</summary>
     private static float Fit(float across, float up, float width, float height)

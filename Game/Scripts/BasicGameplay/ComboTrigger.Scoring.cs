@@ -46,17 +46,6 @@ public sealed partial class ComboTrigger
         return false;
     }
 
-    /// <summary>
-    /// Asked by the ball's landing: whether a trigger counted it. The count is used up by that landing, so a second
-    /// landing before the ball has left the trigger passes as a plain one instead of counted again.
-    /// </summary>
-    public static bool ConsumeCountedLanding()
-    {
-        bool counted = IsHittedComboPlatform();
-        collisionsCount = 0;
-        return counted;
-    }
-
     public static void UnloadStatic() => collisionsCount = 0;
 
     protected override void OnStart()

@@ -299,6 +299,6 @@ public sealed partial class PlayerBehavior
     }
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is
-    // a plain one.
-    private static bool IsLandingCountedByComboTrigger() => ComboTrigger.ConsumeCountedLanding();
+    // a plain one. The count stands until the ball leaves the trigger, so a second landing inside it is no miss.
+    private static bool IsLandingCountedByComboTrigger() => ComboTrigger.IsHittedComboPlatform();
 }

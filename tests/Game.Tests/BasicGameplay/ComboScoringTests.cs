@@ -214,6 +214,33 @@ public sealed class ComboScoringTests : GameTest
         Assert.DoesNotContain("MISS", w.Shown());
     }
 
+    [Fact]
+    public void A_second_landing_before_the_ball_has_left_a_counted_mark_neither_scores_nor_breaks_the_combo()
+    {
+        var w = ComboWorld.Boot();
+        ComboWorld.Column(0f);
+        ComboWorld.Column(3f, combo: true);
+        ComboWorld.Column(6f);
+        w.StartRun();
+        w.LandOn(0f);
+        w.LandOn(3f);
+        Assert.Equal((2, 2), (w.Ball.Combo, w.Score));
+
+        // Sent straight back down while still inside the mark, as a dive right after the bounce does.
+        w.Body.velocity = new Vector2(0f, 1.5f);
+        w.ClearTexts();
+        Assert.True(w.Host.RunUntil(() => w.Body.velocity.Y < 0f, 100, ComboWorld.STEP));
+        Assert.True(w.Host.RunUntil(() => w.Body.velocity.Y > 0f, 100, ComboWorld.STEP), "no second landing");
+        Assert.Equal(1, ComboTrigger.CollisionsCount);
+        Assert.Equal((2, 2), (w.Ball.Combo, w.Score));
+        Assert.Empty(w.Shown());
+
+        // Once the ball is out of the mark, a plain landing is a miss again.
+        w.LandOn(6f);
+        Assert.Equal((1, 3), (w.Ball.Combo, w.Score));
+        Assert.Equal(["MISS"], w.Shown());
+    }
+
     private static int ActiveBursts() => GameObject.FindObjectsOfType<ParticleSystem>()
         .Count(p => p.gameObject.activeInHierarchy && p.gameObject.name.StartsWith(ComboTrigger.HIT_EFFECT_POOL, StringComparison.Ordinal));
 }

@@ -154,7 +154,6 @@ public sealed partial class PlayerBehavior
 
     public void InitializeBooster()
     {
-        AudioController.PlaySound(AudioController.AudioClips?.boosterSound, 1f, 1f);
         state = State.HittedJumpPlatform;
         inertiaCoef = BOOSTER_INERTIA;
         StartBooster();

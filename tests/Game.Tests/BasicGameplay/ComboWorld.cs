@@ -29,9 +29,9 @@ internal sealed class ComboWorld
 
     public int Score => World.Controller.CurrentScore;
 
-    public static ComboWorld Boot(int seed = 12345, int width = 1080, int height = 1920)
+    public static ComboWorld Boot(int seed = 12345, int width = 1080, int height = 1920, Action? services = null)
     {
-        var world = GameWorld.Boot(seed, width, height);
+        var world = GameWorld.Boot(seed, width, height, services: services);
         world.Host.FrameTime = STEP;
         var container = new GameObject("Course Objects").transform;
         foreach (var pool in CourseRig.CreatePools(container))

@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
 
@@ -16,6 +17,18 @@ public sealed class PowerUpTests : GameTest
         w.Drop(at + new Vector2(0f, 0.45f), velocity);
         w.Steps(1);
     }
+
+    // The shipped sound set, so the sounds a moment makes can be told apart.
+    private static ComboWorld BootWithSounds() => ComboWorld.Boot(services: () =>
+        Settings.Load<ProjectInitSettings>(ProjectInitSettings.FILE).GetModule<AudioInitModule>()!.CreateComponent());
+
+    private static Dictionary<AudioSource, int> Generations() =>
+        AudioController.AudioSourcesPool.ToDictionary(c => c.AudioSource, c => c.AudioSource.playGeneration);
+
+    private static AudioClip?[] PlayedSince(Dictionary<AudioSource, int> before) => AudioController.AudioSourcesPool
+        .Where(c => c.AudioSource.playGeneration != before.GetValueOrDefault(c.AudioSource))
+        .Select(c => c.AudioSource.clip)
+        .ToArray();
 
     [Fact]
     public void A_shield_forgives_a_fall_with_two_seconds_left_and_a_later_shield_lasts_only_its_own_time()
@@ -92,6 +105,19 @@ public sealed class PowerUpTests : GameTest
         Assert.Equal(PlayerBehavior.State.Accelerating, w.Ball.CurrentFlightState);
         Assert.InRange(w.Body.velocity.Y, -(w.Ball.tapForceY * 1.5f) - 1f, -w.Ball.tapForceY * 1.5f);
         Assert.False(w.Ball.powerUpVisualiser.IsBoosterShown);
+    }
+
+    [Fact]
+    public void A_booster_pick_up_plays_the_pick_up_sound_alone()
+    {
+        var w = BootWithSounds();
+        w.StartRun();
+        PickUp(PowerUpType.Booster, new Vector2(10f, 5f));
+        var before = Generations();
+        Take(w, new Vector2(10f, 5f));
+        w.Steps(1);
+        Assert.True(PlayerBehavior.IsBoosterActive);
+        Assert.Equal([AudioController.AudioClips!.powerUpPickUp], PlayedSince(before));
     }
 
     [Fact]

@@ -14,8 +14,9 @@ public sealed partial class PlayerBehavior
     {
         if (other.CompareTag(SHIELD_PLATFORM_TAG))
         {
-            // A boosted ball takes no bounce from anything it meets, a gap's floor included.
-            if (!isBoosterActive && (isShieldActive || isExtraShieldAllowed || comboState == ComboState.Ultra))
+            // A boosted ball meets a gap's floor like any other (the miss, the sound, the floor's flash); the
+            // booster's own speed schedule takes the bounce back the next step.
+            if (isShieldActive || isExtraShieldAllowed || comboState == ComboState.Ultra)
             {
                 OnShieldPlatformTouched(other);
             }

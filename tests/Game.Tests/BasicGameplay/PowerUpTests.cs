@@ -145,7 +145,8 @@ public sealed class PowerUpTests : GameTest
     }
 
     // What a boosted ball meets on its way: a column's top corner, a column top it sinks onto, a gap's floor in the
-    // ultra state. None of them bounces it: with no gravity a bounce would carry it out of sight for seconds.
+    // ultra state. None of them bounces it: with no gravity a bounce would carry it out of sight for seconds. The gap
+    // floor still has its say: it breaks the ultra combo with a miss and flashes.
     [Theory]
     [InlineData("corner")]
     [InlineData("top")]
@@ -184,31 +185,38 @@ public sealed class PowerUpTests : GameTest
             w.Body.velocity = new Vector2(20f, -3f); // sinking onto the tops
             w.Steps(1);
         }
-        else if (met == "gap floor")
+
+        Platform? floor = null;
+        if (met == "gap floor")
         {
             // Right under the ball, where an unboosted ball in the ultra state would be thrown up.
             var p = w.Body.position;
-            ComboWorld.Column(p.X + 0.3f, p.Y, PlatformType.Shield);
+            floor = ComboWorld.Column(p.X + 0.3f, p.Y, PlatformType.Shield);
+            w.ClearTexts();
         }
 
         // Past what it touched, the ball climbs no faster than the booster's own lift: a contact may only push it
         // out of a top once, or round a corner over a few steps.
         float start = w.Body.position.Y;
         int climbs = 0;
+        bool flashed = false;
         for (int i = 0; i < 50; i++)
         {
             float y = w.Body.position.Y;
             w.Steps(1);
             Assert.True(PlayerBehavior.IsBoosterActive, $"{met}: booster ended at step {i}");
             climbs += w.Body.position.Y - y > (PlayerBehavior.BOOSTER_SPEED_Y * ComboWorld.STEP) + 0.005f ? 1 : 0;
+            flashed |= floor is ShieldPlaformBehaviour { Alpha: > 0f };
         }
 
         Assert.True(climbs <= 1 || (met == "corner" && climbs <= 4), $"{met}: thrown upward in {climbs} steps");
         Assert.InRange(w.Body.position.Y, start - 0.5f, start + 2f);
         Assert.True(w.Body.position.X > 28f, $"{met}: stalled at x {w.Body.position.X}");
-        if (met == "gap floor")
+        if (floor is not null)
         {
-            Assert.Equal(ComboState.Ultra, PlayerBehavior.ComboState);
+            Assert.Equal(ComboState.None, PlayerBehavior.ComboState);
+            Assert.Contains("MISS", w.Shown());
+            Assert.True(flashed, "the gap floor did not flash");
         }
     }
 

@@ -39,9 +39,6 @@ public sealed class UIMainMenu : UIPage
         PopIn(skinsButtonScalable);
         PopIn(storeButtonScalable);
         tapToPlayZone?.SetActive(true);
-
-        // The menu always comes with its banner, whichever page or ad led back to it.
-        AdsManager.ShowBanner();
         UIController.OnPageOpened(this);
     }
 

@@ -102,11 +102,12 @@ public sealed class StorePageTests : GameTest
         Assert.False(UIController.IsDisplayed<UIStore>());
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
 
-        // The menu comes back with its banner, as it does from the skin store.
-        Assert.True(AdsRig.Dummy.IsBannerShown);
+        // The menu comes back without the banner the store took away: only the game page brings it back.
+        Assert.False(AdsRig.Dummy.IsBannerShown);
         Assert.True(menu.logoScalable!.Transform!.localScale.X < 0.5f);
         world.RunSeconds(0.6f);
         Assert.Equal(1f, menu.logoScalable.Transform.localScale.X, 2);
+        Assert.False(AdsRig.Dummy.IsBannerShown);
     }
 
     [Fact]

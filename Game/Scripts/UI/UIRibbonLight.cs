@@ -3,8 +3,9 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// A light streak that sweeps across its parent element at random intervals (real time, whatever the time scale).
-/// The sweep is moved here rather than by a tween, which would make a new tween case each time while a run is under way.
+/// A light streak that sweeps across its parent element at random intervals. The pauses are counted in real time,
+/// whatever the time scale; the sweep itself moves in game time, as the page's other animations do. The sweep is
+/// moved here rather than by a tween, which would make a new tween case each time while a run is under way.
 /// </summary>
 public sealed class UIRibbonLight : Behaviour
 {
@@ -18,10 +19,6 @@ public sealed class UIRibbonLight : Behaviour
     private bool isCreated;
     private float sweptTime;
 
-    // The canvas of the page the ribbon sits on: a hidden page switches it off but keeps its objects running, and
-    // nobody would see the sweep.
-    private Canvas? pageCanvas;
-
     public bool IsSweeping => isCreated;
 
     public float NextMoveTime => nextMoveTime;
@@ -29,7 +26,6 @@ public sealed class UIRibbonLight : Behaviour
     protected override void OnCreate()
     {
         rectTransform = transform as RectTransform;
-        pageCanvas = GetComponentInParent<Canvas>();
         float parentWidth = parentRectTransform?.rect.width ?? 0f;
         float ownWidth = rectTransform?.rect.width ?? 0f;
         sidePosition = (parentWidth * 0.5f) + ownWidth;
@@ -51,7 +47,7 @@ public sealed class UIRibbonLight : Behaviour
         {
             Sweep();
         }
-        else if (Time.realtimeSinceStartup >= nextMoveTime && pageCanvas is not { enabled: false })
+        else if (Time.realtimeSinceStartup >= nextMoveTime)
         {
             MoveRibbon();
         }
@@ -73,7 +69,7 @@ public sealed class UIRibbonLight : Behaviour
     // From one side to the other at an even pace over the move time, then done until the next sweep.
     private void Sweep()
     {
-        sweptTime += Time.unscaledDeltaTime;
+        sweptTime += Time.deltaTime;
         float p = moveTime > 0f ? Math.Min(1f, sweptTime / moveTime) : 1f;
         rectTransform!.anchoredPosition = new Vector2(-sidePosition + (2f * sidePosition * p), 0f);
         if (p >= 1f)

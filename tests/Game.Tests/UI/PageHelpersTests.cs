@@ -20,7 +20,7 @@ public sealed class PageHelpersTests : GameTest
     }
 
     [Fact]
-    public void The_main_menu_sweeps_a_ribbon_light_across_its_title_cut_to_the_title()
+    public void The_main_menu_sweeps_a_ribbon_light_across_its_title_cut_to_the_title_and_goes_on_while_hidden()
     {
         var world = GameWorld.Boot();
         var menu = UIController.GetPage<UIMainMenu>()!;
@@ -37,14 +37,14 @@ public sealed class PageHelpersTests : GameTest
         var item = UIRegistry.Build().First(d => d.graphic.gameObject == ribbon.gameObject);
         Assert.True(item.clipped);
 
-        // Once the run has hidden the menu, no sweep starts: nothing would see it.
+        // A hidden page only loses its canvas: the ribbon's objects stay on, and it goes on sweeping unseen.
         world.TapToPlay();
         Assert.True(world.RunUntil(() => !ribbon.IsSweeping, 2f));
-        Assert.False(world.RunUntil(() => ribbon.IsSweeping, 8f), "the hidden menu's ribbon swept");
+        Assert.True(world.RunUntil(() => ribbon.IsSweeping, 8f), "the hidden menu's ribbon stopped sweeping");
     }
 
     [Fact]
-    public void A_ribbon_sweeps_after_a_random_pause_and_resumes_from_the_left_after_being_switched_off()
+    public void A_ribbon_sweeps_in_game_time_after_a_random_pause_and_resumes_from_the_left_after_being_switched_off()
     {
         UIRibbonLight? ribbon = null;
         var host = HeadlessPlatform.Boot([new DelegateScene("Ribbon", () =>
@@ -93,6 +93,21 @@ public sealed class PageHelpersTests : GameTest
         ribbon.enabled = true;
         Assert.True(host.RunUntil(() => ribbon.IsSweeping, 64 * 6));
         Assert.True(rect.anchoredPosition.X < -200f);
+
+        // The sweep moves in game time: at half speed its second takes two.
+        Time.timeScale = 0.5f;
+        try
+        {
+            host.RunSeconds(1f);
+            Assert.True(ribbon.IsSweeping);
+            Assert.InRange(rect.anchoredPosition.X, -8f, 8f);
+            host.RunSeconds(1.05f);
+            Assert.False(ribbon.IsSweeping);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
     }
 
     [Fact]

@@ -81,5 +81,5 @@ public class DuoInt
 
     public static explicit operator DuoInt(Vector2Int value) => new(value.x, value.y);
 
-    public override string ToString() => "(" + firstValue + ", " + secondValue + ")";
+    public override string ToString() => "(" + DuoFormat.Int(firstValue) + ", " + DuoFormat.Int(secondValue) + ")";
 }

@@ -52,8 +52,10 @@ public class SharedTypesTests : FrameworkTest
     public void Pair_texts_use_one_decimal_and_a_point_under_every_locale()
     {
         var previous = CultureInfo.CurrentCulture;
+        // A decimal comma and the typographic minus (U+2212), as Swedish, Norwegian, Finnish and Lithuanian use.
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NegativeSign = "\u2212";
         try
         {
             CultureInfo.CurrentCulture = comma;

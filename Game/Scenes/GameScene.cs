@@ -54,6 +54,9 @@ public sealed class GameScene : SceneDefinition
         controller.skinStoreController = SkinsSetup.CreateStore(controllerObject);
         controller.defaultHitEffect = BallSkinTemplates.DefaultHitEffect();
         controller.defaultTrailObject = ball.trailParticle?.gameObject;
+        controller.normalPlatformMaterial = CourseMaterials.Platform;
+        controller.comboPlatformMaterial = CourseMaterials.ComboMark;
+        controller.invisiblePlatformMaterial = CourseMaterials.Invisible;
         controller.uiController = ui;
         ball.gameController = controller;
 

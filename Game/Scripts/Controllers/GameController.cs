@@ -41,6 +41,9 @@ public sealed class GameController : Behaviour
     public SkinStore.SkinStoreController? skinStoreController;
     public ParticleSystem? defaultHitEffect;
     public GameObject? defaultTrailObject;
+    public Material? normalPlatformMaterial;
+    public Material? comboPlatformMaterial;
+    public Material? invisiblePlatformMaterial;
 
     private int score;
     private AudioClip? gameOverSound;
@@ -98,6 +101,12 @@ public sealed class GameController : Behaviour
 
     public GameObject? DefaultTrailObject => defaultTrailObject;
 
+    public Material? NormalPlaftormMaterial => normalPlatformMaterial;
+
+    public Material? ComboPlatformMaterial => comboPlatformMaterial;
+
+    public Material? InvisiblePlatformMaterial => invisiblePlatformMaterial;
+
     /// <summary>The skin object made for the selected skin.</summary>
     public SkinBehaviour? CurentCharacter
     {
@@ -123,6 +132,8 @@ public sealed class GameController : Behaviour
         musicEffectsMixer?.SetFloat(LOWPASS_PARAM, LOWPASS_OPEN);
 
         uiController?.Init();
+        backgroundController?.Init();
+        spawnController?.Init();
         gameUI = UIController.GetPage<UIGame>();
         gameOverUI = UIController.GetPage<UIGameOver>();
         AdsManager.AdLoaded -= adLoaded;
@@ -145,21 +156,15 @@ public sealed class GameController : Behaviour
         // Chosen once: a skin picked later in this scene keeps the sound the run began with.
         gameOverSound = currentCharacter?.GameOverSound ?? AudioController.AudioClips?.gameOverSound;
         score = 0;
-        backgroundController?.Init();
-        if (spawnController is not null)
-        {
-            spawnController.Init();
-            spawnController.LaunchOnInfiniteMode();
-        }
-
-        ComboTrigger.PrepareHitEffects();
-
         scorePointersPool = PoolManager.GetPoolByName(SCORE_POINTER_POOL) as Pool;
         if (BestDistance > MIN_DISTANCE_FOR_MARKER && scorePointersPool is not null)
         {
             playerHighscorePointer = scorePointersPool.GetPooledComponent<ScorePointer>();
             playerHighscorePointer?.Initialize(UIGameOver.BEST, BestDistance);
         }
+
+        spawnController?.LaunchOnInfiniteMode();
+        ComboTrigger.PrepareHitEffects();
     }
 
     protected override void OnStart() => GameLoading.MarkAsReadyToHide();

@@ -3,11 +3,22 @@ using System.Text.Json.Serialization;
 namespace Vessamo;
 
 /// <summary>
-/// Settings of the AdMob network. No handler for it is part of this build. Unit identifiers are project data and
-/// live in the ads settings file, never in code, so every identifier here starts empty.
+/// Settings of the AdMob network. No handler for it is part of this build. Unit identifiers are project data kept in
+/// the ads settings file; the unit identifiers start as test units, and the application ids start empty.
 /// </summary>
 public sealed class AdMobContainer
 {
+    // Test units in the network's form (its fixed prefix, 16 digits, a slash, 10 digits). These are placeholders: the
+    // network's own published test units go here before a handler for it is added.
+    public const string ANDROID_BANNER_TEST_ID = "ca-app-pub-0000000000000000/0000000001";
+    public const string IOS_BANNER_TEST_ID = "ca-app-pub-0000000000000000/0000000002";
+    public const string ANDROID_INTERSTITIAL_TEST_ID = "ca-app-pub-0000000000000000/0000000003";
+    public const string IOS_INTERSTITIAL_TEST_ID = "ca-app-pub-0000000000000000/0000000004";
+    public const string ANDROID_REWARDED_VIDEO_TEST_ID = "ca-app-pub-0000000000000000/0000000005";
+    public const string IOS_REWARDED_VIDEO_TEST_ID = "ca-app-pub-0000000000000000/0000000006";
+    public const string ANDROID_OPEN_TEST_ID = "ca-app-pub-0000000000000000/0000000007";
+    public const string IOS_OPEN_TEST_ID = "ca-app-pub-0000000000000000/0000000008";
+
     public enum BannerPlacementType
     {
         Banner = 0,
@@ -18,14 +29,14 @@ public sealed class AdMobContainer
 
     public string androidAppId = "";
     public string iosAppId = "";
-    public string androidBannerID = "";
-    public string iOSBannerID = "";
-    public string androidInterstitialID = "";
-    public string iOSInterstitialID = "";
-    public string androidRewardedVideoID = "";
-    public string iOSRewardedVideoID = "";
-    public string androidAppOpenAdID = "";
-    public string iOSAppOpenAdID = "";
+    public string androidBannerID = ANDROID_BANNER_TEST_ID;
+    public string iOSBannerID = IOS_BANNER_TEST_ID;
+    public string androidInterstitialID = ANDROID_INTERSTITIAL_TEST_ID;
+    public string iOSInterstitialID = IOS_INTERSTITIAL_TEST_ID;
+    public string androidRewardedVideoID = ANDROID_REWARDED_VIDEO_TEST_ID;
+    public string iOSRewardedVideoID = IOS_REWARDED_VIDEO_TEST_ID;
+    public string androidAppOpenAdID = ANDROID_OPEN_TEST_ID;
+    public string iOSAppOpenAdID = IOS_OPEN_TEST_ID;
     public bool useAppOpenAd;
     public int appOpenAdExpirationHoursTime = 4;
     public BannerPlacementType bannerType = BannerPlacementType.Banner;

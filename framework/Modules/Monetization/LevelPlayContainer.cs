@@ -4,10 +4,19 @@ namespace Vessamo;
 
 /// <summary>
 /// Settings of the LevelPlay mediation service. No handler for it is part of this build. Its application keys and
-/// unit identifiers are project data kept in the ads settings file, never in code.
+/// unit identifiers are project data kept in the ads settings file; they start as samples.
 /// </summary>
 public sealed class LevelPlayContainer
 {
+    // Samples in the service's form (application keys of 8 hexadecimal characters, units of 16 letters and digits).
+    // These are placeholders: the service's own sample keys and units go here before a handler for it is added.
+    public const string ANDROID_OPEN_TEST_ID = "0000000a";
+    public const string IOS_OPEN_TEST_ID = "0000000b";
+    public const string ANDROID_BANNER_TEST_ID = "0000000000000001";
+    public const string IOS_BANNER_TEST_ID = "0000000000000002";
+    public const string ANDROID_INTERSTITIAL_TEST_ID = "0000000000000003";
+    public const string IOS_INTERSTITIAL_TEST_ID = "0000000000000004";
+
     public enum BannerPlacementType
     {
         Banner = 0,
@@ -16,12 +25,12 @@ public sealed class LevelPlayContainer
         Leaderboard = 3,
     }
 
-    public string androidAppKey = "";
-    public string iOSAppKey = "";
-    public string androidBannerID = "";
-    public string iOSBannerID = "";
-    public string androidInterstitialID = "";
-    public string iOSInterstitialID = "";
+    public string androidAppKey = ANDROID_OPEN_TEST_ID;
+    public string iOSAppKey = IOS_OPEN_TEST_ID;
+    public string androidBannerID = ANDROID_BANNER_TEST_ID;
+    public string iOSBannerID = IOS_BANNER_TEST_ID;
+    public string androidInterstitialID = ANDROID_INTERSTITIAL_TEST_ID;
+    public string iOSInterstitialID = IOS_INTERSTITIAL_TEST_ID;
     public BannerPosition bannerPosition = BannerPosition.Bottom;
     public BannerPlacementType bannerType = BannerPlacementType.Banner;
 

@@ -13,8 +13,21 @@ public class AdsSettingsTests : AdsTestHost
         Assert.Equal("Ad is loading..", a.LoadingMessage);
         Assert.True(a.LoadAdsOnStart && a.IsUMPEnabled && !a.IsIDFAEnabled && !a.AutoShowInterstitial);
         Assert.Equal(BannerPosition.Bottom, a.DummyContainer.BannerPosition);
-        Assert.Equal("", a.AdMobContainer.AndroidBannerID);
-        Assert.Equal("", a.LevelPlayContainer.AndroidAppKey);
+
+        // The networks' containers start on test identifiers in each network's own form, one per slot.
+        var admob = a.AdMobContainer;
+        Assert.Equal(("", ""), (admob.androidAppId, admob.iosAppId));
+        string[] units = [admob.AndroidBannerID, admob.IOSBannerID, admob.AndroidInterstitialID, admob.IOSInterstitialID,
+            admob.AndroidRewardedVideoID, admob.IOSRewardedVideoID, admob.AndroidAppOpenAdID, admob.IOSAppOpenAdID];
+        Assert.All(units, id => Assert.Matches(@"^ca-app-pub-[0-9]{16}/[0-9]{10}$", id));
+        Assert.Equal(units.Length, units.Distinct().Count());
+        Assert.Equal((AdMobContainer.ANDROID_BANNER_TEST_ID, AdMobContainer.IOS_OPEN_TEST_ID), (admob.AndroidBannerID, admob.IOSAppOpenAdID));
+        var levelPlay = a.LevelPlayContainer;
+        Assert.All([levelPlay.AndroidAppKey, levelPlay.IOSAppKey], key => Assert.Matches("^[0-9a-f]{8}$", key));
+        Assert.All([levelPlay.AndroidBannerID, levelPlay.IOSBannerID, levelPlay.AndroidInterstitialID, levelPlay.IOSInterstitialID],
+            id => Assert.Matches("^[0-9a-z]{16}$", id));
+        Assert.Equal((LevelPlayContainer.ANDROID_OPEN_TEST_ID, LevelPlayContainer.IOS_INTERSTITIAL_TEST_ID), (levelPlay.AndroidAppKey, levelPlay.IOSInterstitialID));
+        Assert.NotNull(Settings.Parse<AdsSettings>("{}", "AdsSettings.json"));
         Assert.True(a.IsDummyEnabled());
         a.bannerType = a.interstitialType = AdProvider.AdMob;
         Assert.True(a.IsDummyEnabled());

@@ -4,8 +4,9 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// The ball. Split by concern: this file holds the state and set-up; Flight has the per-frame input and fall checks
-/// and the dive; Landing the contact rules and bounces; Combo the combo count; Death the end of a run; Triggers the
-/// trigger dispatch; PowerUps the shield and booster.
+/// and the dive; Landing the contact rules and bounces; Combo the combo count and its states; Death the end of a run
+/// and the revive; Triggers the trigger dispatch; PowerUps the shield and booster; Effects the landing sounds and
+/// effect; Skin the skin, its hit effect and its trail.
 /// </summary>
 [StaticUnload]
 public sealed partial class PlayerBehavior : Behaviour

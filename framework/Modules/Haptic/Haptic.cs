@@ -24,7 +24,7 @@ public static class Haptic
     private static HapticSave? save;
 
     /// <summary>The platform wrapper (tests put a wrapper with a recording bridge here).</summary>
-    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    #pragma warning disable IDE1006 // the module's design names the wrapper so, though it is no constant
     internal static BaseHapticWrapper? WRAPPER = GetPlatformWrapper();
     #pragma warning restore IDE1006
 

@@ -33,7 +33,7 @@ public static partial class AdsManager
 
     private static readonly Func<AdProviderHandler[]> defaultProviders = static () => [new AdDummyHandler(AdProvider.Dummy)];
 
-    #pragma warning disable IDE1006 // the module's published interface spells this name so
+    #pragma warning disable IDE1006 // the module's design names the handler list so, though it is no constant
     private static AdProviderHandler[] AD_PROVIDERS = [];
     #pragma warning restore IDE1006
     private static bool isModuleInitialized;
@@ -190,7 +190,7 @@ public static partial class AdsManager
         return provider == settings.BannerType || provider == settings.InterstitialType || provider == settings.RewardedVideoType;
     }
 
-    /// <summary>Removes the banner and interstitials for good. The flag is written with the next save.</summary>
+    /// <summary>Removes the banner and interstitials for good. The flag is written to disk at once.</summary>
     public static void DisableForcedAd()
     {
         if (save is null || !save.IsForcedAdEnabled)

@@ -34,7 +34,7 @@ public sealed class GameRunTests : GameTest
         // The music is muffled while the page is up.
         world.RunSeconds(0.5f);
         Assert.True(mixer.GetFloat(GameController.LOWPASS_PARAM, out float muffled));
-        Assert.Equal(GameController.LOWPASS_MUFFLED, muffled, 1);
+        Assert.Equal(450f, muffled, 1);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class GameRunTests : GameTest
         Assert.Equal(landings - 1, GameController.HighScore);
         Assert.True(GameController.BestDistance > 30f);
         var over = UIController.GetPage<UIGameOver>()!;
-        Assert.Equal(UIGameOver.NEW_BEST, over.highScoreLableText!.text);
+        Assert.Equal("NEW BEST", over.highScoreLableText!.text);
         Assert.Equal(ScoreStrings.Get(landings - 1), over.finalScoreText!.text);
 
         // Both records reach the save file under their keys and come back from it in a fresh process.

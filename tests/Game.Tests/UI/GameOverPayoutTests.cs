@@ -39,7 +39,7 @@ public sealed class GameOverPayoutTests : GameTest
         Assert.Same(UISprites.Coin, counter.icon!.sprite);
 
         var cloud = Assert.Single(FloatingCloud.ActiveClouds);
-        Assert.Equal(UIGameOver.COIN_CLOUD_ELEMENTS, cloud.ElementsAmount);
+        Assert.Equal(15, cloud.ElementsAmount);
         Assert.Same(counter.RectTransform, cloud.TargetTransform);
 
         // While the coins spread about the score, the score's digits are drawn over them.
@@ -47,7 +47,7 @@ public sealed class GameOverPayoutTests : GameTest
         var drawn = UIRegistry.Build().Select(d => d.graphic).ToList();
         int digits = drawn.IndexOf(page.finalScoreText!);
         var coinIcons = drawn.Where(g => g.transform.parent?.name == FloatingCloud.Animation.FAKE_TARGET_NAME).ToList();
-        Assert.Equal(UIGameOver.COIN_CLOUD_ELEMENTS, coinIcons.Count);
+        Assert.Equal(15, coinIcons.Count);
         Assert.All(coinIcons, c => Assert.True(drawn.IndexOf(c) < digits));
 
         world.RunSeconds(0.6f);

@@ -317,7 +317,7 @@ public sealed class ReviveOfferTests : GameTest
     public void At_exactly_the_revive_distance_the_offer_is_made()
     {
         var world = AdsRig.BootWithAds();
-        Die(world, world.Controller.minDistanceForRevive);
+        Die(world, 20f);
         Assert.True(Page.IsReviveOfferRunning);
         Assert.True(Page.revivePanel!.activeSelf);
     }

@@ -99,7 +99,7 @@ public class SettingsPanelTests : GameTest
         Assert.InRange(panel.anchoredPosition.Y, -1400f, -200f);
         host.RunSeconds(0.2f);
         Assert.Equal(Vector2.Zero, panel.anchoredPosition);
-        Assert.Equal(UISettings.BACKGROUND_ALPHA, Page.backgroundImage.color.a, 4);
+        Assert.Equal(0.3f, Page.backgroundImage.color.a, 4);
         Assert.Equal([typeof(UISettings)], opened);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
         Assert.False(GameController.IsGameActive);

@@ -5,11 +5,12 @@ using Vessamo.Loftrise;
 /// <summary>
 /// The real game, started headless from its build order: "game-over" plays a short run, ends it and then keeps
 /// the game-over page running in real time until the process is killed; "read" starts the game on the save that
-/// is left and prints what it holds.
+/// is left and prints what it holds. A scoreless run ends before its second landing: its page pays no coins, so
+/// nothing but the game over itself asks for a write.
 /// </summary>
 internal static class GameOverRun
 {
-    public static void Play()
+    public static void Play(bool scoreless)
     {
         var host = Start();
         host.RunUntil(() => PlayerBehavior.Instance is { IsAnimationActive: false }, 2000);
@@ -21,8 +22,17 @@ internal static class GameOverRun
             throw new InvalidOperationException("the tap did not start a run");
         }
 
-        // Long enough to bounce a few platforms and score, short of the distance where a revive is offered.
-        host.RunUntil(() => GameController.Instance!.CurrentScore > 0 && PlayerBehavior.Position.X > 8f, 2000);
+        // Long enough to bounce a few platforms and score, short of the distance where a revive is offered; or,
+        // scoreless, just off the start.
+        if (scoreless)
+        {
+            host.RunUntil(() => PlayerBehavior.Position.X > 1f, 2000);
+        }
+        else
+        {
+            host.RunUntil(() => GameController.Instance!.CurrentScore > 0 && PlayerBehavior.Position.X > 8f, 2000);
+        }
+
         var ball = PlayerBehavior.Instance!;
         ball.OnPlayerDead(DeathReason.Mob);
         GameController.Instance!.GameOver();

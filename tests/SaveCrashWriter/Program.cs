@@ -4,11 +4,11 @@ using Vessamo.Engine;
 // Writes the save in a loop until it is killed. Generation n sets every record to n, and the records' sizes
 // change with n, so a file that mixes two generations or was cut short cannot pass for a whole one.
 // After each completed write it prints "wrote n"; the parent kills it at a random moment and checks the file.
-// With "game-over" or "read" it runs the real game instead (GameOverRun).
+// With "game-over" (or "game-over scoreless") or "read" it runs the real game instead (GameOverRun).
 switch (args.FirstOrDefault())
 {
     case "game-over":
-        GameOverRun.Play();
+        GameOverRun.Play(scoreless: args.Skip(1).FirstOrDefault() == "scoreless");
         return;
     case "read":
         GameOverRun.Read();

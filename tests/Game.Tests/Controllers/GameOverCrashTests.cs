@@ -6,16 +6,19 @@ namespace Game.Tests.Controllers;
 
 /// <summary>
 /// The real game in a child process plays a short run and is killed 2 s after its game-over page appears, as a
-/// crash or a closed terminal would end it. Started again on the same folder, it must still hold that run.
+/// crash or a closed terminal would end it. Started again on the same folder, it must still hold that run. A run
+/// that scores nothing pays no coins, so only the game over's own write can have kept it.
 /// </summary>
 public class GameOverCrashTests : GameTest
 {
-    [Fact]
-    public void A_game_killed_two_seconds_after_its_game_over_keeps_the_run_on_disk()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_killed_two_seconds_after_its_game_over_keeps_the_run_on_disk(bool scoreless)
     {
         var lines = new List<string>();
         using var gameOver = new ManualResetEventSlim();
-        using (var child = StartChild("game-over"))
+        using (var child = StartChild("game-over", scoreless ? "scoreless" : ""))
         {
             child.OutputDataReceived += (_, e) =>
             {
@@ -47,7 +50,7 @@ public class GameOverCrashTests : GameTest
         }
 
         var run = Values(lines.First(l => l.StartsWith("gameover ", StringComparison.Ordinal)));
-        Assert.True(run["score"] > 0 && run["best"] > 0, string.Join(" | ", lines));
+        Assert.True((scoreless ? run["score"] == 0 : run["score"] > 0) && run["best"] > 0, string.Join(" | ", lines));
 
         using var reader = StartChild("read");
         string output = reader.StandardOutput.ReadToEnd();
@@ -62,10 +65,10 @@ public class GameOverCrashTests : GameTest
         .Select(part => part.Split('='))
         .ToDictionary(pair => pair[0], pair => float.Parse(pair[1], CultureInfo.InvariantCulture));
 
-    private Process StartChild(string mode)
+    private Process StartChild(string mode, string variant = "")
     {
         string exe = Path.Combine(AppContext.BaseDirectory, "SaveCrashWriter.dll");
-        var info = new ProcessStartInfo("dotnet", [exe, mode])
+        var info = new ProcessStartInfo("dotnet", [exe, mode, variant])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -235,6 +235,15 @@ public sealed class SpawnSettingsHandler : SettingsAsset
         currentLevelIndex = 0;
         currentLevel = levels[0].levelPresets[0];
         currentLevelPlatformsSpawned = 0;
+
+        // Sized now for the busiest level: a first level without set pieces would leave it to the first level with
+        // some, mid-run.
+        int mostLocations = MostLocations();
+        if (currentLevelLocationsAppearingIndexes.Length < mostLocations)
+        {
+            currentLevelLocationsAppearingIndexes = new int[mostLocations];
+        }
+
         InitializeLevelLocationSpawnData();
         additionalSpaceBeforePlatform = 0;
         platformsSpawnedAfterLastPowerUp = 0;

@@ -100,6 +100,33 @@ public class LevelProgressionTests
     }
 
     [Fact]
+    public void ALaterLevelWithSetPiecesFindsRoomForItsSlotsMadeAtTheStart()
+    {
+        long Plan()
+        {
+            var plain = Level(3, 0f, 0f, Kind(PlatformType.Normal, 100, 1, 1));
+            var pieces = Level(20, 0f, 0f, Kind(PlatformType.Normal, 100, 1, 1));
+            pieces.locationsSpawnChance = 1f;
+            pieces.locationsSpawnSettings = [Location.JumpCanyon, Location.EnergyFieldCanyon];
+            var handler = Start(Handler(Holder(1, plain), Holder(1000, pieces)));
+            SpawnItems.Reserve(64, 64);
+            var plan = new List<QueueElement>(4096);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int block = 0; block < 24; block++)
+            {
+                handler.AppendNextSpawnQueue(plan);
+            }
+
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(2, handler.LocationSlots.Count);
+            return spent;
+        }
+
+        Plan();
+        Assert.Equal(0, Plan());
+    }
+
+    [Fact]
     public void ASlotWithoutASetPieceDoesNotHoldBackTheNextOne()
     {
         for (int seed = 1; seed <= 500; seed++)

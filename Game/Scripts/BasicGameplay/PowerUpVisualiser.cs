@@ -110,9 +110,12 @@ public sealed class PowerUpVisualiser : Behaviour
             case PowerUpType.Shield:
                 StartShieldAnimation(visualisationDuration);
                 break;
-            default:
+            case PowerUpType.EnergyField:
+                // A kind with no look of its own on the ball runs the magnet's routine.
                 StartCoinsMagnetAnimation(visualisationDuration);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(powerUpType), powerUpType, "no power-up kind has this value");
         }
     }
 

@@ -9,7 +9,6 @@ namespace Vessamo.Loftrise;
 /// given a band below its row leaves the row, above or below the ball, rather than shrink past a readable size when
 /// a ball high in the row leaves little room beside it. A ball that crosses the text while it is up moves it aside.
 /// </summary>
-[Serializable]
 public sealed class ComboTextPlace
 {
     /// <summary>Canvas units kept free at the page's sides and round the ball.</summary>

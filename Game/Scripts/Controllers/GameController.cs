@@ -29,6 +29,8 @@ public sealed class GameController : Behaviour
     private static readonly AdProviderHandler.AdvertisementCallback reviveVideoCallback = OnReviveVideoFinished;
     private static readonly AdsManager.AdsEventsCallback adLoaded = AdLoaded;
     private static readonly SimpleCallback hideBannerOverSkinStore = HideBannerOverSkinStore;
+    private static readonly AdProviderHandler.AdvertisementCallback restartAdFinished = OnRestartAdFinished;
+    private static bool restartAdPending;
 
     public int minDistanceForRevive = 20;
     public UIController? uiController;
@@ -52,6 +54,7 @@ public sealed class GameController : Behaviour
     private bool skipedFirstHitScoreIncreasing;
     private bool isReviveUsed = false;
     private bool beatHighScoreThisRun;
+    private bool replayQueued;
 
     public static GameController? Instance => instance;
 
@@ -133,7 +136,16 @@ public sealed class GameController : Behaviour
             skinStoreController?.Init(skinsController);
         }
         uiController?.InitPages();
-        UIController.ShowPage<UIMainMenu>();
+
+        // A replay opens straight on the run's own page: no frame of the menu comes between two runs.
+        if (showMenu)
+        {
+            UIController.ShowPage<UIMainMenu>();
+        }
+        else
+        {
+            UIController.ShowPage<UIGame>();
+        }
 
         if (skinsController?.GetSelectedSkin<SkinsDatabase>() is SkinData selected)
         {
@@ -162,7 +174,34 @@ public sealed class GameController : Behaviour
         }
     }
 
-    protected override void OnStart() => GameLoading.MarkAsReadyToHide();
+    protected override void OnStart()
+    {
+        GameLoading.MarkAsReadyToHide();
+        if (!showMenu)
+        {
+            replayQueued = true;
+            StartQueuedReplay();
+        }
+    }
+
+    // A replay's run waits for the interstitial the restart asked for: the ball must not fly, and fall, under the ad.
+    private void StartQueuedReplay()
+    {
+        if (replayQueued && !restartAdPending)
+        {
+            replayQueued = false;
+            StartGame();
+        }
+    }
+
+    private static void OnRestartAdFinished(bool shown)
+    {
+        restartAdPending = false;
+        if (instance is { IsDestroyed: false } self)
+        {
+            self.StartQueuedReplay();
+        }
+    }
 
     protected override void OnDisable()
     {
@@ -343,12 +382,18 @@ public sealed class GameController : Behaviour
 
     public void RunHighscorePointerAnimation() => playerHighscorePointer?.RunPassedAnimation();
 
-    /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>
+    /// <summary>
+    /// Reloads the game scene. Home passes true and the scene opens on the main menu; replay passes false and the
+    /// next run starts at once, or as soon as the interstitial the restart may bring has closed.
+    /// </summary>
     public static void RestartGame(bool showMenuAfterRestart)
     {
         showMenu = showMenuAfterRestart;
         IsGameActive = false;
-        AdsManager.ShowInterstitial(null, false);
+
+        // Every request gets its one answer on the main thread, shown or refused.
+        restartAdPending = true;
+        AdsManager.ShowInterstitial(restartAdFinished, false);
         SceneManager.LoadScene(GAME_SCENE);
     }
 
@@ -398,6 +443,7 @@ public sealed class GameController : Behaviour
         highScoreSave = null;
         bestDistanceSave = null;
         showMenu = true;
+        restartAdPending = false;
         gameUI = null;
         gameOverUI = null;
         lowpassCase = null;

@@ -109,6 +109,9 @@ public static class SkinStorePageTemplate
         UIBuilder.Image(view, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
+
+        // A notch of the wheel moves the grid by one column, as a step of the bar does.
+        scroll.scrollSensitivity = CELL + SPACING;
         page.productsScroll = scroll;
         page.scrollView = scroll;
 

@@ -229,6 +229,37 @@ public sealed class GameRunTests : GameTest
     }
 
     [Fact]
+    public void Space_on_the_menu_starts_a_run_as_a_click_does_but_not_through_a_panel_or_a_page_over_it()
+    {
+        var world = GameWorld.Boot(course: true);
+        world.RunSeconds(0.5f);
+        void Space()
+        {
+            world.Host.PressKey(Key.Space);
+            world.Host.Step();
+        }
+
+        UIController.ShowPage<UISettings>();
+        world.RunSeconds(0.5f);
+        Space();
+        Assert.False(GameController.IsGameActive);
+        UIController.HidePage<UISettings>();
+        world.RunSeconds(0.5f);
+
+        UIController.GetPage<UIMainMenu>()!.OnSkinsButtonClicked();
+        world.RunSeconds(0.5f);
+        Space();
+        Assert.False(GameController.IsGameActive);
+        UIController.GetPage<Vessamo.SkinStore.UISkinStore>()!.CloseButton();
+        world.RunSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Space();
+        Assert.True(GameController.IsGameActive);
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.False(UIController.IsDisplayed<UIMainMenu>());
+    }
+
+    [Fact]
     public void The_menu_pops_its_logo_in_from_nothing_each_time_it_is_shown()
     {
         var world = GameWorld.Boot();

@@ -159,6 +159,25 @@ internal static class StagedGameWindow
         Process.Start(psi)?.Dispose();
     }
 
+    /// <summary>Gives the window the keyboard and presses one key on it (an xdotool key name: space, Return), without waiting.</summary>
+    public static void Key(string key)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
+        foreach (string a in new[] { "search", "--name", "^Loftrise$", "windowfocus", "%1", "key", key })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        Process.Start(psi)?.Dispose();
+    }
+
+    /// <summary>The centre of a widget on the screen, in pixels from the bottom-left corner.</summary>
+    public static Vector2 Centre(Component widget)
+    {
+        var r = ScreenRect(widget);
+        return new Vector2(r.x + (r.width / 2f), r.y + (r.height / 2f));
+    }
+
     /// <summary>The window-relative pixel column and row (from the top) of a screen point, as xdotool takes them.</summary>
     public static string X(Vector2 screenPoint) => ((int)screenPoint.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -154,7 +154,7 @@ public sealed partial class PlayerBehavior
 
     public void InitializeBooster()
     {
-        AudioController.PlaySound(AudioController.AudioClips?.boosterSound, 1f, 1f);
+        PlayBallSound(AudioController.AudioClips?.boosterSound);
         state = State.HittedJumpPlatform;
         inertiaCoef = BOOSTER_INERTIA;
         StartBooster();
@@ -287,7 +287,7 @@ public sealed partial class PlayerBehavior
 
     private void PickUpPowerUp(Collider2D other, bool isBooster)
     {
-        AudioController.PlaySound(powerUpPickUp, 1f, 1f);
+        PlayBallSound(powerUpPickUp);
         var at = other.transform.position;
         other.gameObject.SetActive(false);
         powerUpsPickUpEffectPool ??= FindPool(POWER_UPS_PICK_UP_POOL);
@@ -309,7 +309,7 @@ public sealed partial class PlayerBehavior
 
     private void EnterEnergyField(Collider2D other)
     {
-        AudioController.PlaySound(energyFieldSound, 1f, 1f);
+        PlayBallSound(energyFieldSound);
         other.GetComponent<EnergyFieldBehaviour>()?.OnPickedUp();
         state = State.Normal;
         Vector2 v = CurrentVelocity;
@@ -330,7 +330,7 @@ public sealed partial class PlayerBehavior
         entry!.PlayBurst();
         portalExit = exit;
 
-        AudioController.PlaySound(portalSound, 1f, 1f);
+        PlayBallSound(portalSound);
         isInPortal = true;
         rigidbodyRef.simulated = false;
         SetBallGraphicsShown(false);

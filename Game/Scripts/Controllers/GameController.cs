@@ -292,7 +292,12 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        AudioController.PlaySound(gameOverSound, 1f, 1f);
+        // Silent by design without a clip set (a module list with no audio); with one, a missing clip is reported.
+        if (gameOverSound is not null || AudioController.AudioClips is not null)
+        {
+            AudioController.PlaySound(gameOverSound, 1f, 1f);
+        }
+
         IsGameActive = false;
         float x = PlayerBehavior.Position.X;
         if (x > BestDistance)

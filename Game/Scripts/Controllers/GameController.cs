@@ -147,6 +147,11 @@ public sealed class GameController : Behaviour
             UIController.ShowPage<UIGame>();
         }
 
+        if (playerController is not null)
+        {
+            playerController.appearAtOnce = !showMenu;
+        }
+
         if (skinsController?.GetSelectedSkin<SkinsDatabase>() is SkinData selected)
         {
             ApplySkin(selected, true);

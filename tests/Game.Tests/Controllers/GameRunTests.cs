@@ -80,8 +80,11 @@ public sealed class GameRunTests : GameTest
 
         var leaving = world.Controller;
         Assert.True(world.RunUntil(() => GameController.Instance is { } c && c != leaving, 1f));
-        world.RunSeconds(0.5f);
+
+        // A replayed run over no floor soon ends in a game over of its own, which muffles its music anew.
+        world.RunSeconds(home ? 0.5f : 0.125f);
         Assert.Equal(home, UIController.IsDisplayed<UIMainMenu>());
+        Assert.Equal(!home, GameController.IsGameActive);
         Assert.True(world.Controller.MusicEffectsMixer!.GetFloat(GameController.LOWPASS_PARAM, out float cutoff));
         Assert.Equal(GameController.LOWPASS_OPEN, cutoff);
     }

@@ -13,6 +13,7 @@ public static class GameUITemplate
     public static readonly Color CLOSE_RED = Color.FromBytes(255, 92, 92);
     public static readonly Color SHADE = new(0.05f, 0.08f, 0.16f, 0.45f);
     public const float RIBBON_WIDTH = 150f;
+    public static readonly Color RIBBON_LIGHT_COLOR = new(1f, 0.9f, 0.6f, 1f);
     public const int UI_SORTING_ORDER = 10;
 
     private static readonly Vector2 CENTER = new(0.5f, 0.5f);
@@ -51,11 +52,11 @@ public static class GameUITemplate
 
         var logo = UIBuilder.Rect("Logo", safe, TOP, new Vector2(0f, -430f), new Vector2(1000f, 420f));
         var title = UIBuilder.Rect("Title", logo, CENTER, new Vector2(0f, 40f), new Vector2(1000f, 240f));
-        UIBuilder.Text(title, "LOFTRISE", 190, Color.white);
+        var titleText = UIBuilder.Text(title, "LOFTRISE", 190, Color.white);
         var tagline = UIBuilder.Rect("Tagline", logo, CENTER, new Vector2(0f, -120f), new Vector2(1000f, 90f));
         UIBuilder.Text(tagline, "bounce  ·  dive  ·  fly", 58, new Color(1f, 1f, 1f, 0.85f), bold: false);
         page.logoScalable = new UIScaleAnimation(logo);
-        RibbonLight(title);
+        RibbonLight(title, titleText);
 
         // Low enough that the settings panel, centred over the menu, clears it.
         var hint = UIBuilder.Rect("Tap Hint", safe, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 110f));
@@ -161,16 +162,19 @@ public static class GameUITemplate
     }
 
     // Now and then a soft glint sweeps across the logo's title, cut to the title's box.
-    private static void RibbonLight(RectTransform title)
+    // A warm glint crossing the white letters: a narrow window moves over a gold copy of the title, so the light
+    // falls on the letters alone and never on the sky around them.
+    private static void RibbonLight(RectTransform title, Text titleText)
     {
         var band = UIBuilder.Stretch("Ribbon Light Mask", title);
         band.gameObject.AddComponent<RectMask2D>();
-        var streak = UIBuilder.Rect("Ribbon Light", band, CENTER, Vector2.Zero, new Vector2(RIBBON_WIDTH, RIBBON_WIDTH));
-        streak.localScale = new Vector3(1f, 2.6f, 1f);
-        streak.localRotation = Quat.Euler(0f, 0f, -22f);
-        UIBuilder.Image(streak, new Color(1f, 1f, 1f, 0.55f), UISprites.Get(UISprites.GLOW)).type = Image.Type.Simple;
+        var streak = UIBuilder.Rect("Ribbon Light", band, CENTER, Vector2.Zero, new Vector2(RIBBON_WIDTH, title.sizeDelta.Y));
+        streak.gameObject.AddComponent<RectMask2D>();
+        var lit = UIBuilder.Rect("Lit Title", streak, CENTER, Vector2.Zero, title.sizeDelta);
+        UIBuilder.Text(lit, titleText.text, titleText.fontSize, RIBBON_LIGHT_COLOR);
         var ribbon = streak.gameObject.AddComponent<UIRibbonLight>();
         ribbon.parentRectTransform = band;
+        ribbon.lightContent = lit;
         ribbon.moveTime = 0.9f;
         ribbon.duration = new Vector2(2.5f, 5f);
     }

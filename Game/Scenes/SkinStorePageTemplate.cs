@@ -20,6 +20,15 @@ public static class SkinStorePageTemplate
     public const float NAME_FROM_TOP = 640f;
     public const float SCROLL_FADE_WIDTH = 70f;
 
+    /// <summary>
+    /// How far the panel reaches below the window's bottom edge: it stands on the edge in every window shape, and
+    /// its pop-in overshoot (100 units up) still shows no gap under it.
+    /// </summary>
+    public const float PANEL_BLEED = 100f;
+
+    /// <summary>Where the panel's visible part begins, above the window's bottom edge.</summary>
+    public const float PANEL_LIFT = 30f;
+
     // The 3D camera puts the ball where the 2D picture would be: its centre this far up the view, this tall in it.
     public const float PREVIEW_VIEW_Y = 1f - (PREVIEW_CENTER_FROM_TOP / 1920f);
     public const float PREVIEW_VIEW_HEIGHT = PREVIEW_SIZE / 1920f;
@@ -92,7 +101,7 @@ public static class SkinStorePageTemplate
 
     private static void BuildPanel(UISkinStore page, RectTransform parent)
     {
-        var panel = UIBuilder.Rect("Store Panel", parent, BOTTOM, new Vector2(0f, 30f), new Vector2(PANEL_WIDTH, PANEL_HEIGHT), BOTTOM);
+        var panel = UIBuilder.Rect("Store Panel", parent, BOTTOM, new Vector2(0f, -PANEL_BLEED), new Vector2(PANEL_WIDTH, PANEL_HEIGHT + PANEL_LIFT + PANEL_BLEED), BOTTOM);
         page.storeAnimatedPanelRect = panel;
         page.storePanelBackground = UIBuilder.Image(panel, Color.white, UISprites.Panel, raycastTarget: true);
 
@@ -109,6 +118,9 @@ public static class SkinStorePageTemplate
         UIBuilder.Image(view, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
+
+        // A notch of the wheel moves the grid by one column, as a step of the bar does.
+        scroll.scrollSensitivity = CELL + SPACING;
         page.productsScroll = scroll;
         page.scrollView = scroll;
 
@@ -142,7 +154,7 @@ public static class SkinStorePageTemplate
         page.scrollLeftButton = Arrow("Scroll Left", panel, new Vector2(-360f, barY), true);
         page.scrollRightButton = Arrow("Scroll Right", panel, new Vector2(360f, barY), false);
 
-        var video = UIBuilder.Button("Coins For Video Button", panel, BOTTOM, new Vector2(0f, 95f), new Vector2(440f, 130f), VIDEO_BUTTON_COLOR, "");
+        var video = UIBuilder.Button("Coins For Video Button", panel, BOTTOM, new Vector2(0f, 95f + PANEL_LIFT + PANEL_BLEED), new Vector2(440f, 130f), VIDEO_BUTTON_COLOR, "");
         var videoIcon = UIBuilder.Rect("Video Icon", video.transform, new Vector2(0f, 0.5f), new Vector2(85f, 6f), new Vector2(84f, 84f));
         UIBuilder.Image(videoIcon, Color.white, UISprites.Get(UISprites.VIDEO)).type = Image.Type.Simple;
         var text = UIBuilder.Rect("Text", video.transform, CENTER, new Vector2(10f, 6f), new Vector2(200f, 130f));

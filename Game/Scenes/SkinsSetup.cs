@@ -89,7 +89,7 @@ public static class SkinsSetup
                 continue;
             }
 
-            product.pictureColor = skin.look.color;
+            product.pictureColor = skin.look.DrawnColor;
             product.previewPrefab ??= BallSkinTemplates.Graphics(skin.id, skin.look);
         }
     }

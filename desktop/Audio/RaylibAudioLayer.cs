@@ -42,6 +42,13 @@ public sealed class RaylibAudioLayer : IHostLayer
         HasDevice = Raylib.IsAudioDeviceReady();
         if (HasDevice)
         {
+            // The whole mix goes through the limiter last: a cloud of coins over the music must not clip.
+            OutputLimiter.Reset();
+            unsafe
+            {
+                Raylib.AttachAudioMixedProcessor(OutputLimiter.EntryPoint);
+            }
+
             AudioDevice.ReportAvailable();
         }
         else
@@ -108,6 +115,11 @@ public sealed class RaylibAudioLayer : IHostLayer
 
         voices.Clear();
         sounds.Dispose();
+        unsafe
+        {
+            Raylib.DetachAudioMixedProcessor(OutputLimiter.EntryPoint);
+        }
+
         Raylib.CloseAudioDevice();
         HasDevice = false;
     }

@@ -24,5 +24,5 @@ internal sealed class DesktopPlatform : IPlatform
         Dpi = 96f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
-    public void OpenUrl(Uri url) => Vessamo.Engine.Application.OpenWithDesktopHandler(url);
+    public void OpenUrl(Uri url, Action<Uri> failed) => Vessamo.Engine.Application.OpenWithDesktopHandler(url, failed);
 }

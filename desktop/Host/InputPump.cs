@@ -64,6 +64,13 @@ internal sealed class InputPump
         Button(MouseButton.Right, PointerButton.Right, pointer);
         Button(MouseButton.Middle, PointerButton.Middle, pointer);
 
+        // The window gives the wheel's turn since the last poll, in notches, up positive as the engine counts it.
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0f || wheel.Y != 0f)
+        {
+            InputDevices.QueueScroll(new Vector2(wheel.X, wheel.Y));
+        }
+
         // Presses are queued by the window even when released within the same poll.
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)

@@ -31,7 +31,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public IReadOnlyList<Uri> OpenedUrls => openedUrls;
 
-    public void OpenUrl(Uri url) => openedUrls.Add(url);
+    /// <summary>Whether links fail to open, as on a machine without a browser.</summary>
+    public bool LinksFail { get; set; }
+
+    public void OpenUrl(Uri url, Action<Uri> failed)
+    {
+        openedUrls.Add(url);
+        if (LinksFail)
+        {
+            failed(url);
+        }
+    }
 
     /// <summary>Resets the engine, installs this host and builds the first scene of <paramref name="buildOrder"/>.</summary>
     public static HeadlessPlatform Boot(SceneDefinition[] buildOrder, int seed = 12345, int width = 1080, int height = 1920)

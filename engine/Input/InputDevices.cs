@@ -40,8 +40,10 @@ public static class InputDevices
         TouchDown,
         TouchMove,
         TouchUp,
+        Scroll,
     }
 
+    // A scroll event carries its notches in Position.
     private readonly record struct InputEvent(EventKind Kind, int Code, Vector2 Position);
 
     private static readonly object gate = new();
@@ -56,6 +58,7 @@ public static class InputDevices
     private static int touchesDown;
     private static bool touchPressedThisFrame;
     private static bool touchReleasedThisFrame;
+    private static Vector2 scrollThisFrame;
 
     /// <summary>The pointer (mouse or primary touch) in screen pixels from the bottom-left corner.</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -86,6 +89,9 @@ public static class InputDevices
 
     public static bool TouchDown => touchesDown > 0;
 
+    /// <summary>The wheel's turn in this frame, in notches: y above 0 away from the player (up), x above 0 to the right.</summary>
+    public static Vector2 ScrollDelta => scrollThisFrame;
+
     public static void QueuePointerMove(Vector2 position) => Enqueue(new InputEvent(EventKind.PointerMove, 0, position));
 
     public static void QueuePointerButton(PointerButton button, bool down, Vector2 position) =>
@@ -98,6 +104,9 @@ public static class InputDevices
 
     public static void QueueTouchMove(int id, Vector2 position) => Enqueue(new InputEvent(EventKind.TouchMove, id, position));
 
+    /// <summary>A turn of the wheel, in notches (see <see cref="ScrollDelta"/>); turns within one frame add up.</summary>
+    public static void QueueScroll(Vector2 notches) => Enqueue(new InputEvent(EventKind.Scroll, 0, notches));
+
     /// <summary>Step 1 of the frame: clears last frame's edges and applies the queued events.</summary>
     internal static void BeginFrame()
     {
@@ -107,6 +116,7 @@ public static class InputDevices
         Array.Clear(buttonsReleasedThisFrame);
         touchPressedThisFrame = false;
         touchReleasedThisFrame = false;
+        scrollThisFrame = Vector2.Zero;
 
         lock (gate)
         {
@@ -175,6 +185,9 @@ public static class InputDevices
                     touchesDown = Math.Max(0, touchesDown - 1);
                     touchReleasedThisFrame |= touchesDown == 0;
                     break;
+                case EventKind.Scroll:
+                    scrollThisFrame += e.Position;
+                    break;
             }
         }
 
@@ -198,6 +211,7 @@ public static class InputDevices
         touchesDown = 0;
         touchPressedThisFrame = false;
         touchReleasedThisFrame = false;
+        scrollThisFrame = Vector2.Zero;
         PointerPosition = Vector2.Zero;
         PointerPressPosition = Vector2.Zero;
     }

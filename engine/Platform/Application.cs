@@ -97,9 +97,10 @@ public static class Application
 
     /// <summary>
     /// Opens an absolute http or https link in the user's browser, without a shell. Any other text is
-    /// refused with a warning, so a settings value cannot start a program or open a local file.
+    /// refused with a warning, so a settings value cannot start a program or open a local file. When the host
+    /// finds that nothing could open the link, <paramref name="failed"/> is called on the main thread, in a frame.
     /// </summary>
-    public static bool OpenURL(string url)
+    public static bool OpenURL(string url, Action<Uri>? failed = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -108,25 +109,41 @@ public static class Application
         }
 
         urlOpened?.Invoke(uri);
-        GameLoop.Platform?.OpenUrl(uri);
+        GameLoop.Platform?.OpenUrl(uri, failed is null ? static _ => { } : u => MainThreadContext.Instance.Post(static s =>
+        {
+            var (callback, link) = ((Action<Uri>, Uri))s!;
+            callback(link);
+        }, (failed, u)));
         return true;
     }
 
-    /// <summary>Starts the desktop's link opener directly (no shell), for hosts that have a desktop.</summary>
-    public static void OpenWithDesktopHandler(Uri uri)
+    /// <summary>
+    /// Starts the desktop's link opener directly (no shell), for hosts that have a desktop, and waits for it off the
+    /// calling thread: an opener that cannot be started, or that ends with an error (no browser set up), fails.
+    /// </summary>
+    public static void OpenWithDesktopHandler(Uri uri, Action<Uri> failed)
     {
-        try
+        var psi = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo("rundll32", ["url.dll,FileProtocolHandler", uri.AbsoluteUri])
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", [uri.AbsoluteUri]);
+        psi.UseShellExecute = false;
+        _ = Task.Run(async () =>
         {
-            var psi = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo("rundll32", ["url.dll,FileProtocolHandler", uri.AbsoluteUri])
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", [uri.AbsoluteUri]);
-            psi.UseShellExecute = false;
-            Process.Start(psi)?.Dispose();
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"[Application]: could not open '{uri}': {e.Message}");
-        }
+            try
+            {
+                using var opener = Process.Start(psi) ?? throw new InvalidOperationException($"'{psi.FileName}' did not start");
+                await opener.WaitForExitAsync().ConfigureAwait(false);
+                if (opener.ExitCode != 0)
+                {
+                    throw new InvalidOperationException($"'{psi.FileName}' ended with code {opener.ExitCode}");
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"[Application]: could not open '{uri}': {e.Message}");
+                failed(uri);
+            }
+        });
     }
 
     internal static void Reset()

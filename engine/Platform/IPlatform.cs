@@ -14,6 +14,9 @@ public interface IPlatform
     /// <summary>Whether the host draws (false for the headless host).</summary>
     bool HasDisplay { get; }
 
-    /// <summary>Opens an already validated absolute http or https link.</summary>
-    void OpenUrl(Uri url);
+    /// <summary>
+    /// Opens an already validated absolute http or https link; when nothing on the machine could open it, calls
+    /// <paramref name="failed"/> once, from whichever thread found out.
+    /// </summary>
+    void OpenUrl(Uri url, Action<Uri> failed);
 }

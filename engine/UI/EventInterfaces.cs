@@ -46,3 +46,9 @@ public interface IEndDragHandler : IEventSystemHandler
 {
     void OnEndDrag(PointerEventData eventData);
 }
+
+/// <summary>The wheel turned over the object; <see cref="PointerEventData.scrollDelta"/> says by how many notches.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -6,7 +6,8 @@ namespace Vessamo.Engine;
 /// as the receiver of the press; on the release it sends pointer-up to the receiver and a click when the
 /// pointer is released over the same receiver. A press that moves past <see cref="pixelDragThreshold"/> over
 /// something that drags (a scroll view) becomes a drag instead: the press receiver is released without a click,
-/// and the drag handler gets begin, drag and end. It also holds the selected object. Only the current event
+/// and the drag handler gets begin, drag and end. A turn of the wheel goes to the scroll handler under the pointer
+/// (a scroll view), pressed or not. It also holds the selected object. Only the current event
 /// system (the last one enabled) handles input.
 /// </summary>
 [ExecutionOrder(-1000)]
@@ -15,6 +16,7 @@ public sealed class EventSystem : Behaviour
     private static readonly List<EventSystem> systems = new(2);
 
     private PointerEventData? pointer;
+    private PointerEventData? wheel;
     private BaseEventData? selectData;
     private bool pressActive;
     private GameObject? selected;
@@ -99,6 +101,11 @@ public sealed class EventSystem : Behaviour
         bool pressed = InputDevices.PointerPressedThisFrame;
         bool released = InputDevices.PointerReleasedThisFrame;
         var position = InputDevices.PointerPosition;
+        if (InputDevices.ScrollDelta != Vector2.Zero)
+        {
+            Scroll(position, InputDevices.ScrollDelta);
+        }
+
         if (pressActive && !pressed)
         {
             Move(position);
@@ -123,6 +130,19 @@ public sealed class EventSystem : Behaviour
         {
             Release(position);
         }
+    }
+
+    // Its own event data, so a wheel turn during a held press leaves the press's state alone.
+    private void Scroll(Vector2 position, Vector2 notches)
+    {
+        var data = wheel ??= new PointerEventData(this);
+        UIRegistry.Build();
+        var hit = UIRegistry.RaycastTop(position)?.gameObject;
+        data.Reset();
+        data.position = position;
+        data.pointerCurrentRaycast = hit;
+        data.scrollDelta = notches;
+        ExecuteEvents.ExecuteScroll(hit, data);
     }
 
     private void Press(Vector2 position)

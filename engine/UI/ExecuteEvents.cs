@@ -75,6 +75,27 @@ public static class ExecuteEvents
         }
     }
 
+    /// <summary>Sends a wheel turn to the first scroll handler at or above <paramref name="start"/>; returns it.</summary>
+    public static GameObject? ExecuteScroll(GameObject? start, PointerEventData data)
+    {
+        var target = GetEventHandler<IScrollHandler>(start);
+        if (target is null)
+        {
+            return null;
+        }
+
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IScrollHandler h && IsLive(comps[i]))
+            {
+                h.OnScroll(data);
+            }
+        }
+
+        return target;
+    }
+
     public enum DragPhase
     {
         Begin,

@@ -68,5 +68,8 @@ public class PointerEventData : BaseEventData
 
     public int clickCount { get; set; }
 
+    /// <summary>The wheel's turn in this frame, in notches, as <see cref="InputDevices.ScrollDelta"/> gives it.</summary>
+    public Vector2 scrollDelta { get; set; }
+
     public float clickTime { get; set; }
 }

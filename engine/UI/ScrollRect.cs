@@ -3,10 +3,11 @@ namespace Vessamo.Engine;
 /// <summary>
 /// A scrolling view: a content rectangle moved inside a viewport, along the axes that are switched on. A press held
 /// and moved over it drags the content with the pointer; let go, the content glides on and slows down (inertia),
-/// and content pulled past its ends stretches with resistance and springs back (the elastic edge). A scrollbar
-/// given to it follows the content. Pair the viewport with a <see cref="RectMask2D"/> so nothing shows outside it.
+/// and content pulled past its ends stretches with resistance and springs back (the elastic edge). The wheel turned
+/// over it moves the content by <see cref="scrollSensitivity"/> a notch, with the same edges. A scrollbar given to it
+/// follows the content. Pair the viewport with a <see cref="RectMask2D"/> so nothing shows outside it.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType
     {
@@ -42,6 +43,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public float elasticity { get; set; } = 0.1f;
 
     public bool inertia { get; set; } = true;
+
+    /// <summary>How far one notch of the wheel moves the content, in its parent's units.</summary>
+    public float scrollSensitivity { get; set; } = 60f;
 
     /// <summary>The share of its speed a gliding content keeps after one second.</summary>
     public float decelerationRate { get; set; } = 0.135f;
@@ -145,6 +149,52 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             position.Y = content.anchoredPosition.Y;
         }
 
+        content.anchoredPosition = Constrain(position);
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    /// <summary>
+    /// Wheel down (or tilted right) shows what lies further down (or right); a view that scrolls one way only takes
+    /// the wheel's larger turn, whichever way it went. A glide under way stops; past an end the elastic edge pulls back.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content is null || !isActiveAndEnabled || dragging)
+        {
+            return;
+        }
+
+        var d = eventData.scrollDelta;
+        var move = new Vector2(-d.X, -d.Y);
+        if (horizontal && !vertical && MathF.Abs(d.Y) > MathF.Abs(d.X))
+        {
+            move = new Vector2(d.Y, 0f);
+        }
+        else if (vertical && !horizontal && MathF.Abs(d.X) > MathF.Abs(d.Y))
+        {
+            move = new Vector2(0f, d.X);
+        }
+
+        var position = content.anchoredPosition;
+        if (horizontal)
+        {
+            position.X += move.X * scrollSensitivity;
+        }
+
+        if (vertical)
+        {
+            position.Y += move.Y * scrollSensitivity;
+        }
+
+        velocity = Vector2.Zero;
+        content.anchoredPosition = Constrain(position);
+    }
+
+    // Past an end: clamped content stops there; elastic content follows ever less, a little at first and never more
+    // than the view's size.
+    private Vector2 Constrain(Vector2 position)
+    {
         var offset = Overstretch(position);
         if (movementType == MovementType.Clamped)
         {
@@ -152,16 +202,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         else if (movementType == MovementType.Elastic && viewport is { } view)
         {
-            // Pulled past an end, the content follows ever less: a little at first, never more than the view's size.
             var size = view.rect.size;
             position.X += offset.X - Rubber(offset.X, size.X);
             position.Y += offset.Y - Rubber(offset.Y, size.Y);
         }
 
-        content.anchoredPosition = position;
+        return position;
     }
-
-    public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
     protected internal override void OnDisable()
     {

@@ -148,20 +148,6 @@ public static class GameSounds
         return Finish(b, 0.85f, 0.2f);
     }
 
-    /// <summary>
-    /// A short bell chime meant to be replayed with a rising pitch as a combo grows (a clip handler's stepped pitch):
-    /// a clear fundamental, a soft octave and a quick shimmer, so it stays pleasant across the whole pitch range.
-    /// </summary>
-    public static float[] ComboChime()
-    {
-        var b = Buffer(0.6f);
-        AddFm(b, 0f, 0.55f, _ => Note(84f), t => Pluck(t, 0.002f, 0.4f) * 0.5f, 3.01f, t => 1.4f * Decay(t, 0.1f));
-        AddFm(b, 0f, 0.4f, _ => Note(96f), t => Pluck(t, 0.002f, 0.22f) * 0.18f, 2f, t => 0.8f * Decay(t, 0.06f));
-        AddFm(b, 0.015f, 0.5f, _ => Note(79f), t => Pluck(t, 0.004f, 0.35f) * 0.2f);
-        Reverb(b, 0.22f, 0.7f);
-        return Finish(b, 0.8f, 0.06f);
-    }
-
     /// <summary>A small soft pop with a twinkle: coins appearing in the cloud.</summary>
     public static float[] CoinAppear()
     {
@@ -211,7 +197,7 @@ public static class GameSounds
     }
 
     /// <summary>The buffer with every sample multiplied by <paramref name="gain"/> (a landing under a skin's own tone).</summary>
-    private static float[] Scaled(float[] buffer, float gain)
+    internal static float[] Scaled(float[] buffer, float gain)
     {
         for (int i = 0; i < buffer.Length; i++)
         {

@@ -10,27 +10,34 @@ public static class SoundBank
 {
     public const string FOLDER = "Audio";
 
+    /// <summary>
+    /// The effects are rendered this far below their recipes' own peaks (about −6 dB): room for a cloud of coins, a
+    /// landing and the game-over tone at once over the music before the output's limiter has anything to do.
+    /// </summary>
+    public const float EFFECT_HEADROOM = 0.5f;
+
     public static readonly (string file, Func<float[]> render, int rate)[] SOUNDS =
     [
-        ("button.wav", GameSounds.Button, Synth.RATE),
-        ("hit_default.wav", () => GameSounds.Thock(), Synth.RATE),
-        ("hit_default_low.wav", () => GameSounds.Thock(138f, 585f, 0.92f), Synth.RATE),
-        ("hit_default_high.wav", () => GameSounds.Thock(164f, 665f, 1.05f), Synth.RATE),
-        ("jump_platform.wav", GameSounds.JumpPlatform, Synth.RATE),
-        ("energy_field.wav", GameSounds.EnergyField, Synth.RATE),
-        ("booster.wav", GameSounds.Booster, Synth.RATE),
-        ("invisible_platform.wav", GameSounds.InvisiblePlatform, Synth.RATE),
-        ("power_up_pick_up.wav", GameSounds.PowerUpPickUp, Synth.RATE),
-        ("portal.wav", GameSounds.Portal, Synth.RATE),
-        ("game_over.wav", GameSounds.GameOver, Synth.RATE),
-        ("combo_chime.wav", GameSounds.ComboChime, Synth.RATE),
-        ("coin_appear.wav", GameSounds.CoinAppear, Synth.RATE),
-        ("coin_collect.wav", GameSounds.CoinCollect, Synth.RATE),
-        ("hit_glass.wav", GameSounds.HitGlass, Synth.RATE),
-        ("hit_rubber.wav", GameSounds.HitRubber, Synth.RATE),
-        ("hit_metal.wav", GameSounds.HitMetal, Synth.RATE),
+        ("button.wav", Effect(GameSounds.Button), Synth.RATE),
+        ("hit_default.wav", Effect(() => GameSounds.Thock()), Synth.RATE),
+        ("hit_default_low.wav", Effect(() => GameSounds.Thock(138f, 585f, 0.92f)), Synth.RATE),
+        ("hit_default_high.wav", Effect(() => GameSounds.Thock(164f, 665f, 1.05f)), Synth.RATE),
+        ("jump_platform.wav", Effect(GameSounds.JumpPlatform), Synth.RATE),
+        ("energy_field.wav", Effect(GameSounds.EnergyField), Synth.RATE),
+        ("booster.wav", Effect(GameSounds.Booster), Synth.RATE),
+        ("invisible_platform.wav", Effect(GameSounds.InvisiblePlatform), Synth.RATE),
+        ("power_up_pick_up.wav", Effect(GameSounds.PowerUpPickUp), Synth.RATE),
+        ("portal.wav", Effect(GameSounds.Portal), Synth.RATE),
+        ("game_over.wav", Effect(GameSounds.GameOver), Synth.RATE),
+        ("coin_appear.wav", Effect(GameSounds.CoinAppear), Synth.RATE),
+        ("coin_collect.wav", Effect(GameSounds.CoinCollect), Synth.RATE),
+        ("hit_glass.wav", Effect(GameSounds.HitGlass), Synth.RATE),
+        ("hit_rubber.wav", Effect(GameSounds.HitRubber), Synth.RATE),
+        ("hit_metal.wav", Effect(GameSounds.HitMetal), Synth.RATE),
         ("music_loop.wav", MusicLoop.Render, MusicLoop.RATE),
     ];
+
+    private static Func<float[]> Effect(Func<float[]> recipe) => () => GameSounds.Scaled(recipe(), EFFECT_HEADROOM);
 
     /// <summary>Renders every sound into <paramref name="folder"/> as 16-bit mono WAV at its rate; returns the paths written.</summary>
     public static List<string> RenderAll(string folder)

@@ -184,6 +184,9 @@ public sealed partial class PlayerBehavior
         InitializeShield(REVIVE_SHIELD_DURATION);
     }
 
+    /// <summary>Set before the ball is dressed: it appears without its wait, for a run that starts as the scene opens.</summary>
+    public bool appearAtOnce;
+
     public void RunPlayerAppearAnimation()
     {
         if (gameObject.activeInHierarchy)
@@ -201,7 +204,10 @@ public sealed partial class PlayerBehavior
             playerApperingParticle.SetActive(true);
         }
 
-        yield return new WaitForSeconds(APPEAR_WAIT);
+        if (!appearAtOnce)
+        {
+            yield return new WaitForSeconds(APPEAR_WAIT);
+        }
 
         EnablePlayer();
         appearParticleHideAt = Time.time + APPEAR_PARTICLE_HIDE_DELAY;

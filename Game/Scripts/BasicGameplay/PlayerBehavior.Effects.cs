@@ -33,6 +33,16 @@ public sealed partial class PlayerBehavior
         powerUpPickUp = clips.powerUpPickUp;
     }
 
+    // A game whose module list has no audio has no clip set, and its ball is silent by design. With a clip set, a
+    // clip that is missing from it is a fault, and the controller reports it.
+    private static void PlayBallSound(AudioClip? clip)
+    {
+        if (clip is not null || AudioController.AudioClips is not null)
+        {
+            AudioController.PlaySound(clip, 1f, 1f);
+        }
+    }
+
     /// <summary>Replaces the landing sounds (a skin brings its own).</summary>
     public void SetHitSounds(AudioClip[] sounds) => defaultHitSounds = sounds;
 
@@ -40,7 +50,7 @@ public sealed partial class PlayerBehavior
     {
         if (defaultHitSounds.Length > 0)
         {
-            AudioController.PlaySound(defaultHitSounds[Random.Range(0, defaultHitSounds.Length)], 1f, 1f);
+            PlayBallSound(defaultHitSounds[Random.Range(0, defaultHitSounds.Length)]);
         }
     }
 
@@ -49,10 +59,10 @@ public sealed partial class PlayerBehavior
         switch (kind)
         {
             case PlatformType.Invisible:
-                AudioController.PlaySound(invisiblePlatformSound, 1f, 1f);
+                PlayBallSound(invisiblePlatformSound);
                 break;
             case PlatformType.Jump:
-                AudioController.PlaySound(jumpPlatformSound, 1f, 1f);
+                PlayBallSound(jumpPlatformSound);
                 Haptic.Play(Haptic.HAPTIC_LIGHT);
                 break;
             default:

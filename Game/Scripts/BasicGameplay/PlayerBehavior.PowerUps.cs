@@ -286,7 +286,7 @@ public sealed partial class PlayerBehavior
 
     internal void PickUpPowerUp(Collider2D other, bool isBooster)
     {
-        AudioController.PlaySound(powerUpPickUp, 1f, 1f);
+        PlayBallSound(powerUpPickUp);
         var at = other.transform.position;
         other.gameObject.SetActive(false);
         powerUpsPickUpEffectPool ??= FindPool(POWER_UPS_PICK_UP_POOL);
@@ -308,7 +308,7 @@ public sealed partial class PlayerBehavior
 
     internal void EnterEnergyField(Collider2D other)
     {
-        AudioController.PlaySound(energyFieldSound, 1f, 1f);
+        PlayBallSound(energyFieldSound);
         other.GetComponent<EnergyFieldBehaviour>()?.OnPickedUp();
         state = State.Normal;
         Vector2 v = CurrentVelocity;
@@ -329,7 +329,7 @@ public sealed partial class PlayerBehavior
         entry!.PlayBurst();
         portalExit = exit;
 
-        AudioController.PlaySound(portalSound, 1f, 1f);
+        PlayBallSound(portalSound);
         isInPortal = true;
         rigidbodyRef.simulated = false;
         SetBallGraphicsShown(false);

@@ -93,7 +93,7 @@ public sealed partial class PlayerBehavior
 
         isExtraShieldAllowed = false;
         lastPlatfomrHitTime = now;
-        AudioController.PlaySound(invisiblePlatformSound, 1f, 1f);
+        PlayBallSound(invisiblePlatformSound);
         state = State.HittedJumpPlatform;
         Vector2 v = rigidbodyRef.velocity;
         ApplyImpulse(new Vector2(

@@ -29,6 +29,8 @@ public sealed class GameController : Behaviour
     private static readonly AdProviderHandler.AdvertisementCallback reviveVideoCallback = OnReviveVideoFinished;
     private static readonly AdsManager.AdsEventsCallback adLoaded = AdLoaded;
     private static readonly SimpleCallback hideBannerOverSkinStore = HideBannerOverSkinStore;
+    private static readonly AdProviderHandler.AdvertisementCallback restartAdFinished = OnRestartAdFinished;
+    private static bool restartAdPending;
 
     public int minDistanceForRevive = 20;
     public UIController? uiController;
@@ -55,6 +57,7 @@ public sealed class GameController : Behaviour
     private bool skipedFirstHitScoreIncreasing;
     private bool isReviveUsed = false;
     private bool beatHighScoreThisRun;
+    private bool replayQueued;
 
     public static GameController? Instance => instance;
 
@@ -144,7 +147,21 @@ public sealed class GameController : Behaviour
             skinStoreController?.Init(skinsController);
         }
         uiController?.InitPages();
-        UIController.ShowPage<UIMainMenu>();
+
+        // A replay opens straight on the run's own page: no frame of the menu comes between two runs.
+        if (showMenu)
+        {
+            UIController.ShowPage<UIMainMenu>();
+        }
+        else
+        {
+            UIController.ShowPage<UIGame>();
+        }
+
+        if (playerController is not null)
+        {
+            playerController.appearAtOnce = !showMenu;
+        }
 
         if (skinsController?.GetSelectedSkin<SkinsDatabase>() is SkinData selected)
         {
@@ -167,7 +184,34 @@ public sealed class GameController : Behaviour
         ComboTrigger.PrepareHitEffects();
     }
 
-    protected override void OnStart() => GameLoading.MarkAsReadyToHide();
+    protected override void OnStart()
+    {
+        GameLoading.MarkAsReadyToHide();
+        if (!showMenu)
+        {
+            replayQueued = true;
+            StartQueuedReplay();
+        }
+    }
+
+    // A replay's run waits for the interstitial the restart asked for: the ball must not fly, and fall, under the ad.
+    private void StartQueuedReplay()
+    {
+        if (replayQueued && !restartAdPending)
+        {
+            replayQueued = false;
+            StartGame();
+        }
+    }
+
+    private static void OnRestartAdFinished(bool shown)
+    {
+        restartAdPending = false;
+        if (instance is { IsDestroyed: false } self)
+        {
+            self.StartQueuedReplay();
+        }
+    }
 
     protected override void OnDisable()
     {
@@ -258,7 +302,12 @@ public sealed class GameController : Behaviour
             return;
         }
 
-        AudioController.PlaySound(gameOverSound, 1f, 1f);
+        // Silent by design without a clip set (a module list with no audio); with one, a missing clip is reported.
+        if (gameOverSound is not null || AudioController.AudioClips is not null)
+        {
+            AudioController.PlaySound(gameOverSound, 1f, 1f);
+        }
+
         IsGameActive = false;
         float x = PlayerBehavior.Position.X;
         if (x > BestDistance)
@@ -348,12 +397,18 @@ public sealed class GameController : Behaviour
 
     public void RunHighscorePointerAnimation() => playerHighscorePointer?.RunPassedAnimation();
 
-    /// <summary>Reloads the game scene; home passes true and replay false. Both open on the main menu.</summary>
+    /// <summary>
+    /// Reloads the game scene. Home passes true and the scene opens on the main menu; replay passes false and the
+    /// next run starts at once, or as soon as the interstitial the restart may bring has closed.
+    /// </summary>
     public static void RestartGame(bool showMenuAfterRestart)
     {
         showMenu = showMenuAfterRestart;
         IsGameActive = false;
-        AdsManager.ShowInterstitial(null, false);
+
+        // Every request gets its one answer on the main thread, shown or refused.
+        restartAdPending = true;
+        AdsManager.ShowInterstitial(restartAdFinished, false);
         SceneManager.LoadScene(GAME_SCENE);
     }
 
@@ -403,6 +458,7 @@ public sealed class GameController : Behaviour
         highScoreSave = null;
         bestDistanceSave = null;
         showMenu = true;
+        restartAdPending = false;
         gameUI = null;
         gameOverUI = null;
         lowpassCase = null;

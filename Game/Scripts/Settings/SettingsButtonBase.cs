@@ -8,6 +8,13 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public abstract class SettingsButtonBase : Behaviour
 {
+    /// <summary>The system message shown when no program on the machine could open a link; the address follows it.</summary>
+    public const string LINK_FAILED_MESSAGE = "The link could not be opened. Visit:\n";
+
+    public const float LINK_FAILED_DURATION = 5f;
+
+    private static readonly Action<Uri> linkFailed = LinkFailed;
+
     public RectTransform? RectTransform { get; private set; }
 
     public Button? Button { get; private set; }
@@ -21,6 +28,11 @@ public abstract class SettingsButtonBase : Behaviour
     public virtual void Select() => IsSelected = true;
 
     public virtual void Deselect() => IsSelected = false;
+
+    /// <summary>Opens a link in the browser; the player is told when it could not be opened.</summary>
+    protected static void OpenLink(string url) => Application.OpenURL(url, linkFailed);
+
+    private static void LinkFailed(Uri url) => SystemMessage.ShowMessage(LINK_FAILED_MESSAGE + url.AbsoluteUri, LINK_FAILED_DURATION);
 
     protected override void OnCreate()
     {

@@ -13,7 +13,7 @@ public sealed class SettingsLinkButton : SettingsButtonBase
 
     public override void OnClick()
     {
-        Application.OpenURL(url);
+        OpenLink(url);
         UIButtonSound.Play();
     }
 }

@@ -30,7 +30,7 @@ public abstract class SettingsMonetizationLinkButton : SettingsButtonBase
             return;
         }
 
-        Application.OpenURL(url);
+        OpenLink(url);
         UIButtonSound.Play();
     }
 

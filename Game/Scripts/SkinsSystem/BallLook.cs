@@ -21,6 +21,16 @@ public sealed class BallLook
     public Color? bandColor;
     public Color? coreColor;
 
+    /// <summary>
+    /// The shell's colour as the ball is drawn: raised by its glow, with its emission added (and held within range),
+    /// so a flat picture of the ball reads as the ball itself does.
+    /// </summary>
+    public Color DrawnColor => new(
+        MathF.Min(1f, (color.r * (1f + glow)) + emission.r),
+        MathF.Min(1f, (color.g * (1f + glow)) + emission.g),
+        MathF.Min(1f, (color.b * (1f + glow)) + emission.b),
+        color.a);
+
     public (string field, string reason)? Validate()
     {
         if (!(alpha > 0f && alpha <= 1f))

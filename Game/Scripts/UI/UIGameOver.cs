@@ -47,8 +47,6 @@ public sealed class UIGameOver : UIPage
     public static readonly Color BEST_COLOR = new(1f, 1f, 1f, 0.9f);
 
     private static readonly int coinsCloudHash = KeyHash.Get(nameof(CurrencyType.Coins));
-    private static readonly WaitForSeconds labelWait = new(REVIVE_LABEL_DELAY);
-    private static readonly WaitForSeconds buttonWait = new(REVIVE_BUTTON_DELAY);
 
     private int finalScore;
     private bool reviveAvailable;
@@ -177,7 +175,7 @@ public sealed class UIGameOver : UIPage
         GameController.DisableLowpassMusicEffect();
     }
 
-    /// <summary>The skip button: the countdown ends in its next frame. A skip before the countdown starts is forgotten.</summary>
+    /// <summary>The skip button: the offer ends in its next frame, whether it is still popping in or counting down.</summary>
     public void SkipRevive() => reviveSkiped = true;
 
     public void HomeButton()
@@ -194,6 +192,8 @@ public sealed class UIGameOver : UIPage
 
     private IEnumerator ReviveOffer()
     {
+        // The skip button is on screen from the first frame of the offer, so a press on it counts from then on.
+        reviveSkiped = false;
         Place(skipReviveButton, skipButtonDeffaultAnchoredPos);
         Place(reviveButton, reviveButtonDeffaultAnchoredPos);
         Place(reviveLableScalabe?.Transform, reviveButtonLableDeffaultAnchoredPos);
@@ -204,27 +204,40 @@ public sealed class UIGameOver : UIPage
 
         revivePanel?.SetActive(true);
         reviveLableScalabe?.Show(1.1f, 0.5f);
-        yield return labelWait;
-
-        reviveButtonScalable?.Show(1.1f, 0.5f);
-        yield return buttonWait;
-
-        countdown = reviveWaitTime;
-        reviveAvailable = true;
-        reviveSkiped = false;
-        while (reviveAvailable && !reviveSkiped && countdown > 0f)
+        for (float wait = REVIVE_LABEL_DELAY; wait > 0f && !reviveSkiped; wait -= Time.deltaTime)
         {
-            if (reviveFillImage is not null)
-            {
-                reviveFillImage.fillAmount = countdown / reviveWaitTime;
-            }
-
-            countdown -= Time.deltaTime;
             yield return null;
         }
 
+        if (!reviveSkiped)
+        {
+            reviveButtonScalable?.Show(1.1f, 0.5f);
+            for (float wait = REVIVE_BUTTON_DELAY; wait > 0f && !reviveSkiped; wait -= Time.deltaTime)
+            {
+                yield return null;
+            }
+        }
+
+        // Skipped while popping in: the countdown never starts and the revive could not yet be taken.
+        bool counted = !reviveSkiped;
+        if (counted)
+        {
+            countdown = reviveWaitTime;
+            reviveAvailable = true;
+            while (reviveAvailable && !reviveSkiped && countdown > 0f)
+            {
+                if (reviveFillImage is not null)
+                {
+                    reviveFillImage.fillAmount = countdown / reviveWaitTime;
+                }
+
+                countdown -= Time.deltaTime;
+                yield return null;
+            }
+        }
+
         // A taken revive leaves the page to the game controller: no navigation and no payout until the next game over.
-        if (reviveAvailable)
+        if (reviveAvailable || !counted)
         {
             reviveAvailable = false;
             reviveSkiped = true;

@@ -57,6 +57,22 @@ public sealed class UIMainMenu : UIPage
     /// <summary>Bound to the tap zone.</summary>
     public void TapToPlay() => GameController.OnStartGame();
 
+    // The key that taps in a run taps the menu too, where a click would land on the tap zone: not while a panel, a
+    // page or an ad covers it.
+    protected override void OnUpdate()
+    {
+        if (InputController.JumpAction is not { } jump || !jump.WasPressedThisFrame() || !IsPageDisplayed
+            || tapToPlayZone is not { activeInHierarchy: true } zone)
+        {
+            return;
+        }
+
+        if (EventSystem.current?.RaycastAll(new Vector2(Screen.width, Screen.height) * 0.5f) == zone)
+        {
+            TapToPlay();
+        }
+    }
+
     public void OnSkinsButtonClicked()
     {
         UIController.HidePage<UIMainMenu>();

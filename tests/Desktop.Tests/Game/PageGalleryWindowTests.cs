@@ -258,6 +258,16 @@ public class PageGalleryWindowTests
             }
 
             Assert.True(outside == 0, $"{outside} of {looked} pixels beside the grid's view are not the panel's colour");
+
+            // The panel stands on the window's bottom edge: no strip of the page shows under it (looked at left of
+            // its buttons).
+            float gapBelow = 0f;
+            for (float y = 0f; y < 20f; y++)
+            {
+                gapBelow += ScreenshotImage.Distance(skins.At(Probe.panel.xMin + (Probe.panel.width * 0.1f), y), panelRgb) > 20f ? 1f : 0f;
+            }
+
+            Assert.True(gapBelow == 0f, $"{gapBelow} of the bottom 20 pixel rows under the panel are not the panel");
         }
 
         // The coin bag claimed: four offers left, and down each column of cards the background shows only in the
@@ -314,5 +324,78 @@ public class PageGalleryWindowTests
         }
 
         return n > 0 ? sum / n : 0f;
+    }
+
+    private sealed class MenuProbe : Behaviour
+    {
+        public static string shot = "";
+        public static readonly Dictionary<string, Rect> parts = new();
+
+        private static bool started;
+        private static float menuAt = -1f;
+
+        public static void Reset() => (started, menuAt, shot) = (false, -1f, "");
+
+        public static string dir = "";
+
+        protected override void OnUpdate()
+        {
+            if (StagedGameWindow.InFirstScene(ref started) || !StagedGameWindow.LoadingFinished || !UIController.IsDisplayed<UIMainMenu>())
+            {
+                return;
+            }
+
+            menuAt = menuAt < 0f ? Time.unscaledTime : menuAt;
+            if (shot.Length == 0 && Time.unscaledTime > menuAt + 2f)
+            {
+                var menu = UIController.GetPage<UIMainMenu>()!;
+                var title = menu.logoScalable!.Transform!.Find("Title")!.GetComponent<Text>()!;
+                parts["title"] = Letters(title);
+                parts["hint"] = Letters(GameObject.Find("Tap Hint")!.GetComponent<Text>()!);
+                parts["skins"] = StagedGameWindow.ScreenRect(menu.skinsButton!);
+                parts["store"] = StagedGameWindow.ScreenRect(menu.storeButton!);
+                parts["settings"] = StagedGameWindow.ScreenRect(menu.settingsButton!.transform);
+                shot = Path.Combine(dir, "menu.png");
+                DesktopHost.RequestScreenshot(shot);
+            }
+            else if (shot.Length > 0 && Time.unscaledTime > menuAt + 2.5f)
+            {
+                Application.Quit();
+            }
+        }
+
+        // A text's letters rather than its wide box: its preferred width and its line at its drawn scale.
+        private static Rect Letters(Text text)
+        {
+            var box = StagedGameWindow.ScreenRect(text);
+            float scale = text.transform.lossyScale.X;
+            var size = new Vector2(text.preferredWidth, text.fontSize * 1.1f) * scale;
+            return new Rect(box.center - (size / 2f), size);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(1280, 400)]
+    [InlineData(360, 1000)]
+    public void The_menu_in_a_very_wide_and_a_very_narrow_window_keeps_every_part_in_the_window_and_clear_of_the_others(int width, int height)
+    {
+        WindowFixture.SkipWithoutDisplay();
+        MenuProbe.Reset();
+        MenuProbe.parts.Clear();
+        MenuProbe.dir = StagedGameWindow.ShotsFolder($"menu-{width}x{height}");
+        StagedGameWindow.RunGame<MenuProbe>(MenuProbe.dir, 40, width, height);
+        Assert.True(File.Exists(MenuProbe.shot), "the menu was not photographed");
+
+        var window = new Rect(0f, 0f, width, height);
+        var names = MenuProbe.parts.Keys.ToArray();
+        foreach (var name in names)
+        {
+            var r = MenuProbe.parts[name];
+            Assert.True(r.xMin >= window.xMin && r.xMax <= window.xMax && r.yMin >= window.yMin && r.yMax <= window.yMax, $"{name} {r} leaves the {width}x{height} window");
+            foreach (var other in names.Where(n => string.CompareOrdinal(n, name) > 0))
+            {
+                Assert.False(r.Overlaps(MenuProbe.parts[other]), $"{name} {r} overlaps {other} {MenuProbe.parts[other]} at {width}x{height}");
+            }
+        }
     }
 }

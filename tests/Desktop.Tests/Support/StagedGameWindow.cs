@@ -106,6 +106,34 @@ internal static class StagedGameWindow
     }
 
     /// <summary>
+    /// In the first scene, presses its start button once it can be pressed (half a second in); true while the first
+    /// scene is up, so a probe waits for the game scene.
+    /// </summary>
+    public static bool InFirstScene(ref bool started)
+    {
+        if (SceneManager.GetActiveScene().name != FirstScene.NAME)
+        {
+            return false;
+        }
+
+        if (!started && Time.unscaledTime > 0.5f && GameObject.Find("Start Button")?.GetComponent<Button>() is { } b && b.IsInteractable())
+        {
+            started = true;
+            b.onClick.Invoke();
+        }
+
+        return true;
+    }
+
+    /// <summary>The screen rectangle of a widget, in pixels from the bottom-left corner.</summary>
+    public static Rect ScreenRect(Component widget)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)widget.transform).GetWorldCorners(corners);
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+    }
+
+    /// <summary>
     /// A click sent through the window system, so it travels the same way as a player's. It is aimed at the window
     /// found by its title, relative to its corner: a kept window resized by an earlier test may have moved.
     /// </summary>
@@ -129,6 +157,25 @@ internal static class StagedGameWindow
         }
 
         Process.Start(psi)?.Dispose();
+    }
+
+    /// <summary>Gives the window the keyboard and presses one key on it (an xdotool key name: space, Return), without waiting.</summary>
+    public static void Key(string key)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
+        foreach (string a in new[] { "search", "--name", "^Loftrise$", "windowfocus", "%1", "key", key })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        Process.Start(psi)?.Dispose();
+    }
+
+    /// <summary>The centre of a widget on the screen, in pixels from the bottom-left corner.</summary>
+    public static Vector2 Centre(Component widget)
+    {
+        var r = ScreenRect(widget);
+        return new Vector2(r.x + (r.width / 2f), r.y + (r.height / 2f));
     }
 
     /// <summary>The window-relative pixel column and row (from the top) of a screen point, as xdotool takes them.</summary>

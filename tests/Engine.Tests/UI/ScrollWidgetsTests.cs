@@ -79,4 +79,58 @@ public class ScrollWidgetsTests
         Assert.Equal(new Vector2(0.25f, 1f), scroll.normalizedPosition);
         Assert.Equal(0f, grid.anchoredPosition.Y);
     }
+
+    [Fact]
+    public void The_wheel_over_a_sideways_view_moves_its_content_a_notch_at_a_time_and_springs_back_from_an_end()
+    {
+        RectTransform? grid = null;
+        ScrollRect? scroll = null;
+        var host = UiFixture.Boot(() =>
+        {
+            UiFixture.EventSystem();
+            var c = UiFixture.Canvas("Root");
+            var view = UiFixture.Rect("View", c.transform, new Vector2(300, 200));
+            view.gameObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
+            grid = UiFixture.Rect("Grid", view, new Vector2(900, 200));
+            grid.anchorMin = grid.anchorMax = grid.pivot = new Vector2(0f, 1f);
+            grid.anchoredPosition = Vector2.Zero;
+            scroll = view.gameObject.AddComponent<ScrollRect>();
+            scroll.content = grid;
+            scroll.vertical = false;
+            scroll.scrollSensitivity = 100f;
+        });
+
+        void Wheel(Vector2 at, Vector2 notches)
+        {
+            InputDevices.QueuePointerMove(at);
+            InputDevices.QueueScroll(notches);
+            host.Step();
+        }
+
+        // Down (and right) shows what lies to the right; the larger turn counts; over nothing else, nothing moves.
+        Wheel(CENTER, new Vector2(0f, -1f));
+        Assert.Equal(-100f, grid!.anchoredPosition.X);
+        Wheel(CENTER, new Vector2(0.2f, -2f));
+        Assert.Equal(-300f, grid.anchoredPosition.X);
+        Wheel(CENTER, new Vector2(1f, 0f));
+        Assert.Equal(-400f, grid.anchoredPosition.X);
+        Wheel(CENTER + new Vector2(0f, 300f), new Vector2(0f, -1f));
+        Assert.Equal(-400f, grid.anchoredPosition.X);
+        Assert.Equal(400f / 600f, scroll!.horizontalNormalizedPosition, 3);
+
+        // Turned on past the left end, the content gives less than the turn and then springs back.
+        Wheel(CENTER, new Vector2(0f, 6f));
+        float stretched = grid.anchoredPosition.X;
+        Assert.InRange(stretched, 1f, 199f);
+        host.RunSeconds(1f);
+        Assert.Equal(0f, grid.anchoredPosition.X, 1);
+
+        // A glide under way stops at a notch.
+        scroll.velocity = new Vector2(-2000f, 0f);
+        host.Step();
+        Wheel(CENTER, new Vector2(0f, -1f));
+        float at = grid.anchoredPosition.X;
+        host.RunSeconds(0.5f);
+        Assert.Equal(at, grid.anchoredPosition.X);
+    }
 }

@@ -124,14 +124,31 @@ public sealed class AdsFlowTests : GameTest
         var world = BootWithAds();
         Die(world);
 
-        // Before the start delay the restart goes straight back to the menu.
+        // Before the start delay a replay goes straight into the next run.
         UIController.GetPage<UIGameOver>()!.ReplayButton();
         AdsRig.PastLoadingWait(world);
         Assert.False(Dummy.IsInterstitialShown);
-        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.True(GameController.IsGameActive);
+        Assert.False(UIController.IsDisplayed<UIMainMenu>());
+
+        // With the timer run out, the replayed run waits under the ad and starts once it is closed.
+        AdsManager.SetInterstitialDelayTime(-1f);
+        world.Ball.OnPlayerDead(DeathReason.Mob);
+        world.Host.Step();
+        UIController.GetPage<UIGameOver>()!.ReplayButton();
+        AdsRig.PastLoadingWait(world);
+        world.RunSeconds(1f);
+        Assert.True(Dummy.IsInterstitialShown);
+        Assert.False(GameController.IsGameActive);
+        Assert.False(UIController.IsDisplayed<UIMainMenu>());
+        Tap(world, Dummy.interstitialCloseButton!);
+        world.Host.Step();
+        Assert.False(Dummy.IsInterstitialShown);
+        Assert.True(GameController.IsGameActive);
 
         AdsManager.SetInterstitialDelayTime(-1f);
-        Die(world);
+        world.Ball.OnPlayerDead(DeathReason.Mob);
+        world.Host.Step();
         UIController.GetPage<UIGameOver>()!.HomeButton();
         AdsRig.PastLoadingWait(world);
         Assert.True(Dummy.IsInterstitialShown);

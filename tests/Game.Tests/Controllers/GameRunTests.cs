@@ -77,8 +77,11 @@ public sealed class GameRunTests : GameTest
 
         var leaving = world.Controller;
         Assert.True(world.RunUntil(() => GameController.Instance is { } c && c != leaving, 1f));
-        world.RunSeconds(0.5f);
-        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+
+        // A replayed run over no floor soon ends in a game over of its own, which muffles its music anew.
+        world.RunSeconds(home ? 0.5f : 0.125f);
+        Assert.Equal(home, UIController.IsDisplayed<UIMainMenu>());
+        Assert.Equal(!home, GameController.IsGameActive);
         Assert.True(world.Controller.MusicEffectsMixer!.GetFloat(GameController.LOWPASS_PARAM, out float cutoff));
         Assert.Equal(GameController.LOWPASS_OPEN, cutoff);
     }
@@ -193,7 +196,7 @@ public sealed class GameRunTests : GameTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Home_and_replay_reload_the_game_on_its_main_menu(bool home)
+    public void Home_reloads_the_game_on_its_menu_and_replay_on_a_run_already_under_way(bool home)
     {
         var world = GameWorld.Boot();
         world.RunSeconds(0.2f);
@@ -207,14 +210,53 @@ public sealed class GameRunTests : GameTest
         var corners = new Vector3[4];
         ((RectTransform)button.transform).GetWorldCorners(corners);
         world.Host.Tap(new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
-        world.Host.Step();
-        world.Host.Step();
+
+        // Every frame after the press is watched: a replay must never show the menu, not even for one frame.
+        bool menuSeen = false;
+        for (int i = 0; i < 4; i++)
+        {
+            world.Host.Step();
+            menuSeen |= !ReferenceEquals(firstController, world.Controller) && UIController.IsDisplayed<UIMainMenu>();
+        }
 
         Assert.NotSame(firstController, world.Controller);
         Assert.Equal(GameScene.NAME, SceneManager.GetActiveScene().name);
         Assert.Equal(home, GameController.ShowMenu);
-        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Assert.Equal(home, menuSeen);
+        Assert.Equal(home, UIController.IsDisplayed<UIMainMenu>());
+        Assert.Equal(!home, GameController.IsGameActive);
+        Assert.Equal(!home, UIController.IsDisplayed<UIGame>());
+    }
+
+    [Fact]
+    public void Space_on_the_menu_starts_a_run_as_a_click_does_but_not_through_a_panel_or_a_page_over_it()
+    {
+        var world = GameWorld.Boot(course: true);
+        world.RunSeconds(0.5f);
+        void Space()
+        {
+            world.Host.PressKey(Key.Space);
+            world.Host.Step();
+        }
+
+        UIController.ShowPage<UISettings>();
+        world.RunSeconds(0.5f);
+        Space();
         Assert.False(GameController.IsGameActive);
+        UIController.HidePage<UISettings>();
+        world.RunSeconds(0.5f);
+
+        UIController.GetPage<UIMainMenu>()!.OnSkinsButtonClicked();
+        world.RunSeconds(0.5f);
+        Space();
+        Assert.False(GameController.IsGameActive);
+        UIController.GetPage<Vessamo.SkinStore.UISkinStore>()!.CloseButton();
+        world.RunSeconds(1f);
+        Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        Space();
+        Assert.True(GameController.IsGameActive);
+        Assert.True(UIController.IsDisplayed<UIGame>());
+        Assert.False(UIController.IsDisplayed<UIMainMenu>());
     }
 
     [Fact]

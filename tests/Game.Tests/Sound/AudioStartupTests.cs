@@ -33,6 +33,50 @@ public class AudioStartupTests : GameTest
         Assert.Contains(file, e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_played_run_sounds_its_jumps_and_game_over_with_the_clip_set_and_without_one_reports_no_missing_clip(bool clipSet)
+    {
+        var clips = Settings.Load<ProjectInitSettings>(ProjectInitSettings.FILE).GetModule<AudioInitModule>()!.audioSettings!;
+        var world = GameWorld.Boot(seed: 7, course: true, services: clipSet ? () => AudioController.Init(clips, 4) : null);
+        var heard = new HashSet<string>();
+        void Listen()
+        {
+            foreach (var c in AudioController.AudioSourcesPool)
+            {
+                if (c.IsPlaying && c.AudioSource.clip is { } clip)
+                {
+                    heard.Add(clip.name);
+                }
+            }
+        }
+
+        world.RunSeconds(0.6f);
+        world.TapToPlay();
+        var bot = new AutoPlayer();
+        for (int frame = 0; frame < 3000 && GameController.IsGameActive; frame++)
+        {
+            world.Host.Step();
+            Listen();
+            if (bot.ShouldTap())
+            {
+                world.Host.Tap();
+            }
+        }
+
+        world.Ball.OnPlayerDead(DeathReason.Mob);
+        world.Host.Step();
+        Listen();
+        Assert.False(GameController.IsGameActive);
+        Assert.DoesNotContain(Logged, e => e.Message.Contains("Audio clip is null", StringComparison.Ordinal));
+        if (clipSet)
+        {
+            Assert.Contains(clips.jumpPlatformSound!.name, heard);
+            Assert.Contains(clips.gameOverSound!.name, heard);
+        }
+    }
+
     [Fact]
     public void Start_up_creates_the_listener_the_pool_and_a_quiet_vibration_service_and_reads_the_saved_switches()
     {

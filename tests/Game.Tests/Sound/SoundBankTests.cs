@@ -50,7 +50,9 @@ public sealed class SoundBankTests
             sum += s;
         }
 
-        Assert.InRange(peak, 0.6f, 0.95f);
+        // The music fills the scale; the effects keep their headroom for playing several at once over it.
+        float scale = file == "music_loop.wav" ? 1f : SoundBank.EFFECT_HEADROOM;
+        Assert.InRange(peak, 0.6f * scale, 0.95f * scale);
         Assert.True(Math.Abs(sum / samples.Length) < 0.005, $"{file} has a DC offset");
         if (file == "music_loop.wav")
         {

@@ -34,8 +34,13 @@ public sealed class PageHelpersTests : GameTest
         float from = ((RectTransform)ribbon.transform).anchoredPosition.X;
         world.RunSeconds(ribbon.moveTime / 2f);
         Assert.True(((RectTransform)ribbon.transform).anchoredPosition.X > from);
-        var item = UIRegistry.Build().First(d => d.graphic.gameObject == ribbon.gameObject);
+
+        // What lights up is a copy of the title's letters, cut to the moving streak and held still over the title.
+        var lit = ribbon.lightContent!;
+        var item = UIRegistry.Build().First(d => d.graphic.gameObject == lit.gameObject);
         Assert.True(item.clipped);
+        Assert.Equal("LOFTRISE", ((Text)item.graphic).text);
+        Assert.Equal(-((RectTransform)ribbon.transform).anchoredPosition.X, lit.anchoredPosition.X);
 
         // A hidden page only loses its canvas: the ribbon's objects stay on, and it goes on sweeping unseen.
         world.TapToPlay();

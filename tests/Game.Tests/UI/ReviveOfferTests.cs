@@ -81,13 +81,12 @@ public sealed class ReviveOfferTests : GameTest
         Assert.True(page.reviveButton!.interactable);
         Assert.Empty(FloatingCloud.ActiveClouds);
 
-        // While the label and button pop in, neither the revive nor a skip counts.
+        // While the label and button pop in, the revive does not count.
         world.RunSeconds(0.3f);
         Assert.False(page.ReviveAvailable);
         AdsRig.Tap(world, page.reviveButton);
         Assert.False(AdsRig.Dummy.IsRewardedVideoShown);
         Assert.False(world.Controller.IsReviveUsed);
-        page.SkipRevive();
         world.RunSeconds(POP_IN - 0.3f);
         Assert.True(page.ReviveAvailable);
         Assert.False(page.ReviveSkiped);
@@ -109,6 +108,31 @@ public sealed class ReviveOfferTests : GameTest
         page.HomeButton();
         world.Host.Step();
         Assert.Equal(score, CurrencyController.Get(CurrencyType.Coins));
+        Assert.False(world.Controller.IsReviveUsed);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.6f)]
+    public void A_skip_pressed_while_the_offer_pops_in_closes_it_in_the_next_frame(float after)
+    {
+        var world = AdsRig.BootWithAds();
+        Die(world);
+        var page = Page;
+        world.RunSeconds(after);
+        Assert.False(page.ReviveAvailable);
+
+        AdsRig.Tap(world, page.skipReviveButton!);
+        world.Host.Step();
+        Assert.False(page.revivePanel!.activeSelf);
+        Assert.True(page.navigationButtonsPanel!.activeSelf);
+        Assert.False(page.IsReviveOfferRunning);
+        Assert.Single(FloatingCloud.ActiveClouds);
+
+        // Nothing of the offer comes back once it has been turned down.
+        world.RunSeconds(POP_IN + 0.2f);
+        Assert.False(page.revivePanel.activeSelf);
+        Assert.False(page.ReviveAvailable);
         Assert.False(world.Controller.IsReviveUsed);
     }
 

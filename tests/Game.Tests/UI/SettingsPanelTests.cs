@@ -113,6 +113,26 @@ public class SettingsPanelTests : GameTest
     [Theory]
     [InlineData("Privacy Button")]
     [InlineData("Terms Button")]
+    public void A_link_that_nothing_could_open_shows_a_system_message_with_its_address(string button)
+    {
+        Start();
+        host.LinksFail = true;
+        OpenPanel();
+
+        Tap($"Panel/Content/{button}");
+        host.Step();
+        var message = SystemMessage.Instance!;
+        Assert.True(message.messagePanelRectTransform!.gameObject.activeInHierarchy);
+        Assert.Equal(SettingsButtonBase.LINK_FAILED_MESSAGE + host.OpenedUrls.Single().AbsoluteUri, message.messageText!.text);
+        Assert.True(UIController.IsDisplayed<UISettings>());
+
+        host.RunSeconds(SettingsButtonBase.LINK_FAILED_DURATION + SystemMessage.FADE_DURATION + 0.1f);
+        Assert.False(message.messagePanelRectTransform.gameObject.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("Privacy Button")]
+    [InlineData("Terms Button")]
     public void A_link_opens_the_address_of_the_monetization_settings_with_a_click(string button)
     {
         var shipped = Settings.Load<MonetizationSettings>("Settings/MonetizationSettings.json");

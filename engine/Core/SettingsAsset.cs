@@ -38,22 +38,92 @@ public static class Settings
 {
     public static readonly JsonSerializerOptions OPTIONS = CreateOptions();
 
-    /// <summary>Loads an asset from a path relative to the content folder (or an absolute path).</summary>
+    /// <summary>Far larger than any settings file; a bigger one is refused before it is read.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    /// <summary>
+    /// Loads an asset from a path relative to the content folder (see <see cref="ContentFile"/>), or from an absolute
+    /// path the program itself chose. Only a regular file of at most <see cref="MAX_FILE_BYTES"/> is read.
+    /// </summary>
     public static T Load<T>(string path) where T : SettingsAsset
     {
-        string full = Path.IsPathRooted(path) ? path : Path.Combine(Application.contentPath, path);
+        string full;
+        try
+        {
+            full = Path.IsPathRooted(path) ? path : ContentFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException($"Settings file '{path}' cannot be read: {e.Message}", path, "", null, null, e);
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(full);
+            text = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(full, MAX_FILE_BYTES));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new SettingsException($"Settings file '{full}' cannot be read: {e.Message}", full, "", null, null, e);
         }
 
         return Parse<T>(text, full);
     }
+
+    /// <summary>
+    /// Loads an asset that <paramref name="field"/> of <paramref name="referringFile"/> names: a path under the content
+    /// folder only. A path that leaves it is that field's error.
+    /// </summary>
+    public static T LoadContent<T>(string path, string referringFile, string field) where T : SettingsAsset
+    {
+        string full;
+        try
+        {
+            full = ContentFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException($"Settings file '{referringFile}', field '{field}': {e.Message}", referringFile, field, null, null, e);
+        }
+
+        return Load<T>(full);
+    }
+
+    /// <summary>
+    /// The full path of a file named in content: relative to the content folder and inside it, also once symbolic
+    /// links are followed. <see cref="InvalidDataException"/> for an absolute path or one that leads out of the folder.
+    /// </summary>
+    public static string ContentFile(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+        {
+            throw new InvalidDataException($"'{path}' is not a path under the content folder (absolute paths are not allowed).");
+        }
+
+        string root = Path.GetFullPath(Application.contentPath).TrimEnd(Path.DirectorySeparatorChar);
+        string full = Path.GetFullPath(Path.Combine(root, path));
+        if (!Inside(root, full))
+        {
+            throw new InvalidDataException($"'{path}' leads out of the content folder.");
+        }
+
+        // A link inside the folder may point anywhere: each step of the path must stay inside once resolved.
+        string current = root;
+        foreach (string part in Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar))
+        {
+            current = Path.Combine(current, part);
+            var info = new FileInfo(current);
+            if (info.LinkTarget is not null && (info.ResolveLinkTarget(returnFinalTarget: true) is not { } target || !Inside(root, target.FullName)))
+            {
+                throw new InvalidDataException($"'{path}' is a link that leads out of the content folder.");
+            }
+        }
+
+        return full;
+    }
+
+    private static bool Inside(string root, string full) =>
+        full.StartsWith(root + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
     /// <summary>Parses an asset from JSON text; <paramref name="file"/> names it in messages.</summary>
     public static T Parse<T>(string json, string file) where T : SettingsAsset

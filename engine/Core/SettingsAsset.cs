@@ -71,15 +71,15 @@ public static class Settings
     }
 
     /// <summary>
-    /// Loads an asset that <paramref name="field"/> of <paramref name="referringFile"/> names: a path under the content
-    /// folder only. A path that leaves it is that field's error.
+    /// Loads an asset that <paramref name="field"/> of <paramref name="referringFile"/> names (see
+    /// <see cref="ContentFile"/>). A path that leaves the content folder is that field's error.
     /// </summary>
     public static T LoadContent<T>(string path, string referringFile, string field) where T : SettingsAsset
     {
         string full;
         try
         {
-            full = ContentFile(path);
+            full = ContentFile(path, referringFile);
         }
         catch (InvalidDataException e)
         {
@@ -90,17 +90,24 @@ public static class Settings
     }
 
     /// <summary>
-    /// The full path of a file named in content: relative to the content folder and inside it, also once symbolic
-    /// links are followed. <see cref="InvalidDataException"/> for an absolute path or one that leads out of the folder.
+    /// The full path of a file that content names: relative to the content folder and inside it, also once symbolic
+    /// links are followed. Only a file the program loaded from outside the content folder (its own path, not content's)
+    /// may name an absolute path. <see cref="InvalidDataException"/> for a path that is not allowed.
     /// </summary>
-    public static string ContentFile(string path)
+    public static string ContentFile(string path, string? referringFile = null)
     {
+        string root = Path.GetFullPath(Application.contentPath).TrimEnd(Path.DirectorySeparatorChar);
+        referringFile ??= parsing;
+        if (!string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) && referringFile is not null && !Inside(root, Path.GetFullPath(referringFile)))
+        {
+            return path;
+        }
+
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0'))
         {
             throw new InvalidDataException($"'{path}' is not a path under the content folder (absolute paths are not allowed).");
         }
 
-        string root = Path.GetFullPath(Application.contentPath).TrimEnd(Path.DirectorySeparatorChar);
         string full = Path.GetFullPath(Path.Combine(root, path));
         if (!Inside(root, full))
         {
@@ -122,6 +129,10 @@ public static class Settings
         return full;
     }
 
+    // The file being parsed on this thread, for the paths its fields name.
+    [ThreadStatic]
+    private static string? parsing;
+
     private static bool Inside(string root, string full) =>
         full.StartsWith(root + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
@@ -129,8 +140,10 @@ public static class Settings
     public static T Parse<T>(string json, string file) where T : SettingsAsset
     {
         T? asset;
+        string? outer = parsing;
         try
         {
+            parsing = file;
             asset = JsonSerializer.Deserialize<T>(json, OPTIONS);
         }
         catch (JsonException e)
@@ -150,6 +163,10 @@ public static class Settings
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
             throw new SettingsException($"Settings file '{file}': {e.Message}", file, "$", null, null, e);
+        }
+        finally
+        {
+            parsing = outer;
         }
 
         if (asset is null)

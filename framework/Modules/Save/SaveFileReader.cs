@@ -58,7 +58,44 @@ internal static class SaveFileReader
             save.lastExitTime = saveRecord.GetDateTime("lastExitTime");
         }
 
+        save.damage = Damage(save, saveRecord);
+        if (!float.IsFinite(save.gameTime) || save.gameTime < 0f)
+        {
+            save.gameTime = 0f;
+        }
+
         return save;
+    }
+
+    /// <summary>What is wrong with a save that decoded, or null: the values it could use are kept, the rest starts anew.</summary>
+    private static string? Damage(GlobalSave save, ClassRecord saveRecord)
+    {
+        if (!float.IsFinite(save.gameTime) || save.gameTime < 0f)
+        {
+            return $"the game time is {save.gameTime}";
+        }
+
+        var containers = save.saveObjects ?? [];
+        var hashes = new HashSet<int>();
+        foreach (var container in containers)
+        {
+            if (!hashes.Add(container.hash))
+            {
+                return $"two records share the key hash {container.hash}";
+            }
+        }
+
+        if (saveRecord.HasMember("saveObjectsList") && saveRecord.GetClassRecord("saveObjectsList") is { } list)
+        {
+            // Files written before the check hold the list's real version there, never negative. A shortened record
+            // array shows here too.
+            if (list.HasMember("_version") && list.GetRawValue("_version") is int check && check < 0 && check != SaveFileWriter.Checksum(save))
+            {
+                return "its content does not match the check written with it";
+            }
+        }
+
+        return null;
     }
 
     private static IEnumerable<SerializationRecord?> Elements(ArrayRecord array, long maxEntries)

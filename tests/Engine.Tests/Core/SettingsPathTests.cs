@@ -11,12 +11,25 @@ public sealed class OuterSettings : SettingsAsset
 }
 
 /// <summary>Files named in content stay inside the content folder, and only small regular files are read.</summary>
-public class SettingsPathTests : EngineTest
+public sealed class SettingsPathTests : EngineTest, IDisposable
 {
+    // Content of the test's own, inside the content folder: what it names is held to the folder.
+    private readonly string folder = Path.Combine(Application.contentPath, $"paths-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public new void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        base.Dispose();
+    }
+
     private string WriteOuter(string reference)
     {
-        Directory.CreateDirectory(DataDir);
-        string path = Path.Combine(DataDir, "Outer.json");
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "Outer.json");
         File.WriteAllText(path, $$"""{ "inner": {{System.Text.Json.JsonSerializer.Serialize(reference)}} }""");
         return path;
     }
@@ -37,29 +50,33 @@ public class SettingsPathTests : EngineTest
     }
 
     [Fact]
+    public void A_file_the_program_loads_from_outside_the_content_folder_may_name_an_absolute_path()
+    {
+        Directory.CreateDirectory(DataDir);
+        string inner = Path.Combine(DataDir, "Inner.json");
+        File.WriteAllText(inner, """{ "count": 5 }""");
+        string outer = Path.Combine(DataDir, "Outer.json");
+        File.WriteAllText(outer, $$"""{ "inner": {{System.Text.Json.JsonSerializer.Serialize(inner)}} }""");
+
+        Assert.Equal(5, Settings.Load<OuterSettings>(outer).inner!.count);
+    }
+
+    [Fact]
     public void A_link_inside_the_content_folder_that_points_out_of_it_is_refused()
     {
-        string folder = Path.Combine(Application.contentPath, $"links-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
-        try
-        {
-            Directory.CreateDirectory(DataDir);
-            string target = Path.Combine(DataDir, "secret.json");
-            File.WriteAllText(target, """{ "count": 1 }""");
-            File.CreateSymbolicLink(Path.Combine(folder, "file.json"), target);
-            Directory.CreateSymbolicLink(Path.Combine(folder, "dir"), DataDir);
-            string name = Path.GetFileName(folder);
+        Directory.CreateDirectory(DataDir);
+        string target = Path.Combine(DataDir, "secret.json");
+        File.WriteAllText(target, """{ "count": 1 }""");
+        File.CreateSymbolicLink(Path.Combine(folder, "file.json"), target);
+        Directory.CreateSymbolicLink(Path.Combine(folder, "dir"), DataDir);
+        string name = Path.GetFileName(folder);
 
-            foreach (string reference in new[] { $"{name}/file.json", $"{name}/dir/secret.json" })
-            {
-                var e = Assert.Throws<SettingsException>(() => Settings.Load<OuterSettings>(WriteOuter(reference)));
-                Assert.Equal("$.inner", e.Field);
-                Assert.Contains("a link that leads out of the content folder", e.Message);
-            }
-        }
-        finally
+        foreach (string reference in new[] { $"{name}/file.json", $"{name}/dir/secret.json" })
         {
-            Directory.Delete(folder, recursive: true);
+            var e = Assert.Throws<SettingsException>(() => Settings.Load<OuterSettings>(WriteOuter(reference)));
+            Assert.Equal("$.inner", e.Field);
+            Assert.Contains("a link that leads out of the content folder", e.Message);
         }
     }
 

@@ -107,12 +107,20 @@ public sealed class SpawnContentTests : IDisposable
     [Fact]
     public void A_level_named_by_an_absolute_path_is_the_plans_error_naming_the_field()
     {
-        string handler = Write("handler.json", """{ "maxPlatformsHeightOffset": 1, "levels": [ { "maxLevel": 1, "levelPresetFiles": [ "Spawn/Levels/Level01.json", "/etc/passwd" ] } ] }""");
+        string handler = Path.Combine(Application.contentPath, $"plan-{Environment.ProcessId}.json");
+        try
+        {
+            File.WriteAllText(handler, """{ "maxPlatformsHeightOffset": 1, "levels": [ { "maxLevel": 1, "levelPresetFiles": [ "Spawn/Levels/Level01.json", "/etc/passwd" ] } ] }""");
 
-        var e = Assert.Throws<SettingsException>(() => SpawnSettingsHandler.Load(handler));
+            var e = Assert.Throws<SettingsException>(() => SpawnSettingsHandler.Load(handler));
 
-        Assert.Equal(handler, e.File);
-        Assert.Equal("levels[0].levelPresetFiles[1]", e.Field);
+            Assert.Equal(handler, e.File);
+            Assert.Equal("levels[0].levelPresetFiles[1]", e.Field);
+        }
+        finally
+        {
+            File.Delete(handler);
+        }
     }
 
     [Fact]

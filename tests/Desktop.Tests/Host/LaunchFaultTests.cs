@@ -1,55 +1,12 @@
-using System.Diagnostics;
 using Desktop.Tests.Support;
 
 namespace Desktop.Tests.Host;
 
-/// <summary>
-/// Launches the built game as a separate process in environments that used to end it by a signal, so a crash
-/// fails the test instead of taking the test run down with it.
-/// </summary>
+/// <summary>Launches the built game in environments that used to end it by a signal.</summary>
 public class LaunchFaultTests
 {
-    private static (int code, string output) Launch(IReadOnlyDictionary<string, string?> environment, params string[] args)
-    {
-        string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Loftrise.Desktop.exe" : "Loftrise.Desktop");
-        var psi = new ProcessStartInfo(exe)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        string data = Path.Combine(Path.GetTempPath(), "loftrise-desktop-tests", $"launch-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        psi.Environment["LOFTRISE_DATA_DIR"] = data;
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-            {
-                psi.Environment.Remove(name);
-            }
-            else
-            {
-                psi.Environment[name] = value;
-            }
-        }
-
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not end");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int code, string output) Launch(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        GameProcess.Run(GameProcess.NewDataDir("launch"), environment, GameProcess.Executable, args);
 
     [SkippableFact]
     public void A_session_with_only_a_Wayland_display_is_told_so_and_the_game_exits_with_1()

@@ -14,6 +14,9 @@ public sealed class SystemMessage : Behaviour
     public const float FADE_DURATION = 0.5f;
     public const float TAP_FADE_DURATION = 0.3f;
 
+    /// <summary>Characters per line of a notice in the message bubble.</summary>
+    private const int NOTICE_LINE_LENGTH = 44;
+
     /// <summary>Degrees per second; negative turns clockwise on screen.</summary>
     public const float LOADING_ICON_SPEED = -50f;
 
@@ -178,8 +181,9 @@ public sealed class SystemMessage : Behaviour
 
         if (floatingMessage == this && !isLoadingActive && !notices.IsEmpty && !NoticeOnScreen() && notices.TryDequeue(out var notice))
         {
-            shownNotice = notice.text;
-            ShowMessage(notice.text, notice.duration);
+            // The text widget breaks lines only where told to, and notices name paths: wrapped to the bubble.
+            shownNotice = StartupError.Wrap(notice.text, NOTICE_LINE_LENGTH);
+            ShowMessage(shownNotice, notice.duration);
         }
     }
 

@@ -183,10 +183,28 @@ public static class Settings
         return asset;
     }
 
+    private static void RequireMarkedFields(System.Text.Json.Serialization.Metadata.JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind == System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object
+            && typeInfo.Type.IsDefined(typeof(AllFieldsRequiredAttribute), inherit: false))
+        {
+            foreach (var property in typeInfo.Properties)
+            {
+                if (property.AttributeProvider is System.Reflection.FieldInfo field && field.DeclaringType == typeInfo.Type)
+                {
+                    property.IsRequired = true;
+                }
+            }
+        }
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
+        var resolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(RequireMarkedFields);
         var o = new JsonSerializerOptions
         {
+            TypeInfoResolver = resolver,
             IncludeFields = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
@@ -194,6 +212,8 @@ public static class Settings
             PropertyNameCaseInsensitive = false,
             // A null where the field's type forbids one is an invalid value, not a crash waiting in game code.
             RespectNullableAnnotations = true,
+            // A key given twice is a mistake in the file, not a choice of the last value.
+            AllowDuplicateProperties = false,
             WriteIndented = true,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));

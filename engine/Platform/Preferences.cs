@@ -39,7 +39,7 @@ public static class Preferences
                 return defaultValue;
             }
 
-            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.GetValue<JsonElement>().TryGetInt32(out int i) ? i : WrongType(key, "a whole number", defaultValue);
+            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i) ? i : WrongType(key, "a whole number", defaultValue);
         }
     }
 
@@ -52,7 +52,7 @@ public static class Preferences
                 return defaultValue;
             }
 
-            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && float.IsFinite(v.GetValue<float>()) ? v.GetValue<float>() : WrongType(key, "a number", defaultValue);
+            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out float f) && float.IsFinite(f) ? f : WrongType(key, "a number", defaultValue);
         }
     }
 
@@ -65,7 +65,7 @@ public static class Preferences
                 return defaultValue;
             }
 
-            return n is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : WrongType(key, "a text", defaultValue);
+            return n is JsonValue v && v.GetValueKind() == JsonValueKind.String && v.TryGetValue(out string? s) ? s : WrongType(key, "a text", defaultValue);
         }
     }
 

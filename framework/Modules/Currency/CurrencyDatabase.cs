@@ -22,6 +22,11 @@ public sealed class CurrencyDatabase : SettingsAsset
             {
                 return ($"currencies[{i}].currencyType", $"{(int)currencies[i].currencyType} is not a currency type.");
             }
+
+            if (currencies[i].defaultAmount < 0)
+            {
+                return ($"currencies[{i}].defaultAmount", $"{currencies[i].defaultAmount} is below 0: a balance cannot start negative.");
+            }
         }
 
         return null;

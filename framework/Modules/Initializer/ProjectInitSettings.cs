@@ -45,4 +45,17 @@ public sealed class ProjectInitSettings : SettingsAsset
 
         return null;
     }
+
+    public override (string field, string reason)? Validate()
+    {
+        for (int i = 0; i < modules.Length; i++)
+        {
+            if (modules[i] is SaveInitModule save && save.autoSaveDelay > SaveInitModule.MAX_AUTO_SAVE_DELAY)
+            {
+                return ($"modules[{i}].autoSaveDelay", $"{save.autoSaveDelay} seconds is longer than the {SaveInitModule.MAX_AUTO_SAVE_DELAY} an autosave may wait (0 or less turns it off).");
+            }
+        }
+
+        return null;
+    }
 }

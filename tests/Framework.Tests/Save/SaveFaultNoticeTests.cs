@@ -35,12 +35,17 @@ public sealed class SaveFaultNoticeTests : IDisposable
 
     private static bool IsRoot => Environment.UserName == "root";
 
-    /// <summary>The text of the message on screen after a few frames, or null when none is shown.</summary>
+    /// <summary>
+    /// The text of the message on screen after a few frames, or null when none is shown; without the spaces and line
+    /// breaks the bubble wraps it at, so it can be searched for what it names.
+    /// </summary>
     private string? OnScreen()
     {
         env.Platform.Run(3);
-        return panel.messagePanelRectTransform!.gameObject.activeSelf ? panel.messageText!.text : null;
+        return panel.messagePanelRectTransform!.gameObject.activeSelf ? Flat(panel.messageText!.text) : null;
     }
+
+    private static string Flat(string text) => text.Replace("\n", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal);
 
     private static byte[] SaveWith(params (string key, string json)[] records) =>
         SaveFileWriter.Encode(new GlobalSave { saveObjects = records.Select(r => new SavedDataContainer(KeyHash.Get(r.key), r.json)).ToArray(), gameTime = 12f });
@@ -65,9 +70,9 @@ public sealed class SaveFaultNoticeTests : IDisposable
 
             string? shown = OnScreen();
             Assert.NotNull(shown);
-            Assert.Contains("cannot be read", shown);
-            Assert.Contains(env.SavePath, shown);
-            Assert.Contains("not saved over", shown);
+            Assert.Contains(Flat("cannot be read"), shown);
+            Assert.Contains(Flat(env.SavePath), shown);
+            Assert.Contains(Flat("not saved over"), shown);
             Assert.Equal(0, env.Count(SAVED));
             Assert.False(File.Exists(env.SavePath + ".corrupt"));
         }
@@ -87,7 +92,7 @@ public sealed class SaveFaultNoticeTests : IDisposable
 
         string? shown = OnScreen();
         Assert.NotNull(shown);
-        Assert.Contains("set aside as 'save.corrupt'", shown);
+        Assert.Contains(Flat("set aside as 'save.corrupt'"), shown);
         Assert.Equal("not a save", File.ReadAllText(env.SavePath + ".corrupt"));
     }
 
@@ -160,7 +165,7 @@ public sealed class SaveFaultNoticeTests : IDisposable
 
         string? shown = OnScreen();
         Assert.True(shown is not null, $"{kind}: no message on screen");
-        Assert.Contains("'save.damaged'", shown);
+        Assert.Contains(Flat("'save.damaged'"), shown);
         Assert.Equal(damaged, File.ReadAllBytes(env.SavePath + ".damaged"));
 
         // A record found damaged starts anew; the others keep their values. Where the file shows damage without telling
@@ -224,7 +229,7 @@ public sealed class SaveFaultNoticeTests : IDisposable
 
         string? shown = OnScreen();
         Assert.NotNull(shown);
-        Assert.Contains("not being saved to " + folder, shown);
+        Assert.Contains(Flat("not being saved to " + folder), shown);
         Assert.Equal(0, env.Count(SAVED));
         Assert.True(SaveController.IsSaveRequired);
         Assert.Single(env.Entries, e => e.Message.StartsWith("[System Message]: Your progress is not being saved", StringComparison.Ordinal));
@@ -282,7 +287,7 @@ public sealed class SaveFaultNoticeTests : IDisposable
         Assert.True(SaveController.IsSaveRequired);
         string? shown = OnScreen();
         Assert.NotNull(shown);
-        Assert.Contains("not being saved", shown);
+        Assert.Contains(Flat("not being saved"), shown);
         Assert.Equal(1, env.Count(SAVED));
         env.Restart();
         Assert.Equal(1234, SaveController.GetSaveObject<CoinSave>(COINS)!.amount);

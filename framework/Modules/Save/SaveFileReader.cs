@@ -67,35 +67,38 @@ internal static class SaveFileReader
         return save;
     }
 
-    /// <summary>What is wrong with a save that decoded, or null: the values it could use are kept, the rest starts anew.</summary>
+    /// <summary>
+    /// What is wrong with a save that decoded, or null. The values it could use are kept, and what would come back
+    /// wrong with every write is dropped (the file as read is kept aside before anything is written).
+    /// </summary>
     private static string? Damage(GlobalSave save, ClassRecord saveRecord)
     {
-        if (!float.IsFinite(save.gameTime) || save.gameTime < 0f)
-        {
-            return $"the game time is {save.gameTime}";
-        }
+        string? damage = null;
 
-        var containers = save.saveObjects ?? [];
-        var hashes = new HashSet<int>();
-        foreach (var container in containers)
-        {
-            if (!hashes.Add(container.hash))
-            {
-                return $"two records share the key hash {container.hash}";
-            }
-        }
-
-        if (saveRecord.HasMember("saveObjectsList") && saveRecord.GetClassRecord("saveObjectsList") is { } list)
+        // Checked over the containers as stored, before any is dropped.
+        if (saveRecord.HasMember("saveObjectsList") && saveRecord.GetClassRecord("saveObjectsList") is { } list
+            && list.HasMember("_version") && list.GetRawValue("_version") is int check && check < 0 && check != SaveFileWriter.Checksum(save))
         {
             // Files written before the check hold the list's real version there, never negative. A shortened record
             // array shows here too.
-            if (list.HasMember("_version") && list.GetRawValue("_version") is int check && check < 0 && check != SaveFileWriter.Checksum(save))
-            {
-                return "its content does not match the check written with it";
-            }
+            damage = "its content does not match the check written with it";
         }
 
-        return null;
+        if (!float.IsFinite(save.gameTime) || save.gameTime < 0f)
+        {
+            damage ??= $"the game time is {save.gameTime}";
+        }
+
+        var containers = save.saveObjects ?? [];
+        var unique = containers.DistinctBy(c => c.hash).ToArray();
+        if (unique.Length != containers.Length)
+        {
+            // The first is the one a request finds; the others would come back with every write.
+            damage ??= "two records share a key hash";
+            save.saveObjects = unique;
+        }
+
+        return damage;
     }
 
     private static IEnumerable<SerializationRecord?> Elements(ArrayRecord array, long maxEntries)

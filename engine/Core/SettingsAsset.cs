@@ -190,7 +190,8 @@ public static class Settings
         {
             foreach (var property in typeInfo.Properties)
             {
-                if (property.AttributeProvider is System.Reflection.FieldInfo field && field.DeclaringType == typeInfo.Type)
+                if (property.AttributeProvider is System.Reflection.FieldInfo field && field.DeclaringType == typeInfo.Type
+                    && !field.IsDefined(typeof(JsonIgnoreAttribute), inherit: false))
                 {
                     property.IsRequired = true;
                 }

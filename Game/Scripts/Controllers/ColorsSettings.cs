@@ -11,6 +11,7 @@ public sealed class ColorsSettings : SettingsAsset
     public float presetTransitionTime = 1f;
 
     /// <summary>Colour preset files, relative to the content folder, that levels without a look of their own take in turn.</summary>
+    [JsonRequired]
     public List<string> levelPresetsQueue = new();
 
     /// <summary>The colour preset file of the ultra combo state.</summary>

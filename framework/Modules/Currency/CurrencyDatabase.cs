@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -5,6 +6,7 @@ namespace Vessamo;
 /// <summary>The game's currencies, in registration order.</summary>
 public sealed class CurrencyDatabase : SettingsAsset
 {
+    [JsonRequired]
     public Currency[] currencies = [];
 
     public Currency[] Currencies => currencies;

@@ -9,6 +9,7 @@ public sealed class ProjectInitSettings : SettingsAsset
     /// <summary>Where the game keeps its module list, under the content folder.</summary>
     public const string FILE = "Settings/ProjectInitSettings.json";
 
+    [JsonRequired]
     [JsonConverter(typeof(InitModuleListConverter))]
     public InitModule?[] modules = [];
 

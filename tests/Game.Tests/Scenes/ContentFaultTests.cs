@@ -60,6 +60,7 @@ public class ContentFaultTests : GameTest
         "Settings/CurrencyDatabase.json" => Settings.Load<CurrencyDatabase>(path),
         StoreOffers.FILE => Settings.Load<StoreOffers>(path),
         ProjectInitSettings.FILE => Settings.Load<ProjectInitSettings>(path),
+        "Spawn/Levels/Level01.json" => Settings.Load<LevelPreset>(path),
         _ => Settings.Load<ColorsPreset>(path),
     };
 

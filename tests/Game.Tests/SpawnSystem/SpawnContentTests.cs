@@ -126,7 +126,10 @@ public sealed class SpawnContentTests : IDisposable
     [Fact]
     public void ALevelWithoutBlockKindsIsRefused()
     {
-        string level = Write("empty.json", """{ "platformsAmount": 5 }""");
+        string level = Write("empty.json", """
+            { "platformsAmount": 5, "speedCoef": 1, "locationsSpawnChance": 0, "locationsSpawnSettings": [], "preferedPresetFile": "",
+              "platformsSpawnSettings": { "minDistanceRatio": 0.25, "maxDistanceRatio": 0.5, "platfromsSpawnSettings": [] } }
+            """);
 
         var e = Assert.Throws<SettingsException>(() => Settings.Load<LevelPreset>(level));
 

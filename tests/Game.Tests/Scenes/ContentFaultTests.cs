@@ -39,6 +39,9 @@ public class ContentFaultTests : GameTest
         { "Colors/Dawn.json", "\"emissiveStrength\": [^,\\n]*", "\"emissiveStrength\": -1", "emissiveStrength" },
         { "Colors/Dawn.json", "(?s)\\{.*\\}", "{}", "colorHigh" },
         { ProjectInitSettings.FILE, "\"autoSaveDelay\": [^,\\n}]*", "\"autoSaveDelay\": 1e12", "autoSaveDelay" },
+        { ProjectInitSettings.FILE, "(?s)\\{.*\\}", "{}", "modules" },
+        { "Spawn/Levels/Level01.json", "\"speedCoef\": 0.5,", "", "speedCoef" },
+        { "Spawn/Levels/Level01.json", "\"platformSpawnPercentage\": 75,", "", "platformSpawnPercentage" },
     };
 
     [Theory]

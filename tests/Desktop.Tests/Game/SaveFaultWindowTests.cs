@@ -73,8 +73,10 @@ public class SaveFaultWindowTests
         string[] prefix = [];
         if (IsRoot)
         {
-            Skip.IfNot(GameProcess.Works("setpriv", $"--reuid={NOBODY}", $"--regid={NOBODY}", "--clear-groups", "true"), "setpriv cannot run the game as another user here");
             prefix = ["setpriv", $"--reuid={NOBODY}", $"--regid={NOBODY}", "--clear-groups", "--"];
+            string library = Path.Combine(AppContext.BaseDirectory, "Loftrise.Desktop.dll");
+            Skip.IfNot(GameProcess.Works(prefix[0], [.. prefix[1..], "sh", "-c", "test -x \"$0\" && test -r \"$1\"", GameProcess.Executable, library]),
+                "setpriv cannot run the built game as another user here (or that user cannot read the build folder)");
             GiveTo(data, NOBODY, except: save);
             environment["HOME"] = data;
             environment["XAUTHORITY"] = ReadableCopyOfXAuthority(data);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -23,6 +24,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     public int spawnStartPointX = -8;
 
     /// <summary>Half-range of a block's random height; must be greater than 0.</summary>
+    [JsonRequired]
     public float maxPlatformsHeightOffset = 1f;
 
     public float powerUpsSpawnChance;
@@ -34,6 +36,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     public float minBgHeight = -1f;
     public float maxBgHeight = 2f;
     public float landSmooth;
+    [JsonRequired]
     public List<LevelsHolder> levels = new();
 
     // Run state.

@@ -42,6 +42,8 @@ public class ContentFaultTests : GameTest
         { ProjectInitSettings.FILE, "(?s)\\{.*\\}", "{}", "modules" },
         { "Spawn/Levels/Level01.json", "\"speedCoef\": 0.5,", "", "speedCoef" },
         { "Spawn/Levels/Level01.json", "\"platformSpawnPercentage\": 75,", "", "platformSpawnPercentage" },
+        { CourseRig.SPAWN_SETTINGS_FILE, "\"maxPlatformsHeightOffset\": [^,\n]*,", "", "maxPlatformsHeightOffset" },
+        { CourseRig.SPAWN_SETTINGS_FILE, ",\\s*\"spawnChance\": 40", "", "spawnChance" },
     };
 
     [Theory]
@@ -64,6 +66,7 @@ public class ContentFaultTests : GameTest
         StoreOffers.FILE => Settings.Load<StoreOffers>(path),
         ProjectInitSettings.FILE => Settings.Load<ProjectInitSettings>(path),
         "Spawn/Levels/Level01.json" => Settings.Load<LevelPreset>(path),
+        CourseRig.SPAWN_SETTINGS_FILE => SpawnSettingsHandler.Load(path),
         _ => Settings.Load<ColorsPreset>(path),
     };
 

@@ -42,9 +42,13 @@ public class SaveFaultWindowTests
         return File.ReadAllBytes(Path.Combine(dataDir, SaveController.SAVE_FILE_NAME));
     }
 
+    /// <summary>
+    /// Runs the game to its 30th frame and its screenshot: the notice appears within the first few frames and stays
+    /// 10 s, so only frames slower than a third of a second each would miss it.
+    /// </summary>
     private static (int code, string output) RunGame(string dataDir, string shot, Dictionary<string, string?> environment, params string[] prefix)
     {
-        string[] game = [GameProcess.Executable, "--size", $"{WIDTH}x{HEIGHT}", "--scene", "Game", "--frames", "60", "--screenshot", shot];
+        string[] game = [GameProcess.Executable, "--size", $"{WIDTH}x{HEIGHT}", "--scene", "Game", "--frames", "30", "--screenshot", shot];
         string[] all = [.. prefix, .. game];
         return GameProcess.Run(dataDir, environment, all[0], all[1..]);
     }

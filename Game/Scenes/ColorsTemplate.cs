@@ -37,7 +37,7 @@ public static class ColorsTemplate
         }
         catch (SettingsException e)
         {
-            Log.Error("[Colors Controller]: The colour looks cannot be loaded: " + e.Message);
+            ContentError.Report("[Colors Controller]: The colour looks cannot be loaded: ", "The colour looks cannot be loaded", e);
             return null;
         }
     }

@@ -119,7 +119,7 @@ public static class CourseRig
         }
         catch (SettingsException e)
         {
-            Log.Error("[Spawn] The course cannot be generated: " + e.Message);
+            ContentError.Report("[Spawn] The course cannot be generated: ", "The course cannot be generated", e);
             return null;
         }
     }

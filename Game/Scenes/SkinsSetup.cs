@@ -26,7 +26,7 @@ public static class SkinsSetup
         }
         catch (SettingsException e)
         {
-            Log.Error("[Skin Controller] The ball skins cannot be loaded: " + e.Message);
+            ContentError.Report("[Skin Controller] The ball skins cannot be loaded: ", "The ball skins cannot be loaded", e);
             return null;
         }
     }
@@ -41,7 +41,7 @@ public static class SkinsSetup
         }
         catch (SettingsException e)
         {
-            Log.Error("[Skin Store]: The store cannot be loaded: " + e.Message);
+            ContentError.Report("[Skin Store]: The store cannot be loaded: ", "The skin store cannot be loaded", e);
         }
 
         if (store.database is not null)

@@ -67,7 +67,7 @@ public static class StorePageTemplate
         }
         catch (SettingsException e)
         {
-            Log.Error("[Store]: The store offers cannot be loaded: " + e.Message);
+            ContentError.Report("[Store]: The store offers cannot be loaded: ", "The store offers cannot be loaded", e);
             return [];
         }
     }

@@ -74,11 +74,13 @@ public sealed class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            // The window library cannot start without one and would take the process down with it.
-            Console.Error.WriteLine("[Desktop]: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            // The window library is built for X11 only: without an X display it fails to start and then takes the
+            // process down with it. A Wayland session serves X11 programs through XWayland, which sets DISPLAY.
+            Console.Error.WriteLine(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "[Desktop]: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set)."
+                : "[Desktop]: the window opens on an X11 display, and this session has only Wayland (WAYLAND_DISPLAY is set, DISPLAY is not); enable XWayland so DISPLAY is set, then start the game again.");
             return 1;
         }
 

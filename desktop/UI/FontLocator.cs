@@ -45,32 +45,48 @@ public static class FontLocator
         OperatingSystem.IsWindows() ? WINDOWS_FONTS : OperatingSystem.IsMacOS() ? MAC_FONTS : LINUX_FONTS;
 
     /// <summary>
-    /// The font file to use, or null when there is none. A LOFTRISE_FONT that names a missing file is reported
-    /// through <paramref name="warn"/> and the system list is tried next.
+    /// The font file to use, or null when there is none. A LOFTRISE_FONT that names a missing file, or a file that
+    /// <paramref name="problemOf"/> finds unusable (null when usable), is reported through <paramref name="warn"/> and
+    /// the next candidate is tried; so is a system font that is present but unusable.
     /// </summary>
-    public static string? Find(string? overridePath, IReadOnlyList<string> candidates, Func<string, bool> exists, Action<string>? warn = null)
+    public static string? Find(string? overridePath, IReadOnlyList<string> candidates, Func<string, bool> exists, Action<string>? warn = null,
+        Func<string, string?>? problemOf = null)
     {
         if (!string.IsNullOrWhiteSpace(overridePath))
         {
-            if (exists(overridePath))
+            if (!exists(overridePath))
+            {
+                warn?.Invoke($"[UI] {FONT_VARIABLE} names '{overridePath}', which does not exist; looking for a system font instead.");
+            }
+            else if (problemOf?.Invoke(overridePath) is { } problem)
+            {
+                warn?.Invoke($"[UI] {FONT_VARIABLE} names '{overridePath}', which {problem}; looking for a system font instead.");
+            }
+            else
             {
                 return overridePath;
             }
-
-            warn?.Invoke($"[UI] {FONT_VARIABLE} names '{overridePath}', which does not exist; looking for a system font instead.");
         }
 
         foreach (var path in candidates)
         {
-            if (exists(path))
+            if (!exists(path))
             {
-                return path;
+                continue;
             }
+
+            if (problemOf?.Invoke(path) is { } problem)
+            {
+                warn?.Invoke($"[UI] The font '{path}' {problem}; trying the next one.");
+                continue;
+            }
+
+            return path;
         }
 
         return null;
     }
 
-    public static string? Find(Action<string>? warn = null) =>
-        Find(Environment.GetEnvironmentVariable(FONT_VARIABLE), SystemFonts, File.Exists, warn);
+    public static string? Find(Action<string>? warn = null, Func<string, string?>? problemOf = null) =>
+        Find(Environment.GetEnvironmentVariable(FONT_VARIABLE), SystemFonts, File.Exists, warn, problemOf);
 }

@@ -86,7 +86,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         var path = prepared.path;
         if (path is not null)
         {
-            var font = prepared.rasterised ? Upload(prepared) : LoadWhole(path);
+            var font = Upload(prepared);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
@@ -97,24 +97,10 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
         else
         {
-            Log.Warning($"[UI] No TrueType font was found (set {FontLocator.FONT_VARIABLE} to a .ttf file); using the built-in font.");
+            Log.Warning($"[UI] No TrueType font was found (set {FontLocator.FONT_VARIABLE} to a TrueType file); using the built-in font.");
         }
 
         return new UiFont(Rl.GetFontDefault(), false, null);
-    }
-
-    /// <summary>A font the window library reads itself (not TrueType or OpenType), loaded and given its levels on the GL thread.</summary>
-    private static RFont LoadWhole(string path)
-    {
-        var codepoints = Codepoints();
-        var font = Rl.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
-        if (font.GlyphCount > 0 && font.Texture.Id != 0)
-        {
-            font.Texture = WithMipmaps(font.Texture);
-            DropGlyphImages(font);
-        }
-
-        return font;
     }
 
     /// <summary>What the worker made: the font's glyphs and the atlas with all its levels, in native memory, not yet on the GPU.</summary>
@@ -122,7 +108,6 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     {
         public readonly List<string> warnings = new();
         public string? path;
-        public bool rasterised;
         public Raylib_cs.GlyphInfo* glyphs;
         public Raylib_cs.Rectangle* recs;
         public int glyphCount;
@@ -132,27 +117,22 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Finds the font and, for TrueType and OpenType, does what the window library's own loading does short of the upload:
-    /// glyphs, the packed atlas (same size and padding), then the levels below it. Touches no GL.
+    /// Finds a font whose file passes <see cref="FontFile.Check"/> (the next one, with a warning, when one does not) and
+    /// does what the window library's own loading does short of the upload: glyphs, the packed atlas (same size and
+    /// padding), then the levels below it. Touches no GL.
     /// </summary>
     private static Prepared Prepare()
     {
         var prepared = new Prepared();
-        prepared.path = FontLocator.Find(m => prepared.warnings.Add(m));
-        string ext = System.IO.Path.GetExtension(prepared.path ?? "").ToLowerInvariant();
-        if (prepared.path is null || (ext != ".ttf" && ext != ".otf"))
+        byte[]? file = null;
+        prepared.path = FontLocator.Find(m => prepared.warnings.Add(m), p =>
         {
-            return prepared;
-        }
-
-        prepared.rasterised = true;
-        byte[] file;
-        try
+            (file, string? problem) = FontFile.Read(p);
+            return problem;
+        });
+        if (prepared.path is null || file is null)
         {
-            file = File.ReadAllBytes(prepared.path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+            prepared.path = null;
             return prepared;
         }
 
@@ -238,40 +218,6 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// The atlas again with its smaller levels made here, each texel the mean of the four below it. A software GL builds
-    /// them with a shader it first has to compile, which held up the first frame by more than the rest of the loading.
-    /// </summary>
-    private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D texture)
-    {
-        var image = Rl.LoadImageFromTexture(texture);
-        try
-        {
-            if (image.Data is null || image.Format != Raylib_cs.PixelFormat.UncompressedGrayAlpha || image.Width < 1 || image.Height < 1)
-            {
-                Rl.GenTextureMipmaps(ref texture);
-                return texture;
-            }
-
-            byte* data = BuildLevels((byte*)image.Data, image.Width, image.Height, out int levels);
-            uint id = Raylib_cs.Rlgl.LoadTexture(data, image.Width, image.Height, image.Format, levels);
-            System.Runtime.InteropServices.NativeMemory.Free(data);
-
-            if (id == 0)
-            {
-                Rl.GenTextureMipmaps(ref texture);
-                return texture;
-            }
-
-            Rl.UnloadTexture(texture);
-            return new Raylib_cs.Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
-    }
-
-    /// <summary>
     /// A gray-and-alpha image followed by all its smaller levels, each texel the mean of the four below it, in native memory
     /// the caller frees: a managed array this size would sit in the large-object heap.
     /// </summary>
@@ -313,19 +259,6 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
 
         return data;
-    }
-
-    /// <summary>
-    /// Frees the copy of every glyph's pixels the loader keeps beside the atlas: text is drawn from the atlas alone,
-    /// and the copies are megabytes. Unloading the font later skips the emptied images.
-    /// </summary>
-    private static void DropGlyphImages(RFont font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Rl.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     public float Scale(float fontSize) => fontSize / Font.BaseSize;

@@ -23,8 +23,16 @@ public sealed class AudioClipJsonConverter : JsonConverter<AudioClip?>
             throw new JsonException("a sound is written as the path of a WAV file under the content folder, or null.");
         }
 
-        string relative = reader.GetString()!;
-        string full = Path.IsPathRooted(relative) ? relative : Path.Combine(Application.contentPath, relative);
+        string full;
+        try
+        {
+            full = Settings.ContentFile(reader.GetString()!);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new JsonException(e.Message, e);
+        }
+
         try
         {
             return AudioClip.LoadWav(full);

@@ -38,16 +38,31 @@ public static class Settings
 {
     public static readonly JsonSerializerOptions OPTIONS = CreateOptions();
 
-    /// <summary>Loads an asset from a path relative to the content folder (or an absolute path).</summary>
+    /// <summary>Far larger than any settings file; a bigger one is refused before it is read.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    /// <summary>
+    /// Loads an asset from a path relative to the content folder (see <see cref="ContentFile"/>), or from an absolute
+    /// path the program itself chose. Only a regular file of at most <see cref="MAX_FILE_BYTES"/> is read.
+    /// </summary>
     public static T Load<T>(string path) where T : SettingsAsset
     {
-        string full = Path.IsPathRooted(path) ? path : Path.Combine(Application.contentPath, path);
+        string full;
+        try
+        {
+            full = Path.IsPathRooted(path) ? path : ContentFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException($"Settings file '{path}' cannot be read: {e.Message}", path, "", null, null, e);
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(full);
+            text = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(full, MAX_FILE_BYTES));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new SettingsException($"Settings file '{full}' cannot be read: {e.Message}", full, "", null, null, e);
         }
@@ -55,12 +70,80 @@ public static class Settings
         return Parse<T>(text, full);
     }
 
+    /// <summary>
+    /// Loads an asset that <paramref name="field"/> of <paramref name="referringFile"/> names (see
+    /// <see cref="ContentFile"/>). A path that leaves the content folder is that field's error.
+    /// </summary>
+    public static T LoadContent<T>(string path, string referringFile, string field) where T : SettingsAsset
+    {
+        string full;
+        try
+        {
+            full = ContentFile(path, referringFile);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException($"Settings file '{referringFile}', field '{field}': {e.Message}", referringFile, field, null, null, e);
+        }
+
+        return Load<T>(full);
+    }
+
+    /// <summary>
+    /// The full path of a file that content names: relative to the content folder and inside it, also once symbolic
+    /// links are followed. Only a file the program loaded from outside the content folder (its own path, not content's)
+    /// may name an absolute path. <see cref="InvalidDataException"/> for a path that is not allowed.
+    /// </summary>
+    public static string ContentFile(string path, string? referringFile = null)
+    {
+        string root = Path.GetFullPath(Application.contentPath).TrimEnd(Path.DirectorySeparatorChar);
+        referringFile ??= parsing;
+        if (!string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) && referringFile is not null && !Inside(root, Path.GetFullPath(referringFile)))
+        {
+            return path;
+        }
+
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+        {
+            throw new InvalidDataException($"'{path}' is not a path under the content folder (absolute paths are not allowed).");
+        }
+
+        string full = Path.GetFullPath(Path.Combine(root, path));
+        if (!Inside(root, full))
+        {
+            throw new InvalidDataException($"'{path}' leads out of the content folder.");
+        }
+
+        // A link inside the folder may point anywhere: each step of the path must stay inside once resolved.
+        string current = root;
+        foreach (string part in Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar))
+        {
+            current = Path.Combine(current, part);
+            var info = new FileInfo(current);
+            if (info.LinkTarget is not null && (info.ResolveLinkTarget(returnFinalTarget: true) is not { } target || !Inside(root, target.FullName)))
+            {
+                throw new InvalidDataException($"'{path}' is a link that leads out of the content folder.");
+            }
+        }
+
+        return full;
+    }
+
+    // The file being parsed on this thread, for the paths its fields name.
+    [ThreadStatic]
+    private static string? parsing;
+
+    private static bool Inside(string root, string full) =>
+        full.StartsWith(root + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
     /// <summary>Parses an asset from JSON text; <paramref name="file"/> names it in messages.</summary>
     public static T Parse<T>(string json, string file) where T : SettingsAsset
     {
         T? asset;
+        string? outer = parsing;
         try
         {
+            parsing = file;
             asset = JsonSerializer.Deserialize<T>(json, OPTIONS);
         }
         catch (JsonException e)
@@ -81,6 +164,10 @@ public static class Settings
         {
             throw new SettingsException($"Settings file '{file}': {e.Message}", file, "$", null, null, e);
         }
+        finally
+        {
+            parsing = outer;
+        }
 
         if (asset is null)
         {
@@ -96,10 +183,29 @@ public static class Settings
         return asset;
     }
 
+    private static void RequireMarkedFields(System.Text.Json.Serialization.Metadata.JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind == System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object
+            && typeInfo.Type.IsDefined(typeof(AllFieldsRequiredAttribute), inherit: false))
+        {
+            foreach (var property in typeInfo.Properties)
+            {
+                if (property.AttributeProvider is System.Reflection.FieldInfo field && field.DeclaringType == typeInfo.Type
+                    && !field.IsDefined(typeof(JsonIgnoreAttribute), inherit: false))
+                {
+                    property.IsRequired = true;
+                }
+            }
+        }
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
+        var resolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(RequireMarkedFields);
         var o = new JsonSerializerOptions
         {
+            TypeInfoResolver = resolver,
             IncludeFields = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
@@ -107,6 +213,8 @@ public static class Settings
             PropertyNameCaseInsensitive = false,
             // A null where the field's type forbids one is an invalid value, not a crash waiting in game code.
             RespectNullableAnnotations = true,
+            // A key given twice is a mistake in the file, not a choice of the last value.
+            AllowDuplicateProperties = false,
             WriteIndented = true,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));

@@ -24,7 +24,17 @@ public sealed class SettingsReferenceJsonConverter<T> : JsonConverter<T?>
             throw new JsonException($"a {typeof(T).Name} is written as the path of its settings file under the content folder, or null.");
         }
 
-        return Settings.Load<T>(reader.GetString()!);
+        string full;
+        try
+        {
+            full = Settings.ContentFile(reader.GetString()!);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new JsonException(e.Message, e);
+        }
+
+        return Settings.Load<T>(full);
     }
 
     public override void Write(Utf8JsonWriter writer, T? value, JsonSerializerOptions options)

@@ -34,7 +34,12 @@ public static class Preferences
     {
         lock (gate)
         {
-            return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;
+            if (!Values.TryGetValue(key, out var n))
+            {
+                return defaultValue;
+            }
+
+            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i) ? i : WrongType(key, "a whole number", defaultValue);
         }
     }
 
@@ -42,7 +47,12 @@ public static class Preferences
     {
         lock (gate)
         {
-            return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out float f) ? f : defaultValue;
+            if (!Values.TryGetValue(key, out var n))
+            {
+                return defaultValue;
+            }
+
+            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out float f) && float.IsFinite(f) ? f : WrongType(key, "a number", defaultValue);
         }
     }
 
@@ -50,7 +60,12 @@ public static class Preferences
     {
         lock (gate)
         {
-            return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
+            if (!Values.TryGetValue(key, out var n))
+            {
+                return defaultValue;
+            }
+
+            return n is JsonValue v && v.GetValueKind() == JsonValueKind.String && v.TryGetValue(out string? s) ? s : WrongType(key, "a text", defaultValue);
         }
     }
 
@@ -119,7 +134,15 @@ public static class Preferences
 
             foreach (var pair in obj)
             {
-                result[pair.Key] = pair.Value?.DeepClone();
+                // Only numbers and texts are ever stored; anything else was not written by the game.
+                bool usable = pair.Value is JsonValue v && (v.GetValueKind() == JsonValueKind.String
+                    || (v.GetValueKind() == JsonValueKind.Number && double.IsFinite(v.GetValue<double>())));
+                if (!usable)
+                {
+                    throw new JsonException($"the value of '{pair.Key}' is {pair.Value?.ToJsonString() ?? "null"}, not a number or a text");
+                }
+
+                result[pair.Key] = pair.Value!.DeepClone();
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -140,6 +163,30 @@ public static class Preferences
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// A stored value of another type than the one asked for (a text where a number is read) is a fault of the file:
+    /// the file is kept aside as it was, the value dropped, and the rest written back.
+    /// </summary>
+    private static T WrongType<T>(string key, string expected, T defaultValue)
+    {
+        string path = FilePath;
+        string aside = RegularFile.FreeAsidePath(path, CORRUPT_SUFFIX);
+        try
+        {
+            File.Copy(path, aside, overwrite: false);
+            Log.Error($"[Preferences]: '{path}' holds {Values[key]?.ToJsonString()} under '{key}', not {expected}; the file is kept as '{Path.GetFileName(aside)}' and the default is used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Preferences]: '{path}' holds {Values[key]?.ToJsonString()} under '{key}', not {expected}, and could not be kept aside ({e.Message}); the default is used.");
+            return defaultValue;
+        }
+
+        Values.Remove(key);
+        Write();
+        return defaultValue;
     }
 
     private static void Write()

@@ -66,8 +66,13 @@ public static class RegularFile
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            throw errno == 2 ? new FileNotFoundException($"'{path}' does not exist", path)
-                : new IOException($"'{path}' cannot be opened (error {errno}: {Marshal.GetPInvokeErrorMessage(errno)})");
+            string reason = $"'{path}' cannot be opened (error {errno}: {Marshal.GetPInvokeErrorMessage(errno)})";
+            throw errno switch
+            {
+                2 => new FileNotFoundException($"'{path}' does not exist", path),
+                1 or 13 => new UnauthorizedAccessException(reason), // EPERM, EACCES: a matter of rights, not of damage
+                _ => new IOException(reason),
+            };
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);

@@ -3,6 +3,7 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>Every colour and shading value of one look of the course. Colours default to opaque white, floats to 0.</summary>
+[AllFieldsRequired]
 public sealed class ColorsPreset : SettingsAsset
 {
     public Color colorHigh = Color.white;
@@ -30,4 +31,18 @@ public sealed class ColorsPreset : SettingsAsset
     public Color cameraColor = Color.white;
     public float fogStrength;
     public float fogSize;
+
+    public override (string field, string reason)? Validate()
+    {
+        // The fog values are offsets from the camera's fog (every shipped look's are negative); a glow is not.
+        foreach (var (field, value) in new[] { ("emissiveStrength", emissiveStrength), ("emissiveStrengthBack", emissiveStrengthBack) })
+        {
+            if (value < 0f)
+            {
+                return (field, $"{value} is below 0: a surface cannot glow darker than it is lit.");
+            }
+        }
+
+        return null;
+    }
 }

@@ -11,6 +11,7 @@ public sealed class ColorsSettings : SettingsAsset
     public float presetTransitionTime = 1f;
 
     /// <summary>Colour preset files, relative to the content folder, that levels without a look of their own take in turn.</summary>
+    [JsonRequired]
     public List<string> levelPresetsQueue = new();
 
     /// <summary>The colour preset file of the ultra combo state.</summary>
@@ -44,23 +45,23 @@ public sealed class ColorsSettings : SettingsAsset
             }
         }
 
-        ColorsPreset Look(string path)
+        ColorsPreset Look(string path, string field)
         {
             if (!known.TryGetValue(path, out var look))
             {
-                look = Settings.Load<ColorsPreset>(path);
+                look = Settings.LoadContent<ColorsPreset>(path, settings.SourcePath, field);
                 known.Add(path, look);
             }
 
             return look;
         }
 
-        foreach (string path in settings.levelPresetsQueue)
+        for (int i = 0; i < settings.levelPresetsQueue.Count; i++)
         {
-            settings.LevelPresets.Add(Look(path));
+            settings.LevelPresets.Add(Look(settings.levelPresetsQueue[i], $"levelPresetsQueue[{i}]"));
         }
 
-        settings.UltraComboPreset = settings.ultraComboPreset.Length > 0 ? Look(settings.ultraComboPreset) : null;
+        settings.UltraComboPreset = settings.ultraComboPreset.Length > 0 ? Look(settings.ultraComboPreset, "ultraComboPreset") : null;
         return settings;
     }
 

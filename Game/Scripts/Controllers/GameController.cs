@@ -120,8 +120,8 @@ public sealed class GameController : Behaviour
     protected override void OnCreate()
     {
         instance = this;
-        highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY);
-        bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY);
+        highScoreSave = SaveController.GetSaveObject<SimpleIntSave>(HIGH_SCORE_KEY, r => r.Value < 0 ? $"a high score of {r.Value}" : null);
+        bestDistanceSave = SaveController.GetSaveObject<SimpleFloatSave>(BEST_DISTANCE_KEY, r => r.Value < 0f ? $"a best distance of {r.Value}" : null);
         if (musicSource is not null)
         {
             musicSource.Init();

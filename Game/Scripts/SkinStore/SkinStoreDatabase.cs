@@ -9,6 +9,7 @@ public sealed class SkinStoreDatabase : SettingsAsset
     public const string FILE = "Skins/SkinStoreDatabase.json";
 
     public TabData[] tabs = [];
+    [JsonRequired]
     public SkinStoreProductData[] products = [];
     public int coinsForAdsAmount;
     public CurrencyType currencyForAds = CurrencyType.Coins;

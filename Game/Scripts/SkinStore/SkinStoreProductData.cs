@@ -39,8 +39,11 @@ public sealed class SkinStoreProductData
     [JsonIgnore]
     public Color pictureColor = Color.white;
 
+    // What a product costs means nothing without how it is paid, and a missing cost is not a free product.
+    [JsonRequired]
     public PurchaseType purchaseType = PurchaseType.InGameCurrency;
     public CurrencyType currency = CurrencyType.Coins;
+    [JsonRequired]
     public int cost = 1;
 
     private SkinSave? save;

@@ -4,6 +4,7 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>One level: how many blocks it lasts, its block kinds, its set pieces and its colours.</summary>
+[AllFieldsRequired]
 public sealed class LevelPreset : SettingsAsset
 {
     /// <summary>Number of blocks the level hands out.</summary>

@@ -1,8 +1,10 @@
 using System.Text.Json.Serialization;
+using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
 
 /// <summary>A group of levels that serves the level numbers up to <see cref="maxLevel"/>.</summary>
+[AllFieldsRequired]
 public sealed class LevelsHolder
 {
     public int maxLevel;

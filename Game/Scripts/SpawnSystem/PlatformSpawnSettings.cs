@@ -1,6 +1,8 @@
+using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>One weighted kind of block: a run of the basic kind with extra normal platforms around it.</summary>
+[AllFieldsRequired]
 public sealed class PlatformSpawnSettings
 {
     public PlatformType basicPlatformType;

@@ -3,6 +3,7 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>The weighted block kinds of a level and the gap range, with the builders that turn a pick into a block.</summary>
+[AllFieldsRequired]
 public sealed class PlatformsSettingsContainer
 {
 

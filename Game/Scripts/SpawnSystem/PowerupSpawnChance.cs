@@ -1,5 +1,8 @@
+using Vessamo.Engine;
+
 namespace Vessamo.Loftrise;
 
+[AllFieldsRequired]
 public sealed class PowerupSpawnChance
 {
     public PowerUpType type;

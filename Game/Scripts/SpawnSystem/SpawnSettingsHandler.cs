@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -22,6 +23,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     public int spawnStartPointX = -8;
 
     /// <summary>Half-range of a block's random height; must be greater than 0.</summary>
+    [JsonRequired]
     public float maxPlatformsHeightOffset = 1f;
 
     public float powerUpsSpawnChance;
@@ -33,6 +35,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
     public float minBgHeight = -1f;
     public float maxBgHeight = 2f;
     public float landSmooth;
+    [JsonRequired]
     public List<LevelsHolder> levels = new();
 
     // Run state.
@@ -152,19 +155,21 @@ public sealed class SpawnSettingsHandler : SettingsAsset
         var handler = Settings.Load<SpawnSettingsHandler>(path);
         var colours = new Dictionary<string, ColorsPreset>(StringComparer.Ordinal);
         var presets = new Dictionary<string, LevelPreset>(StringComparer.Ordinal);
-        foreach (var holder in handler.levels)
+        for (int h = 0; h < handler.levels.Count; h++)
         {
+            var holder = handler.levels[h];
             holder.levelPresets.Clear();
-            foreach (var file in holder.levelPresetFiles)
+            for (int f = 0; f < holder.levelPresetFiles.Count; f++)
             {
+                string file = holder.levelPresetFiles[f];
                 if (!presets.TryGetValue(file, out var preset))
                 {
-                    preset = Settings.Load<LevelPreset>(file);
+                    preset = Settings.LoadContent<LevelPreset>(file, handler.SourcePath, $"levels[{h}].levelPresetFiles[{f}]");
                     if (preset.preferedPresetFile.Length > 0)
                     {
                         if (!colours.TryGetValue(preset.preferedPresetFile, out var colour))
                         {
-                            colour = Settings.Load<ColorsPreset>(preset.preferedPresetFile);
+                            colour = Settings.LoadContent<ColorsPreset>(preset.preferedPresetFile, preset.SourcePath, "preferedPresetFile");
                             colours.Add(preset.preferedPresetFile, colour);
                         }
 

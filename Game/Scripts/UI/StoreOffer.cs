@@ -1,11 +1,14 @@
+using System.Text.Json.Serialization;
 namespace Vessamo.Loftrise;
 
 /// <summary>One offer of the store page as designers list it: how it is claimed and what it grants.</summary>
 public sealed class StoreOffer
 {
+    [JsonRequired]
     public StoreOfferKind kind;
 
     /// <summary>Names the offer's save record; it never changes once shipped.</summary>
+    [JsonRequired]
     public string id = "";
     public string title = "";
     public int coins;

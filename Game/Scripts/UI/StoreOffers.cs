@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo.Loftrise;
@@ -7,10 +8,16 @@ public sealed class StoreOffers : SettingsAsset
 {
     public const string FILE = "Settings/StoreOffers.json";
 
+    [JsonRequired]
     public StoreOffer[] offers = [];
 
     public override (string field, string reason)? Validate()
     {
+        if (offers.Length == 0)
+        {
+            return ("offers", "the store needs at least one offer.");
+        }
+
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < offers.Length; i++)
         {

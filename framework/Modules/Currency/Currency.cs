@@ -9,7 +9,9 @@ namespace Vessamo;
 /// </summary>
 public sealed partial class Currency
 {
+    [JsonRequired]
     public CurrencyType currencyType;
+    [JsonRequired]
     public int defaultAmount;
 
     [JsonIgnore]

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -5,6 +6,7 @@ namespace Vessamo;
 /// <summary>The game's currencies, in registration order.</summary>
 public sealed class CurrencyDatabase : SettingsAsset
 {
+    [JsonRequired]
     public Currency[] currencies = [];
 
     public Currency[] Currencies => currencies;
@@ -21,6 +23,11 @@ public sealed class CurrencyDatabase : SettingsAsset
             if (!Enum.IsDefined(currencies[i].currencyType))
             {
                 return ($"currencies[{i}].currencyType", $"{(int)currencies[i].currencyType} is not a currency type.");
+            }
+
+            if (currencies[i].defaultAmount < 0)
+            {
+                return ($"currencies[{i}].defaultAmount", $"{currencies[i].defaultAmount} is below 0: a balance cannot start negative.");
             }
         }
 

@@ -9,6 +9,7 @@ public sealed class ProjectInitSettings : SettingsAsset
     /// <summary>Where the game keeps its module list, under the content folder.</summary>
     public const string FILE = "Settings/ProjectInitSettings.json";
 
+    [JsonRequired]
     [JsonConverter(typeof(InitModuleListConverter))]
     public InitModule?[] modules = [];
 
@@ -40,6 +41,19 @@ public sealed class ProjectInitSettings : SettingsAsset
             if (module is T found)
             {
                 return found;
+            }
+        }
+
+        return null;
+    }
+
+    public override (string field, string reason)? Validate()
+    {
+        for (int i = 0; i < modules.Length; i++)
+        {
+            if (modules[i] is SaveInitModule save && save.autoSaveDelay > SaveInitModule.MAX_AUTO_SAVE_DELAY)
+            {
+                return ($"modules[{i}].autoSaveDelay", $"{save.autoSaveDelay} seconds is longer than the {SaveInitModule.MAX_AUTO_SAVE_DELAY} an autosave may wait (0 or less turns it off).");
             }
         }
 

@@ -18,6 +18,15 @@ public sealed class GlobalSave
     /// <summary>A record read from the file was damaged and replaced; the next write drops its stored text.</summary>
     internal bool dropsDamagedRecord;
 
+    /// <summary>What the reader found wrong in a file it could still read (the values it could use are kept).</summary>
+    internal string? damage;
+
+    /// <summary>The name the unreadable file was moved to, when it was.</summary>
+    internal string? keptAside;
+
+    /// <summary>Why the file on disk must not be written over (it could not be read, and was left where it is).</summary>
+    internal string? leftUntouched;
+
     public float Time
     {
         get => time;
@@ -72,7 +81,13 @@ public sealed class GlobalSave
 
     public T GetSaveObject<T>(string uniqueName) where T : ISaveObject, new() => GetSaveObject<T>(KeyHash.Get(uniqueName));
 
-    public T GetSaveObject<T>(int hash) where T : ISaveObject, new()
+    public T GetSaveObject<T>(int hash) where T : ISaveObject, new() => GetSaveObject<T>(hash, null);
+
+    /// <summary>
+    /// The record under the hash; a stored record that <paramref name="refuse"/> (or the record's own check) finds a
+    /// problem with is damage, replaced by a new record.
+    /// </summary>
+    internal T GetSaveObject<T>(int hash, Func<T, string?>? refuse) where T : ISaveObject, new()
     {
         foreach (var container in saveObjectsList)
         {
@@ -81,7 +96,7 @@ public sealed class GlobalSave
                 continue;
             }
 
-            if (!container.Restored && !container.Restore<T>())
+            if (!container.Restored && !container.Restore(refuse))
             {
                 dropsDamagedRecord = true;
             }

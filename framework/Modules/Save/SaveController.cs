@@ -14,11 +14,20 @@ public static class SaveController
 
     internal const string RECEIVER_NAME = "[SAVE CALLBACK RECIEVER]";
 
+    /// <summary>Seconds a notice about the save stays on screen: long enough to read a path.</summary>
+    public const float NOTICE_DURATION = 10f;
+
     private static GlobalSave? globalSave;
     private static bool isSaveLoaded;
     private static volatile bool isSaveRequired;
     private static bool isWriteRequested;
     private static SaveCallbackReceiver? receiver;
+
+    // Why the file on disk must not be written over this run (it could not be read and was left where it is), or null.
+    private static string? writesRefused;
+
+    // The kinds of trouble the player has been told of this run: each is told once.
+    private static readonly HashSet<string> told = new();
 
     // Write ordering: issued on the main thread, compared under the file lock.
     private static long issuedWrites;
@@ -82,13 +91,43 @@ public static class SaveController
         globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
         globalSave.Init(time);
         Log.Info("[Save Controller]: Save is loaded!");
+        ReportLoad(globalSave);
         isSaveLoaded = true;
         OnSaveLoaded?.Invoke();
     }
 
+    /// <summary>What the player is told about a save that loaded with trouble; the damaged file is kept first.</summary>
+    private static void ReportLoad(GlobalSave save)
+    {
+        if (save.leftUntouched is { } untouched)
+        {
+            writesRefused = untouched;
+            Tell("unreadable", $"Your progress cannot be read: {untouched}. The file is left as it is and this game is not saved over it.");
+        }
+        else if (save.keptAside is { } aside)
+        {
+            Tell("set aside", $"Your progress could not be read and was set aside as '{aside}' in {Serializer.GetPersistentDataPath()}. A new game starts.");
+        }
+        else if (save.damage is { } damage)
+        {
+            Log.Error($"[Save Controller]: the save file is damaged ({damage}); what could be read is used.");
+            save.dropsDamagedRecord = true;
+            KeepDamagedFileAside(save);
+        }
+    }
+
     public static T? GetSaveObject<T>(string uniqueName) where T : ISaveObject, new() => GetSaveObject<T>(KeyHash.Get(uniqueName));
 
-    public static T? GetSaveObject<T>(int hash) where T : ISaveObject, new()
+    public static T? GetSaveObject<T>(int hash) where T : ISaveObject, new() => GetSaveObject<T>(hash, null);
+
+    /// <summary>
+    /// The record under the key, where a stored value that <paramref name="refuse"/> names a problem with (a negative
+    /// high score) is damage: the record starts anew, the file as read is kept aside, and the player is told.
+    /// </summary>
+    public static T? GetSaveObject<T>(string uniqueName, Func<T, string?> refuse) where T : ISaveObject, new() =>
+        GetSaveObject(KeyHash.Get(uniqueName), refuse);
+
+    private static T? GetSaveObject<T>(int hash, Func<T, string?>? refuse) where T : ISaveObject, new()
     {
         if (!isSaveLoaded || globalSave is null)
         {
@@ -96,7 +135,24 @@ public static class SaveController
             return default;
         }
 
-        return globalSave.GetSaveObject<T>(hash);
+        var record = globalSave.GetSaveObject(hash, refuse);
+        KeepDamagedFileAside(globalSave);
+        return record;
+    }
+
+    /// <summary>Tells the player, once a run for each kind of trouble, on screen (and in the log).</summary>
+    internal static void Tell(string kind, string message)
+    {
+        lock (told)
+        {
+            if (!told.Add(kind))
+            {
+                Log.Warning("[Save Controller]: " + message);
+                return;
+            }
+        }
+
+        SystemMessage.ShowNotice(message, NOTICE_DURATION);
     }
 
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
@@ -138,9 +194,24 @@ public static class SaveController
             return;
         }
 
+        if (writesRefused is not null)
+        {
+            return; // the file that could not be read stays as it is; the player was told at start-up
+        }
+
         KeepDamagedFileAside(globalSave);
+        if (writesRefused is not null)
+        {
+            return;
+        }
+
         globalSave.Flush(true);
         byte[] data = SaveFileWriter.Encode(globalSave);
+        if (!FitsTheReader(data))
+        {
+            return;
+        }
+
         isSaveRequired = false;
         long number = Interlocked.Increment(ref issuedWrites);
         var wrapper = BaseSaveWrapper.ActiveWrapper;
@@ -154,10 +225,30 @@ public static class SaveController
         }
     }
 
-    /// <summary>The first write after a damaged record was replaced would lose its text: the file as read is kept first.</summary>
+    /// <summary>
+    /// A save the reader would refuse is never written: the file on disk stays, the save stays marked, and the player is
+    /// told. The reader's bound is the writer's.
+    /// </summary>
+    private static bool FitsTheReader(byte[] data)
+    {
+        if (data.Length <= Serializer.MAX_SAVE_BYTES)
+        {
+            return true;
+        }
+
+        isSaveRequired = true;
+        Log.Error($"[Save Controller]: the save would take {data.Length} bytes, more than the {Serializer.MAX_SAVE_BYTES} a save may hold; it is not written and the file on disk is left as it is.");
+        Tell("too large", $"Your progress is not being saved: it has grown past {Serializer.MAX_SAVE_BYTES / (1024 * 1024)} MiB. The last save in {Serializer.GetPersistentDataPath()} is kept.");
+        return false;
+    }
+
+    /// <summary>
+    /// The first write after a damaged record was replaced would lose its text: the file as read is kept first. When
+    /// no copy can be made, the file is not written over at all.
+    /// </summary>
     private static void KeepDamagedFileAside(GlobalSave save)
     {
-        if (!save.dropsDamagedRecord)
+        if (!save.dropsDamagedRecord || !ReferenceEquals(save, globalSave))
         {
             return;
         }
@@ -166,7 +257,15 @@ public static class SaveController
         if (save.readBytes is { } read)
         {
             save.readBytes = null;
-            Serializer.KeepAsRead(read, SAVE_FILE_NAME);
+            if (Serializer.KeepAsRead(read, SAVE_FILE_NAME, out string? aside, out string? error))
+            {
+                Tell("damaged", $"Part of your progress was damaged and could not be used. The save as it was is kept as '{Path.GetFileName(aside)}' in {Path.GetDirectoryName(aside)}.");
+            }
+            else
+            {
+                writesRefused = error;
+                Tell("damaged", $"Part of your progress was damaged, and no copy of it could be kept ({error}). The file is left as it is and this game is not saved over it.");
+            }
         }
     }
 
@@ -178,7 +277,7 @@ public static class SaveController
     /// <summary>Writes the given save to "save" on the calling thread, without touching its exit time.</summary>
     public static void SaveCustom(GlobalSave? customSave)
     {
-        if (customSave is null)
+        if (customSave is null || writesRefused is not null)
         {
             return;
         }
@@ -267,6 +366,12 @@ public static class SaveController
         isSaveLoaded = false;
         isSaveRequired = false;
         isWriteRequested = false;
+        writesRefused = null;
+        lock (told)
+        {
+            told.Clear();
+        }
+
         Serializer.Reset();
     }
 
@@ -289,7 +394,9 @@ public static class SaveController
             }
             else
             {
+                // Marked again, so the next autosave, focus loss or request tries once more.
                 isSaveRequired = true;
+                Tell("write failed", $"Your progress is not being saved to {Serializer.GetPersistentDataPath()}: {Serializer.LastWriteError ?? "the write failed"}. The game keeps trying.");
             }
         }
     }

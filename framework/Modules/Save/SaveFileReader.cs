@@ -58,7 +58,47 @@ internal static class SaveFileReader
             save.lastExitTime = saveRecord.GetDateTime("lastExitTime");
         }
 
+        save.damage = Damage(save, saveRecord);
+        if (!float.IsFinite(save.gameTime) || save.gameTime < 0f)
+        {
+            save.gameTime = 0f;
+        }
+
         return save;
+    }
+
+    /// <summary>
+    /// What is wrong with a save that decoded, or null. The values it could use are kept, and what would come back
+    /// wrong with every write is dropped (the file as read is kept aside before anything is written).
+    /// </summary>
+    private static string? Damage(GlobalSave save, ClassRecord saveRecord)
+    {
+        string? damage = null;
+
+        // Checked over the containers as stored, before any is dropped.
+        if (saveRecord.HasMember("saveObjectsList") && saveRecord.GetClassRecord("saveObjectsList") is { } list
+            && list.HasMember("_version") && list.GetRawValue("_version") is int check && check < 0 && check != SaveFileWriter.Checksum(save))
+        {
+            // Files written before the check hold the list's real version there, never negative. A shortened record
+            // array shows here too.
+            damage = "its content does not match the check written with it";
+        }
+
+        if (!float.IsFinite(save.gameTime) || save.gameTime < 0f)
+        {
+            damage ??= $"the game time is {save.gameTime}";
+        }
+
+        var containers = save.saveObjects ?? [];
+        var unique = containers.DistinctBy(c => c.hash).ToArray();
+        if (unique.Length != containers.Length)
+        {
+            // The first is the one a request finds; the others would come back with every write.
+            damage ??= "two records share a key hash";
+            save.saveObjects = unique;
+        }
+
+        return damage;
     }
 
     private static IEnumerable<SerializationRecord?> Elements(ArrayRecord array, long maxEntries)

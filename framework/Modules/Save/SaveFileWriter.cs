@@ -115,7 +115,7 @@ internal static class SaveFileWriter
             w.Write(PRIMITIVE_INT32);
             WriteReferenceOrNull(itemsId);
             w.Write(list.Count);
-            w.Write(0);
+            w.Write(Checksum(save));
 
             WriteContainerArray(itemsId, list, list.Count);
 
@@ -205,6 +205,48 @@ internal static class SaveFileWriter
             w.Write(RECORD_MEMBER_REFERENCE);
             w.Write(id);
         }
+    }
+
+    /// <summary>
+    /// A check over everything the reader takes from the file (each container's hash and text, in order, the game time
+    /// and the exit time), stored as the list's version number, which the reader otherwise ignores. A flipped bit in
+    /// a key hash or a value then shows as damage instead of a record that silently starts anew. Always negative: a
+    /// list's real version, in files written before the check, is a count of its changes.
+    /// </summary>
+    internal static int Checksum(GlobalSave save)
+    {
+        uint h = 2166136261;
+        void Add(int value)
+        {
+            for (int i = 0; i < 4; i++, value >>= 8)
+            {
+                h = (h ^ (byte)value) * 16777619;
+            }
+        }
+
+        var array = save.saveObjects ?? [];
+        Add(array.Length);
+        foreach (var container in array)
+        {
+            if (container is null)
+            {
+                Add(-1);
+                continue;
+            }
+
+            Add(container.hash);
+            Add(container.json?.Length ?? -1);
+            foreach (char c in container.json ?? "")
+            {
+                Add(c);
+            }
+        }
+
+        Add(BitConverter.SingleToInt32Bits(save.gameTime));
+        long exit = EncodeDateTime(save.lastExitTime);
+        Add((int)exit);
+        Add((int)(exit >> 32));
+        return (int)(h | 0x80000000);
     }
 
     /// <summary>The format's 64-bit date-time: ticks in the low 62 bits, the kind in the top two.</summary>

@@ -4,6 +4,9 @@ namespace Vessamo;
 [RegisterModule("Save Controller", true, 900)]
 public sealed class SaveInitModule : InitModule
 {
+    /// <summary>An hour: an autosave that waits longer would lose more than a session's worth of play to a crash.</summary>
+    public const float MAX_AUTO_SAVE_DELAY = 3600f;
+
     /// <summary>Seconds between autosaves; 0 or less turns the autosave off (focus loss and quit still save).</summary>
     public float autoSaveDelay = 30f;
 

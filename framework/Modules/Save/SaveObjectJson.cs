@@ -18,9 +18,26 @@ internal static class SaveObjectJson
 
     public static string Serialize(object record) => JsonSerializer.Serialize(record, record.GetType(), OPTIONS);
 
-    /// <summary>Reads a record from its text; throws <see cref="JsonException"/> when the text is not a valid record.</summary>
-    public static T Deserialize<T>(string json) where T : new()
+    /// <summary>
+    /// Reads a record from its text; throws <see cref="JsonException"/> when the text is not a valid record: no text, not
+    /// an object, an object without a single field of the record, or with a field the record does not have. A field
+    /// the text leaves out keeps the value of a new record.
+    /// </summary>
+    public static T Deserialize<T>(string? json) where T : new()
     {
+        if (string.IsNullOrEmpty(json))
+        {
+            throw new JsonException("the record has no text");
+        }
+
+        using (var document = JsonDocument.Parse(json))
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.EnumerateObject().Any())
+            {
+                throw new JsonException($"the text holds {(document.RootElement.ValueKind == JsonValueKind.Object ? "an empty object" : document.RootElement.ValueKind.ToString())}, not a record");
+            }
+        }
+
         return JsonSerializer.Deserialize<T>(json, OPTIONS) ?? new T();
     }
 
@@ -34,6 +51,9 @@ internal static class SaveObjectJson
             // Record texts are data, never markup: keep non-ASCII text readable in the file.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             WriteIndented = false,
+            // A field the record does not have is damage, as in settings files: a changed name would lose a value.
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            AllowDuplicateProperties = false,
         };
         options.Converters.Add(new EmptyWhenNullStringConverter());
         // A value that is not a finite number is damage: refused when read (the record counts as damaged) and

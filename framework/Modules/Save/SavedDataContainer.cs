@@ -61,33 +61,33 @@ public sealed class SavedDataContainer
     }
 
     /// <summary>
-    /// Creates the live record from the stored text. A text that does not parse is reported and replaced by a new
-    /// record, so one damaged record never stops the module that asked for it. False when the stored text was damaged.
+    /// Creates the live record from the stored text. A text that does not parse, holds no field of the record or one
+    /// it does not have, or a value the record (or <paramref name="refuse"/>) cannot accept, is reported and replaced by
+    /// a new record, so one damaged record never stops the module that asked for it. False when the text was damaged.
     /// </summary>
-    public bool Restore<T>() where T : ISaveObject, new()
+    public bool Restore<T>(Func<T, string?>? refuse = null) where T : ISaveObject, new()
     {
-        bool intact = true;
         T record;
-        if (string.IsNullOrEmpty(json))
+        string? problem = null;
+        try
         {
+            record = SaveObjectJson.Deserialize<T>(json);
+            problem = (record as ICheckedSaveObject)?.Problem() ?? refuse?.Invoke(record);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            problem = e.Message;
             record = new T();
         }
-        else
+
+        if (problem is not null)
         {
-            try
-            {
-                record = SaveObjectJson.Deserialize<T>(json);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
-            {
-                Log.Error($"[Save Controller]: the record {typeof(T).Name} (hash {hash}) cannot be read ({e.Message}); a new record is used. Its stored text was: {json}");
-                record = new T();
-                intact = false;
-            }
+            Log.Error($"[Save Controller]: the record {typeof(T).Name} (hash {hash}) cannot be read ({problem}); a new record is used. Its stored text was: {json ?? "(none)"}");
+            record = new T();
         }
 
         saveObject = record;
         restored = true;
-        return intact;
+        return problem is null;
     }
 }

@@ -15,9 +15,12 @@ public static class Serializer
 
     /// <summary>
     /// A save holds a few small records; a file far larger than any the game writes is damaged or not a save, and is
-    /// refused before it is decoded.
+    /// refused before it is decoded. The writer holds to the same bound, so it never writes a save the reader refuses.
     /// </summary>
     internal const long MAX_SAVE_BYTES = 4 * 1024 * 1024;
+
+    /// <summary>Why the last write failed, in words for the player; read under <see cref="fileLock"/> or after the write.</summary>
+    internal static string? LastWriteError { get; private set; }
 
     internal static readonly object fileLock = new();
 
@@ -44,27 +47,54 @@ public static class Serializer
     internal static bool WriteFile(byte[] data, string fileName)
     {
         string path = PathOf(fileName);
-        string temp = path + TEMP_SUFFIX;
         lock (fileLock)
         {
+            if (data.Length > MAX_SAVE_BYTES)
+            {
+                LastWriteError = $"the save would take {data.Length} bytes, more than the {MAX_SAVE_BYTES} a save may hold";
+                Log.Error($"[Save Controller]: '{path}' is not written: {LastWriteError}.");
+                return false;
+            }
+
+            string temp = path + TEMP_SUFFIX;
             try
             {
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                // Something that is not a file under the temporary name (a folder) must not block every write.
+                temp = Directory.Exists(temp) ? RegularFile.FreeAsidePath(path, TEMP_SUFFIX) : temp;
+                TryDelete(temp);
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(data);
                     stream.Flush(flushToDisk: true);
                 }
 
                 File.Move(temp, path, overwrite: true);
+                LastWriteError = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
+                LastWriteError = Describe(e, path);
                 Log.Error($"[Save Controller]: the save could not be written to '{path}': {e.Message}");
                 TryDelete(temp);
                 return false;
             }
         }
+    }
+
+    /// <summary>A write failure in the player's words.</summary>
+    private static string Describe(Exception e, string path)
+    {
+        string folder = Path.GetDirectoryName(path) ?? path;
+        return e switch
+        {
+            UnauthorizedAccessException => "the folder cannot be written (permission denied or read-only)",
+            _ when Directory.Exists(path) => $"'{Path.GetFileName(path)}' there is a folder, not a file",
+            _ when File.Exists(folder) => "the data folder's path is a file",
+            _ when e.HResult == 28 || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+            _ when e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase) => "the folder is read-only",
+            _ => e.Message,
+        };
     }
 
     /// <summary>
@@ -93,6 +123,12 @@ public static class Serializer
                 save.readBytes = data;
                 return save;
             }
+            catch (UnauthorizedAccessException e)
+            {
+                // The file may well be sound: it is neither moved nor written over.
+                Log.Error($"[Save Controller]: the save file '{path}' cannot be read ({e.Message}); it is left as it is and not written over.");
+                return new GlobalSave { leftUntouched = $"'{path}' may not be read (permission denied)" };
+            }
             catch (Exception e)
             {
                 string aside = RegularFile.FreeAsidePath(path, CORRUPT_SUFFIX);
@@ -100,13 +136,13 @@ public static class Serializer
                 try
                 {
                     File.Move(path, aside, overwrite: false);
+                    return new GlobalSave { keptAside = Path.GetFileName(aside) };
                 }
                 catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
                 {
                     Log.Error($"[Save Controller]: the unreadable save '{path}' could not be kept aside: {moveError.Message}");
+                    return new GlobalSave { leftUntouched = $"'{path}' is damaged and could not be set aside ({moveError.Message})" };
                 }
-
-                return new GlobalSave();
             }
         }
     }
@@ -115,25 +151,36 @@ public static class Serializer
     /// Keeps the save file's content as it was read beside it, before a write drops a record that could not be
     /// read from it. An earlier copy is never overwritten.
     /// </summary>
-    internal static void KeepAsRead(byte[] data, string fileName)
+    internal static bool KeepAsRead(byte[] data, string fileName, out string aside, out string? error)
     {
         string path = PathOf(fileName);
         lock (fileLock)
         {
-            string aside = RegularFile.FreeAsidePath(path, DAMAGED_SUFFIX);
+            aside = RegularFile.FreeAsidePath(path, DAMAGED_SUFFIX);
+            bool created = false;
             try
             {
                 using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
+                    created = true;
                     stream.Write(data);
                     stream.Flush(flushToDisk: true);
                 }
 
                 Log.Warning($"[Save Controller]: a damaged record is replaced in '{path}'; the file as it was read is kept as '{aside}'.");
+                error = null;
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"[Save Controller]: the save as it was read could not be kept as '{aside}': {e.Message}");
+                if (created)
+                {
+                    TryDelete(aside);
+                }
+
+                error = Describe(e, aside);
+                return false;
             }
         }
     }

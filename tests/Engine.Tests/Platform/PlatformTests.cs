@@ -84,6 +84,8 @@ public class PlatformTests : EngineTest
     [InlineData("not an object")]
     [InlineData("too large")]
     [InlineData("fifo")]
+    [InlineData("an object as a value")]
+    [InlineData("a number past any range")]
     public void An_unusable_preferences_file_is_reported_kept_aside_and_defaults_are_used(string what)
     {
         Directory.CreateDirectory(DataDir);
@@ -94,6 +96,8 @@ public class PlatformTests : EngineTest
             "a key given twice" => "{\"FIRST_LAUNCH\":1,\"FIRST_LAUNCH\":2}",
             "not an object" => "[1, 2]",
             "too large" => "{\"a\":\"" + new string('x', 2 * 1024 * 1024) + "\"}",
+            "an object as a value" => "{\"FIRST_LAUNCH\":{\"on\":1}}",
+            "a number past any range" => "{\"FIRST_LAUNCH\":1e400}",
             _ => null,
         };
         if (content is null)
@@ -123,6 +127,33 @@ public class PlatformTests : EngineTest
         Preferences.SetInt("FIRST_LAUNCH", 1);
         Preferences.Reload();
         Assert.Equal(1, Preferences.GetInt("FIRST_LAUNCH"));
+    }
+
+    [Theory]
+    [InlineData("\"yes\"", "int")]
+    [InlineData("1.5", "int")]
+    [InlineData("7", "string")]
+    [InlineData("\"7\"", "float")]
+    public void A_value_of_the_wrong_type_is_kept_aside_with_its_file_and_the_others_stay(string stored, string read)
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, Preferences.FILE_NAME);
+        string content = $"{{\"key\":{stored},\"other\":3}}";
+        File.WriteAllText(path, content);
+
+        object value = read switch
+        {
+            "int" => Preferences.GetInt("key", 2),
+            "float" => Preferences.GetFloat("key", 2f),
+            _ => Preferences.GetString("key", "2"),
+        };
+
+        Assert.Equal("2", Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        Assert.StartsWith($"[Preferences]: '{path}' holds {stored} under 'key'", Assert.Single(Logged, e => e.Type == LogType.Error).Message);
+        Preferences.Reload();
+        Assert.False(Preferences.HasKey("key"));
+        Assert.Equal(3, Preferences.GetInt("other"));
     }
 
     [Fact]

@@ -112,11 +112,13 @@ public sealed class HostileSaveFileTests : IDisposable
 
         Assert.Equal(0f, SaveController.GetSaveObject<SimpleFloatSave>("best_distance")!.Value);
         Assert.StartsWith($"[Save Controller]: the record SimpleFloatSave (hash {KeyHash.Get("best_distance")}) cannot be read (", Assert.Single(env.Errors));
-        Assert.False(File.Exists(env.SavePath + ".damaged"), what);
 
-        SaveController.Save(true, false);
+        // Kept as soon as the damage is found, so the player can be told where; before any write could drop it.
+        Assert.True(File.Exists(env.SavePath + ".damaged"), what);
         Assert.Equal(content, File.ReadAllBytes(env.SavePath + ".damaged"));
         Assert.Contains(env.Entries, e => e.Message == $"[Save Controller]: a damaged record is replaced in '{env.SavePath}'; the file as it was read is kept as '{env.SavePath}.damaged'.");
+        Assert.Contains(env.Entries, e => e.Message.StartsWith("[System Message]: Part of your progress was damaged", StringComparison.Ordinal) && e.Message.Contains("'save.damaged'", StringComparison.Ordinal));
+        SaveController.Save(true, false);
 
         // Later writes have nothing more to keep; a damaged file read in a later run gets a copy of its own.
         SaveController.Save(true, false);

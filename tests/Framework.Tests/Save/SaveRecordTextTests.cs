@@ -75,7 +75,7 @@ public class SaveRecordTextTests
     [Fact]
     public void ReadingSetsTheFieldsFoundAndLeavesTheOthersAtNewRecordValues()
     {
-        var container = new SavedDataContainer(1, "{\"title\":\"x\",\"hidden\":4,\"unknown\":[1],\"inner\":{}}");
+        var container = new SavedDataContainer(1, "{\"title\":\"x\",\"hidden\":4,\"inner\":{}}");
         container.Restore<ComplexRecord>();
         var record = (ComplexRecord)container.SaveObject!;
         Assert.Equal("x", record.title);

@@ -430,7 +430,7 @@ public sealed class SkinStorePageTests : GameTest
     {
         var world = OpenStore(ads: false);
         var ids = new[] { "ball_classic", "ball_cherry", "ball_rubber", "ball_glass", "ball_chrome", "ball_neon", "ball_lava", "ball_gold" };
-        var list = string.Join(",", Enumerable.Range(0, products).Select(i => $$"""{ "uniqueId": "p{{i}}", "tabId": 0, "skinId": "{{ids[i % ids.Length]}}" }"""));
+        var list = string.Join(",", Enumerable.Range(0, products).Select(i => $$"""{ "uniqueId": "p{{i}}", "purchaseType": "InGameCurrency", "cost": 1, "tabId": 0, "skinId": "{{ids[i % ids.Length]}}" }"""));
         OwnStore($$"""{ "tabs": [ { "uniqueId": "a", "name": "A" } ], "products": [ {{list}} ] }""");
         Page.InitStoreUI(true);
         world.Host.Step();
@@ -450,8 +450,8 @@ public sealed class SkinStorePageTests : GameTest
         OwnStore("""
             { "tabs": [ { "uniqueId": "a", "name": "PLAIN", "previewType": "Preview_2D", "panelColor": "#112233", "tabDisabledColor": "#00FF00" },
                         { "uniqueId": "b", "name": "SHINY", "previewType": "Preview_3D", "panelColor": "#445566", "tabActiveColor": "#FF0000", "tabDisabledColor": "#00FF00" } ],
-              "products": [ { "uniqueId": "a1", "tabId": 0, "skinId": "ball_classic" }, { "uniqueId": "a2", "tabId": 0, "skinId": "ball_cherry" },
-                            { "uniqueId": "b1", "tabId": 1, "skinId": "ball_gold" }, { "uniqueId": "b2", "tabId": 1, "skinId": "ball_neon", "cost": 9 } ] }
+              "products": [ { "uniqueId": "a1", "purchaseType": "InGameCurrency", "cost": 1, "tabId": 0, "skinId": "ball_classic" }, { "uniqueId": "a2", "purchaseType": "InGameCurrency", "cost": 1, "tabId": 0, "skinId": "ball_cherry" },
+                            { "uniqueId": "b1", "purchaseType": "InGameCurrency", "cost": 1, "tabId": 1, "skinId": "ball_gold" }, { "uniqueId": "b2", "purchaseType": "InGameCurrency", "tabId": 1, "skinId": "ball_neon", "cost": 9 } ] }
             """);
         SkinStoreController.Instance!.OnTabClicked(SkinStoreController.Instance.GetTab(0));
         world.Host.Step();

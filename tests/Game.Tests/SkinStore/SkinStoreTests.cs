@@ -37,7 +37,7 @@ public class SkinStoreTests : GameTest
         SkinController.SkinSelected += s => selected.Add(s.ID);
         var store = OwnStore("""
             { "tabs": [ { "uniqueId": "t", "name": "T" } ],
-              "products": [ { "uniqueId": "p_cherry", "skinId": "ball_cherry" }, { "uniqueId": "p_gold", "skinId": "ball_gold" } ] }
+              "products": [ { "uniqueId": "p_cherry", "purchaseType": "InGameCurrency", "cost": 1, "skinId": "ball_cherry" }, { "uniqueId": "p_gold", "purchaseType": "InGameCurrency", "cost": 1, "skinId": "ball_gold" } ] }
             """);
 
         Assert.True(Skins.IsSkinUnlocked("ball_cherry"));
@@ -133,8 +133,8 @@ public class SkinStoreTests : GameTest
         GameWorld.Boot();
         var store = OwnStore("""
             { "tabs": [ { "uniqueId": "t", "name": "T" } ],
-              "products": [ { "uniqueId": "p_classic", "skinId": "ball_classic" }, { "uniqueId": "p_soon", "isDummy": true },
-                            { "uniqueId": "p_gold", "skinId": "ball_gold", "cost": 5 } ] }
+              "products": [ { "uniqueId": "p_classic", "purchaseType": "InGameCurrency", "cost": 1, "skinId": "ball_classic" }, { "uniqueId": "p_soon", "purchaseType": "InGameCurrency", "cost": 1, "isDummy": true },
+                            { "uniqueId": "p_gold", "purchaseType": "InGameCurrency", "skinId": "ball_gold", "cost": 5 } ] }
             """);
         var dummy = store.GetProducts(store.GetTab(0))[1];
         Assert.Null(dummy.SkinData);
@@ -153,9 +153,9 @@ public class SkinStoreTests : GameTest
     }
 
     [Theory]
-    [InlineData("""{ "tabs": [ { "uniqueId": "t" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 2 } ] }""", "products[0].tabId")]
-    [InlineData("""{ "tabs": [ { "uniqueId": "t", "name": "Balls" }, { "uniqueId": "e", "name": "Empty" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 0 } ] }""", "tabs[1]")]
-    [InlineData("""{ "tabs": [ { "uniqueId": "t", "isActive": false }, { "uniqueId": "u" } ], "products": [ { "uniqueId": "p", "skinId": "ball_gold", "tabId": 1 } ] }""", "tabs[0]")]
+    [InlineData("""{ "tabs": [ { "uniqueId": "t" } ], "products": [ { "uniqueId": "p", "purchaseType": "InGameCurrency", "cost": 1, "skinId": "ball_gold", "tabId": 2 } ] }""", "products[0].tabId")]
+    [InlineData("""{ "tabs": [ { "uniqueId": "t", "name": "Balls" }, { "uniqueId": "e", "name": "Empty" } ], "products": [ { "uniqueId": "p", "purchaseType": "InGameCurrency", "cost": 1, "skinId": "ball_gold", "tabId": 0 } ] }""", "tabs[1]")]
+    [InlineData("""{ "tabs": [ { "uniqueId": "t", "isActive": false }, { "uniqueId": "u" } ], "products": [ { "uniqueId": "p", "purchaseType": "InGameCurrency", "cost": 1, "skinId": "ball_gold", "tabId": 1 } ] }""", "tabs[0]")]
     public void A_broken_store_file_is_reported_with_its_field_and_the_store_sells_nothing(string json, string field)
     {
         string file = Path.Combine(DataDir, "store.json");

@@ -84,19 +84,52 @@ public sealed class SpawnContentTests : IDisposable
     [Fact]
     public void ABadLevelFileIsNamedInTheError()
     {
-        string level = Write("level.json", """{ "platformsAmount": 5, "platformsSpawnSettings": { "platfromsSpawnSettings": [ { "basicPlatformType": "Wobbly" } ] } }""");
-        string handler = Write("handler.json", $$"""{ "maxPlatformsHeightOffset": 1, "levels": [ { "maxLevel": 1, "levelPresetFiles": [ "{{level.Replace("\\", "\\\\")}}" ] } ] }""");
+        // Files the plan names are read from the content folder only.
+        string folder = $"levels-{Environment.ProcessId}";
+        string level = Path.Combine(Application.contentPath, folder, "level.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(level)!);
+        try
+        {
+            File.WriteAllText(level, """{ "platformsAmount": 5, "platformsSpawnSettings": { "platfromsSpawnSettings": [ { "basicPlatformType": "Wobbly" } ] } }""");
+            string handler = Write("handler.json", $$"""{ "maxPlatformsHeightOffset": 1, "levels": [ { "maxLevel": 1, "levelPresetFiles": [ "{{folder}}/level.json" ] } ] }""");
 
-        var e = Assert.Throws<SettingsException>(() => SpawnSettingsHandler.Load(handler));
+            var e = Assert.Throws<SettingsException>(() => SpawnSettingsHandler.Load(handler));
 
-        Assert.Equal(level, e.File);
-        Assert.Contains("basicPlatformType", e.Field, StringComparison.Ordinal);
+            Assert.Equal(level, e.File);
+            Assert.Contains("basicPlatformType", e.Field, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(level)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_level_named_by_an_absolute_path_is_the_plans_error_naming_the_field()
+    {
+        string handler = Path.Combine(Application.contentPath, $"plan-{Environment.ProcessId}.json");
+        try
+        {
+            File.WriteAllText(handler, """{ "maxPlatformsHeightOffset": 1, "levels": [ { "maxLevel": 1, "levelPresetFiles": [ "Spawn/Levels/Level01.json", "/etc/passwd" ] } ] }""");
+
+            var e = Assert.Throws<SettingsException>(() => SpawnSettingsHandler.Load(handler));
+
+            Assert.Equal(handler, e.File);
+            Assert.Equal("levels[0].levelPresetFiles[1]", e.Field);
+        }
+        finally
+        {
+            File.Delete(handler);
+        }
     }
 
     [Fact]
     public void ALevelWithoutBlockKindsIsRefused()
     {
-        string level = Write("empty.json", """{ "platformsAmount": 5 }""");
+        string level = Write("empty.json", """
+            { "platformsAmount": 5, "speedCoef": 1, "locationsSpawnChance": 0, "locationsSpawnSettings": [], "preferedPresetFile": "",
+              "platformsSpawnSettings": { "minDistanceRatio": 0.25, "maxDistanceRatio": 0.5, "platfromsSpawnSettings": [] } }
+            """);
 
         var e = Assert.Throws<SettingsException>(() => Settings.Load<LevelPreset>(level));
 

@@ -14,10 +14,17 @@ public sealed class SystemMessage : Behaviour
     public const float FADE_DURATION = 0.5f;
     public const float TAP_FADE_DURATION = 0.3f;
 
+    /// <summary>Characters per line of a notice in the message bubble.</summary>
+    private const int NOTICE_LINE_LENGTH = 44;
+
     /// <summary>Degrees per second; negative turns clockwise on screen.</summary>
     public const float LOADING_ICON_SPEED = -50f;
 
     private static SystemMessage? floatingMessage;
+
+    // Notices from any thread, shown one after another once a message can be seen.
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(string text, float duration)> notices = new();
+    private static string? shownNotice;
 
     public RectTransform? messagePanelRectTransform;
     public Text? messageText;
@@ -73,6 +80,20 @@ public sealed class SystemMessage : Behaviour
         self.animationTweenCase = Tween.DelayedCall(duration, () => self.FadeOut(FADE_DURATION), true);
     }
 
+    /// <summary>
+    /// Shows a message the player must not miss, from any thread: at once when a message can be seen, else as soon
+    /// as one can (after start-up has made the panel, when the loading panel is gone, after the notice before it).
+    /// It is logged when it is asked for, so it is on record even if the game never gets to show it.
+    /// </summary>
+    public static void ShowNotice(string message, float duration)
+    {
+        Log.Warning("[System Message]: " + message);
+        notices.Enqueue((message, duration));
+    }
+
+    /// <summary>Notices not yet shown.</summary>
+    public static int PendingNotices => notices.Count;
+
     public static void ShowLoadingPanel()
     {
         var self = floatingMessage;
@@ -120,7 +141,12 @@ public sealed class SystemMessage : Behaviour
         floatingMessage?.FadeOut(TAP_FADE_DURATION);
     }
 
-    public static void UnloadStatic() => floatingMessage = null;
+    public static void UnloadStatic()
+    {
+        floatingMessage = null;
+        notices.Clear();
+        shownNotice = null;
+    }
 
     protected override void OnStart()
     {
@@ -152,7 +178,18 @@ public sealed class SystemMessage : Behaviour
         {
             loadingIconRectTransform.Rotate(new Vector3(0f, 0f, LOADING_ICON_SPEED * Time.deltaTime));
         }
+
+        if (floatingMessage == this && !isLoadingActive && !notices.IsEmpty && !NoticeOnScreen() && notices.TryDequeue(out var notice))
+        {
+            // The text widget breaks lines only where told to, and notices name paths: wrapped to the bubble.
+            shownNotice = StartupError.Wrap(notice.text, NOTICE_LINE_LENGTH);
+            ShowMessage(shownNotice, notice.duration);
+        }
     }
+
+    /// <summary>A notice is still being read: the next one waits until it has gone or another message replaced it.</summary>
+    private bool NoticeOnScreen() =>
+        shownNotice is not null && messagePanelRectTransform is { } panel && panel.gameObject.activeSelf && messageText?.text == shownNotice;
 
     protected override void OnDestroy()
     {

@@ -25,6 +25,8 @@ public sealed class StaticStateTests : GameTest
         ["Vessamo.SaveWriterThread.thread"] = WRITER,
         ["Vessamo.SaveController.issuedWrites"] = "counts writes for the process: one issued before a reset may finish after it",
         ["Vessamo.SaveController.lastWrittenWrite"] = "counts writes for the process: one issued before a reset may finish after it",
+        ["Vessamo.Serializer.LastWriteError"] = "set by every write, on the writer's thread; read only after a failed one",
+        ["Vessamo.Engine.Settings.parsing"] = "set only while a settings file is read on this thread, and put back when the read returns",
         ["Vessamo.StaticUnloader.scanned"] = "the reset's own list of what it resets",
         ["Vessamo.StaticUnloader.methods"] = "the reset's own list of what it resets",
         ["Vessamo.Engine.GameLoop.resetHooks"] = "the reset's own list of what it resets",

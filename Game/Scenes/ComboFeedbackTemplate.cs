@@ -46,6 +46,8 @@ public static class ComboFeedbackTemplate
 
         ball.comboText1 = LandingText("Combo Text 1", textParent, LANDING_ROW_TOP);
         ball.comboText2 = LandingText("Combo Text 2", textParent, LANDING_ROW_TOP + LANDING_SLOT_STEP);
+        ball.upperLandingRow = ball.comboText1.place;
+        ball.lowerLandingRow = ball.comboText2.place;
         var statePlace = new ComboTextPlace(STATE_ROW_TOP, STATE_ROW_HEIGHT, STATE_MAX_WIDTH, FloatingText.STATE_GROW_SCALE) { bandBottom = STATE_BAND_BOTTOM };
         ball.newComboStateText = Text("Combo State Text", textParent, statePlace);
     }

@@ -31,6 +31,10 @@ public sealed partial class PlayerBehavior
     public FloatingText? comboText1;
     public FloatingText? comboText2;
     public FloatingText? newComboStateText;
+
+    /// <summary>The two rows the landing texts take: a miss reads in the upper one, above the count that follows it.</summary>
+    public ComboTextPlace? upperLandingRow;
+    public ComboTextPlace? lowerLandingRow;
     public ComboVisualizer? comboVisualiser;
     public ParticleSystem? trailParticle;
     public bool usingCustomTrail;
@@ -201,29 +205,35 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void DisplayComboText(string text, FloatingText.TextStyle style) => NextComboText()?.Init(text, style);
+    private void DisplayComboText(string text, FloatingText.TextStyle style) => NextComboText(style == FloatingText.TextStyle.ComboBreak)?.Init(text, style);
 
     // A count is written into the text's own characters: however far a combo runs, a landing makes no string.
-    private void DisplayComboText(string prefix, int count, FloatingText.TextStyle style) => NextComboText()?.Init(prefix, count, style);
+    private void DisplayComboText(string prefix, int count, FloatingText.TextStyle style) => NextComboText(style == FloatingText.TextStyle.ComboBreak)?.Init(prefix, count, style);
 
     /// <summary>
-    /// The two per-landing texts take turns, and the older one clears quickly. A miss is the exception: until it has
-    /// been read, the landings that follow it (a dive can land again within a quarter of a second) take the other
-    /// text each time, so the miss is neither covered nor replaced.
+    /// The two per-landing texts take turns, and the older one clears quickly. Each takes the row the older one is
+    /// not in, so the two never stand on each other; a miss takes the upper row, so the count after it reads below
+    /// it, and an older text already there fades out at once.
     /// </summary>
-    private FloatingText? NextComboText()
+    private FloatingText? NextComboText(bool miss)
     {
-        var shown = floatingTextToggle ? comboText1 : comboText2;
-        var other = floatingTextToggle ? comboText2 : comboText1;
-        if (shown is { IsFreshMiss: true } && other is not null)
+        var next = floatingTextToggle ? comboText1 : comboText2;
+        var older = floatingTextToggle ? comboText2 : comboText1;
+        older?.AxcelerateFade();
+        floatingTextToggle = !floatingTextToggle;
+        if (next is not null && upperLandingRow is not null && lowerLandingRow is not null)
         {
-            shown.AxcelerateFade();
-            return other;
+            bool olderShown = older is { IsShown: true };
+            var row = miss || !olderShown || older!.ShownPlace != upperLandingRow ? upperLandingRow : lowerLandingRow;
+            if (olderShown && older!.ShownPlace == row)
+            {
+                older.Dismiss();
+            }
+
+            next.place = row;
         }
 
-        other?.AxcelerateFade();
-        floatingTextToggle = !floatingTextToggle;
-        return shown;
+        return next;
     }
 
     private void DisplayNewComboStateText(string prefix, int count, FloatingText.TextStyle style)

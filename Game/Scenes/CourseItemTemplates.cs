@@ -182,18 +182,13 @@ public static class CourseItemTemplates
     /// <summary>A pick-up of one power-up kind: its emblem on its trigger.</summary>
     public static ObjectTemplate PowerUp(PowerUpType type) => new(SpawnController.POWER_UP_POOL_PREFIX + type, () =>
     {
-        string tag = type switch
-        {
-            PowerUpType.EnergyField => Tags.ENERGY_FIELD,
-            PowerUpType.Shield => Tags.SHIELD,
-            _ => Tags.BOOSTER,
-        };
-        var go = new GameObject(SpawnController.POWER_UP_POOL_PREFIX + type) { tag = tag };
+        var kind = Vessamo.Loftrise.PowerUp.Of(type);
+        var go = new GameObject(SpawnController.POWER_UP_POOL_PREFIX + type) { tag = kind.Tag };
         var c = go.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = 0.4f;
         c.offset = new Vector2(0f, PowerUpLooks.EMBLEM_Y);
-        PowerUpLooks.Decorate(go, type);
+        PowerUpLooks.Decorate(go, kind);
         return go;
     });
 

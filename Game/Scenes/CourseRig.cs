@@ -84,9 +84,9 @@ public static class CourseRig
             Add(PlatformTemplates.For(type));
         }
 
-        foreach (var type in Enum.GetValues<PowerUpType>())
+        foreach (var kind in PowerUp.Kinds)
         {
-            Add(CourseItemTemplates.PowerUp(type));
+            Add(CourseItemTemplates.PowerUp(kind.Type));
         }
 
         Add(CourseItemTemplates.BackgroundPlatform());

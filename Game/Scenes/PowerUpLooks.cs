@@ -27,14 +27,8 @@ public static class PowerUpLooks
     private static readonly Material boosterMaterial = Emblem("Booster Emblem", BOOSTER_COLOR);
     private static readonly Material trimMaterial = Emblem("Emblem Trim", Color.white);
 
-    public static Color ColorOf(PowerUpType type) => type switch
-    {
-        PowerUpType.EnergyField => ENERGY_FIELD_COLOR,
-        PowerUpType.Shield => SHIELD_COLOR,
-        _ => BOOSTER_COLOR,
-    };
-
-    public static void Decorate(GameObject pickUp, PowerUpType type)
+    /// <summary>Gives a pick-up its pad and, above it, the emblem of its kind.</summary>
+    public static void Decorate(GameObject pickUp, PowerUpKind kind)
     {
         var t = pickUp.transform;
         Part(t, "Pad", Mesh.Cylinder, CourseMaterials.PowerUps, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 0.04f, 0.62f), Quaternion.Identity);
@@ -42,33 +36,37 @@ public static class PowerUpLooks
         emblem.transform.SetParent(t, false);
         emblem.transform.localPosition = new Vector3(0f, EMBLEM_Y, 0f);
         emblem.transform.localScale = new Vector3(EMBLEM_SCALE, EMBLEM_SCALE, EMBLEM_SCALE);
-        var e = emblem.transform;
-        switch (type)
-        {
-            case PowerUpType.EnergyField:
-                // A crystal: two cones base to base, taller than wide, with a white band at its waist.
-                Part(e, "Top", Mesh.Cone, energyFieldMaterial, new Vector3(0f, 0.2f, 0f), new Vector3(0.46f, 0.4f, 0.46f), Quaternion.Identity);
-                Part(e, "Bottom", Mesh.Cone, energyFieldMaterial, new Vector3(0f, -0.2f, 0f), new Vector3(0.46f, 0.4f, 0.46f), Quat.Euler(0f, 0f, 180f));
-                Part(e, "Band", Mesh.Cylinder, trimMaterial, Vector3.Zero, new Vector3(0.48f, 0.04f, 0.48f), Quaternion.Identity);
-                var field = pickUp.AddComponent<EnergyFieldBehaviour>();
-                field.normalParticleObject = Swirl(t, ENERGY_FIELD_COLOR).gameObject;
-                var wave = RingWave(t, "Push Wave", ENERGY_FIELD_COLOR);
-                wave.gameObject.SetActive(false);
-                field.onBecameActiveParticle = wave.gameObject;
-                break;
-            case PowerUpType.Shield:
-                // A crest: a broad top with a point below, a white boss in the middle.
-                Part(e, "Top", Mesh.Box, shieldMaterial, new Vector3(0f, 0.1f, 0f), new Vector3(0.56f, 0.3f, 0.14f), Quaternion.Identity);
-                Part(e, "Point", Mesh.Cone, shieldMaterial, new Vector3(0f, -0.2f, 0f), new Vector3(0.56f, 0.34f, 0.14f), Quat.Euler(0f, 0f, 180f));
-                Part(e, "Boss", Mesh.Sphere, trimMaterial, new Vector3(0f, 0.02f, -0.07f), new Vector3(0.18f, 0.18f, 0.08f), Quaternion.Identity);
-                break;
-            default:
-                // An arrow along the course, wider than tall, with a white shaft.
-                Part(e, "Shaft", Mesh.Box, trimMaterial, new Vector3(-0.16f, 0f, 0f), new Vector3(0.36f, 0.14f, 0.14f), Quaternion.Identity);
-                Part(e, "Head", Mesh.Cone, boosterMaterial, new Vector3(0.16f, 0f, 0f), new Vector3(0.42f, 0.34f, 0.42f), Quat.Euler(0f, 0f, -90f));
-                Part(e, "Tail", Mesh.Box, boosterMaterial, new Vector3(-0.36f, 0f, 0f), new Vector3(0.08f, 0.3f, 0.16f), Quaternion.Identity);
-                break;
-        }
+        kind.Look(pickUp, emblem.transform);
+    }
+
+    /// <summary>A crystal: two cones base to base, taller than wide, with a white band at its waist; the field's push wave.</summary>
+    public static void EnergyFieldEmblem(GameObject pickUp, Transform e)
+    {
+        var t = pickUp.transform;
+        Part(e, "Top", Mesh.Cone, energyFieldMaterial, new Vector3(0f, 0.2f, 0f), new Vector3(0.46f, 0.4f, 0.46f), Quaternion.Identity);
+        Part(e, "Bottom", Mesh.Cone, energyFieldMaterial, new Vector3(0f, -0.2f, 0f), new Vector3(0.46f, 0.4f, 0.46f), Quat.Euler(0f, 0f, 180f));
+        Part(e, "Band", Mesh.Cylinder, trimMaterial, Vector3.Zero, new Vector3(0.48f, 0.04f, 0.48f), Quaternion.Identity);
+        var field = pickUp.AddComponent<EnergyFieldBehaviour>();
+        field.normalParticleObject = Swirl(t, ENERGY_FIELD_COLOR).gameObject;
+        var wave = RingWave(t, "Push Wave", ENERGY_FIELD_COLOR);
+        wave.gameObject.SetActive(false);
+        field.onBecameActiveParticle = wave.gameObject;
+    }
+
+    /// <summary>A crest: a broad top with a point below, a white boss in the middle.</summary>
+    public static void ShieldEmblem(GameObject pickUp, Transform e)
+    {
+        Part(e, "Top", Mesh.Box, shieldMaterial, new Vector3(0f, 0.1f, 0f), new Vector3(0.56f, 0.3f, 0.14f), Quaternion.Identity);
+        Part(e, "Point", Mesh.Cone, shieldMaterial, new Vector3(0f, -0.2f, 0f), new Vector3(0.56f, 0.34f, 0.14f), Quat.Euler(0f, 0f, 180f));
+        Part(e, "Boss", Mesh.Sphere, trimMaterial, new Vector3(0f, 0.02f, -0.07f), new Vector3(0.18f, 0.18f, 0.08f), Quaternion.Identity);
+    }
+
+    /// <summary>An arrow along the course, wider than tall, with a white shaft.</summary>
+    public static void BoosterEmblem(GameObject pickUp, Transform e)
+    {
+        Part(e, "Shaft", Mesh.Box, trimMaterial, new Vector3(-0.16f, 0f, 0f), new Vector3(0.36f, 0.14f, 0.14f), Quaternion.Identity);
+        Part(e, "Head", Mesh.Cone, boosterMaterial, new Vector3(0.16f, 0f, 0f), new Vector3(0.42f, 0.34f, 0.42f), Quat.Euler(0f, 0f, -90f));
+        Part(e, "Tail", Mesh.Box, boosterMaterial, new Vector3(-0.36f, 0f, 0f), new Vector3(0.08f, 0.3f, 0.16f), Quaternion.Identity);
     }
 
     /// <summary>A ring of sparks that flies out from its centre in the plane of the view, then fades.</summary>

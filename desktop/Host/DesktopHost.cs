@@ -357,7 +357,7 @@ public sealed class DesktopHost
     private static void ReportFirstFrame()
     {
         using var self = Process.GetCurrentProcess();
-        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        double ms = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
         Log.Info($"[Desktop]: first frame drawn {ms:F0} ms after the process started.");
     }
 

@@ -21,9 +21,9 @@ internal static class StartupTrace
         if (started == default)
         {
             using var self = Process.GetCurrentProcess();
-            started = self.StartTime;
+            started = self.StartTime.ToUniversalTime();
         }
 
-        Console.Error.WriteLine($"[Startup] {(DateTime.Now - started).TotalMilliseconds,6:F0} ms  {what}");
+        Console.Error.WriteLine($"[Startup] {(DateTime.UtcNow - started).TotalMilliseconds,6:F0} ms  {what}");
     }
 }

@@ -284,7 +284,7 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void PickUpPowerUp(Collider2D other, bool isBooster)
+    internal void PickUpPowerUp(Collider2D other, bool isBooster)
     {
         AudioController.PlaySound(powerUpPickUp, 1f, 1f);
         var at = other.transform.position;
@@ -306,7 +306,7 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void EnterEnergyField(Collider2D other)
+    internal void EnterEnergyField(Collider2D other)
     {
         AudioController.PlaySound(energyFieldSound, 1f, 1f);
         other.GetComponent<EnergyFieldBehaviour>()?.OnPickedUp();

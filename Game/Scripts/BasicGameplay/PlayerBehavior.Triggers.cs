@@ -57,17 +57,9 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        if (other.CompareTag(Tags.ENERGY_FIELD))
+        if (PowerUp.OfPickUp(other) is { } kind)
         {
-            EnterEnergyField(other);
-        }
-        else if (other.CompareTag(Tags.SHIELD))
-        {
-            PickUpPowerUp(other, isBooster: false);
-        }
-        else if (other.CompareTag(Tags.BOOSTER))
-        {
-            PickUpPowerUp(other, isBooster: true);
+            kind.Effect(this, other);
         }
         else if (other.CompareTag(Tags.PORTAL))
         {

@@ -100,6 +100,12 @@ public sealed class PowerUpVisualiser : Behaviour
 
     public void StartVisualisation(PowerUpType powerUpType, float visualisationDuration)
     {
+        // Refused before anything shows.
+        if ((uint)powerUpType >= (uint)PowerUp.powerUpsCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(powerUpType), powerUpType, "no power-up kind has this value");
+        }
+
         gameObject.SetActive(true);
         active = true;
         switch (powerUpType)
@@ -110,7 +116,8 @@ public sealed class PowerUpVisualiser : Behaviour
             case PowerUpType.Shield:
                 StartShieldAnimation(visualisationDuration);
                 break;
-            default:
+            case PowerUpType.EnergyField:
+                // A kind with no look of its own on the ball runs the magnet's routine.
                 StartCoinsMagnetAnimation(visualisationDuration);
                 break;
         }

@@ -9,6 +9,7 @@ namespace Vessamo.SkinStore;
 /// counter and the coins-for-a-video button. The panel slides up from below the screen when the page opens and back
 /// down when it closes; the banner stays away while the page is up.
 /// </summary>
+[StaticUnload]
 public sealed class UISkinStore : UIPage, ISkinStorePage
 {
     public const float PANEL_BOTTOM_OFFSET_Y = -2000f;
@@ -22,6 +23,12 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
 
     private static PoolGeneric<UISkinItem>? storeItemPool;
     private static float startedStorePanelRectPositionY;
+
+    public static void UnloadStatic()
+    {
+        storeItemPool = null;
+        startedStorePanelRectPositionY = 0f;
+    }
 
     public ObjectTemplate? tabPrefab;
     public Transform? tabContainer;

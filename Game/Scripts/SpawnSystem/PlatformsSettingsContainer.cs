@@ -5,8 +5,6 @@ namespace Vessamo.Loftrise;
 /// <summary>The weighted block kinds of a level and the gap range, with the builders that turn a pick into a block.</summary>
 public sealed class PlatformsSettingsContainer
 {
-    private static readonly Vector3 ENERGY_FIELD_OFFSET = new(0f, 2f, 0f);
-    private static readonly Vector3 POWER_UP_OFFSET = new(0f, 0.1f, 0f);
 
     /// <summary>The gap as a fraction of the allowed offset.</summary>
     public float minDistanceRatio;
@@ -224,7 +222,7 @@ public sealed class PlatformsSettingsContainer
             SpecialSpawnItem? item = null;
             if (powerUps && SpawnSettingsHandler.SpawnPowerUp)
             {
-                item = NewPowerUp((PowerUpType)Random.Range(0, SpawnSettingsHandler.POWER_UPS_COUNT));
+                item = NewPowerUp(PowerUp.DrawKind());
             }
 
             into.Add(new QueueElement(PlatformType.Normal, height, item, false));
@@ -232,5 +230,5 @@ public sealed class PlatformsSettingsContainer
     }
 
     private static PowerUpSpawnSettings NewPowerUp(PowerUpType type) =>
-        SpawnItems.PowerUp(type, type == PowerUpType.EnergyField ? ENERGY_FIELD_OFFSET : POWER_UP_OFFSET);
+        SpawnItems.PowerUp(type, PowerUp.Of(type).Offset);
 }

@@ -38,7 +38,7 @@ public sealed class SpawnController : Behaviour
 
     private readonly List<QueueElement> spawnQueue = new(64);
     private readonly IPool?[] platformsPools = new IPool?[8];
-    private readonly IPool?[] powerUpsPools = new IPool?[SpawnSettingsHandler.POWER_UPS_COUNT];
+    private readonly IPool?[] powerUpsPools = new IPool?[PowerUp.powerUpsCount];
     private SpawnSettingsHandler? currentSpawnSettings;
     private IPool? backgroundPlatformsPool;
     private IPool? platformMobsPool;
@@ -107,7 +107,7 @@ public sealed class SpawnController : Behaviour
 
         for (int i = 0; i < powerUpsPools.Length; i++)
         {
-            powerUpsPools[i] = PoolManager.GetPoolByName(POWER_UP_POOL_PREFIX + ((PowerUpType)i).ToString());
+            powerUpsPools[i] = PoolManager.GetPoolByName(POWER_UP_POOL_PREFIX + PowerUp.Kinds[i].Type.ToString());
         }
 
         backgroundPlatformsPool = PoolManager.GetPoolByName(BACKGROUND_PLATFORM_POOL);

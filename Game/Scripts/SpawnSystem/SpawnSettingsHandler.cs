@@ -10,7 +10,6 @@ namespace Vessamo.Loftrise;
 [StaticUnload]
 public sealed class SpawnSettingsHandler : SettingsAsset
 {
-    public const int POWER_UPS_COUNT = 3;
     public const int MIN_DIST_TO_NEXT_COMBO_PLATFORM = 2;
     private const int DEFAULT_MAX_ALLOWED_PLATFORMS_OFFSET = 7;
 
@@ -126,7 +125,7 @@ public sealed class SpawnSettingsHandler : SettingsAsset
         var h = instance;
         if (h is null || !h.powerupsSpawnChanceOverride)
         {
-            return (PowerUpType)Random.Range(0, POWER_UPS_COUNT);
+            return PowerUp.DrawKind();
         }
 
         int r = Random.Range(1, 101);

@@ -10,7 +10,6 @@ namespace Vessamo.Loftrise;
 /// a band below its row leaves the row, above or below the flight, rather than shrink past a readable size. It then
 /// stays put; a ball thrown beyond its flight makes the text fade (<see cref="YieldTo"/>), never move.
 /// </summary>
-[Serializable]
 public sealed class ComboTextPlace
 {
     /// <summary>Canvas units kept free at the page's sides and round the ball.</summary>

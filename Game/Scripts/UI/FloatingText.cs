@@ -22,7 +22,6 @@ public sealed class FloatingText : Behaviour
     }
 
     /// <summary>The font size and the drift factor (its sign is the direction) of one style.</summary>
-    [Serializable]
     public sealed class TextLookSettings
     {
         public int fontSize = 90;

@@ -3,6 +3,7 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>The page between runs: the logo and the buttons pop in over a full-screen zone whose tap starts a run.</summary>
+[StaticUnload]
 public sealed class UIMainMenu : UIPage
 {
     public GameObject? settingsButton;
@@ -18,6 +19,8 @@ public sealed class UIMainMenu : UIPage
 
     /// <summary>Opens the store page; set by the store when it exists.</summary>
     public static Action? StorePageOpener { get; set; }
+
+    public static void UnloadStatic() => StorePageOpener = null;
 
     public override void Init()
     {

@@ -89,5 +89,6 @@ public static class PoolManager
     {
         poolsList.Clear();
         poolsDictionary.Clear();
+        DefaultContainer = null;
     }
 }

@@ -14,7 +14,10 @@ public sealed class TimerRewardsHolder : RewardsHolder
     public const string DEFAULT_BUTTON_TEXT = "FREE";
     public const float MIN_TEXT_WIDTH = 270f;
 
+    // A free reward's period runs on the player's own clock, so its stamps are local times.
+#pragma warning disable RS0030
     private static readonly Func<DateTime> systemClock = static () => DateTime.Now;
+#pragma warning restore RS0030
 
     public string saveID = "uniqueTimerSaveID";
     public Button? button;

@@ -63,7 +63,10 @@ public sealed class GlobalSave
         lastFlushTime = time;
         if (updateLastExitTime)
         {
+            // The save records the local time of the player's last exit.
+#pragma warning disable RS0030
             lastExitTime = DateTime.Now;
+#pragma warning restore RS0030
         }
     }
 

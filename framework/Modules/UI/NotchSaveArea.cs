@@ -7,7 +7,6 @@ namespace Vessamo;
 /// bottom banner is reserved, above the banner's strip. A panel is fitted by its anchors alone, so a panel with
 /// zero offsets fills the safe rectangle exactly.
 /// </summary>
-[Serializable]
 [StaticUnload]
 public sealed class NotchSaveArea
 {

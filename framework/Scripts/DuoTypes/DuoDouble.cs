@@ -5,7 +5,10 @@ namespace Vessamo;
 /// <summary>A pair of doubles read as a range; draws come from one shared generator of its own.</summary>
 public class DuoDouble
 {
+    // A generator of its own, seeded from the clock: a pair's draws leave the engine's seeded stream untouched.
+#pragma warning disable RS0030
     private static System.Random? random;
+#pragma warning restore RS0030
 
     public double firstValue;
     public double secondValue;
@@ -43,8 +46,10 @@ public class DuoDouble
     /// <summary>A draw from the first value (included) toward the second (excluded).</summary>
     public double Random()
     {
+#pragma warning disable RS0030
         random ??= new System.Random(Environment.TickCount);
         return firstValue + (random.NextDouble() * (secondValue - firstValue));
+#pragma warning restore RS0030
     }
 
     public double Clamp(double value) => value < firstValue ? firstValue : (value > secondValue ? secondValue : value);

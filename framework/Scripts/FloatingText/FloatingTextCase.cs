@@ -3,7 +3,6 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>A named floating-text template: a text object carrying its behaviour, and the pool of its instances.</summary>
-[Serializable]
 public sealed class FloatingTextCase
 {
     public string name = "";

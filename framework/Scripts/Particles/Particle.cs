@@ -3,7 +3,6 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>A named effect template of the particles registry, with its pool of instances ("Particle_" and the name).</summary>
-[Serializable]
 public sealed class Particle
 {
     public const string POOL_PREFIX = "Particle_";

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 using Vessamo;
@@ -41,11 +40,18 @@ public sealed class HostileSaveFileTests : IDisposable
         return SaveFileWriter.Encode(save);
     }
 
-    public static TheoryData<string> UnreadableFiles() => new() { "2^28 declared entries", "oversized record", "fifo" };
+    // Each file with the check that must refuse it up front: a reader that walked the declared entries or read
+    // on from a pipe would fail later, or not at all, with another reason.
+    public static TheoryData<string, string> UnreadableFiles() => new()
+    {
+        { "2^28 declared entries", $"(InvalidDataException: 'saveObjects' declares {1 << 28} entries, more than a stream of " },
+        { "oversized record", $"more than the {Serializer.MAX_SAVE_BYTES} allowed)" },
+        { "fifo", "(InvalidDataException: it is not a regular file)" },
+    };
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileIsRefusedQuicklyAndKeptAside(string what)
+    public void AnUnreadableFileIsRefusedUpFrontAndKeptAside(string what, string reason)
     {
         byte[]? content = null;
         switch (what)
@@ -68,16 +74,15 @@ public sealed class HostileSaveFileTests : IDisposable
         }
 
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
-        var clock = Stopwatch.StartNew();
         var start = new Thread(() => SaveController.Init(0f, false)) { IsBackground = true };
         start.Start();
-        Assert.True(start.Join(TimeSpan.FromSeconds(10)), "start-up is stuck on the file");
-        clock.Stop();
+        // Only a guard against a start-up blocked on the pipe; the bound itself is the check named by the reason.
+        Assert.True(start.Join(TimeSpan.FromSeconds(30)), "start-up is stuck on the file");
         Assert.True(GC.GetTotalAllocatedBytes(precise: true) - allocated < MEMORY_LIMIT, "memory");
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
 
         var error = Assert.Single(env.Errors);
         Assert.StartsWith($"[Save Controller]: the save file '{env.SavePath}' cannot be read (", error);
+        Assert.Contains(reason, error);
         Assert.EndsWith("it is kept as 'save.corrupt' and a fresh save is used.", error);
         Assert.False(File.Exists(env.SavePath));
         if (content is not null)

@@ -44,12 +44,9 @@ public sealed class GameRunTests : GameTest
         var world = GameWorld.Boot();
         string path = Path.Combine(DataDir, "save");
         world.Host.Run(2);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!File.Exists(path) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-        }
 
+        // The frames queued the write; the writer thread says when it is done.
+        SaveController.WaitForWrites();
         Assert.True(File.Exists(path), "the first start wrote nothing");
         using var file = File.OpenRead(path);
         var root = (ClassRecord)NrbfDecoder.Decode(file);

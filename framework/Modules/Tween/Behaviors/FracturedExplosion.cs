@@ -3,7 +3,6 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>Swaps a solid model for its fragments, throws them away from an epicentre and shrinks them away.</summary>
-[Serializable]
 public sealed class FracturedExplosion
 {
     public GameObject? solidObject;

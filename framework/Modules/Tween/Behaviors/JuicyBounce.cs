@@ -6,7 +6,6 @@ namespace Vessamo;
 /// A curve bounce that deepens when it is retriggered: each retrigger raises the exponent applied to the curve
 /// values and resumes from the earliest curve time that shows the present squash.
 /// </summary>
-[Serializable]
 public sealed class JuicyBounce
 {
     private const float DEPTH_STEP = 0.05f;

@@ -3,7 +3,6 @@ using Vessamo.Engine;
 namespace Vessamo;
 
 /// <summary>A scale bounce read from three curves over 0 … 1, embedded in a component and driven from code.</summary>
-[Serializable]
 public sealed class SimpleBounce
 {
     public float bounceDuration;

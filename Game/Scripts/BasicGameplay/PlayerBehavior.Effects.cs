@@ -4,7 +4,6 @@ namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
-    private AudioClip[] defaultHitSounds = [];
     private AudioClip? jumpPlatformSound;
     private AudioClip? invisiblePlatformSound;
     private AudioClip? energyFieldSound;
@@ -25,7 +24,7 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        defaultHitSounds = clips.defaultHitSound is { } hit ? [hit] : [];
+        skinState.UseSharedHitSound(clips.defaultHitSound);
         jumpPlatformSound = clips.jumpPlatformSound;
         energyFieldSound = clips.energyFieldSound;
         invisiblePlatformSound = clips.invisiblePlatformSound;
@@ -34,13 +33,13 @@ public sealed partial class PlayerBehavior
     }
 
     /// <summary>Replaces the landing sounds (a skin brings its own).</summary>
-    public void SetHitSounds(AudioClip[] sounds) => defaultHitSounds = sounds;
+    public void SetHitSounds(AudioClip[] sounds) => skinState.SetHitSounds(sounds);
 
     private void PlayHitSound()
     {
-        if (defaultHitSounds.Length > 0)
+        if (skinState.PickHitSound() is { } clip)
         {
-            AudioController.PlaySound(defaultHitSounds[Random.Range(0, defaultHitSounds.Length)], 1f, 1f);
+            AudioController.PlaySound(clip, 1f, 1f);
         }
     }
 

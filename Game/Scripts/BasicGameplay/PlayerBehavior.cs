@@ -62,10 +62,22 @@ public sealed partial class PlayerBehavior : Behaviour
     private float inertiaCoef = 1f;
     private float spawnSpeedCoef = 1f;
     private float prevAxcelY;
-    private RotationMode rotationMode = RotationMode.Spin;
     private bool isAnimationActive;
     private int velocityParameter;
     private int onHitParameter;
+
+    // The combo's numbers, the shield's and the booster's schedules and what the worn skin brought: each is written
+    // only through its own type.
+    private readonly ComboCounter combo;
+    private readonly PowerUpTimers powerUps;
+    private readonly SkinState skinState;
+
+    public PlayerBehavior()
+    {
+        combo = new ComboCounter(this);
+        powerUps = new PowerUpTimers();
+        skinState = new SkinState();
+    }
 
     public static PlayerBehavior? Instance => instance;
 
@@ -101,7 +113,7 @@ public sealed partial class PlayerBehavior : Behaviour
     }
 
     /// <summary>Every horizontal bounce speed and the dive speed are multiplied by this.</summary>
-    public float SpeedCoef => spawnSpeedCoef * comboSpeedAddition;
+    public float SpeedCoef => spawnSpeedCoef * combo.SpeedAddition;
 
     public State CurrentFlightState => state;
 
@@ -113,18 +125,13 @@ public sealed partial class PlayerBehavior : Behaviour
 
     public float InertiaCoef => inertiaCoef;
 
-    public RotationMode CurrentRotationMode
-    {
-        get => rotationMode;
-        set => rotationMode = value;
-    }
+    public RotationMode CurrentRotationMode => skinState.RotationMode;
 
     protected override void OnCreate()
     {
         instance = this;
         lastPlatfomrHitTime = -1f;
         spawnSpeedCoef = 1f;
-        combo = 1;
         isAnimationActive = false;
         velocityParameter = Animator.StringToHash("velocity");
         onHitParameter = Animator.StringToHash("onHit");
@@ -139,7 +146,7 @@ public sealed partial class PlayerBehavior : Behaviour
     protected override void OnDisable()
     {
         StopPowerUpTimers();
-        PauseComboSpeedAddition();
+        combo.PauseSpeedAddition();
     }
 
     protected override void OnDestroy()
@@ -169,7 +176,7 @@ public sealed partial class PlayerBehavior : Behaviour
     internal void StartPlainFlight()
     {
         BreakCombo(false);
-        StopComboSpeedChange();
+        combo.FinishSpeedChange();
         taped = false;
         state = State.Normal;
         inertiaCoef = 1f;

@@ -32,9 +32,6 @@ public sealed partial class PlayerBehavior
         powerUpPickUp = clips.powerUpPickUp;
     }
 
-    /// <summary>Replaces the landing sounds (a skin brings its own).</summary>
-    public void SetHitSounds(AudioClip[] sounds) => skinState.SetHitSounds(sounds);
-
     private void PlayHitSound()
     {
         if (skinState.PickHitSound() is { } clip)

@@ -3,10 +3,13 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// The ball. Split by concern: this file holds the state and set-up; Flight has the per-frame input and fall checks
-/// and the dive; Landing the contact rules and bounces; Combo the combo count and its states; Death the end of a run
-/// and the revive; Triggers the trigger dispatch; PowerUps the shield and booster; Effects the landing sounds and
-/// effect; Skin the skin, its hit effect and its trail.
+/// The ball. Split by concern: this file holds the flight state, the tuning and set-up; Flight has the per-frame input
+/// and fall checks and the dive; Landing the contact rules and bounces; Combo what a combo shows and where its state
+/// changes; Death the end of a run, the revive and the appear routine; Triggers the trigger dispatch; PowerUps what
+/// the shield, booster, energy field and portal do to the ball; Effects the landing sounds and effect; Skin dressing
+/// the ball in a skin, its hit effect and its trail. Three types of their own own the state those parts share:
+/// <see cref="ComboCounter"/> the combo's count, state and speed factor, <see cref="PowerUpTimers"/> the shield's and
+/// the booster's schedules, <see cref="SkinState"/> what the worn skin brought.
 /// </summary>
 [StaticUnload]
 public sealed partial class PlayerBehavior : Behaviour

@@ -42,8 +42,6 @@ public sealed class SkinState
         defaultHitSounds = skin.HitSounds.Length > 0 ? skin.HitSounds : SharedHitSounds();
     }
 
-    internal void SetHitSounds(AudioClip[] sounds) => defaultHitSounds = sounds;
-
     /// <summary>The ball before any skin lands with the shared default hit sound.</summary>
     internal void UseSharedHitSound(AudioClip? hit) => defaultHitSounds = hit is not null ? [hit] : [];
 

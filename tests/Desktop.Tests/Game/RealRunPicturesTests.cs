@@ -38,7 +38,8 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         public static int textFrames;
 
         private readonly AutoPlayer bot = new();
-        private readonly (bool shown, string text, Vector2 at)[] lastTexts = new (bool, string, Vector2)[3];
+        // A text is the same showing while its words and its starting place are: a new landing's text starts afresh.
+        private readonly (bool shown, string text, Vector2 from, Vector2 at)[] lastTexts = new (bool, string, Vector2, Vector2)[3];
         private bool started;
         private float runStart = -1f;
         private bool dropped;
@@ -46,6 +47,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         private bool rewarded;
         private float shownAt = -1f;
         private float lastRig = float.NaN;
+        private float boostedFor;
 
         protected override void OnUpdate()
         {
@@ -160,7 +162,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 var t = texts[i];
                 bool shown = t.IsShown && t.Alpha > 0.02f;
                 var at = new Vector2(t.transform.position.X, t.transform.position.Y);
-                if (shown && lastTexts[i].shown && lastTexts[i].text == t.Text)
+                if (shown && lastTexts[i].shown && lastTexts[i].text == t.Text && lastTexts[i].from == t.StartPosition)
                 {
                     float step = Vector2.Distance(at, lastTexts[i].at);
                     textFrames++;
@@ -171,7 +173,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                     }
                 }
 
-                lastTexts[i] = (shown, t.Text, at);
+                lastTexts[i] = (shown, t.Text, t.StartPosition, at);
             }
 
             var state = ball.newComboStateText!;
@@ -193,6 +195,18 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             if (miss is not null && !shots.ContainsKey("miss") && texts.Take(2).Any(t => t != miss && t.IsShown && t.Alpha > 0.6f && t.Text.StartsWith(PlayerBehavior.COMBO_TEXT_PREFIX, StringComparison.Ordinal)) && miss.Alpha > 0.3f)
             {
                 Shoot("miss");
+            }
+
+            // A booster's flight and a portal's, when the run meets them.
+            boostedFor = PlayerBehavior.IsBoosterActive ? boostedFor + Time.deltaTime : 0f;
+            if (boostedFor > 0.25f && !shots.ContainsKey("booster"))
+            {
+                Shoot("booster");
+            }
+
+            if (ball.IsInPortal && !shots.ContainsKey("portal"))
+            {
+                Shoot("portal");
             }
 
             var display = UIController.GetPage<UIGame>()!.scoreAnimation!;

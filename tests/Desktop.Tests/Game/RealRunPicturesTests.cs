@@ -48,6 +48,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         private float shownAt = -1f;
         private float lastRig = float.NaN;
         private float boostedFor;
+        private bool boosted;
 
         protected override void OnUpdate()
         {
@@ -78,6 +79,19 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             if (runStart < 0f)
             {
                 return;
+            }
+
+            // A booster a few seconds in, as a pick-up gives it: the fastest the view moves in a run is behind one.
+            if (!boosted && GameController.IsGameActive && Time.unscaledTime - runStart > 3f && PlayerBehavior.Instance is { IsDead: false } runner)
+            {
+                boosted = true;
+                runner.InitializeBooster();
+            }
+
+            // A second game over (after the revive) ends the run.
+            if (revived && rewarded && shownAt >= 0f && UIController.IsDisplayed<UIGameOver>())
+            {
+                Application.Quit();
             }
 
             if (GameController.IsGameActive && bot.ShouldTap())
@@ -142,7 +156,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 {
                     Shoot("revive-after");
                 }
-                else if (Time.unscaledTime - shownAt > 1.5f)
+                else if (Time.unscaledTime - shownAt > 1.5f && (Done || Time.unscaledTime - runStart > longestRun))
                 {
                     Application.Quit();
                 }
@@ -216,10 +230,12 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             }
         }
 
+        private static bool Done => shots.ContainsKey("miss") && (shots.ContainsKey("fever") || shots.ContainsKey("ultra")) && (scoreWanted == 0 || shots.ContainsKey("score"));
+
         // The ball is let fall once the run has shown what is to be photographed (or has gone on long enough).
         private void DropWhenDone()
         {
-            bool done = shots.ContainsKey("miss") && (shots.ContainsKey("fever") || shots.ContainsKey("ultra")) && (scoreWanted == 0 || shots.ContainsKey("score"));
+            bool done = Done;
             if (dropped || !GameController.IsGameActive || (!done && Time.unscaledTime - runStart < longestRun))
             {
                 return;
@@ -260,8 +276,8 @@ public class RealRunPicturesTests(ITestOutputHelper output)
 
     [SkippableTheory]
     [InlineData(540, 960, 1000, 240)]
-    [InlineData(960, 960, 0, 70)]
-    [InlineData(1280, 720, 0, 70)]
+    [InlineData(960, 960, 0, 90)]
+    [InlineData(1280, 720, 0, 90)]
     public void A_real_run_keeps_its_texts_in_place_and_a_rewarded_revive_carries_the_view_to_the_ball(int width, int height, int score, int seconds)
     {
         WindowFixture.SkipWithoutDisplay();

@@ -13,7 +13,7 @@ public sealed partial class PlayerBehavior
     /// so the view that follows it never pans faster than a booster carries it, and the carry slows into its end so
     /// the view has caught up when the ball shows again.
     /// </summary>
-    public const float REVIVE_CARRY_SPEED = 14f;
+    public const float REVIVE_CARRY_SPEED = 12f;
     public const float REVIVE_SHIELD_DURATION = 3f;
     public const float DEATH_ROUTINE_TIME = 1f;
     public const float DEATH_JUMP_SPEED = 5f;

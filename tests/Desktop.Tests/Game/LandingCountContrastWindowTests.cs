@@ -14,9 +14,12 @@ namespace Desktop.Tests.Game;
 /// </summary>
 public class LandingCountContrastWindowTests(ITestOutputHelper output)
 {
-    /// <summary>The least colour difference (CIE76 ΔE) of the letters from what is behind them, and from their own edge.</summary>
-    public const double MIN_FILL_DELTA_E = 12;
-    public const double MIN_EDGE_DELTA_E = 25;
+    /// <summary>
+    /// The least colour difference (CIE76 ΔE, medians over the letters' pixels) of the letters from what is behind
+    /// them, and from their own edge, at every opacity measured.
+    /// </summary>
+    public const double MIN_FILL_DELTA_E = 25;
+    public const double MIN_EDGE_DELTA_E = 20;
 
     private static readonly float[] OPACITIES = [1f, 0.6f, 0.4f];
 
@@ -197,9 +200,13 @@ public class LandingCountContrastWindowTests(ITestOutputHelper output)
                             continue;
                         }
 
-                        // A letter's pixel is nearer the letter's colour laid over what is behind than the edge's.
-                        double toFill = Dist(seen, Mix(fill, under, a));
-                        double toEdge = Dist(seen, Mix(edge, under, a * edge.a));
+                        // A letter's pixel is nearer the letter's colour laid over what is behind (or over the edge's
+                        // copies drawn under it) than the edge's colour laid over it.
+                        float edgeA = 1f - ((1f - (a * edge.a)) * (1f - (a * edge.a)));
+                        var overEdge = Mix(edge, under, edgeA);
+                        var overEdgeInt = ((int)overEdge.r, (int)overEdge.g, (int)overEdge.b);
+                        double toFill = Math.Min(Dist(seen, Mix(fill, under, a)), Dist(seen, Mix(fill, overEdgeInt, a)));
+                        double toEdge = Dist(seen, overEdge);
                         if (toFill < toEdge && toFill < 30)
                         {
                             fills.Add(seen);
@@ -216,7 +223,7 @@ public class LandingCountContrastWindowTests(ITestOutputHelper output)
                 static (double, double, double) Mean(List<(int r, int g, int b)> px) => px.Count == 0 ? (0, 0, 0) : (px.Average(p => p.r), px.Average(p => p.g), px.Average(p => p.b));
                 double againstEdge = ColourScience.DeltaE(Mean(fills), Mean(edges));
                 report.Add($"{a:F1}: ΔE {againstBehind:F0} from behind, {againstEdge:F0} from its edge ({fills.Count} letter px)");
-                if (fills.Count < 50 || againstBehind < MIN_FILL_DELTA_E * a || againstEdge < MIN_EDGE_DELTA_E * a)
+                if (fills.Count < 50 || againstBehind < MIN_FILL_DELTA_E || againstEdge < MIN_EDGE_DELTA_E)
                 {
                     failures.Add($"{name} at {a:F1}: ΔE {againstBehind:F0} / {againstEdge:F0} over {fills.Count} px");
                 }

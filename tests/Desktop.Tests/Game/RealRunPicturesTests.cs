@@ -38,7 +38,8 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         public static int textFrames;
 
         private readonly AutoPlayer bot = new();
-        private readonly (bool shown, string text, Vector2 at)[] lastTexts = new (bool, string, Vector2)[3];
+        // A text is the same showing while its words and its starting place are: a new landing's text starts afresh.
+        private readonly (bool shown, string text, Vector2 from, Vector2 at)[] lastTexts = new (bool, string, Vector2, Vector2)[3];
         private bool started;
         private float runStart = -1f;
         private bool dropped;
@@ -46,6 +47,8 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         private bool rewarded;
         private float shownAt = -1f;
         private float lastRig = float.NaN;
+        private float boostedFor;
+        private bool boosted;
 
         protected override void OnUpdate()
         {
@@ -76,6 +79,19 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             if (runStart < 0f)
             {
                 return;
+            }
+
+            // A booster a few seconds in, as a pick-up gives it: the fastest the view moves in a run is behind one.
+            if (!boosted && GameController.IsGameActive && Time.unscaledTime - runStart > 3f && PlayerBehavior.Instance is { IsDead: false } runner)
+            {
+                boosted = true;
+                runner.InitializeBooster();
+            }
+
+            // A second game over (after the revive) ends the run.
+            if (revived && rewarded && shownAt >= 0f && UIController.IsDisplayed<UIGameOver>())
+            {
+                Application.Quit();
             }
 
             if (GameController.IsGameActive && bot.ShouldTap())
@@ -140,7 +156,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 {
                     Shoot("revive-after");
                 }
-                else if (Time.unscaledTime - shownAt > 1.5f)
+                else if (Time.unscaledTime - shownAt > 1.5f && (Done || Time.unscaledTime - runStart > longestRun))
                 {
                     Application.Quit();
                 }
@@ -160,7 +176,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 var t = texts[i];
                 bool shown = t.IsShown && t.Alpha > 0.02f;
                 var at = new Vector2(t.transform.position.X, t.transform.position.Y);
-                if (shown && lastTexts[i].shown && lastTexts[i].text == t.Text)
+                if (shown && lastTexts[i].shown && lastTexts[i].text == t.Text && lastTexts[i].from == t.StartPosition)
                 {
                     float step = Vector2.Distance(at, lastTexts[i].at);
                     textFrames++;
@@ -171,7 +187,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                     }
                 }
 
-                lastTexts[i] = (shown, t.Text, at);
+                lastTexts[i] = (shown, t.Text, t.StartPosition, at);
             }
 
             var state = ball.newComboStateText!;
@@ -195,6 +211,18 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 Shoot("miss");
             }
 
+            // A booster's flight and a portal's, when the run meets them.
+            boostedFor = PlayerBehavior.IsBoosterActive ? boostedFor + Time.deltaTime : 0f;
+            if (boostedFor > 0.25f && !shots.ContainsKey("booster"))
+            {
+                Shoot("booster");
+            }
+
+            if (ball.IsInPortal && !shots.ContainsKey("portal"))
+            {
+                Shoot("portal");
+            }
+
             var display = UIController.GetPage<UIGame>()!.scoreAnimation!;
             if (scoreWanted > 0 && !shots.ContainsKey("score") && display.ShownScore >= scoreWanted && display.CurrentPlusText is { } plus && plus.color.a > 0.6f)
             {
@@ -202,10 +230,12 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             }
         }
 
+        private static bool Done => shots.ContainsKey("miss") && (shots.ContainsKey("fever") || shots.ContainsKey("ultra")) && (scoreWanted == 0 || shots.ContainsKey("score"));
+
         // The ball is let fall once the run has shown what is to be photographed (or has gone on long enough).
         private void DropWhenDone()
         {
-            bool done = shots.ContainsKey("miss") && (shots.ContainsKey("fever") || shots.ContainsKey("ultra")) && (scoreWanted == 0 || shots.ContainsKey("score"));
+            bool done = Done;
             if (dropped || !GameController.IsGameActive || (!done && Time.unscaledTime - runStart < longestRun))
             {
                 return;
@@ -246,8 +276,8 @@ public class RealRunPicturesTests(ITestOutputHelper output)
 
     [SkippableTheory]
     [InlineData(540, 960, 1000, 240)]
-    [InlineData(960, 960, 0, 70)]
-    [InlineData(1280, 720, 0, 70)]
+    [InlineData(960, 960, 0, 90)]
+    [InlineData(1280, 720, 0, 90)]
     public void A_real_run_keeps_its_texts_in_place_and_a_rewarded_revive_carries_the_view_to_the_ball(int width, int height, int score, int seconds)
     {
         WindowFixture.SkipWithoutDisplay();

@@ -144,7 +144,7 @@ public sealed class ReviveOfferTests : GameTest
         Assert.True(UIController.IsDisplayed<UIGame>());
 
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
-        Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
+        Assert.True(world.RunUntil(() => GameController.IsGameActive, 4f));
         world.RunSeconds(1f);
         Assert.False(UIController.IsDisplayed<UIGameOver>());
         Assert.Empty(FloatingCloud.ActiveClouds);
@@ -269,7 +269,7 @@ public sealed class ReviveOfferTests : GameTest
         AdsRig.Tap(world, page.reviveButton!);
         AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
-        Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
+        Assert.True(world.RunUntil(() => GameController.IsGameActive, 4f));
 
         // Ended before another point: the score equals the best its own first game over set.
         Assert.Equal(score, world.Controller.CurrentScore);

@@ -81,7 +81,8 @@ public sealed class RunTextsTests(ITestOutputHelper output) : GameTest
                 var ball = world.Ball;
                 FloatingText[] texts = [ball.comboText1!, ball.comboText2!, ball.newComboStateText!];
                 var display = UIController.GetPage<UIGame>()!.scoreAnimation!;
-                var last = new (bool shown, string text, Vector2 at)[texts.Length];
+                // A text is the same showing while its words and its starting place are: a new landing's starts afresh.
+                var last = new (bool shown, string text, Vector2 from, Vector2 at)[texts.Length];
                 for (int f = 0; f < FRAMES_PER_RUN && GameController.IsGameActive; f++)
                 {
                     world.Host.Step();
@@ -105,7 +106,7 @@ public sealed class RunTextsTests(ITestOutputHelper output) : GameTest
                         if (shown)
                         {
                             shownFrames++;
-                            if (last[i].shown && last[i].text == t.Text)
+                            if (last[i].shown && last[i].text == t.Text && last[i].from == t.StartPosition)
                             {
                                 float step = Vector2.Distance(at, last[i].at);
                                 if (step > worstStep)
@@ -127,7 +128,7 @@ public sealed class RunTextsTests(ITestOutputHelper output) : GameTest
                             }
                         }
 
-                        last[i] = (shown, t.Text, at);
+                        last[i] = (shown, t.Text, t.StartPosition, at);
                     }
 
                     if (display.CurrentPlusText is { } plus && plus.color.a > 0.02f)

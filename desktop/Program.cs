@@ -1,4 +1,5 @@
 using Vessamo.Engine;
+using Vessamo.Loftrise;
 
 namespace Loftrise.Desktop;
 
@@ -22,9 +23,12 @@ public static class Program
             return 2;
         }
 
-        return new DesktopHost(options, Layers()).Run(BuildOrder());
+        return new DesktopHost(options, Layers()).Run(BuildOrder(), Start);
     }
 
     /// <summary>The game's scenes, in build order.</summary>
-    internal static SceneDefinition[] BuildOrder() => Vessamo.Loftrise.GameScenes.BuildOrder();
+    internal static SceneDefinition[] BuildOrder() => GameScenes.BuildOrder();
+
+    /// <summary>The game's start on the window's platform, at the first scene or at the one named.</summary>
+    internal static void Start(IPlatform platform, string? sceneName) => GameScenes.Start(platform, sceneName);
 }

@@ -8,12 +8,17 @@ namespace Vessamo.Loftrise;
 /// </summary>
 public static class GameScenes
 {
-    public static SceneDefinition[] BuildOrder() =>
-    [
-        new FirstScene(),
-        new InitScene(),
-        new GameScene(),
-    ];
+    /// <summary>The scenes in build order; the game's icons are registered on the way, before any page is built.</summary>
+    public static SceneDefinition[] BuildOrder()
+    {
+        GameIcons.Register();
+        return
+        [
+            new FirstScene(),
+            new InitScene(),
+            new GameScene(),
+        ];
+    }
 
     /// <summary>
     /// Starts the engine on <paramref name="platform"/> with the build order already set: at the first scene, or at the

@@ -61,8 +61,11 @@ public sealed class DesktopHost
     /// <summary>Saves a screenshot of the next drawn frame, for tests that look at a run while it plays.</summary>
     public static void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
 
-    /// <summary>Opens the window, starts the engine on the build order and runs until closed; returns the exit code.</summary>
-    public int Run(SceneDefinition[] buildOrder)
+    /// <summary>
+    /// Opens the window, sets the build order, hands the platform and the scene asked for (null for the first) to the
+    /// game's <paramref name="start"/>, and runs until closed; returns the exit code.
+    /// </summary>
+    public int Run(SceneDefinition[] buildOrder, Action<IPlatform, string?> start)
     {
         StartupTrace.Mark("run");
         var flags = ConfigFlags.ResizableWindow;
@@ -153,7 +156,7 @@ public sealed class DesktopHost
                 return 2;
             }
 
-            Vessamo.Loftrise.GameScenes.Start(platform, options.Scene);
+            start(platform, options.Scene);
 
             StartupTrace.Mark("first scene");
             engineStarted = true;

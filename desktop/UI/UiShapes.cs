@@ -1,5 +1,4 @@
 using Vessamo;
-using Vessamo.Loftrise;
 using RColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 using RRect = Raylib_cs.Rectangle;
@@ -8,7 +7,8 @@ namespace Loftrise.Desktop;
 
 /// <summary>
 /// Draws the interface's code-made sprites into a rectangle given in y-down local units: rounded buttons with a
-/// darker bottom edge, panels, circles and rings (which also show radial fills), and the icons.
+/// darker bottom edge, panels, circles and rings (which also show radial fills), the framework's marks, and any icon a
+/// game registered with <see cref="UIIcons"/>, drawn from its parts.
 /// </summary>
 public static class UiShapes
 {
@@ -59,39 +59,6 @@ public static class UiShapes
             case UISprites.SPINNER:
                 Rl.DrawRing(center, s * 0.34f, s / 2f, 0f, 270f, 48, c);
                 return true;
-            case GameIcons.BALL:
-                Rl.DrawCircleV(center, s / 2f, c);
-                Rl.DrawCircleV(center + new Vector2(-s * 0.15f, -s * 0.15f), s * 0.14f, new RColor(255, 255, 255, (int)(c.A * 0.55f)));
-                return true;
-            case GameIcons.GEAR:
-                // Teeth only outside the body, so the hole stays open.
-                for (int i = 0; i < 8; i++)
-                {
-                    Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.2f, s * 0.16f), new Vector2(s * 0.1f, s * 0.5f), i * 45f, c);
-                }
-
-                Rl.DrawRing(center, s * 0.15f, s * 0.37f, 0, 360, 40, c);
-                return true;
-            case GameIcons.HOME:
-                Tri(new Vector2(center.X, r.Y + (s * 0.06f)), new Vector2(r.X + (r.Width * 0.04f), center.Y), new Vector2(r.X + (r.Width * 0.96f), center.Y), c);
-                Rl.DrawRectangleRec(new RRect(r.X + (r.Width * 0.18f), center.Y - 1f, r.Width * 0.64f, r.Height * 0.44f), c);
-                return true;
-            case GameIcons.REPLAY:
-                Rl.DrawRing(center, s * 0.3f, s * 0.42f, -40f, 250f, 48, c);
-                {
-                    float a = -40f * MathF.PI / 180f;
-                    var tip = center + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.36f);
-                    Tri(tip + new Vector2(-s * 0.2f, -s * 0.04f), tip + new Vector2(s * 0.18f, -s * 0.08f), tip + new Vector2(s * 0.02f, s * 0.2f), c);
-                }
-
-                return true;
-            case GameIcons.PLAY:
-                Tri(new Vector2(r.X + (r.Width * 0.22f), r.Y + (r.Height * 0.12f)), new Vector2(r.X + (r.Width * 0.22f), r.Y + (r.Height * 0.88f)), new Vector2(r.X + (r.Width * 0.88f), center.Y), c);
-                return true;
-            case GameIcons.CLOSE:
-                Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.9f, s * 0.18f), new Vector2(s * 0.45f, s * 0.09f), 45f, c);
-                Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 0.9f, s * 0.18f), new Vector2(s * 0.45f, s * 0.09f), -45f, c);
-                return true;
             case UISprites.CHECK:
                 Rl.DrawRectanglePro(new RRect(center.X - (s * 0.12f), center.Y + (s * 0.22f), s * 0.42f, s * 0.16f), new Vector2(s * 0.42f, s * 0.08f), 45f, c);
                 Rl.DrawRectanglePro(new RRect(center.X - (s * 0.12f), center.Y + (s * 0.22f), s * 0.8f, s * 0.16f), new Vector2(0f, s * 0.08f), -50f, c);
@@ -99,62 +66,58 @@ public static class UiShapes
             case UISprites.STAR:
                 Star(center, s / 2f, s * 0.2f, c);
                 return true;
-            case GameIcons.SHIRT:
-                Rl.DrawRectangleRec(new RRect(center.X - (s * 0.26f), r.Y + (s * 0.14f), s * 0.52f, s * 0.78f), c);
-                Tri(new Vector2(center.X - (s * 0.26f), r.Y + (s * 0.14f)), new Vector2(r.X + (r.Width * 0.04f), r.Y + (s * 0.34f)), new Vector2(center.X - (s * 0.26f), r.Y + (s * 0.5f)), c);
-                Tri(new Vector2(center.X + (s * 0.26f), r.Y + (s * 0.14f)), new Vector2(center.X + (s * 0.26f), r.Y + (s * 0.5f)), new Vector2(r.X + (r.Width * 0.96f), r.Y + (s * 0.34f)), c);
-                return true;
-            case GameIcons.SHOP_BAG:
-                Rl.DrawRing(new Vector2(center.X, r.Y + (s * 0.36f)), s * 0.14f, s * 0.22f, 180f, 360f, 24, c);
-                Rounded(new RRect(r.X + (r.Width * 0.12f), r.Y + (s * 0.34f), r.Width * 0.76f, r.Height * 0.62f), s * 0.08f, c);
-                return true;
-            case GameIcons.LOCK:
-                Rl.DrawRing(new Vector2(center.X, r.Y + (s * 0.42f)), s * 0.18f, s * 0.27f, 180f, 360f, 24, c);
-                Rounded(new RRect(r.X + (r.Width * 0.16f), r.Y + (s * 0.42f), r.Width * 0.68f, r.Height * 0.52f), s * 0.08f, c);
-                return true;
             case UISprites.VIDEO:
                 Rounded(new RRect(r.X + (r.Width * 0.04f), r.Y + (r.Height * 0.22f), r.Width * 0.62f, r.Height * 0.56f), s * 0.1f, c);
                 Tri(new Vector2(r.X + (r.Width * 0.66f), center.Y), new Vector2(r.X + (r.Width * 0.96f), r.Y + (r.Height * 0.24f)), new Vector2(r.X + (r.Width * 0.96f), r.Y + (r.Height * 0.76f)), c);
                 return true;
-            case GameIcons.SOUND:
-                Rl.DrawRectangleRec(new RRect(r.X + (r.Width * 0.08f), center.Y - (s * 0.14f), s * 0.2f, s * 0.28f), c);
-                Tri(new Vector2(r.X + (r.Width * 0.2f), center.Y), new Vector2(r.X + (r.Width * 0.5f), r.Y + (s * 0.12f)), new Vector2(r.X + (r.Width * 0.5f), r.Y + (s * 0.88f)), c);
-                Rl.DrawRing(new Vector2(r.X + (r.Width * 0.5f), center.Y), s * 0.2f, s * 0.27f, -50f, 50f, 16, c);
-                Rl.DrawRing(new Vector2(r.X + (r.Width * 0.5f), center.Y), s * 0.36f, s * 0.43f, -50f, 50f, 16, c);
-                return true;
-            case GameIcons.MUSIC:
-                Rl.DrawCircleV(new Vector2(r.X + (r.Width * 0.32f), r.Y + (r.Height * 0.76f)), s * 0.16f, c);
-                Rl.DrawRectangleRec(new RRect(r.X + (r.Width * 0.4f), r.Y + (r.Height * 0.12f), s * 0.08f, r.Height * 0.64f), c);
-                Tri(new Vector2(r.X + (r.Width * 0.44f), r.Y + (r.Height * 0.12f)), new Vector2(r.X + (r.Width * 0.44f), r.Y + (r.Height * 0.36f)), new Vector2(r.X + (r.Width * 0.8f), r.Y + (r.Height * 0.3f)), c);
-                return true;
-            case GameIcons.VIBRATION:
-                Rounded(new RRect(r.X + (r.Width * 0.3f), r.Y + (r.Height * 0.1f), r.Width * 0.4f, r.Height * 0.8f), s * 0.07f, c);
-                for (int side = -1; side <= 1; side += 2)
+            default:
+                if (UIIcons.TryGet(shapeId, out var parts))
                 {
-                    float x = center.X + (side * r.Width * 0.34f);
-                    Rl.DrawRectangleRec(new RRect(x - (s * 0.03f), center.Y - (s * 0.2f), s * 0.06f, s * 0.4f), c);
+                    DrawIcon(parts, r, c);
+                    return true;
                 }
 
-                return true;
-            case GameIcons.SOUND_OFF:
-                return SwitchedOff(GameIcons.SOUND, r, c);
-            case GameIcons.MUSIC_OFF:
-                return SwitchedOff(GameIcons.MUSIC, r, c);
-            case GameIcons.VIBRATION_OFF:
-                return SwitchedOff(GameIcons.VIBRATION, r, c);
-            default:
                 return false;
         }
     }
 
-    /// <summary>An icon in its off state: faded, struck through by a bar from top left to bottom right.</summary>
-    private static bool SwitchedOff(string iconId, RRect r, RColor c)
+    /// <summary>Draws a registered icon's parts into its rectangle.</summary>
+    private static void DrawIcon(IconPart[] parts, RRect r, RColor c)
     {
-        Draw(iconId, r, new RColor(c.R, c.G, c.B, (byte)(c.A * 0.45f)), 0f, 360f);
         float s = MathF.Min(r.Width, r.Height);
-        var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-        Rl.DrawRectanglePro(new RRect(center.X, center.Y, s * 1.15f, s * 0.13f), new Vector2(s * 0.575f, s * 0.065f), 45f, c);
-        return true;
+        Vector2 At(IconPoint p) => new(r.X + (p.OfWidth * r.Width) + (p.XOfShort * s), r.Y + (p.OfHeight * r.Height) + (p.YOfShort * s));
+        Vector2 Size(IconPoint p) => new((p.OfWidth * r.Width) + (p.XOfShort * s), (p.OfHeight * r.Height) + (p.YOfShort * s));
+
+        foreach (var part in parts)
+        {
+            var color = part.White ? new RColor(255, 255, 255, (int)(c.A * part.Opacity))
+                : part.Opacity == 1f ? c : new RColor(c.R, c.G, c.B, (byte)(c.A * part.Opacity));
+            var a = At(part.A);
+            var b = Size(part.B);
+            switch (part.Kind)
+            {
+                case IconPartKind.Circle:
+                    Rl.DrawCircleV(a, b.X, color);
+                    break;
+                case IconPartKind.Ring:
+                    Rl.DrawRing(a, b.X, b.Y, part.From, part.To, part.Segments, color);
+                    break;
+                case IconPartKind.Rect:
+                    Rl.DrawRectangleRec(new RRect(a.X, a.Y, b.X, b.Y), color);
+                    break;
+                case IconPartKind.RoundedRect:
+                    Rounded(new RRect(a.X, a.Y, b.X, b.Y), Size(part.C).X, color);
+                    break;
+                case IconPartKind.Bar:
+                    Rl.DrawRectanglePro(new RRect(a.X, a.Y, b.X, b.Y), Size(part.C), part.From, color);
+                    break;
+                case IconPartKind.Triangle:
+                    Tri(a, At(part.B), At(part.C), color);
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(parts), part.Kind, "no icon part has this kind");
+            }
+        }
     }
 
     /// <summary>A rounded rectangle whose corner radius is given in units, not as Raylib's fraction.</summary>

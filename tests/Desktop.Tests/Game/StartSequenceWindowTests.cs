@@ -136,7 +136,7 @@ public class StartSequenceWindowTests
             StaticUnloader.UnloadAll(resetEngine: true);
             var layers = new List<IHostLayer>(Program.Layers()) { probe };
             var host = new DesktopHost(new HostOptions { Width = WIDTH, Height = HEIGHT }, layers.ToArray());
-            int code = host.Run(GameScenes.BuildOrder());
+            int code = host.Run(GameScenes.BuildOrder(), Program.Start);
             Assert.Equal(0, code);
             Assert.True(probe.stages.Count == 4, $"stages {string.Join(", ", probe.stages)}; presses {host.PointerPresses}; button at {probe.buttonCenter}, window at {DesktopHost.WindowPosition}");
         }

@@ -21,7 +21,7 @@ public class NoDisplayTests
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
             Console.SetError(captured);
             GameLoop.Reset();
-            int code = new DesktopHost(new HostOptions { Frames = 1 }, []).Run([new DelegateScene("Probe", () => { })]);
+            int code = new DesktopHost(new HostOptions { Frames = 1 }, []).Run([new DelegateScene("Probe", () => { })], Program.Start);
             Assert.Equal(1, code);
         }
         finally

@@ -58,7 +58,7 @@ public class StartupErrorWindowTests
             StaticUnloader.UnloadAll(resetEngine: true);
             var layers = new List<IHostLayer>(Program.Layers()) { probe };
             var host = new DesktopHost(new HostOptions { Width = WIDTH, Height = HEIGHT, Frames = 30, ScreenshotPath = shot }, layers.ToArray());
-            Assert.Equal(0, host.Run([new InitScene(moduleList), new DelegateScene("Game", () => { })]));
+            Assert.Equal(0, host.Run([new InitScene(moduleList), new DelegateScene("Game", () => { })], Program.Start));
         }
         finally
         {

@@ -88,7 +88,7 @@ internal static class StagedGameWindow
             SceneManager.sceneLoaded += AddProbe;
             GameLoading.OnLoadingFinished += OnLoaded;
             var host = new DesktopHost(new HostOptions { Width = width, Height = height, Frames = 60 * seconds }, Program.Layers());
-            Assert.Equal(0, host.Run(scenes));
+            Assert.Equal(0, host.Run(scenes, Program.Start));
         }
         finally
         {

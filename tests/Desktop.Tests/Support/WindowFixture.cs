@@ -34,7 +34,7 @@ internal static class WindowFixture
         DesktopHost.KeepWindowOpen = true; // one window for the whole test run
         var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = msaa };
         var host = new DesktopHost(options, layers ?? []);
-        int code = host.Run([new DelegateScene("Probe", build)]);
+        int code = host.Run([new DelegateScene("Probe", build)], Program.Start);
         GameLoop.Reset();
         Assert.Equal(0, code);
         return host;

@@ -26,6 +26,7 @@ public class SwitchedOffIconTests
         WindowFixture.Run(
             () =>
             {
+                GameIcons.Register();
                 var cam = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
                 cam.backgroundColor = SKY;
                 var canvas = UIBuilder.Canvas("Icons", 0);

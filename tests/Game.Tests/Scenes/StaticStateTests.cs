@@ -64,6 +64,7 @@ public sealed class StaticStateTests : GameTest
         ["Vessamo.InitModuleRegistry.factories"] = TABLE,
         ["Vessamo.UISpriteNames.known"] = TABLE,
         ["Vessamo.UISprites.sprites"] = TABLE,
+        ["Vessamo.UIIcons.icons"] = TABLE,
         ["Vessamo.Loftrise.PlayerBehavior.OnChalangeFinishPassed"] = "an event the game neither raises nor listens to",
         ["Vessamo.Loftrise.PlayerBehavior.OnPlatfromTouched"] = "an event the game neither raises nor listens to",
         ["Vessamo.Loftrise.CoinTemplates.coinMaterial"] = "one material shared by every coin, made once",

@@ -72,9 +72,11 @@ public sealed partial class PlayerBehavior
     /// <summary>Ends the shield at once; a shield-platform contact right after a landing still bounces.</summary>
     public void BreakShield()
     {
-        powerUps.BreakShield(justLanded: lastPlatfomrHitTime >= 0f && Time.timeSinceLevelLoad - lastPlatfomrHitTime < EXTRA_SHIELD_WINDOW);
+        powerUps.BreakShield(JustLanded);
         powerUpVisualiser?.BreakShieldAnimation();
     }
+
+    private bool JustLanded => lastPlatfomrHitTime >= 0f && Time.timeSinceLevelLoad - lastPlatfomrHitTime < EXTRA_SHIELD_WINDOW;
 
     public void BreakAllPowerUps()
     {

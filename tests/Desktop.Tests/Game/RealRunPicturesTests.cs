@@ -46,7 +46,10 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         private bool revived;
         private bool rewarded;
         private float shownAt = -1f;
+        private const float SPEED_SAMPLE = 0.1f;
+
         private float lastRig = float.NaN;
+        private float sampleTime;
         private float boostedFor;
         private bool boosted;
 
@@ -122,9 +125,23 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 return;
             }
 
+            // The view's speed over a tenth of a second at a time: a window's frames come unevenly, and one long frame
+            // makes a single frame's travel over its time read high whatever the view does.
             float x = rig.transform.position.X;
-            float speed = float.IsNaN(lastRig) || Time.deltaTime < 0.004f ? 0f : (x - lastRig) / Time.deltaTime;
-            lastRig = x;
+            float speed = 0f;
+            sampleTime += Time.deltaTime;
+            if (float.IsNaN(lastRig))
+            {
+                lastRig = x;
+                sampleTime = 0f;
+            }
+            else if (sampleTime >= SPEED_SAMPLE)
+            {
+                speed = (x - lastRig) / sampleTime;
+                lastRig = x;
+                sampleTime = 0f;
+            }
+
             bool carrying = revived && rewarded && !GameController.IsGameActive && ball.IsDead;
             if (GameController.IsGameActive && !revived)
             {
@@ -254,7 +271,6 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             if (!revived && UIController.IsDisplayed<UIGameOver>() && UIController.GetPage<UIGameOver>() is { ReviveAvailable: true } over)
             {
                 revived = true;
-                Shoot("game-over");
                 over.ReviveForVideo();
             }
 

@@ -23,13 +23,20 @@ public static class CameraRigTemplate
     public const float RUN_VIEW_HEIGHT = 5.1f;
     public const float MENU_VIEW_HEIGHT = 3.5f;
 
-    /// <summary>Offsets per window shape: portrait needs more distance and less lead to keep the course ahead in view.</summary>
+    /// <summary>
+    /// Offsets per window shape, from 9:25 to 21:9: portrait needs more distance and less lead to keep the course ahead
+    /// in view, and a higher camera, so the sky above the ball's flight holds the combo texts under the score with the
+    /// far columns below them. A narrow window holds the ball nearer its middle, leaving room for a booster's lag.
+    /// </summary>
     public static CameraController.AspectRatioSettings[] AspectEntries() =>
     [
-        new() { ratio = "9:16", aspectRatio = 9f / 16f, disablerOffsetX = -9f, normalOffsetX = 5.4f, normalOffsetZ = -17f },
-        new() { ratio = "3:4", aspectRatio = 3f / 4f, disablerOffsetX = -9f, normalOffsetX = 5.5f, normalOffsetZ = -15f },
-        new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5.3f, normalOffsetZ = -13f },
-        new() { ratio = "16:9", aspectRatio = 16f / 9f, disablerOffsetX = -14f, normalOffsetX = 7f, normalOffsetZ = -11f },
+        new() { ratio = "9:25", aspectRatio = 9f / 25f, disablerOffsetX = -9f, normalOffsetX = 5.2f, normalOffsetY = 7.5f, normalOffsetZ = -24f },
+        new() { ratio = "9:21", aspectRatio = 9f / 21f, disablerOffsetX = -9f, normalOffsetX = 5f, normalOffsetY = 7f, normalOffsetZ = -20f },
+        new() { ratio = "9:16", aspectRatio = 9f / 16f, disablerOffsetX = -9f, normalOffsetX = 5.4f, normalOffsetY = 6.6f, normalOffsetZ = -17f },
+        new() { ratio = "3:4", aspectRatio = 3f / 4f, disablerOffsetX = -9f, normalOffsetX = 5.5f, normalOffsetY = 6.2f, normalOffsetZ = -15f },
+        new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5.3f, normalOffsetY = 5.8f, normalOffsetZ = -13f },
+        new() { ratio = "16:9", aspectRatio = 16f / 9f, disablerOffsetX = -14f, normalOffsetX = 7f, normalOffsetY = 5.5f, normalOffsetZ = -11.5f },
+        new() { ratio = "21:9", aspectRatio = 21f / 9f, disablerOffsetX = -16f, normalOffsetX = 7.6f, normalOffsetY = 5.5f, normalOffsetZ = -11f },
     ];
 
     public static CameraController Create(Transform target)

@@ -32,6 +32,12 @@ public static class ComboFeedbackTemplate
 
     private static readonly Vector2 TEXT_SIZE = new(1000f, 400f);
 
+    /// <summary>
+    /// The combo texts' edge: an ink, fully opaque at the text's own opacity, so the letters stand apart from their
+    /// edge over any sky or column, however far they have faded.
+    /// </summary>
+    public static readonly Color OUTLINE = new(0.03f, 0.03f, 0.1f, 1f);
+
     private const float GLOW_LIFETIME = 0.5f;
     private const float SPARKS_LIFETIME = 0.6f;
 
@@ -46,6 +52,8 @@ public static class ComboFeedbackTemplate
 
         ball.comboText1 = LandingText("Combo Text 1", textParent, LANDING_ROW_TOP);
         ball.comboText2 = LandingText("Combo Text 2", textParent, LANDING_ROW_TOP + LANDING_SLOT_STEP);
+        ball.upperLandingRow = ball.comboText1.place;
+        ball.lowerLandingRow = ball.comboText2.place;
         var statePlace = new ComboTextPlace(STATE_ROW_TOP, STATE_ROW_HEIGHT, STATE_MAX_WIDTH, FloatingText.STATE_GROW_SCALE) { bandBottom = STATE_BAND_BOTTOM };
         ball.newComboStateText = Text("Combo State Text", textParent, statePlace);
     }
@@ -130,7 +138,7 @@ public static class ComboFeedbackTemplate
     {
         var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(0f, -(place.rowTop + (place.rowHeight / 2f))), TEXT_SIZE);
         var label = UIBuilder.Text(rect, "", 90, Color.white);
-        label.outlineColor = new Color(0.05f, 0.05f, 0.15f, 0.7f);
+        label.outlineColor = OUTLINE;
 
         // The text is first switched on by a landing mid-run; its room is made with the scene instead.
         label.ReserveCharacters(FloatingText.RESERVED_CHARACTERS);

@@ -16,9 +16,6 @@ public sealed partial class PlayerBehavior
     public const float MIDDLE_TRAIL_RATE = 25f;
     public const float ULTRA_TRAIL_RATE = 50f;
 
-    // How fast the speed factor walks towards a new state's value, per second.
-    private const float SPEED_ADDITION_RATE = 0.2f;
-    private const float SPEED_ADDITION_TOLERANCE = 0.01f;
     private const float HIGHLIGHT_ALPHA = 0.1f;
 
     public int basicStateHits = 5;
@@ -31,34 +28,26 @@ public sealed partial class PlayerBehavior
     public FloatingText? comboText1;
     public FloatingText? comboText2;
     public FloatingText? newComboStateText;
+
+    /// <summary>The two rows the landing texts take: a miss reads in the upper one, above the count that follows it.</summary>
+    public ComboTextPlace? upperLandingRow;
+    public ComboTextPlace? lowerLandingRow;
     public ComboVisualizer? comboVisualiser;
     public ParticleSystem? trailParticle;
-    public bool usingCustomTrail;
     public Material? comboPlatformHihlightMaterial;
 
-    private int combo = 1;
-    private ComboState comboState = ComboState.None;
-    private float comboSpeedAddition = 1f;
-    private float targetComboSpeedAddition = 1f;
-    private bool checkForPerfectLanding;
     private bool floatingTextToggle;
     private int comboPlatformMatColorTintId;
-    private bool isComboSpeedChanging;
 
-    // Whether the per-frame walk is running, and the frame it began in: it takes its first frame step the frame after.
-    private bool isComboSpeedStepping;
-    private int comboSpeedSteppingFrom;
-    private float comboSpeedSign = 1f;
+    public static ComboState ComboState => instance?.combo.State ?? ComboState.None;
 
-    public static ComboState ComboState => instance?.comboState ?? ComboState.None;
+    public int Combo => combo.Count;
 
-    public int Combo => combo;
+    public float ComboSpeedAddition => combo.SpeedAddition;
 
-    public float ComboSpeedAddition => comboSpeedAddition;
+    public float TargetComboSpeedAddition => combo.TargetSpeedAddition;
 
-    public float TargetComboSpeedAddition => targetComboSpeedAddition;
-
-    public bool IsCheckingForPerfectLanding => checkForPerfectLanding;
+    public bool IsCheckingForPerfectLanding => combo.IsCheckingForPerfectLanding;
 
     /// <summary>A landing counted through a combo platform: the new count is what the landing scores.</summary>
     public static void OnComboPlatformHitted()
@@ -68,31 +57,30 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        int next = instance.checkForPerfectLanding && instance.combo < instance.ultraStateHits ? instance.ultraStateHits : instance.combo + 1;
-        instance.combo = next;
+        int next = instance.combo.CountComboLanding();
         instance.gameController?.AddScorePoints(next);
         instance.OnComboIncreased();
     }
 
     public void OnNotComboPlatformHitted()
     {
-        if (combo != 1)
+        if (combo.Count != 1)
         {
             BreakCombo(true);
         }
 
-        checkForPerfectLanding = false;
+        combo.DisarmPerfectLanding();
         gameController?.AddScorePoints(1);
     }
 
     public void BreakCombo(bool showUI)
     {
-        if (comboState == ComboState.Ultra)
+        if (combo.State == ComboState.Ultra)
         {
             ColorsController.OnUltraComboBroke();
         }
 
-        combo = 1;
+        combo.Break();
         OnComboIncreased();
         if (showUI)
         {
@@ -104,54 +92,37 @@ public sealed partial class PlayerBehavior
 
     private void OnComboIncreased()
     {
-        if (combo == 1)
+        if (combo.StateEnteredAtCount() is { } state)
         {
-            EnterComboState(ComboState.None);
-        }
-        else if (combo == basicStateHits)
-        {
-            EnterComboState(ComboState.Basic);
-        }
-        else if (combo == middleStateHits)
-        {
-            EnterComboState(ComboState.Middle);
-        }
-        else if (combo == ultraStateHits)
-        {
-            EnterComboState(ComboState.Ultra);
+            EnterComboState(state);
         }
         else
         {
-            DisplayComboText(COMBO_TEXT_PREFIX, combo, FloatingText.TextStyle.Normal);
+            DisplayComboText(COMBO_TEXT_PREFIX, combo.Count, FloatingText.TextStyle.Normal);
         }
     }
 
+    // Where a combo state changes: the counter takes the state and its speed factor, the ball shows it.
     private void EnterComboState(ComboState newState)
     {
-        comboState = newState;
+        combo.Enter(newState);
         switch (newState)
         {
             case ComboState.Basic:
-                ChangeComboSpeedAddition(basicSpeedAddition);
-                DisplayNewComboStateText(BASIC_STATE_TEXT, combo, FloatingText.TextStyle.BasicState);
+                DisplayNewComboStateText(BASIC_STATE_TEXT, combo.Count, FloatingText.TextStyle.BasicState);
                 break;
             case ComboState.Middle:
-                ChangeComboSpeedAddition(middleSpeedAddition);
-                DisplayNewComboStateText(MIDDLE_STATE_TEXT, combo, FloatingText.TextStyle.MiddleState);
+                DisplayNewComboStateText(MIDDLE_STATE_TEXT, combo.Count, FloatingText.TextStyle.MiddleState);
                 break;
             case ComboState.Ultra:
-                ChangeComboSpeedAddition(ultraSpeedAddition);
-                DisplayNewComboStateText(checkForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT, combo, FloatingText.TextStyle.UltraState);
+                DisplayNewComboStateText(combo.IsCheckingForPerfectLanding ? PERFECT_LANDING_TEXT : ULTRA_STATE_TEXT, combo.Count, FloatingText.TextStyle.UltraState);
                 ColorsController.SetUltraPreset();
-                break;
-            default:
-                ChangeComboSpeedAddition(1f);
                 break;
         }
 
         comboVisualiser?.OnNewState(newState);
         SetTrailEmissionRate(TrailRateOf(newState));
-        if (newState != ComboState.None && !usingCustomTrail && comboVisualiser is not null)
+        if (newState != ComboState.None && !skinState.UsingCustomTrail && comboVisualiser is not null)
         {
             SetTrailColor(comboVisualiser.GetParticleColor(newState));
         }
@@ -179,7 +150,7 @@ public sealed partial class PlayerBehavior
     // The trail's setuper knows which of its systems take the rate and the colour; a bare trail is set directly.
     private void SetTrailEmissionRate(float rate)
     {
-        if (trailParticleSetuper is not null)
+        if (skinState.TrailParticleSetuper is { } trailParticleSetuper)
         {
             trailParticleSetuper.SetEmissionRate(rate);
         }
@@ -191,7 +162,7 @@ public sealed partial class PlayerBehavior
 
     private void SetTrailColor(Color color)
     {
-        if (trailParticleSetuper is not null)
+        if (skinState.TrailParticleSetuper is { } trailParticleSetuper)
         {
             trailParticleSetuper.SetColor(color);
         }
@@ -201,29 +172,35 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    private void DisplayComboText(string text, FloatingText.TextStyle style) => NextComboText()?.Init(text, style);
+    private void DisplayComboText(string text, FloatingText.TextStyle style) => NextComboText(style == FloatingText.TextStyle.ComboBreak)?.Init(text, style);
 
     // A count is written into the text's own characters: however far a combo runs, a landing makes no string.
-    private void DisplayComboText(string prefix, int count, FloatingText.TextStyle style) => NextComboText()?.Init(prefix, count, style);
+    private void DisplayComboText(string prefix, int count, FloatingText.TextStyle style) => NextComboText(style == FloatingText.TextStyle.ComboBreak)?.Init(prefix, count, style);
 
     /// <summary>
-    /// The two per-landing texts take turns, and the older one clears quickly. A miss is the exception: until it has
-    /// been read, the landings that follow it (a dive can land again within a quarter of a second) take the other
-    /// text each time, so the miss is neither covered nor replaced.
+    /// The two per-landing texts take turns, and the older one clears quickly. Each takes the row the older one is
+    /// not in, so the two never stand on each other; a miss takes the upper row, so the count after it reads below
+    /// it, and an older text already there fades out at once.
     /// </summary>
-    private FloatingText? NextComboText()
+    private FloatingText? NextComboText(bool miss)
     {
-        var shown = floatingTextToggle ? comboText1 : comboText2;
-        var other = floatingTextToggle ? comboText2 : comboText1;
-        if (shown is { IsFreshMiss: true } && other is not null)
+        var next = floatingTextToggle ? comboText1 : comboText2;
+        var older = floatingTextToggle ? comboText2 : comboText1;
+        older?.AxcelerateFade();
+        floatingTextToggle = !floatingTextToggle;
+        if (next is not null && upperLandingRow is not null && lowerLandingRow is not null)
         {
-            shown.AxcelerateFade();
-            return other;
+            bool olderShown = older is { IsShown: true };
+            var row = miss || !olderShown || older!.ShownPlace != upperLandingRow ? upperLandingRow : lowerLandingRow;
+            if (olderShown && older!.ShownPlace == row)
+            {
+                older.Dismiss();
+            }
+
+            next.place = row;
         }
 
-        other?.AxcelerateFade();
-        floatingTextToggle = !floatingTextToggle;
-        return shown;
+        return next;
     }
 
     private void DisplayNewComboStateText(string prefix, int count, FloatingText.TextStyle style)
@@ -231,71 +208,6 @@ public sealed partial class PlayerBehavior
         comboText1?.AxcelerateFade();
         comboText2?.AxcelerateFade();
         newComboStateText?.Init(prefix, count, style);
-    }
-
-    // A new target replaces the running change at once; the change takes its first step in the same call.
-    private void ChangeComboSpeedAddition(float newValue)
-    {
-        targetComboSpeedAddition = newValue;
-        comboSpeedSign = newValue >= comboSpeedAddition ? 1f : -1f;
-        isComboSpeedChanging = true;
-        if (!gameObject.activeInHierarchy)
-        {
-            // Nothing runs on an inactive ball; the factor takes the new value at once.
-            comboSpeedAddition = newValue;
-            isComboSpeedChanging = false;
-            return;
-        }
-
-        StepComboSpeedAddition();
-
-        // The walk is stepped by the ball's own update rather than a routine, so entering a state allocates nothing;
-        // once begun it serves every later change until the ball is switched off.
-        if (isComboSpeedChanging && !isComboSpeedStepping)
-        {
-            isComboSpeedStepping = true;
-            comboSpeedSteppingFrom = Time.frameCount;
-        }
-    }
-
-    // Called last in the ball's update, where the speed factor is read by nothing before the next physics step.
-    private void AdvanceComboSpeedAddition()
-    {
-        if (isComboSpeedStepping && isComboSpeedChanging && Time.frameCount > comboSpeedSteppingFrom)
-        {
-            StepComboSpeedAddition();
-        }
-    }
-
-    // A ball switched off leaves the factor where it stands until the next change begins the walk again.
-    private void PauseComboSpeedAddition() => isComboSpeedStepping = false;
-
-    private void StopComboSpeedChange()
-    {
-        comboSpeedAddition = targetComboSpeedAddition;
-        isComboSpeedChanging = false;
-    }
-
-    private void StepComboSpeedAddition()
-    {
-        float target = targetComboSpeedAddition;
-        if (MathF.Abs(target - comboSpeedAddition) <= SPEED_ADDITION_TOLERANCE)
-        {
-            isComboSpeedChanging = false;
-            return;
-        }
-
-        float next = comboSpeedAddition + (SPEED_ADDITION_RATE * comboSpeedSign * Time.deltaTime);
-
-        // A long frame would carry the factor past its target and away from it for good: it stops on the target.
-        if ((comboSpeedSign > 0f && next >= target) || (comboSpeedSign < 0f && next <= target))
-        {
-            comboSpeedAddition = target;
-            isComboSpeedChanging = false;
-            return;
-        }
-
-        comboSpeedAddition = next;
     }
 
     // The trigger above a combo platform counts the landing before the contact arrives; a landing it did not count is

@@ -7,6 +7,13 @@ namespace Vessamo.Loftrise;
 public sealed partial class PlayerBehavior
 {
     public const float REVIVE_MOVE_TIME = 0.8f;
+
+    /// <summary>
+    /// The revive carry's mean speed, in units a second: a long carry takes longer than <see cref="REVIVE_MOVE_TIME"/>,
+    /// so the view that follows it never pans faster than a booster carries it, and the carry slows into its end so
+    /// the view has caught up when the ball shows again.
+    /// </summary>
+    public const float REVIVE_CARRY_SPEED = 12f;
     public const float REVIVE_SHIELD_DURATION = 3f;
     public const float DEATH_ROUTINE_TIME = 1f;
     public const float DEATH_JUMP_SPEED = 5f;
@@ -149,11 +156,13 @@ public sealed partial class PlayerBehavior
             rigidbodyRef.simulated = false;
         }
 
-        // The ball travels hidden; the view waits and comes back with it.
-        CameraController.StopFollowing();
-
-        this.DOMove(respawnPostion, REVIVE_MOVE_TIME).OnComplete(onReviveMoveComplete ??= OnReviveMoveComplete);
+        // The ball travels hidden, and the view follows it there.
+        float distance = Vector3.Distance(transform.position, respawnPostion);
+        this.DOMove(respawnPostion, ReviveCarryTime(distance)).SetEasing(Ease.Type.SineOut).OnComplete(onReviveMoveComplete ??= OnReviveMoveComplete);
     }
+
+    /// <summary>How long the revive carry over <paramref name="distance"/> takes.</summary>
+    public static float ReviveCarryTime(float distance) => MathF.Max(REVIVE_MOVE_TIME, distance / REVIVE_CARRY_SPEED);
 
     private void OnReviveMoveComplete()
     {
@@ -172,7 +181,6 @@ public sealed partial class PlayerBehavior
             ApplyImpulse(-rigidbodyRef.velocity);
         }
 
-        CameraController.FollowFromTarget();
         StopRoutine(deathAnimation);
         deathAnimation = null;
         SetGraphicsLayer(PLAYER_LAYER);

@@ -4,7 +4,6 @@ namespace Vessamo.Loftrise;
 
 public sealed partial class PlayerBehavior
 {
-    private AudioClip[] defaultHitSounds = [];
     private AudioClip? jumpPlatformSound;
     private AudioClip? invisiblePlatformSound;
     private AudioClip? energyFieldSound;
@@ -25,7 +24,7 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        defaultHitSounds = clips.defaultHitSound is { } hit ? [hit] : [];
+        skinState.UseSharedHitSound(clips.defaultHitSound);
         jumpPlatformSound = clips.jumpPlatformSound;
         energyFieldSound = clips.energyFieldSound;
         invisiblePlatformSound = clips.invisiblePlatformSound;
@@ -43,14 +42,11 @@ public sealed partial class PlayerBehavior
         }
     }
 
-    /// <summary>Replaces the landing sounds (a skin brings its own).</summary>
-    public void SetHitSounds(AudioClip[] sounds) => defaultHitSounds = sounds;
-
     private void PlayHitSound()
     {
-        if (defaultHitSounds.Length > 0)
+        if (skinState.PickHitSound() is { } clip)
         {
-            PlayBallSound(defaultHitSounds[Random.Range(0, defaultHitSounds.Length)]);
+            PlayBallSound(clip);
         }
     }
 

@@ -22,8 +22,8 @@ public sealed partial class PlayerBehavior
             DisablePlayer();
         }
 
-        AdvanceShield();
-        AdvanceComboSpeedAddition();
+        powerUps.AdvanceShield();
+        combo.AdvanceSpeedAddition();
         AdvanceAppearParticle();
     }
 
@@ -44,7 +44,7 @@ public sealed partial class PlayerBehavior
         Vector3 p = transform.position;
         if (p.Y < FALL_DEATH_Y)
         {
-            if (isShieldActive)
+            if (powerUps.IsShieldActive)
             {
                 ForgiveFall(p);
             }
@@ -106,7 +106,7 @@ public sealed partial class PlayerBehavior
             updatesAfterHit++;
         }
 
-        if (rotationMode == RotationMode.Tilting)
+        if (skinState.RotationMode == RotationMode.Tilting)
         {
             Tilt(rigidbodyRef.velocity);
         }
@@ -127,7 +127,7 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        if (isBoosterActive)
+        if (powerUps.IsBoosterActive)
         {
             BreakBooster();
         }

@@ -27,9 +27,9 @@ public sealed partial class PlayerBehavior
 
         lastPlatfomrHitTime = now;
         var platform = other.GetComponent<Platform>();
-        if (platform is not null && combo >= middleStateHits && platform.type != PlatformType.Jump)
+        if (platform is not null && combo.Count >= middleStateHits && platform.type != PlatformType.Jump)
         {
-            platform.RunComboAnimation(comboState);
+            platform.RunComboAnimation(combo.State);
         }
 
         Vector2 v = rigidbodyRef.velocity;
@@ -55,7 +55,7 @@ public sealed partial class PlayerBehavior
     protected override void OnCollisionStay(Collision2D collision)
     {
         // A ball resting on a surface would otherwise lie still for good: kick it back into a bounce.
-        if (isDead || rigidbodyRef is null || isBoosterActive)
+        if (isDead || rigidbodyRef is null || powerUps.IsBoosterActive)
         {
             return;
         }
@@ -106,7 +106,7 @@ public sealed partial class PlayerBehavior
     {
         PlatformType kind = platform?.type ?? PlatformType.Normal;
         PlayLandingSound(kind);
-        if (rotationMode == RotationMode.Tilting)
+        if (skinState.RotationMode == RotationMode.Tilting)
         {
             animatorRef?.SetTrigger(onHitParameter);
         }
@@ -114,7 +114,7 @@ public sealed partial class PlayerBehavior
         switch (kind)
         {
             case PlatformType.Spiked:
-                if (isShieldActive || combo >= middleStateHits)
+                if (powerUps.IsShieldActive || combo.Count >= middleStateHits)
                 {
                     platform?.DestroySpikes();
                     CameraController.Shake?.ShakeOnce(2.5f, 3.5f, 0.1f, 0.3f);
@@ -149,14 +149,14 @@ public sealed partial class PlayerBehavior
             OnNotComboPlatformHitted();
         }
 
-        if (!isBoosterActive)
+        if (!powerUps.IsBoosterActive)
         {
             Bounce(v);
         }
 
         updatesAfterHit = 0;
         OnLandingEffect(new Vector3(p.X, (platform?.transform.position.Y ?? p.Y) + 0.02f, p.Z));
-        isExtraShieldAllowed = false;
+        powerUps.UseUpExtraShield();
     }
 
     private void Bounce(Vector2 v)

@@ -25,25 +25,10 @@ public sealed partial class PlayerBehavior
     public PowerUpVisualiser? powerUpVisualiser;
     public Transform? trailTransform;
 
-    private bool isShieldActive;
-    private bool isBoosterActive;
-    private bool isExtraShieldAllowed;
-    private float shieldAdditionalDuration;
-    private float shieldEndsAt;
     private float defaultGravityScale = 1f;
 
-    // The shield's timer (after the frame's checks), the portal travel (before them), the booster's flight and the way
-    // out of a portal (in the physics step) are advanced by the ball's own updates rather than by routines and tweens
-    // started each time, so a pick-up or a portal allocates nothing.
-    private bool shieldTimerRunning;
-    private FrameWait shieldWait;
-    private BoosterPhase boosterPhase;
-    private float boosterSpeedX;
-    private float boosterSpeedY;
-    private float boosterElapsed;
-    private float boosterStep;
-    private float boosterFall;
-    private float boosterDrag;
+    // The portal travel (before the frame's checks) and the way out of a portal (in the physics step) are advanced by
+    // the ball's own updates rather than by tweens and routines started each time, so a portal allocates nothing.
     private bool travellingPortal;
     private Vector3 portalFrom;
     private Vector3 portalTo;
@@ -54,36 +39,16 @@ public sealed partial class PlayerBehavior
     private bool isInPortal;
     private Portal? portalExit;
 
-    public static bool IsBoosterActive => instance?.isBoosterActive ?? false;
+    public static bool IsBoosterActive => instance?.powerUps.IsBoosterActive ?? false;
 
-    public bool IsShieldActive => isShieldActive;
+    public bool IsShieldActive => powerUps.IsShieldActive;
 
-    public bool IsExtraShieldAllowed => isExtraShieldAllowed;
+    public bool IsExtraShieldAllowed => powerUps.IsExtraShieldAllowed;
 
     public bool IsInPortal => isInPortal;
 
-    private enum BoosterPhase
-    {
-        None,
-
-        // Stopped and weightless, waiting for the next physics step to be launched.
-        Launch,
-        Flight,
-    }
-
     /// <summary>What is left of the shield, as its bubble shows it.</summary>
-    public float ShieldTimeLeft
-    {
-        get => powerUpVisualiser is not null ? powerUpVisualiser.ShieldTimeLeft : MathF.Max(0f, shieldEndsAt - Time.time);
-        private set
-        {
-            shieldEndsAt = Time.time + value;
-            if (powerUpVisualiser is not null)
-            {
-                powerUpVisualiser.ShieldTimeLeft = value;
-            }
-        }
-    }
+    public float ShieldTimeLeft => powerUpVisualiser is not null ? powerUpVisualiser.ShieldTimeLeft : powerUps.ShieldSecondsLeft;
 
     private void OnCreatePowerUps()
     {
@@ -93,50 +58,25 @@ public sealed partial class PlayerBehavior
     /// <summary>Starts a shield; -1 takes the shield's usual duration.</summary>
     public void InitializeShield(float overrideDuration)
     {
-        shieldTimerRunning = false;
+        powerUps.CancelShieldTimer();
         float duration = overrideDuration == -1f ? PowerUp.shieldDuration : overrideDuration;
-
-        // Time added by a forgiven fall belongs to the shield it saved, never to a later one.
-        shieldAdditionalDuration = 0f;
         if (!IsActiveBall)
         {
             return;
         }
 
         powerUpVisualiser?.StartVisualisation(PowerUpType.Shield, duration);
-        shieldEndsAt = Time.time + duration;
-        isShieldActive = true;
-        shieldWait.Seconds(duration);
-        shieldTimerRunning = true;
-    }
-
-    // After the frame's input and fall checks: a fall forgiven in this frame already counts towards the shield's end.
-    private void AdvanceShield()
-    {
-        if (!shieldTimerRunning || !shieldWait.IsOver)
-        {
-            return;
-        }
-
-        if (shieldAdditionalDuration > 0f)
-        {
-            float extra = shieldAdditionalDuration;
-            shieldAdditionalDuration = 0f;
-            shieldWait.Seconds(extra);
-            return;
-        }
-
-        isShieldActive = false;
-        shieldTimerRunning = false;
+        powerUps.StartShield(duration);
     }
 
     /// <summary>Ends the shield at once; a shield-platform contact right after a landing still bounces.</summary>
     public void BreakShield()
     {
-        isShieldActive = false;
-        AllowExtraShieldAfterLanding();
+        powerUps.BreakShield(JustLanded);
         powerUpVisualiser?.BreakShieldAnimation();
     }
+
+    private bool JustLanded => lastPlatfomrHitTime >= 0f && Time.timeSinceLevelLoad - lastPlatfomrHitTime < EXTRA_SHIELD_WINDOW;
 
     public void BreakAllPowerUps()
     {
@@ -144,34 +84,23 @@ public sealed partial class PlayerBehavior
         BreakShield();
     }
 
-    private void AllowExtraShieldAfterLanding()
-    {
-        if (lastPlatfomrHitTime >= 0f && Time.timeSinceLevelLoad - lastPlatfomrHitTime < EXTRA_SHIELD_WINDOW)
-        {
-            isExtraShieldAllowed = true;
-        }
-    }
-
     public void InitializeBooster()
     {
         state = State.HittedJumpPlatform;
         inertiaCoef = BOOSTER_INERTIA;
         StartBooster();
-        checkForPerfectLanding = true;
+        combo.ArmPerfectLanding();
     }
 
     private void StartBooster()
     {
-        boosterPhase = BoosterPhase.None;
+        powerUps.ClearBoosterSchedule();
         if (!IsActiveBall)
         {
             return;
         }
 
-        isBoosterActive = true;
-        boosterStep = Time.fixedDeltaTime;
-        boosterFall = boosterStep * 3f / PowerUp.boosterDuration;
-        boosterDrag = BOOSTER_SPEED_X * -1.1f * boosterStep / PowerUp.boosterDuration;
+        powerUps.StartBooster(Time.fixedDeltaTime);
         powerUpVisualiser?.StartVisualisation(PowerUpType.Booster, PowerUp.boosterDuration);
         SetGraphicsLayer(UI_LAYER);
         if (rigidbodyRef is null)
@@ -181,70 +110,38 @@ public sealed partial class PlayerBehavior
 
         rigidbodyRef.velocity = Vector2.Zero;
         rigidbodyRef.gravityScale = 0f;
-        boosterPhase = BoosterPhase.Launch;
+        powerUps.ArmBoosterLaunch();
     }
 
     // Last in the physics step's own work, after a tap's dive has had its say.
     private void AdvanceBooster()
     {
-        if (boosterPhase == BoosterPhase.None)
-        {
-            return;
-        }
-
         var body = rigidbodyRef;
         if (body is null)
         {
-            boosterPhase = BoosterPhase.None;
+            powerUps.ClearBoosterSchedule();
             return;
         }
 
-        const float d = PowerUp.boosterDuration;
-        if (boosterPhase == BoosterPhase.Launch)
+        switch (powerUps.StepBooster())
         {
-            // The launch belongs to the pick-up: it happens even when the booster was broken in the same step.
-            body.simulated = true;
-            ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
+            case PowerUpTimers.BoosterStep.Launch:
+                body.simulated = true;
+                ApplyImpulse(new Vector2(BOOSTER_SPEED_X, BOOSTER_SPEED_Y));
 
-            // The light follows only a fast ball: it is switched on once the ball has its booster speed.
-            BoosterFloatLightBehaviour.Instance?.Activate();
-            boosterSpeedX = BOOSTER_SPEED_X;
-            boosterSpeedY = BOOSTER_SPEED_Y;
-            boosterElapsed = 0f;
-            boosterPhase = BoosterPhase.Flight;
-        }
-        else
-        {
-            if (!isBoosterActive)
-            {
-                boosterPhase = BoosterPhase.None;
+                // The light follows only a fast ball: it is switched on once the ball has its booster speed.
+                BoosterFloatLightBehaviour.Instance?.Activate();
+                break;
+            case PowerUpTimers.BoosterStep.Flight:
+                body.velocity = powerUps.BoosterVelocity;
+                break;
+            default:
                 return;
-            }
-
-            // The flight follows the booster's own schedule rather than the body's: a column's side that stopped the
-            // ball must not leave it stalled, nor the drag turn it round and carry it back off the course, and a
-            // column's corner or top that threw it upward must not send it climbing out of sight with no gravity to
-            // bring it back.
-            if (boosterElapsed > BOOSTER_DRAG_FROM * d)
-            {
-                boosterSpeedX += boosterDrag;
-            }
-
-            boosterSpeedY -= boosterFall;
-            body.velocity = new Vector2(boosterSpeedX, boosterSpeedY);
-            boosterElapsed += boosterStep;
         }
 
-        if (isBoosterActive && boosterElapsed < d)
-        {
-            return;
-        }
-
-        boosterPhase = BoosterPhase.None;
-        if (isBoosterActive)
+        if (powerUps.EndBoosterIfOver())
         {
             SetGraphicsLayer(PLAYER_LAYER);
-            isBoosterActive = false;
             body.gravityScale = defaultGravityScale;
         }
     }
@@ -252,13 +149,12 @@ public sealed partial class PlayerBehavior
     /// <summary>Ends the booster at once (a dive or a power-up disabler).</summary>
     public void BreakBooster()
     {
-        if (!isBoosterActive)
+        if (!powerUps.BreakBooster())
         {
             return;
         }
 
         SetGraphicsLayer(PLAYER_LAYER);
-        isBoosterActive = false;
         if (rigidbodyRef is not null)
         {
             rigidbodyRef.gravityScale = defaultGravityScale;
@@ -271,11 +167,9 @@ public sealed partial class PlayerBehavior
     // of shield left to find its feet.
     private void ForgiveFall(Vector3 p)
     {
-        float left = ShieldTimeLeft;
-        if (left < FORGIVEN_FALL_MIN_SHIELD)
+        if (powerUps.HoldShield(ShieldTimeLeft, FORGIVEN_FALL_MIN_SHIELD) && powerUpVisualiser is not null)
         {
-            shieldAdditionalDuration = FORGIVEN_FALL_MIN_SHIELD - left;
-            ShieldTimeLeft = FORGIVEN_FALL_MIN_SHIELD;
+            powerUpVisualiser.ShieldTimeLeft = FORGIVEN_FALL_MIN_SHIELD;
         }
 
         if (rigidbodyRef is not null)
@@ -297,7 +191,7 @@ public sealed partial class PlayerBehavior
 
         if (isBooster)
         {
-            isBoosterActive = true;
+            powerUps.MarkBoosterPickedUp();
             InitializeBooster();
         }
         else
@@ -398,8 +292,7 @@ public sealed partial class PlayerBehavior
     // Nothing runs on a switched-off ball: its timers stop where they are and its flags stay as they were.
     private void StopPowerUpTimers()
     {
-        shieldTimerRunning = false;
-        boosterPhase = BoosterPhase.None;
+        powerUps.Stop();
         travellingPortal = false;
         leavingPortal = false;
     }
@@ -408,7 +301,7 @@ public sealed partial class PlayerBehavior
 
     private void MeetMob(Collider2D other)
     {
-        if (isShieldActive || combo >= middleStateHits)
+        if (powerUps.IsShieldActive || combo.Count >= middleStateHits)
         {
             var at = other.transform.position;
             other.gameObject.SetActive(false);

@@ -8,14 +8,14 @@ public sealed partial class PlayerBehavior
     public ParticleSystem? playerAppearAbsopsionSparcsParticle;
     public ParticleSystem? playerAppearCircleParticle;
 
-    public ParticleSetuper? trailParticleSetuper;
-
-    private SkinBehaviour? currentSkin;
-
-    public SkinBehaviour? CurrentSkin => currentSkin;
+    public SkinBehaviour? CurrentSkin => skinState.Current;
 
     /// <summary>The landing sounds of the current skin (or the shared default hit sound).</summary>
-    public IReadOnlyList<AudioClip> HitSounds => defaultHitSounds;
+    public IReadOnlyList<AudioClip> HitSounds => skinState.HitSounds;
+
+    public bool UsingCustomTrail => skinState.UsingCustomTrail;
+
+    public ParticleSetuper? TrailParticleSetuper => skinState.TrailParticleSetuper;
 
     /// <summary>Puts another skin on the ball of the loaded scene.</summary>
     public static void SelectSkin(SkinBehaviour skin) => instance?.InitiazeSkin(skin, false);
@@ -26,7 +26,7 @@ public sealed partial class PlayerBehavior
     /// </summary>
     public void InitiazeSkin(SkinBehaviour skin, bool startInitialization)
     {
-        currentSkin = skin;
+        skinState.Wear(skin);
         if (graphicsTransformRef is not null && graphicsTransformRef != skinHolder)
         {
             GameObject.Destroy(graphicsTransformRef.gameObject);
@@ -42,8 +42,6 @@ public sealed partial class PlayerBehavior
             graphicsTransformRef = go.transform;
         }
 
-        rotationMode = skin.RotationMode;
-        defaultHitSounds = skin.HitSounds.Length > 0 ? skin.HitSounds : SharedHitSounds();
         DressHitEffect(skin);
         DressTrail(skin);
 
@@ -51,7 +49,7 @@ public sealed partial class PlayerBehavior
         {
             rigidbodyRef.angularVelocity = 0f;
             rigidbodyRef.velocity = new Vector2(0f, prevAxcelY);
-            rigidbodyRef.freezeRotation = rotationMode == RotationMode.Tilting;
+            rigidbodyRef.freezeRotation = skinState.RotationMode == RotationMode.Tilting;
         }
 
         if (startInitialization)
@@ -63,9 +61,6 @@ public sealed partial class PlayerBehavior
             RunPlayerAppearAnimation();
         }
     }
-
-    private static AudioClip[] SharedHitSounds() =>
-        AudioController.AudioClips?.defaultHitSound is { } hit ? [hit] : [];
 
     private void DressHitEffect(SkinBehaviour skin)
     {
@@ -92,7 +87,7 @@ public sealed partial class PlayerBehavior
         {
             trailTransform.SetParent(null, true);
             trailTransform.gameObject.SetActive(false);
-            if (usingCustomTrail)
+            if (skinState.UsingCustomTrail)
             {
                 GameObject.Destroy(trailTransform.gameObject);
             }
@@ -100,8 +95,7 @@ public sealed partial class PlayerBehavior
 
         trailTransform = null;
         trailParticle = null;
-        trailParticleSetuper = null;
-        usingCustomTrail = skin.TrailPrefab is not null;
+        skinState.DropTrail(skin.TrailPrefab is not null);
         GameObject? trail = skin.TrailPrefab is { } own ? GameObject.Instantiate(own, transform) : gameController?.DefaultTrailObject;
         if (trail is null)
         {
@@ -113,8 +107,8 @@ public sealed partial class PlayerBehavior
         trail.SetActive(skinHolder?.gameObject.activeSelf ?? true);
         trailTransform = trail.transform;
         trailParticle = trail.GetComponent<ParticleSystem>();
-        trailParticleSetuper = trail.GetComponent<ParticleSetuper>();
-        if (!usingCustomTrail && trailParticle is not null)
+        skinState.TakeTrail(trail.GetComponent<ParticleSetuper>());
+        if (!skinState.UsingCustomTrail && trailParticle is not null)
         {
             trailParticle.main.startColor = skin.HitEffectColor;
         }

@@ -16,7 +16,7 @@ public sealed partial class PlayerBehavior
         {
             // A boosted ball meets a gap's floor like any other (the miss, the sound, the floor's flash); the
             // booster's own speed schedule takes the bounce back the next step.
-            if (isShieldActive || isExtraShieldAllowed || comboState == ComboState.Ultra)
+            if (powerUps.IsShieldActive || powerUps.IsExtraShieldAllowed || combo.State == ComboState.Ultra)
             {
                 OnShieldPlatformTouched(other);
             }
@@ -52,7 +52,7 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        if (isBoosterActive || isDead)
+        if (powerUps.IsBoosterActive || isDead)
         {
             return;
         }
@@ -81,7 +81,7 @@ public sealed partial class PlayerBehavior
             return;
         }
 
-        if (!isShieldActive && !isExtraShieldAllowed)
+        if (!powerUps.IsShieldActive && !powerUps.IsExtraShieldAllowed)
         {
             if (MathF.Abs(transform.position.X - other.transform.position.X) >= ULTRA_FLOOR_REACH)
             {
@@ -91,7 +91,7 @@ public sealed partial class PlayerBehavior
             BreakCombo(true);
         }
 
-        isExtraShieldAllowed = false;
+        powerUps.UseUpExtraShield();
         lastPlatfomrHitTime = now;
         PlayBallSound(invisiblePlatformSound);
         state = State.HittedJumpPlatform;

@@ -3,10 +3,13 @@ using Vessamo.Engine;
 namespace Vessamo.Loftrise;
 
 /// <summary>
-/// The ball. Split by concern: this file holds the state and set-up; Flight has the per-frame input and fall checks
-/// and the dive; Landing the contact rules and bounces; Combo the combo count and its states; Death the end of a run
-/// and the revive; Triggers the trigger dispatch; PowerUps the shield and booster; Effects the landing sounds and
-/// effect; Skin the skin, its hit effect and its trail.
+/// The ball. Split by concern: this file holds the flight state, the tuning and set-up; Flight has the per-frame input
+/// and fall checks and the dive; Landing the contact rules and bounces; Combo what a combo shows and where its state
+/// changes; Death the end of a run, the revive and the appear routine; Triggers the trigger dispatch; PowerUps what
+/// the shield, booster, energy field and portal do to the ball; Effects the landing sounds and effect; Skin dressing
+/// the ball in a skin, its hit effect and its trail. Three types of their own own the state those parts share:
+/// <see cref="ComboCounter"/> the combo's count, state and speed factor, <see cref="PowerUpTimers"/> the shield's and
+/// the booster's schedules, <see cref="SkinState"/> what the worn skin brought.
 /// </summary>
 [StaticUnload]
 public sealed partial class PlayerBehavior : Behaviour
@@ -62,10 +65,22 @@ public sealed partial class PlayerBehavior : Behaviour
     private float inertiaCoef = 1f;
     private float spawnSpeedCoef = 1f;
     private float prevAxcelY;
-    private RotationMode rotationMode = RotationMode.Spin;
     private bool isAnimationActive;
     private int velocityParameter;
     private int onHitParameter;
+
+    // The combo's numbers, the shield's and the booster's schedules and what the worn skin brought: each is written
+    // only through its own type.
+    private readonly ComboCounter combo;
+    private readonly PowerUpTimers powerUps;
+    private readonly SkinState skinState;
+
+    public PlayerBehavior()
+    {
+        combo = new ComboCounter(this);
+        powerUps = new PowerUpTimers();
+        skinState = new SkinState();
+    }
 
     public static PlayerBehavior? Instance => instance;
 
@@ -101,7 +116,7 @@ public sealed partial class PlayerBehavior : Behaviour
     }
 
     /// <summary>Every horizontal bounce speed and the dive speed are multiplied by this.</summary>
-    public float SpeedCoef => spawnSpeedCoef * comboSpeedAddition;
+    public float SpeedCoef => spawnSpeedCoef * combo.SpeedAddition;
 
     public State CurrentFlightState => state;
 
@@ -113,18 +128,13 @@ public sealed partial class PlayerBehavior : Behaviour
 
     public float InertiaCoef => inertiaCoef;
 
-    public RotationMode CurrentRotationMode
-    {
-        get => rotationMode;
-        set => rotationMode = value;
-    }
+    public RotationMode CurrentRotationMode => skinState.RotationMode;
 
     protected override void OnCreate()
     {
         instance = this;
         lastPlatfomrHitTime = -1f;
         spawnSpeedCoef = 1f;
-        combo = 1;
         isAnimationActive = false;
         velocityParameter = Animator.StringToHash("velocity");
         onHitParameter = Animator.StringToHash("onHit");
@@ -139,7 +149,7 @@ public sealed partial class PlayerBehavior : Behaviour
     protected override void OnDisable()
     {
         StopPowerUpTimers();
-        PauseComboSpeedAddition();
+        combo.PauseSpeedAddition();
     }
 
     protected override void OnDestroy()
@@ -169,7 +179,7 @@ public sealed partial class PlayerBehavior : Behaviour
     internal void StartPlainFlight()
     {
         BreakCombo(false);
-        StopComboSpeedChange();
+        combo.FinishSpeedChange();
         taped = false;
         state = State.Normal;
         inertiaCoef = 1f;

@@ -17,7 +17,19 @@ public sealed class CameraController : Behaviour
         public float disablerOffsetX;
         public float normalOffsetX;
         public float normalOffsetZ;
+
+        /// <summary>
+        /// The camera's height for the shape; none (NaN) keeps the editor's. A tall window shows more above and below
+        /// the course than a wide one, and a higher camera puts that room above the ball's flight, where the texts are.
+        /// </summary>
+        public float normalOffsetY = float.NaN;
     }
+
+    /// <summary>
+    /// The ball is kept at least this far inside the view's left and right edges (a share of the view's width): a
+    /// booster or a throw outruns the smoothing, and in a narrow window the lag alone would carry the ball out of view.
+    /// </summary>
+    public const float VIEW_EDGE_MARGIN = 0.08f;
 
     private const float MAX_SPEED_FOR_DEPTH = 20f;
     private const float SPEED_DEPTH_SMOOTHING = 0.2f;
@@ -129,16 +141,53 @@ public sealed class CameraController : Behaviour
             return;
         }
 
-        // A desktop window can change shape at any time; the offsets follow it.
+        // A desktop window can change shape at any time: the view takes the new shape's framing at once, keeping the
+        // follow's lag, rather than easing into it while the ball sits wrongly placed.
+        Vector3 position = transformRef.position;
         if (CameraAspect != appliedAspect)
         {
+            var before = new Vector3(normalOffsetX, normalOffsetY, normalOffsetZ);
             ApplyAspectRatioSettings();
+            position += new Vector3(normalOffsetX, normalOffsetY, normalOffsetZ) - before;
         }
 
         UpdateDestination(target.position);
-        Vector3 position = transformRef.position;
         float factor = Mathf.Clamp01(smooth * Time.deltaTime);
-        transformRef.position = position + ((destination - position) * factor);
+        position += (destination - position) * factor;
+        transformRef.position = KeepInView(position, target.position);
+    }
+
+    /// <summary>
+    /// The rig's <paramref name="position"/>, moved along x only as far as needed for the ball at <paramref name="ball"/>
+    /// to stand inside the view's margins; the follow's smoothing is untouched whenever the ball is inside them.
+    /// </summary>
+    private Vector3 KeepInView(Vector3 position, Vector3 ball)
+    {
+        // A hidden ball (fallen, or carried to its revive) is not looked for; the view follows it smoothly.
+        if (cameraRef is null || transformRef is null || PlayerBehavior.Instance is { IsPlayerDisabled: true })
+        {
+            return position;
+        }
+
+        transformRef.position = position;
+        float at = cameraRef.WorldToViewportPoint(ball).X;
+        float perUnit = cameraRef.WorldToViewportPoint(ball + Vector3.UnitX).X - at;
+        if (perUnit <= 0f)
+        {
+            return position;
+        }
+
+        float shift = 0f;
+        if (at > 1f - VIEW_EDGE_MARGIN)
+        {
+            shift = (at - (1f - VIEW_EDGE_MARGIN)) / perUnit;
+        }
+        else if (at < VIEW_EDGE_MARGIN)
+        {
+            shift = (at - VIEW_EDGE_MARGIN) / perUnit;
+        }
+
+        return new Vector3(position.X + shift, position.Y, position.Z);
     }
 
     private void UpdateDestination(Vector3 p)
@@ -157,31 +206,6 @@ public sealed class CameraController : Behaviour
         }
     }
 
-    /// <summary>
-    /// Stops the follow: the view stays where it is. A revive carries the hidden ball across the course; a view
-    /// following it would sweep over the course with nothing to watch.
-    /// </summary>
-    public static void StopFollowing()
-    {
-        if (instance is not null)
-        {
-            instance.isEnabled = false;
-        }
-    }
-
-    /// <summary>Follows again, starting on the target's place at once, so the ball and the view come back together.</summary>
-    public static void FollowFromTarget()
-    {
-        if (instance is not { transformRef: { } rig, target: { } followed } self)
-        {
-            return;
-        }
-
-        self.isEnabled = true;
-        self.UpdateDestination(followed.position);
-        rig.position = self.destination;
-    }
-
     /// <summary>Picks the entry for the current window shape, or the mix of the two entries around it.</summary>
     public void ApplyAspectRatioSettings()
     {
@@ -195,6 +219,10 @@ public sealed class CameraController : Behaviour
         disablerOffsetSetter?.Invoke(picked.disablerOffsetX);
         normalOffsetX = picked.normalOffsetX;
         normalOffsetZ = picked.normalOffsetZ;
+        if (!float.IsNaN(picked.normalOffsetY))
+        {
+            normalOffsetY = picked.normalOffsetY;
+        }
     }
 
     /// <summary>Sorts <paramref name="settings"/> widest first (in place) and returns the entry for <paramref name="aspect"/>.</summary>
@@ -246,6 +274,7 @@ public sealed class CameraController : Behaviour
             disablerOffsetX = smaller.disablerOffsetX + ((bigger.disablerOffsetX - smaller.disablerOffsetX) * t),
             normalOffsetX = smaller.normalOffsetX + ((bigger.normalOffsetX - smaller.normalOffsetX) * t),
             normalOffsetZ = smaller.normalOffsetZ + ((bigger.normalOffsetZ - smaller.normalOffsetZ) * t),
+            normalOffsetY = smaller.normalOffsetY + ((bigger.normalOffsetY - smaller.normalOffsetY) * t),
         };
     }
 }

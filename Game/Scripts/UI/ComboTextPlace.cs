@@ -4,10 +4,11 @@ namespace Vessamo.Loftrise;
 
 /// <summary>
 /// Where a combo text stands on the game page: a row under the score, across whatever part of the page's width the
-/// ball leaves free. Each time the text is shown it is sized to fit that row at its biggest (the peak of its growth,
-/// tilted) and put as near the row's middle as the ball allows, beside the ball on the side with more room. A text
-/// given a band below its row leaves the row, above or below the ball, rather than shrink past a readable size when
-/// a ball high in the row leaves little room beside it. A ball that crosses the text while it is up moves it aside.
+/// ball's flight leaves free. The place is chosen once, when the text is shown, from where the ball can fly while the
+/// text is up (<see cref="FlightBox"/>): the text is sized to fit the row at its biggest (the peak of its growth,
+/// tilted) and put as near the row's middle as that allows, beside the flight on the side with more room. A text given
+/// a band below its row leaves the row, above or below the flight, rather than shrink past a readable size. It then
+/// stays put; a ball thrown beyond its flight makes the text fade (<see cref="YieldTo"/>), never move.
 /// </summary>
 public sealed class ComboTextPlace
 {
@@ -20,6 +21,20 @@ public sealed class ComboTextPlace
 
     /// <summary>The least share of its size in the row a text is shrunk to beside the ball before it leaves the row.</summary>
     public const float READABLE_SHARE = 0.8f;
+
+    /// <summary>
+    /// The heights (world units) between which the ball flies when nothing throws it: above the lowest column tops
+    /// and up to the top of a dive's bounce. A text stays clear of all of it, at the ball's x.
+    /// </summary>
+    public const float FLIGHT_BOTTOM = -1.5f;
+    public const float FLIGHT_TOP = 5.6f;
+
+    /// <summary>How far (world units) the ball may drift across the view while a text is up, as the follow's lag changes.</summary>
+    public const float FLIGHT_DRIFT = 1.2f;
+
+    /// <summary>The gap (canvas units) between the ball and a text at which the text starts to fade, and is gone.</summary>
+    public const float YIELD_FROM = 70f;
+    public const float YIELD_TO = 10f;
 
     private static readonly Vector3[] corners = new Vector3[4];
 
@@ -78,7 +93,7 @@ public sealed class ComboTextPlace
         float rowFit = Fit(across, up, fullRoom, rowHeight);
         float k = rowFit;
         float y = (pageSize.Y / 2f) - rowTop - (rowHeight / 2f);
-        if (BallBox(page) is { } ball)
+        if (FlightBox(page) is { } ball && ball.yMax + BALL_MARGIN > y - (up * k / 2f))
         {
             float freeRight = right - (ball.xMax + BALL_MARGIN);
             float freeLeft = (ball.xMin - BALL_MARGIN) - left;
@@ -118,73 +133,25 @@ public sealed class ComboTextPlace
     }
 
     /// <summary>
-    /// Moves the text aside, at once, when the ball comes near it (a throw or a fast ball carries it across the
-    /// screen): to whichever side of the ball the text fits inside the page, the nearer one, else above or below it.
+    /// How much of the text may still show with the ball where it is now: 1 while the ball keeps
+    /// <see cref="YIELD_FROM"/> from the text's box at <paramref name="scale"/>, falling to 0 as the gap closes to
+    /// <see cref="YIELD_TO"/>, so a ball thrown at the text fades it out before it touches it.
     /// </summary>
-    public void KeepClear(RectTransform rect, Text text, float tiltDegrees)
+    public static float YieldTo(RectTransform rect, Text text, float tiltDegrees, float scale)
     {
         if (rect.parent is not RectTransform page || BallBox(page) is not { } ball)
         {
-            return;
+            return 1f;
         }
 
-        float half = page.rect.width / 2f;
         float fit = text.GetBestFitScale(rect.rect.size);
-        // Sized as at its peak, so that a text still growing does not grow over the page's edge or onto the ball.
-        var (across, up) = Turned(text.preferredWidth * fit * peakScale, text.preferredHeight * fit * peakScale, tiltDegrees);
+        var (across, up) = Turned(text.preferredWidth * fit * scale, text.preferredHeight * fit * scale, tiltDegrees);
         var at = rect.anchoredPosition;
         float y = at.Y + (page.rect.height / 2f);
-        bool meets = ball.xMax + BALL_MARGIN > at.X - (across / 2f) && ball.xMin - BALL_MARGIN < at.X + (across / 2f)
-            && ball.yMax + BALL_MARGIN > y - (up / 2f) && ball.yMin - BALL_MARGIN < y + (up / 2f);
-        if (!meets)
-        {
-            return;
-        }
-
-        float toRight = ball.xMax + BALL_MARGIN + (across / 2f);
-        float toLeft = ball.xMin - BALL_MARGIN - (across / 2f);
-        bool rightFits = toRight + (across / 2f) <= half - EDGE_MARGIN;
-        bool leftFits = toLeft - (across / 2f) >= -half + EDGE_MARGIN;
-        if (rightFits && (!leftFits || toRight - at.X <= at.X - toLeft))
-        {
-            rect.anchoredPosition = new Vector2(toRight, at.Y);
-            return;
-        }
-
-        if (leftFits)
-        {
-            rect.anchoredPosition = new Vector2(toLeft, at.Y);
-            return;
-        }
-
-        // The ball stands about the page's middle with room for the text on neither side: the text moves above or
-        // below the ball if it fits there as it is, else it shrinks into whichever place keeps it largest.
-        float roomRight = half - EDGE_MARGIN - (ball.xMax + BALL_MARGIN);
-        float roomLeft = ball.xMin - BALL_MARGIN - (-half + EDGE_MARGIN);
-        float room = MathF.Max(roomRight, roomLeft);
-        if (across <= 0f || up <= 0f)
-        {
-            return;
-        }
-
-        float sideFit = MathF.Max(0f, room / across);
-        if (OffRow(ball, page.rect.height, across, up, (half - EDGE_MARGIN) * 2f, 1f, y) is { } off && off.k >= MathF.Min(1f, sideFit))
-        {
-            rect.sizeDelta *= off.k;
-            float drawn = across * off.k;
-            float offX = Within(at.X, -half + EDGE_MARGIN, half - EDGE_MARGIN, drawn);
-            rect.anchoredPosition = new Vector2(offX, off.y - (page.rect.height / 2f));
-            return;
-        }
-
-        if (room <= 0f)
-        {
-            return;
-        }
-
-        rect.sizeDelta *= sideFit;
-        float x = roomRight >= roomLeft ? half - EDGE_MARGIN - (room / 2f) : -half + EDGE_MARGIN + (room / 2f);
-        rect.anchoredPosition = new Vector2(x, at.Y);
+        float dx = MathF.Max(0f, MathF.Max((at.X - (across / 2f)) - ball.xMax, ball.xMin - (at.X + (across / 2f))));
+        float dy = MathF.Max(0f, MathF.Max((y - (up / 2f)) - ball.yMax, ball.yMin - (y + (up / 2f))));
+        float gap = MathF.Max(dx, dy);
+        return Mathf.Clamp01((gap - YIELD_TO) / (YIELD_FROM - YIELD_TO));
     }
 
     /// <summary>
@@ -267,5 +234,42 @@ public sealed class ComboTextPlace
         float reach = MathF.Abs(camera.WorldToScreenPoint(p + new Vector3(BALL_REACH, 0f, 0f)).X - centre.X) / pixelsPerUnit;
         var c = (new Vector2(centre.X, centre.Y) - middle) / pixelsPerUnit;
         return new Rect(c.X - reach, c.Y - reach, reach * 2f, reach * 2f);
+    }
+
+    /// <summary>
+    /// The box the ball can fly in while a text is up, in canvas units from the page's middle: about its x (give or
+    /// take the follow's drift), and from the lowest column tops up to the top of a bounce, or of the arc it is on if
+    /// that goes higher.
+    /// </summary>
+    public static Rect? FlightBox(RectTransform page)
+    {
+        if (BallBox(page) is not { } ball || Camera.main is not { } camera || PlayerBehavior.Instance is not { } player)
+        {
+            return null;
+        }
+
+        var p = player.transform.position;
+        float top = MathF.Max(p.Y, FLIGHT_TOP);
+        float g = -Physics2D.gravity.Y * (player.rigidbodyRef?.gravityScale ?? 1f);
+        var v = PlayerBehavior.Velocity;
+        if (v.Y > 0f && g > 0f)
+        {
+            top = MathF.Max(top, p.Y + (v.Y * v.Y / (2f * g)));
+        }
+
+        float perUnit = ball.width / (2f * BALL_REACH);
+        float high = OnPage(page, camera, new Vector3(p.X, top, p.Z)) + (ball.height / 2f);
+        float low = OnPage(page, camera, new Vector3(p.X, MathF.Min(p.Y, FLIGHT_BOTTOM), p.Z)) - (ball.height / 2f);
+        float drift = FLIGHT_DRIFT * perUnit;
+        return Rect.MinMaxRect(ball.xMin - drift, MathF.Min(low, ball.yMin), ball.xMax + drift, MathF.Max(high, ball.yMax));
+    }
+
+    /// <summary>The height of a world point on the page, in canvas units from its middle.</summary>
+    private static float OnPage(RectTransform page, Camera camera, Vector3 world)
+    {
+        page.GetWorldCorners(corners);
+        float pixelsPerUnit = (corners[2].Y - corners[0].Y) / MathF.Max(1f, page.rect.height);
+        float middle = (corners[0].Y + corners[2].Y) / 2f;
+        return (camera.WorldToScreenPoint(world).Y - middle) / pixelsPerUnit;
     }
 }

@@ -45,12 +45,6 @@ public sealed class FloatingText : Behaviour
     public const float STATE_MAX_TILT = 12f;
     private const float FAST_FADE = 4f;
 
-    /// <summary>
-    /// A miss is often followed within a tenth of a second by the next landing's count: it keeps its own pace this
-    /// long before a newer text may hurry its fade, so it can be read.
-    /// </summary>
-    public const float MISS_READ_TIME = 0.6f;
-
     // Longer prefixes than any combo text are written the ordinary way.
     private const int MAX_STACK_PREFIX = 64;
     private const int MAX_DIGITS = 11;
@@ -71,7 +65,10 @@ public sealed class FloatingText : Behaviour
     public TextLookSettings ultraStateLook = new(150, 0f);
     public TextLookSettings comboBreakLook = new(100, -0.6f);
 
-    /// <summary>The row of the page the text is fitted into each time it shows, clear of the ball; none keeps it where it is.</summary>
+    /// <summary>
+    /// The row of the page the text is fitted into each time it shows, clear of the ball's flight; none keeps it where
+    /// it is. The ball's landing texts are handed the row they take each time.
+    /// </summary>
     public ComboTextPlace? place;
 
     private Vector2 startPosition;
@@ -89,6 +86,10 @@ public sealed class FloatingText : Behaviour
     private float appearTime;
     private float fadeFromAlpha;
     private int animationStartFrame = -1;
+
+    // The alpha the animation asks for, and the share of it shown: less while the ball comes near.
+    private float shownAlpha;
+    private float yield = 1f;
 
     /// <summary>True while a combo-state text grows in; per-landing texts are not shown meanwhile.</summary>
     public static bool HideNormalText => hideNormalText;
@@ -113,8 +114,8 @@ public sealed class FloatingText : Behaviour
 
     public float Alpha => textRef?.color.a ?? 0f;
 
-    /// <summary>A miss still within its reading time: the texts that follow leave its row alone.</summary>
-    public bool IsFreshMiss => drifting && currentStyle == TextStyle.ComboBreak && visibleTime - remaining < MISS_READ_TIME && gameObject.activeInHierarchy;
+    /// <summary>The row the text was last shown in.</summary>
+    public ComboTextPlace? ShownPlace { get; private set; }
 
     protected override void OnCreate()
     {
@@ -178,6 +179,9 @@ public sealed class FloatingText : Behaviour
         }
 
         InitColor();
+        shownAlpha = Alpha;
+        yield = 1f;
+        ShownPlace = place;
         drifting = false;
         if (style is TextStyle.Normal or TextStyle.ComboBreak)
         {
@@ -199,6 +203,15 @@ public sealed class FloatingText : Behaviour
 
     /// <summary>A newer text is coming: a drifting one clears four times as fast.</summary>
     public void AxcelerateFade() => axcelerateFade = true;
+
+    /// <summary>A newer text takes this one's row: the older one, already clearing, goes at once rather than lie under it.</summary>
+    public void Dismiss()
+    {
+        if (IsShown)
+        {
+            gameObject.SetActive(false);
+        }
+    }
 
     private void InitStyle(TextStyle style)
     {
@@ -241,7 +254,7 @@ public sealed class FloatingText : Behaviour
         }
 
         remaining = visibleTime;
-        startAlpha = Alpha;
+        startAlpha = shownAlpha;
         drifting = true;
         animationStartFrame = Time.frameCount;
 
@@ -267,8 +280,7 @@ public sealed class FloatingText : Behaviour
         }
 
         SetAlpha(remaining / visibleTime * startAlpha);
-        bool hurried = axcelerateFade && (currentStyle != TextStyle.ComboBreak || visibleTime - remaining >= MISS_READ_TIME);
-        remaining -= hurried ? dt * FAST_FADE : dt;
+        remaining -= axcelerateFade ? dt * FAST_FADE : dt;
     }
 
     private void StartAppearance()
@@ -316,7 +328,7 @@ public sealed class FloatingText : Behaviour
         if (before < settled)
         {
             ReleaseHiding();
-            fadeFromAlpha = Alpha;
+            fadeFromAlpha = shownAlpha;
         }
 
         float fade = Mathf.Clamp01((t - settled) / STATE_FADE_TIME);
@@ -354,13 +366,33 @@ public sealed class FloatingText : Behaviour
         }
     }
 
-    // After the camera has followed the ball: the ball is where it will be drawn.
+    // After the camera has followed the ball: the ball is where it will be drawn. The text never moves for it; it
+    // fades as the ball comes near (a throw or a booster can carry the ball beyond the flight it was placed clear of).
     protected override void OnLateUpdate()
     {
-        if ((drifting || appearing) && place is not null && textRef is not null && Rect is { } rect)
+        if (!drifting && !appearing)
+        {
+            return;
+        }
+
+        float was = yield;
+        if (place is not null && textRef is not null && Rect is { } rect)
         {
             float tilt = transform.localEulerAngles.Z;
-            place.KeepClear(rect, textRef, tilt > 180f ? tilt - 360f : tilt);
+            yield = MathF.Min(yield, ComboTextPlace.YieldTo(rect, textRef, tilt > 180f ? tilt - 360f : tilt, MathF.Max(transform.localScale.X, 0.01f)));
+        }
+
+        if (yield <= 0f)
+        {
+            yield = 0f;
+            SetAlpha(shownAlpha);
+            gameObject.SetActive(false);
+            return;
+        }
+
+        if (yield != was)
+        {
+            SetAlpha(shownAlpha);
         }
     }
 
@@ -374,9 +406,10 @@ public sealed class FloatingText : Behaviour
 
     private void SetAlpha(float a)
     {
+        shownAlpha = a;
         if (textRef is not null)
         {
-            textRef.color = textRef.color.WithAlpha(a);
+            textRef.color = textRef.color.WithAlpha(a * yield);
         }
     }
 }

@@ -30,6 +30,12 @@ public sealed class ScoreAnimationController : Behaviour
     /// under 2.4 : 1 from each), while this one stays above 3 : 1 from all of them, its dark outline only adding.
     /// </summary>
     public static readonly Color PLUS_TEXT_COLOR = new(0.08f, 0.06f, 0.22f, 1f);
+    /// <summary>Canvas units between the score's last digit (at the peak of its punch) and the plus text.</summary>
+    public const float PLUS_GAP = 24f;
+
+    /// <summary>Canvas units the plus text keeps from the page's right edge; a long one is shrunk to keep them.</summary>
+    public const float PLUS_EDGE_MARGIN = 20f;
+
     public const float SHOW_FADE_TIME = 0.7f;
     public const float HIDE_FADE_TIME = 2f;
     private const int PLUS_TEXTS = 512;
@@ -197,6 +203,7 @@ public sealed class ScoreAnimationController : Behaviour
             if (currentText is not null)
             {
                 SetPlusText(currentText, entry.additionalPoints);
+                PlacePlusText(currentText);
                 currentText.color = currentText.color.WithAlpha(PLUS_TEXT_ALPHA);
                 FadeOf(currentText).Stop();
             }
@@ -212,6 +219,29 @@ public sealed class ScoreAnimationController : Behaviour
             BeginHidingPlus();
             return;
         }
+    }
+
+    /// <summary>
+    /// Hangs <paramref name="plus"/> off the right of the score's digits as they are now, at the peak of the punch,
+    /// so that no score the game can show reaches under it; room short of the page's edge shrinks it instead.
+    /// </summary>
+    public void PlacePlusText(Text plus)
+    {
+        if (scoreText is null || scoreTextRect is null || plus.transform is not RectTransform rect || rect.parent is not RectTransform page)
+        {
+            return;
+        }
+
+        float scoreWidth = MathF.Min(scoreText.preferredWidth, scoreTextRect.rect.width);
+        float left = scoreTextRect.anchoredPosition.X + (scoreWidth / 2f * PUNCH_SCALE) + PLUS_GAP;
+        float room = MathF.Max(1f, (page.rect.width / 2f) - PLUS_EDGE_MARGIN - left);
+        float width = MathF.Min(plus.preferredWidth + 1f, room);
+        plus.resizeTextForBestFit = true;
+        plus.resizeTextMinSize = 1;
+        rect.anchorMin = new Vector2(0.5f, 1f);
+        rect.anchorMax = new Vector2(0.5f, 1f);
+        rect.sizeDelta = new Vector2(width, rect.sizeDelta.Y);
+        rect.anchoredPosition = new Vector2(left + (width / 2f), rect.anchoredPosition.Y);
     }
 
     private void BeginHidingPlus()

@@ -11,7 +11,7 @@ namespace Desktop.Tests.Game;
 /// The combo texts at the peak of their growth in a tall, a square and a wide window: FEVER, ULTRA FEVER, and a miss
 /// with the count that follows it. Each moment is staged step by step and the game's clock is stopped at the peak,
 /// so what is photographed does not depend on how fast the frames come. A text's pixels are what changes when only
-/// that text is hidden in the stopped frame. The pictures are the ones in docs/combo-texts.
+/// that text is hidden in the stopped frame.
 /// </summary>
 public class ComboTextWindowTests
 {

@@ -9,7 +9,6 @@ namespace Desktop.Tests.Game;
 /// <summary>
 /// A run in the window through its showiest moments, each in a screenshot: plain, boosted, shielded, in FEVER and in
 /// ULTRA FEVER. The boosted ball must glow without bleaching the course below it.
-/// The pictures are the ones in docs/run.
 /// </summary>
 public class RunStatesWindowTests
 {

@@ -185,13 +185,13 @@ public sealed class ComboFeedbackTests : GameTest
         return ((new Vector2(p.X, p.Y) - half) / scale, radius);
     }
 
-    // A bounce or a booster can carry the ball up into the state texts' row and across it, faster than the camera
-    // follows, while a text is up: the room beside the ball narrows frame by frame. The text moves to where the ball
-    // is not rather than shrinking each frame until it cannot be read.
+    // A throw or a booster can carry the ball up into the state texts' row and across it, faster than the camera
+    // follows, while a text is up. The text keeps its place and its size, readable, and fades out before the ball
+    // reaches it instead of jumping aside.
     [Theory]
     [InlineData(540, 960, 0.25f)]
     [InlineData(540, 960, 0.45f)]
-    public void A_state_text_with_the_ball_racing_through_its_row_keeps_a_readable_size(int width, int height, float stepX)
+    public void A_state_text_with_the_ball_racing_through_its_row_stays_put_and_fades_before_the_ball_meets_it(int width, int height, float stepX)
     {
         var w = ComboWorld.Boot(width: width, height: height);
         w.StartRun();
@@ -204,83 +204,98 @@ public sealed class ComboFeedbackTests : GameTest
         foreach (string text in new[] { PlayerBehavior.PERFECT_LANDING_TEXT, PlayerBehavior.ULTRA_STATE_TEXT })
         {
             // The ball low in the window, under the row: the text's size in its row.
-            Show(text, -3f, 0f);
-            float inRow = DrawnBox(state, half, scale).width;
+            float inRow = Show(text, -1f, 0f, out _);
 
-            // The ball held in the row's middle (the camera keeps its height and follows only its x), then sped along.
+            // The ball held at the row's middle (the camera keeps its height and follows only its x), then sped along.
             float y0 = camera.WorldToScreenPoint(new Vector3(PlayerBehavior.Position.X, 0f, 0f)).Y;
             float y1 = camera.WorldToScreenPoint(new Vector3(PlayerBehavior.Position.X, 1f, 0f)).Y;
-            Show(text, (rowMiddle - y0) / (y1 - y0), stepX);
-            var (ball, radius) = BallOnCanvas(half);
-            Assert.InRange(ball.Y, (rowMiddle - (100f * scale) - half.Y) / scale, (rowMiddle + (100f * scale) - half.Y) / scale);
-            var box = DrawnBox(state, half, scale);
-            Assert.True(box.width >= 0.75f * inRow, $"{text} squeezed to {box.width} beside the ball at {ball} (in its row {inRow})");
-            Assert.True(box.xMin >= window.xMin && box.xMax <= window.xMax && box.yMin >= window.yMin && box.yMax <= window.yMax, $"{text} at {box} leaves the window {window}");
+            float raced = Show(text, (rowMiddle - y0) / (y1 - y0), stepX, out bool faded);
+            Assert.True(raced >= 0.75f * inRow, $"{text} squeezed to {raced} beside the ball (in its row {inRow})");
+            Assert.True(faded || !state.IsShown || state.transform.localScale.X > 1.19f, $"{text} neither grew to its peak nor gave way");
         }
 
-        // Shown and grown to its peak with the ball at a height, moving on by a step each frame; never over the ball.
-        void Show(string text, float height, float step)
+        // Shown with the ball at a height, moving on by a step each frame: the text never moves, stays in the window,
+        // and is gone before the ball touches it.
+        float Show(string text, float height, float step, out bool faded)
         {
             w.ClearTexts();
             float x = PlayerBehavior.Position.X;
             w.Park(new Vector2(x, height));
             w.Steps(30);
             state.Init(text, 15, FloatingText.TextStyle.UltraState);
+            var at = state.transform.position;
+            float peakWidth = 0f;
+            faded = false;
             for (int f = 1; f <= 25; f++)
             {
                 w.Park(new Vector2(x + (step * f), height));
                 w.Steps(1);
+                if (!state.IsShown)
+                {
+                    faded = true;
+                    break;
+                }
+
+                Assert.Equal(at, state.transform.position);
+                var box = DrawnBox(state, half, scale);
                 var (ball, radius) = BallOnCanvas(half);
-                Assert.False(Covers(DrawnBox(state, half, scale), ball, radius), $"{text} over the ball at {ball}, frame {f}");
+                Assert.False(state.Alpha > 0f && Covers(box, ball, radius), $"{text} shown over the ball at {ball}, frame {f}");
+                Assert.True(box.xMin >= window.xMin && box.xMax <= window.xMax && box.yMin >= window.yMin && box.yMax <= window.yMax, $"{text} at {box} leaves the window {window}");
+                peakWidth = MathF.Max(peakWidth, box.width / state.transform.localScale.X);
             }
 
-            Assert.Equal(FloatingText.STATE_GROW_SCALE, state.transform.localScale.X, 2);
+            return peakWidth;
         }
     }
 
-    [Fact]
-    public void A_miss_followed_at_once_by_a_new_combo_stays_readable_in_its_own_row()
+    // The landing texts take strict turns, the older one hurried. A miss reads in the upper row, above the count after
+    // it, whichever text it falls to; a count older than the miss in that row goes at once rather than lie under it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_miss_reads_above_the_count_after_it_and_the_turns_stay_strict(int countsBefore)
     {
         var w = ComboWorld.Boot();
         w.StartRun();
-        for (int i = 0; i < 3; i++)
+        PlayerBehavior.OnComboPlatformHitted();
+        PlayerBehavior.OnComboPlatformHitted();
+        w.Steps(60);
+        w.ClearTexts();
+        FloatingText? older = null;
+        for (int i = 0; i < countsBefore; i++)
         {
             PlayerBehavior.OnComboPlatformHitted();
+            older = w.Texts.Single(t => t.IsShown);
         }
 
-        w.Steps(50);
-        w.ClearTexts();
+        w.Run(0.06f);
         w.Ball.BreakCombo(true);
-        var miss = w.Texts.Single(t => t.IsShown);
-        Assert.Equal("MISS", miss.Text);
+        var miss = w.Texts.Single(t => t.IsShown && t.Text == "MISS");
+        Assert.Same(w.Ball.upperLandingRow, miss.ShownPlace);
+        Assert.True(older is null || !older.IsShown || older.ShownPlace != miss.ShownPlace, "an older count lies under the miss");
+
         w.Run(0.08f);
         PlayerBehavior.OnComboPlatformHitted();
         var count = w.Texts.Single(t => t.IsShown && t != miss);
         Assert.Equal("COMBO X2", count.Text);
-
-        // Half a second on, the miss is still there, plainly, and never shares a row with the counts, even when a dive
-        // lands again at once: the next count takes the row of the one before it.
+        Assert.Same(w.Ball.lowerLandingRow, count.ShownPlace);
         var half = new Vector2(Screen.width / 2f, Screen.height / 2f);
         float scale = UIController.MainCanvas!.scaleFactor;
-        for (int step = 0; step < 22; step++)
-        {
-            w.Steps(1);
-            if (step == 8)
-            {
-                PlayerBehavior.OnComboPlatformHitted();
-                Assert.Equal("COMBO X3", count.Text);
-            }
+        Assert.True(DrawnBox(miss, half, scale).yMin >= DrawnBox(count, half, scale).yMax, "the miss does not read above the count");
 
-            Assert.True(miss.IsShown && miss.Alpha > 0.4f, $"the miss faded to {miss.Alpha} {step + 1} steps after the count");
-            Assert.Equal("MISS", miss.Text);
-            Assert.False(DrawnBox(miss, half, scale).Overlaps(DrawnBox(count, half, scale)), $"the miss and the count overlap {step + 1} steps after the count");
-        }
-
-        // Once read it clears quickly, and the turns go on as before.
-        w.Run(0.2f);
+        // No hold: the miss now clears four times as fast, gone within a quarter of its time, while the count stays.
+        w.Steps(1);
+        float before = miss.Alpha;
+        w.Steps(1);
+        Assert.InRange(before - miss.Alpha, 3.5f * Time.FIXED_DELTA_TIME, 4.5f * Time.FIXED_DELTA_TIME);
+        w.Run((miss.visibleTime / 4f) + 0.02f);
         Assert.False(miss.IsShown);
+        Assert.True(count.IsShown);
+
+        // The next count falls to the miss's text, in the row the older one is not in.
         PlayerBehavior.OnComboPlatformHitted();
-        Assert.Equal("COMBO X4", miss.Text);
+        Assert.Equal("COMBO X3", miss.Text);
+        Assert.Same(w.Ball.upperLandingRow, miss.ShownPlace);
     }
 
     [Fact]

@@ -90,6 +90,43 @@ public sealed class ComboScoringTests : GameTest
     }
 
     [Fact]
+    public void The_states_follow_the_counts_and_factors_the_ball_is_tuned_to_when_the_landings_come()
+    {
+        var w = ComboWorld.Boot();
+        for (int i = 0; i <= 5; i++)
+        {
+            ComboWorld.Column(i * 3f, 0f, combo: i > 0);
+        }
+
+        // Tuned after the scene is built, as the designer's values arrive.
+        w.Ball.basicStateHits = 3;
+        w.Ball.middleStateHits = 4;
+        w.Ball.ultraStateHits = 6;
+        w.Ball.basicSpeedAddition = 1.1f;
+        w.Ball.middleSpeedAddition = 1.3f;
+        w.Ball.ultraSpeedAddition = 1.6f;
+        w.StartRun();
+        w.LandOn(0f);
+
+        (ComboState state, float factor, string text)[] landings =
+        [
+            (ComboState.None, 1f, "COMBO X2"),
+            (ComboState.Basic, 1.1f, "AMAZING!\nX3"),
+            (ComboState.Middle, 1.3f, "FEVER!\nX4"),
+            (ComboState.Middle, 1.3f, "COMBO X5"),
+            (ComboState.Ultra, 1.6f, "ULTRA FEVER!\nX6"),
+        ];
+        for (int i = 0; i < landings.Length; i++)
+        {
+            w.ClearTexts();
+            w.LandOn((i + 1) * 3f);
+            Assert.Equal(landings[i].state, PlayerBehavior.ComboState);
+            Assert.Equal(landings[i].factor, w.Ball.TargetComboSpeedAddition);
+            Assert.Contains(landings[i].text, w.Shown());
+        }
+    }
+
+    [Fact]
     public void A_combo_far_past_the_states_shows_every_count_and_building_its_text_makes_no_string()
     {
         var w = ComboWorld.Boot();

@@ -77,8 +77,9 @@ public sealed class HazardTests : GameTest
         Assert.True(w.Ball.IsDead);
         Assert.True(UIController.IsDisplayed<UIGameOver>());
 
+        float carry = PlayerBehavior.ReviveCarryTime(Vector3.Distance(w.Ball.transform.position, new Vector3(60f, 2f, 0f)));
         PlayerBehavior.Revive(new Vector3(60f, 2f, 0f));
-        w.Run(0.7f);
+        w.Run(carry - 0.1f);
         Assert.False(GameController.IsGameActive);
         w.Run(0.12f);
         Assert.True(GameController.IsGameActive);

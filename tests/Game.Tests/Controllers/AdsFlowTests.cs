@@ -95,7 +95,7 @@ public sealed class AdsFlowTests : GameTest
         Tap(world, Dummy.rewardedVideoRewardButton!);
         world.Host.Step();
         Assert.False(Dummy.IsRewardedVideoShown);
-        Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
+        Assert.True(world.RunUntil(() => GameController.IsGameActive, 4f));
         Assert.False(world.Ball.IsDead);
         Assert.True(world.Ball.IsShieldActive);
         Assert.True(Dummy.IsBannerShown);

@@ -6,7 +6,7 @@ using Vessamo.Loftrise;
 
 namespace Game.Tests.Controllers;
 
-public sealed class CameraFramingTests : GameTest
+public sealed class CameraFramingTests(Xunit.Abstractions.ITestOutputHelper output) : GameTest
 {
     [Theory]
     [InlineData(1080, 1920)]
@@ -112,5 +112,65 @@ public sealed class CameraFramingTests : GameTest
         }
 
         Assert.True(throws >= 3, $"only {throws} throws");
+    }
+
+    // Autoplayed runs in the narrowest and widest windows and in one resized twice while the ball flies: in every
+    // frame of the run the whole ball is inside the view, throws and boosters included.
+    [Theory]
+    [InlineData(360, 1000, 0, 0)]
+    [InlineData(2100, 900, 0, 0)]
+    [InlineData(1280, 720, 540, 960)]
+    public void The_ball_stays_inside_the_view_in_narrow_and_wide_windows_and_through_resizes(int width, int height, int otherWidth, int otherHeight)
+    {
+        int checkedFrames = 0;
+        float leftmost = 1f, rightmost = 0f, lowest = 1f, highest = 0f;
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            StaticUnloader.UnloadAll(resetEngine: true);
+            var world = GameWorld.Boot(seed, course: true, width: width, height: height);
+            world.Host.FrameTime = Time.FIXED_DELTA_TIME;
+            world.RunSeconds(0.6f);
+            world.TapToPlay();
+            var bot = new AutoPlayer();
+            for (int frame = 0; frame < 1500 && GameController.IsGameActive; frame++)
+            {
+                // Two resizes in the run: to the other shape and back.
+                if (otherWidth > 0 && (frame == 400 || frame == 900))
+                {
+                    world.Host.ScreenSize = frame == 400 ? new Vector2(otherWidth, otherHeight) : new Vector2(width, height);
+                }
+
+                world.Host.Step();
+                if (bot.ShouldTap())
+                {
+                    world.Host.Tap();
+                }
+
+                var camera = Camera.main!;
+                Assert.Equal(Screen.width / (float)Screen.height, camera.aspect, 3);
+                var p = PlayerBehavior.Position;
+                var at = camera.WorldToViewportPoint(p);
+                float r = camera.WorldToViewportPoint(p + new Vector3(0.5f, 0f, 0f)).X - at.X;
+                float ry = r * camera.aspect;
+                string where = $"{Screen.width}x{Screen.height}, seed {seed}, frame {frame}, ball at {p}";
+                Assert.True(at.X - r >= 0f && at.X + r <= 1f, $"the ball left the view's side (viewport x {at.X:F3}): {where}");
+
+                // Below the course is where a fall ends the run: only the ball's way up is held to the view.
+                Assert.True(at.Y + ry <= 1f, $"the ball left the view's top (viewport y {at.Y:F3}): {where}");
+                checkedFrames++;
+                leftmost = MathF.Min(leftmost, at.X - r);
+                rightmost = MathF.Max(rightmost, at.X + r);
+                if (p.Y > -1f)
+                {
+                    lowest = MathF.Min(lowest, at.Y - ry);
+                    Assert.True(at.Y - ry >= 0f, $"the ball above the course left the view's bottom (viewport y {at.Y:F3}): {where}");
+                }
+
+                highest = MathF.Max(highest, at.Y + ry);
+            }
+        }
+
+        output.WriteLine($"{width}x{height}{(otherWidth > 0 ? $" resized to {otherWidth}x{otherHeight} and back" : "")}: {checkedFrames} frames checked; the ball's edges reached viewport x {leftmost:F3} to {rightmost:F3}, y {lowest:F3} to {highest:F3}");
+        Assert.True(checkedFrames > 2000, $"only {checkedFrames} frames of runs");
     }
 }

@@ -93,7 +93,7 @@ public class BallSkinTests : GameTest
         var neon = db.skins.Single(s => s.id == "ball_neon");
         Assert.Same(neon, world.Controller.skinsController.GetSelectedSkin<SkinsDatabase>());
         Assert.Equal(neon.look.color, ShellColor(world.Ball));
-        Assert.True(world.Ball.usingCustomTrail);
+        Assert.True(world.Ball.UsingCustomTrail);
         Assert.Equal("Trail ball_neon", world.Ball.trailTransform!.name);
         Assert.Same(world.Ball.transform, world.Ball.trailTransform.parent);
         Assert.False(world.Controller.DefaultTrailObject!.activeSelf);
@@ -113,7 +113,7 @@ public class BallSkinTests : GameTest
         world.Controller.DefaultTrailObject.SetActive(false);
         world.Controller.DefaultTrailObject.SetActive(true);
         Assert.Equal(classic.hitEffectColor, world.Ball.trailParticle.main.startColor.color);
-        Assert.NotNull(world.Ball.trailParticleSetuper);
+        Assert.NotNull(world.Ball.TrailParticleSetuper);
     }
 
     [Fact]

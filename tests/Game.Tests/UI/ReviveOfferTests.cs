@@ -168,7 +168,7 @@ public sealed class ReviveOfferTests : GameTest
         Assert.True(UIController.IsDisplayed<UIGame>());
 
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
-        Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
+        Assert.True(world.RunUntil(() => GameController.IsGameActive, 4f));
         world.RunSeconds(1f);
         Assert.False(UIController.IsDisplayed<UIGameOver>());
         Assert.Empty(FloatingCloud.ActiveClouds);
@@ -194,40 +194,64 @@ public sealed class ReviveOfferTests : GameTest
     }
 
     [Fact]
-    public void A_rewarded_revive_brings_the_view_back_with_the_ball_without_sweeping_the_course()
+    public void A_rewarded_revive_carries_the_view_with_the_ball_and_shows_the_ball_where_a_run_holds_it()
     {
-        var world = AdsRig.BootWithAds();
-        Die(world);
+        var world = AdsRig.BootWithAds(width: 540, height: 960);
+        var rig = CameraController.Instance!.transform;
+
+        // The fastest the view moves in a run: behind a booster.
+        world.TapToPlay();
+        world.RunSeconds(0.5f);
+        world.Ball.InitializeBooster();
+        float boosted = 0f, last = rig.position.X;
+        for (int i = 0; i < 100 && !world.Ball.IsDead; i++)
+        {
+            world.Host.Step();
+            boosted = MathF.Max(boosted, rig.position.X - last);
+            last = rig.position.X;
+        }
+
+        world.Ball.BreakBooster();
+        world.Ball.transform.position = new Vector3(rig.position.X - CameraController.Instance.normalOffsetX, 3f, 0f);
+        world.Ball.OnPlayerDead(DeathReason.Mob);
+        world.Host.Step();
+        Assert.True(UIController.IsDisplayed<UIGameOver>());
         world.RunSeconds(POP_IN + 0.5f);
         AdsRig.Tap(world, Page.reviveButton!);
         AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
 
-        // While the hidden ball is carried to its revive point the view stays where the run ended.
-        var rig = CameraController.Instance!.transform;
-        float from = rig.position.X;
-        int frames = 0;
-        while (!GameController.IsGameActive && frames++ < 200)
+        // While the hidden ball is carried to its revive point the view follows it every frame, smoothly: never
+        // backwards, never by more in a frame than a booster's ball moves, and with its steps rising and falling
+        // rather than cutting.
+        float from = rig.position.X, biggest = 0f;
+        last = from;
+        int frames = 0, still = 0;
+        while (!GameController.IsGameActive && frames++ < 400)
         {
             world.Host.Step();
-            if (!GameController.IsGameActive)
-            {
-                Assert.Equal(from, rig.position.X, 3);
-            }
+            float step = rig.position.X - last;
+            last = rig.position.X;
+            Assert.True(step >= -1e-4f, $"the view went back by {-step} in frame {frames} of the carry");
+            Assert.True(step <= boosted, $"the view moved {step} in frame {frames} of the carry, behind a booster at most {boosted}");
+            biggest = MathF.Max(biggest, step);
+            still += step < 1e-4f ? 1 : 0;
         }
 
         Assert.True(GameController.IsGameActive, "the run never resumed");
-        float offset = CameraController.Instance.normalOffsetX;
-        Assert.True(world.Ball.transform.position.X > from + 5f, "the revive point lies ahead of where the run ended");
+        Assert.True(rig.position.X > from + 10f, $"the view stayed behind: from {from} to {rig.position.X}");
+        Assert.True(still <= 1, $"the view stood still for {still} frames of the carry");
 
-        // The ball is shown with the view already on it, and they go on together: the view trails a bouncing ball by
-        // no more than its ordinary follow does (speed over the follow rate), with nothing left to catch up.
-        Assert.Equal(world.Ball.transform.position.X + offset, rig.position.X, 3);
-        for (int i = 0; i < 60; i++)
+        // The ball shows in the view's left part, where a run keeps it, and the view goes on with it from there.
+        var camera = Camera.main!;
+        float shownAt = camera.WorldToViewportPoint(PlayerBehavior.Position).X;
+        Assert.InRange(shownAt, 0.15f, 0.45f);
+        for (int i = 0; i < 120; i++)
         {
             world.Host.Step();
-            float lag = world.Ball.transform.position.X + offset - rig.position.X;
-            Assert.InRange(lag, -0.1f, 1.5f);
+            Assert.InRange(camera.WorldToViewportPoint(PlayerBehavior.Position).X, 0.1f, 0.5f);
+            Assert.True(rig.position.X - last <= biggest + 1e-3f, "the view lurched after the ball was shown");
+            last = rig.position.X;
         }
     }
 
@@ -269,7 +293,7 @@ public sealed class ReviveOfferTests : GameTest
         AdsRig.Tap(world, page.reviveButton!);
         AdsRig.PastLoadingWait(world);
         AdsRig.Tap(world, AdsRig.Dummy.rewardedVideoRewardButton!);
-        Assert.True(world.RunUntil(() => GameController.IsGameActive, 2f));
+        Assert.True(world.RunUntil(() => GameController.IsGameActive, 4f));
 
         // Ended before another point: the score equals the best its own first game over set.
         Assert.Equal(score, world.Controller.CurrentScore);

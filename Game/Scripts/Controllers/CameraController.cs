@@ -163,8 +163,9 @@ public sealed class CameraController : Behaviour
     /// </summary>
     private Vector3 KeepInView(Vector3 position, Vector3 ball)
     {
-        // A hidden ball (fallen, or carried to its revive) is not looked for; the view follows it smoothly.
-        if (cameraRef is null || transformRef is null || PlayerBehavior.Instance is { IsPlayerDisabled: true })
+        // A dead or hidden ball (fallen, knocked out, or carried to its revive) is not held in view; the view follows
+        // it with its smoothing alone.
+        if (cameraRef is null || transformRef is null || PlayerBehavior.Instance is { IsPlayerDisabled: true } or { IsDead: true })
         {
             return position;
         }

@@ -53,15 +53,11 @@ internal sealed unsafe class WorldRenderer
         material = Raylib.LoadMaterialDefault();
         defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
-        meshes[(int)PrimitiveType.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveType.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshes[(int)PrimitiveType.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        meshes[(int)PrimitiveType.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        meshes[(int)PrimitiveType.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        foreach (var kind in Enum.GetValues<PrimitiveType>())
+        {
+            meshes[(int)kind] = GenMesh(kind);
+        }
 
-        // Raylib's torus has a centre-line radius of half its size and lies in the x-y plane; scaled so its outer edge is at 0.5.
-        float tube = Mesh.TORUS_TUBE / (0.5f - Mesh.TORUS_TUBE);
-        meshes[(int)PrimitiveType.Torus] = Raylib.GenMeshTorus(tube, 1f, 8, 28);
         meshFix[(int)PrimitiveType.Box] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f); // the plane faces +y; turn it to face the viewer
@@ -77,6 +73,20 @@ internal sealed unsafe class WorldRenderer
         textFont = UiFont.Load();
         font = textFont.Font;
     }
+
+    /// <summary>The GPU mesh of a primitive, in Raylib's shape of it; <see cref="Load"/> sets the turn and scale that fit it to the engine's.</summary>
+    public static RlMesh GenMesh(PrimitiveType kind) => kind switch
+    {
+        PrimitiveType.Box => Raylib.GenMeshCube(1f, 1f, 1f),
+        PrimitiveType.Sphere => Raylib.GenMeshSphere(0.5f, 16, 24),
+        PrimitiveType.Quad => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+        PrimitiveType.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 24),
+        PrimitiveType.Cone => Raylib.GenMeshCone(0.5f, 1f, 24),
+
+        // Raylib's torus has a centre-line radius of half its size and lies in the x-y plane; scaled so its outer edge is at 0.5.
+        PrimitiveType.Torus => Raylib.GenMeshTorus(Mesh.TORUS_TUBE / (0.5f - Mesh.TORUS_TUBE), 1f, 8, 28),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no mesh for this primitive"),
+    };
 
     public void Unload()
     {
@@ -162,6 +172,7 @@ internal sealed unsafe class WorldRenderer
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
         SetFrameValues(pos, fwd);
+        RenderStats.Recorder?.Pass(view, cam.nearClipPlane, cam.farClipPlane, cam.clearFlags == CameraClearFlags.SolidColor ? Space.ToColor(cam.backgroundColor.WithAlpha(1f)) : null, frame.fog ? frame.fogColor : Vector3.Zero, frame.fogStart, frame.fog ? frame.fogEnd : float.MaxValue);
         int mask = cam.cullingMask;
 
         // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
@@ -189,7 +200,7 @@ internal sealed unsafe class WorldRenderer
         opaque.Sort();
         for (int i = 0; i < opaque.Count; i++)
         {
-            DrawMesh(opaque[i]);
+            DrawMesh(opaque[i], false);
         }
 
         opaque.Clear();
@@ -200,7 +211,7 @@ internal sealed unsafe class WorldRenderer
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
             {
-                DrawMesh(transparent[i]);
+                DrawMesh(transparent[i], true);
             }
 
             Rlgl.EnableDepthMask();
@@ -337,7 +348,7 @@ internal sealed unsafe class WorldRenderer
         return program;
     }
 
-    private void DrawMesh(MeshRenderer r)
+    private void DrawMesh(MeshRenderer r, bool transparent)
     {
         var color = BaseColor(r);
         bool gradient = r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high);
@@ -422,7 +433,9 @@ internal sealed unsafe class WorldRenderer
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(meshes[kind], material, Space.ModelMatrix(meshFix[kind], world));
+        var model = Space.ModelMatrix(meshFix[kind], world);
+        Raylib.DrawMesh(meshes[kind], material, model);
+        RenderStats.Recorder?.Mesh(primitive, model, material.Maps[(int)MaterialMapIndex.Albedo].Color, transparent);
         RenderStats.DrawCalls++;
         RenderStats.Triangles += meshes[kind].TriangleCount;
         if (cullOff)
@@ -503,7 +516,9 @@ internal sealed unsafe class WorldRenderer
             var size = sprite.size;
             var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
             var local = Matrix4x4.CreateScale(s.flipX ? -size.X : size.X, s.flipY ? -size.Y : size.Y, 1f) * Matrix4x4.CreateTranslation(offset);
-            Raylib.DrawMesh(meshes[quad], material, Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix));
+            var model = Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix);
+            Raylib.DrawMesh(meshes[quad], material, model);
+            RenderStats.Recorder?.Mesh(PrimitiveType.Quad, model, material.Maps[(int)MaterialMapIndex.Albedo].Color, true);
             RenderStats.DrawCalls++;
             RenderStats.Triangles += meshes[quad].TriangleCount;
         }
@@ -560,6 +575,7 @@ internal sealed unsafe class WorldRenderer
 
                 var size = new Vector2(p.size, p.size);
                 Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+                RenderStats.Recorder?.Billboard(Space.ToRaylib(world), p.size, Space.ToColor(c));
                 RenderStats.Triangles += 2;
             }
 

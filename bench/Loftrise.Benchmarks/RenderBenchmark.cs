@@ -33,6 +33,9 @@ public static class RenderBenchmark
     private static readonly int[] SHOT_FRAMES = [120, 1000, 1300, 1600];
 
     private const double TARGET_RATIO = 1.5;
+    private const double TARGET_MEMORY_RATIO = 1.2;
+    private const int MEMORY_SAMPLE_MS = 1000;
+    private const string MEMORY_OF = "--memory-of";
 
     private const string BARE_VERTEX = """
         #version 330
@@ -81,7 +84,7 @@ public static class RenderBenchmark
         int width = 540, height = 960;
         bool msaa = true;
         bool memory = false;
-        bool bareOnly = false;
+        string? memoryOf = null;
         string? shots = null;
         for (int i = 1; i < args.Length; i++)
         {
@@ -93,9 +96,9 @@ public static class RenderBenchmark
             {
                 memory = true;
             }
-            else if (args[i] == "--bare")
+            else if (args[i] == MEMORY_OF && i + 1 < args.Length && args[i + 1] is "game" or "bare")
             {
-                bareOnly = true;
+                memoryOf = args[++i];
             }
             else if (args[i] == "--shots" && i + 1 < args.Length)
             {
@@ -111,10 +114,9 @@ public static class RenderBenchmark
             }
         }
 
-        if (bareOnly && !memory)
+        if (memory)
         {
-            Console.Error.WriteLine("render: --bare goes with --memory.");
-            return 2;
+            return CompareMemory(args);
         }
 
         string dataDir = Path.Combine(Path.GetTempPath(), "loftrise-bench-" + Guid.NewGuid().ToString("N"));
@@ -125,7 +127,7 @@ public static class RenderBenchmark
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "Loftrise render benchmark");
         Raylib.SetTargetFPS(0);
-        if (bareOnly)
+        if (memoryOf == "bare")
         {
             try
             {
@@ -145,7 +147,7 @@ public static class RenderBenchmark
         {
             world.Load();
             ui.Load();
-            return memory ? MeasureMemory(world, ui, width, height) : Measure(world, ui, width, height, msaa, shots);
+            return memoryOf is not null ? MeasureMemory(world, ui, width, height) : Measure(world, ui, width, height, msaa, shots);
         }
         finally
         {
@@ -187,7 +189,14 @@ public static class RenderBenchmark
                 game.Frame();
             }
 
-            Console.WriteLine($"render: {frames} frames (60 s of the game's clock) of menu and runs, {game.runFrames} of them in a run, {game.restarts} restarts; {PeakMemory()}");
+            Console.WriteLine($"render: game, {frames} frames (60 s of the game's clock) of menu and runs, {game.runFrames} of them in a run, {game.restarts} restarts");
+            if (ui.Font is { } font)
+            {
+                var atlas = font.Font.Texture;
+                Console.WriteLine($"render: game  UI font atlas {atlas.Width}x{atlas.Height} of {atlas.Format} in {atlas.Mipmaps} levels, {Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format) * 4 / 3 / 1048576.0:F1} MiB");
+            }
+
+            MemoryMap.Report("game");
             return 0;
         }
         finally
@@ -211,17 +220,187 @@ public static class RenderBenchmark
             bare.Frame();
         }
 
-        Console.WriteLine($"render: bare loop, {frames} frames of {RUN_DRAWS} boxes; {PeakMemory()}");
+        Console.WriteLine($"render: bare loop, {frames} frames of {RUN_DRAWS} boxes");
+        MemoryMap.Report("bare");
         return 0;
     }
 
-    private static string PeakMemory()
+    /// <summary>
+    /// The game's minute and the bare loop's, each in a process of its own with the same window size and MSAA, the
+    /// memory map of each read from outside it once a second, so that reading it adds nothing to what is measured.
+    /// </summary>
+    private static int CompareMemory(string[] args)
     {
-        string? peak = File.Exists("/proc/self/status")
-            ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
-            : null;
-        long kb = peak is null ? 0 : long.Parse(peak["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-        return peak is null ? "peak resident memory is not known here" : $"peak resident memory {kb / 1024.0:F1} MiB";
+        Console.WriteLine($"render: memory over a minute of the game's clock, the game and the bare loop each in a process of its own; load {Load()}");
+        var game = MemoryOf("game", args);
+        var bare = MemoryOf("bare", args);
+        if (game is null || bare is null)
+        {
+            return 1;
+        }
+
+        Console.WriteLine($"render: game  {game}");
+        Console.WriteLine($"render: bare  {bare}");
+        Console.WriteLine($"render: game against bare: {game.Difference(bare)}");
+        double ratio = game.PeakKb / (double)bare.PeakKb;
+        Console.WriteLine($"render: peak resident memory, game {game.PeakKb / 1024.0:F1} MiB, bare loop {bare.PeakKb / 1024.0:F1} MiB, ratio {ratio:F2} (target: at most {TARGET_MEMORY_RATIO:F1}, {(ratio <= TARGET_MEMORY_RATIO ? "met" : "missed")}); load {Load()}");
+        return 0;
+    }
+
+    private static MemoryMap? MemoryOf(string side, string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in args)
+        {
+            if (a != "--memory")
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+
+        start.ArgumentList.Add(MEMORY_OF);
+        start.ArgumentList.Add(side);
+        var map = new MemoryMap();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        string? line = null;
+        using var child = new Process { StartInfo = start };
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lines.Enqueue(e.Data);
+            }
+        };
+        child.Start();
+        child.BeginOutputReadLine();
+
+        // Sampled until the child reports the end of its minute, not through its teardown.
+        while (!child.WaitForExit(MEMORY_SAMPLE_MS))
+        {
+            if (lines.Any(l => l.StartsWith(MemoryMap.LINE, StringComparison.Ordinal)))
+            {
+                continue;
+            }
+
+            map.Sample(child.Id);
+        }
+
+        child.WaitForExit();
+        foreach (string l in lines)
+        {
+            if (l.StartsWith(MemoryMap.LINE, StringComparison.Ordinal))
+            {
+                line = l;
+            }
+            else if (l.StartsWith("render: ", StringComparison.Ordinal))
+            {
+                Console.WriteLine(l);
+            }
+        }
+
+        if (child.ExitCode != 0 || line is null)
+        {
+            Console.Error.WriteLine($"render: the {side}'s run failed (exit {child.ExitCode}): {string.Join('\n', lines)}");
+            return null;
+        }
+
+        map.PeakKb = long.Parse(line[MemoryMap.LINE.Length..].Trim(), CultureInfo.InvariantCulture);
+        return map;
+    }
+
+    /// <summary>
+    /// A process's resident memory by kind of mapping, from its <c>/proc/PID/smaps</c> at the last sample of its minute,
+    /// with the peak the kernel kept (<c>VmHWM</c>) that the process itself reports at the end of its minute.
+    /// </summary>
+    private sealed class MemoryMap
+    {
+        public const string LINE = "render: memory map ";
+
+        // Anonymous mappings hold the managed heap, the runtime's own and most of the GL's memory (textures, buffers, its compiled shaders).
+        private static readonly string[] KINDS = ["anonymous", "malloc heap", "stacks", "native libraries", "assemblies", "other files"];
+
+        private long[] kb = new long[KINDS.Length];
+        private long atEnd = -1;
+
+        public long PeakKb { get; set; }
+
+        /// <summary>
+        /// Tells the measuring process this process's peak so far and its managed heap, then waits out a sample period so
+        /// that no sample is taken of the teardown that follows.
+        /// </summary>
+        public static void Report(string side)
+        {
+            long peak = PeakOfSelf();
+            long before = GC.GetTotalMemory(false);
+            GC.Collect();
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"render: {side}  managed heap {before / 1048576.0:F1} MiB at the end of the minute, {gc.HeapSizeBytes / 1048576.0:F1} MiB live, {gc.TotalCommittedBytes / 1048576.0:F1} MiB committed after a full collection");
+            Console.WriteLine(LINE + peak);
+            Thread.Sleep(2 * MEMORY_SAMPLE_MS);
+        }
+
+        /// <summary>The peak resident memory of this process so far (VmHWM), in KiB.</summary>
+        public static long PeakOfSelf()
+        {
+            string? hwm = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal)) : null;
+            return hwm is null ? 0 : long.Parse(hwm["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+
+        public void Sample(int pid)
+        {
+            var now = new long[KINDS.Length];
+            int kind = 0;
+            IEnumerable<string> lines;
+            try
+            {
+                lines = File.ReadAllLines($"/proc/{pid}/smaps");
+            }
+            catch (IOException)
+            {
+                return;
+            }
+
+            foreach (string line in lines)
+            {
+                int space = line.IndexOf(' ');
+                int dash = line.IndexOf('-');
+                if (dash > 0 && dash < space && Uri.IsHexDigit(line[0]))
+                {
+                    kind = KindOf(line);
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    now[kind] += long.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                }
+            }
+
+            // The last sample of the minute: its steady state, as close to the peak as a sample comes.
+            atEnd = now.Sum();
+            kb = now;
+        }
+
+        private static int KindOf(string header)
+        {
+            // address perms offset dev inode [path]
+            var parts = header.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            string path = parts.Length > 5 ? parts[5].Trim() : "";
+            return path switch
+            {
+                "" => 0,
+                "[heap]" => 1,
+                _ when path.StartsWith("[stack", StringComparison.Ordinal) => 2,
+                _ when path.EndsWith(".so", StringComparison.Ordinal) || path.Contains(".so.", StringComparison.Ordinal) => 3,
+                _ when path.EndsWith(".dll", StringComparison.Ordinal) => 4,
+                _ when path.StartsWith('[') => 0,
+                _ => 5,
+            };
+        }
+
+        public string Difference(MemoryMap other) =>
+            string.Join(", ", KINDS.Select((k, i) => $"{k} {(kb[i] - other.kb[i]) / 1024.0:+0.0;-0.0;0.0} MiB"));
+
+        public override string ToString() =>
+            $"peak resident memory {PeakKb / 1024.0:F1} MiB; at the end of the minute {atEnd / 1024.0:F1} MiB: " + string.Join(", ", KINDS.Select((k, i) => $"{k} {kb[i] / 1024.0:F1}"));
     }
 
     private static HeadlessPlatform? Start(int width, int height)

@@ -10,15 +10,16 @@ using Vessamo.Loftrise;
 namespace Loftrise.Benchmarks;
 
 /// <summary>
-/// The game's frame in a real window beside a bare Raylib loop: the game (start-up, then runs played by the
-/// autoplayer, restarted when they end) drawn by the desktop host's own world and UI drawing, and a loop of nothing but
-/// the same number of fogged, lit boxes, at the same window size and MSAA. The two take turns in blocks of frames in
-/// one window, uncapped, so a busy machine slows both alike. Prints ms per frame (median, p90) of each, their ratio,
-/// and the game's draw calls, shader values uploaded and triangles per frame.
-/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR] [--memory [--bare]]</c> (<c>--shots</c> saves the game at fixed frames of its
-/// fixed clock, for comparing the look before and after a change; <c>--memory</c> plays a minute of menu and runs
-/// instead and prints the peak resident memory, and <c>--bare</c> with it draws only the bare loop for as many frames, for what the
-/// window library costs on its own); without a display it is skipped.
+/// The game's frame in a real window beside a bare Raylib loop: the game (start-up, its menu untouched, then runs played
+/// by the autoplayer, restarted when they end) drawn by the desktop host's own world and UI drawing, and a loop that
+/// draws the 3D objects of the game's last frame with the renderer's meshes and one plain shader, at the same window
+/// size and MSAA. The two take turns in blocks of frames in one window, uncapped, so a busy machine slows both alike.
+/// Prints for the menu and for a run ms per frame (median, p90) and CPU time per frame of each, their ratios, and the
+/// draw calls, shader values and triangles per frame.
+/// Arguments: <c>render [WIDTHxHEIGHT] [--no-msaa] [--shots DIR] [--memory]</c> (<c>--shots</c> saves the game at fixed
+/// frames of its fixed clock, for comparing the look before and after a change; <c>--memory</c> plays a minute of menu
+/// and runs instead, and a minute of the bare loop in a process of its own, and prints the peak resident memory of each
+/// with what each holds by kind of mapping); without a display it is skipped.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -260,6 +261,9 @@ public static class RenderBenchmark
 
         start.ArgumentList.Add(MEMORY_OF);
         start.ArgumentList.Add(side);
+
+        // The game's own runtime settings (the desktop project's), which this project's are not.
+        start.Environment["DOTNET_TieredPGO"] = "0";
         var map = new MemoryMap();
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         string? line = null;

@@ -65,7 +65,7 @@ internal sealed class WorldProgram
         lastLookVersion = look.Version;
         foreach (var u in WorldUniform.MESH)
         {
-            Set(u, look.Values[u.Index]);
+            Set(u, look.Values[u.MeshSlot]);
         }
     }
 

@@ -47,6 +47,7 @@ internal enum PropertyRead
 internal sealed class WorldUniform
 {
     private static int count;
+    private static int meshCount;
 
     private WorldUniform(string name, ShaderUniformDataType type, UniformSource source, Func<PassValues, Vector4>? fromPass = null)
     {
@@ -65,6 +66,7 @@ internal sealed class WorldUniform
         SecondProperty = secondProperty;
         Read = read;
         Default = fallback;
+        MeshSlot = meshCount++;
     }
 
     public string Name { get; }
@@ -75,6 +77,9 @@ internal sealed class WorldUniform
 
     /// <summary>Its place in <see cref="ALL"/>.</summary>
     public int Index { get; }
+
+    /// <summary>For a <see cref="UniformSource.Mesh"/> uniform, its place in <see cref="MESH"/> and in a look's values.</summary>
+    public int MeshSlot { get; } = -1;
 
     /// <summary>For a <see cref="UniformSource.Mesh"/> uniform, the property it is read from (see <see cref="ShaderProperties"/>).</summary>
     public int Property { get; } = -1;
@@ -209,8 +214,8 @@ internal sealed class MeshLook
 
     public Texture? Texture { get; private set; }
 
-    /// <summary>By <see cref="WorldUniform.Index"/>; only the mesh uniforms' places are used.</summary>
-    public Vector4[] Values { get; } = new Vector4[WorldUniform.ALL.Length];
+    /// <summary>By <see cref="WorldUniform.MeshSlot"/>.</summary>
+    public Vector4[] Values { get; } = new Vector4[WorldUniform.MESH.Length];
 
     /// <summary>Forgets what the look was worked out from, for a look taken for another renderer.</summary>
     public void Reset()
@@ -246,7 +251,7 @@ internal sealed class MeshLook
         float alpha = r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
         foreach (var u in WorldUniform.MESH)
         {
-            Values[u.Index] = u.FromMesh(r, alpha);
+            Values[u.MeshSlot] = u.FromMesh(r, alpha);
         }
 
         var baseColor = r.TryGetEffectiveColor(ShaderProperties.MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(ShaderProperties.COLOR_ID, Vessamo.Engine.Color.white);
@@ -259,7 +264,7 @@ internal sealed class MeshLook
         if (!unlit)
         {
             features |= WorldShader.Feature.Lit;
-            if (Values[WorldUniform.GLOSS.Index].X > 0f || Values[WorldUniform.RIM.Index].X > 0f)
+            if (Values[WorldUniform.GLOSS.MeshSlot].X > 0f || Values[WorldUniform.RIM.MeshSlot].X > 0f)
             {
                 features |= WorldShader.Feature.Specular;
             }

@@ -26,6 +26,7 @@ public class MeshLookTests
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Equal(declared.Order(), names.Order());
         Assert.All(WorldUniform.ALL, u => Assert.Same(u, WorldUniform.ALL[u.Index]));
+        Assert.All(WorldUniform.MESH, u => Assert.Same(u, WorldUniform.MESH[u.MeshSlot]));
 
         // Every property the shader reads is read into some uniform, and a mesh uniform names a known property.
         Assert.All(WorldUniform.MESH, u => Assert.True(ShaderProperties.IsKnown(u.Property), u.ToString()));

@@ -261,9 +261,6 @@ public static class RenderBenchmark
 
         start.ArgumentList.Add(MEMORY_OF);
         start.ArgumentList.Add(side);
-
-        // The game's own runtime settings (the desktop project's), which this project's are not.
-        start.Environment["DOTNET_TieredPGO"] = "0";
         var map = new MemoryMap();
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         string? line = null;

@@ -111,6 +111,8 @@ internal sealed unsafe class WorldRenderer
             programs[i] = null;
         }
 
+        looks.Clear();
+        spareLooks.Clear();
         TextureCache.UnloadAll();
     }
 

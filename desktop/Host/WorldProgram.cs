@@ -9,67 +9,23 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal sealed class WorldProgram
 {
-    public const int UV_RECT = 0;
-    public const int COLOR_LOW = 1;
-    public const int COLOR_HIGH = 2;
-    public const int GRADIENT_HEIGHTS = 3;
-    public const int GRADIENT_STRENGTH = 4;
-    public const int COLOR_X = 5;
-    public const int COLOR_Y = 6;
-    public const int EMISSIVE_STRENGTH = 7;
-    public const int TINT_COLOR = 8;
-    public const int EMISSION = 9;
-    public const int GLOW = 10;
-    public const int GLOSS = 11;
-    public const int RIM = 12;
-    public const int RIM_COLOR = 13;
-    public const int AMBIENT = 14;
-    public const int KEY_DIRECTION = 15;
-    public const int KEY_COLOR = 16;
-    public const int VIEW_POSITION = 17;
-    public const int VIEW_FORWARD = 18;
-    public const int FOG_COLOR = 19;
-    public const int FOG_START = 20;
-    public const int FOG_END = 21;
-
-    // In the order of the constants above.
-    private static readonly string[] UNIFORMS =
-    [
-        "uvRect", "colorLow", "colorHigh", "gradientHeights", "gradientStrength", "colorX", "colorY", "emissiveStrength",
-        "tintColor", "emission", "glow", "gloss", "rim", "rimColor", "ambient", "keyDirection", "keyColor", "viewPosition",
-        "viewForward", "fogColor", "fogStart", "fogEnd",
-    ];
-
-    private static readonly ShaderUniformDataType[] TYPES =
-    [
-        ShaderUniformDataType.Vec4, ShaderUniformDataType.Vec4, ShaderUniformDataType.Vec4, ShaderUniformDataType.Vec2,
-        ShaderUniformDataType.Float, ShaderUniformDataType.Vec4, ShaderUniformDataType.Vec4, ShaderUniformDataType.Float,
-        ShaderUniformDataType.Vec4, ShaderUniformDataType.Vec4, ShaderUniformDataType.Float, ShaderUniformDataType.Float,
-        ShaderUniformDataType.Float, ShaderUniformDataType.Vec3, ShaderUniformDataType.Vec3, ShaderUniformDataType.Vec3,
-        ShaderUniformDataType.Vec3, ShaderUniformDataType.Vec3, ShaderUniformDataType.Vec3, ShaderUniformDataType.Vec3,
-        ShaderUniformDataType.Float, ShaderUniformDataType.Float,
-    ];
-
-    private readonly int[] locations = new int[UNIFORMS.Length];
-    private readonly Vector4[] values = new Vector4[UNIFORMS.Length];
-    private readonly bool[] sent = new bool[UNIFORMS.Length];
+    private readonly int[] locations = new int[WorldUniform.ALL.Length];
+    private readonly Vector4[] values = new Vector4[WorldUniform.ALL.Length];
+    private readonly bool[] sent = new bool[WorldUniform.ALL.Length];
     private readonly Vector4[] lightPositions = new Vector4[WorldShader.MAX_LIGHTS];
     private readonly Vector4[] lightColors = new Vector4[WorldShader.MAX_LIGHTS];
-    private readonly int locLightCount, locLightPosition, locLightColor;
     private int lightCount = -1;
+    private MeshLook? lastLook;
+    private int lastLookVersion;
 
     public WorldProgram(WorldShader.Feature features)
     {
         Features = features;
         Shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex(features), WorldShader.Fragment(features));
-        for (int i = 0; i < UNIFORMS.Length; i++)
+        foreach (var u in WorldUniform.ALL)
         {
-            locations[i] = Raylib.GetShaderLocation(Shader, UNIFORMS[i]);
+            locations[u.Index] = Raylib.GetShaderLocation(Shader, u.Name);
         }
-
-        locLightCount = Raylib.GetShaderLocation(Shader, "lightCount");
-        locLightPosition = Raylib.GetShaderLocation(Shader, "lightPositionRange");
-        locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
     }
 
     public WorldShader.Feature Features { get; }
@@ -79,24 +35,65 @@ internal sealed class WorldProgram
     /// <summary>The camera pass whose frame values this program last took.</summary>
     public int FrameStamp { get; set; } = -1;
 
-    public void Set(int uniform, float v) => Set(uniform, new Vector4(v, 0f, 0f, 0f));
+    /// <summary>Whether the variant reads the uniform (the compiler drops one the variant's code leaves unused).</summary>
+    public bool Reads(WorldUniform uniform) => locations[uniform.Index] >= 0;
 
-    public void Set(int uniform, Vector2 v) => Set(uniform, new Vector4(v, 0f, 0f));
-
-    public void Set(int uniform, Vector3 v) => Set(uniform, new Vector4(v, 0f));
-
-    public void Set(int uniform, Vector4 v)
+    /// <summary>The pass's values, when this program is first used in the pass.</summary>
+    public void SetPass(int pass, in PassValues frame)
     {
-        int loc = locations[uniform];
-        if (loc < 0 || (sent[uniform] && values[uniform] == v))
+        if (FrameStamp == pass)
         {
             return;
         }
 
-        values[uniform] = v;
-        sent[uniform] = true;
+        FrameStamp = pass;
+        foreach (var u in WorldUniform.PASS)
+        {
+            Set(u, u.FromPass!(frame));
+        }
+    }
+
+    /// <summary>A mesh's values; nothing is compared again when the same unchanged look was the last one sent.</summary>
+    public void SetMesh(MeshLook look)
+    {
+        if (ReferenceEquals(look, lastLook) && look.Version == lastLookVersion)
+        {
+            return;
+        }
+
+        lastLook = look;
+        lastLookVersion = look.Version;
+        foreach (var u in WorldUniform.MESH)
+        {
+            Set(u, look.Values[u.MeshSlot]);
+        }
+    }
+
+    /// <summary>The values of a mesh that sets no property.</summary>
+    public void SetMeshDefaults()
+    {
+        lastLook = null;
+        foreach (var u in WorldUniform.MESH)
+        {
+            Set(u, u.Default);
+        }
+    }
+
+    public void Set(WorldUniform uniform, float v) => Set(uniform, new Vector4(v, 0f, 0f, 0f));
+
+    public void Set(WorldUniform uniform, Vector4 v)
+    {
+        int i = uniform.Index;
+        int loc = locations[i];
+        if (loc < 0 || (sent[i] && values[i] == v))
+        {
+            return;
+        }
+
+        values[i] = v;
+        sent[i] = true;
         RenderStats.ShaderValues++;
-        switch (TYPES[uniform])
+        switch (uniform.Type)
         {
             case ShaderUniformDataType.Float:
                 Raylib.SetShaderValue(Shader, loc, v.X, ShaderUniformDataType.Float);
@@ -107,15 +104,18 @@ internal sealed class WorldProgram
             case ShaderUniformDataType.Vec3:
                 Raylib.SetShaderValue(Shader, loc, new Vector3(v.X, v.Y, v.Z), ShaderUniformDataType.Vec3);
                 break;
-            default:
+            case ShaderUniformDataType.Vec4:
                 Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
                 break;
+            default:
+                throw new InvalidOperationException($"{uniform} is not sent as a single value.");
         }
     }
 
     /// <summary>The point lights, sent when their number, places or colours changed.</summary>
     public void SetLights(ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector4> colors)
     {
+        int locLightCount = locations[WorldUniform.LIGHT_COUNT.Index];
         if (locLightCount < 0)
         {
             return;
@@ -136,8 +136,8 @@ internal sealed class WorldProgram
 
         positions.CopyTo(lightPositions);
         colors.CopyTo(lightColors);
-        Raylib.SetShaderValueV(Shader, locLightPosition, lightPositions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-        Raylib.SetShaderValueV(Shader, locLightColor, lightColors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, locations[WorldUniform.LIGHT_POSITION_RANGE.Index], lightPositions.AsSpan(0, n), WorldUniform.LIGHT_POSITION_RANGE.Type, n);
+        Raylib.SetShaderValueV(Shader, locations[WorldUniform.LIGHT_COLOR.Index], lightColors.AsSpan(0, n), WorldUniform.LIGHT_COLOR.Type, n);
         RenderStats.ShaderValues += 2;
     }
 

@@ -39,7 +39,14 @@ internal sealed unsafe class WorldRenderer
     // The layers every light of the pass reaches; a mesh on any other layer takes only the lights that reach it.
     private int layersLitByAll;
     private int pass;
-    private FrameValues frame;
+    private PassValues frame;
+
+    // Each renderer's resolved look. Spares are made while the number of renderers in existence grows (a frame that
+    // makes renderers allocates anyway), so a pooled renderer first drawn mid-run takes one without allocating; the
+    // looks of destroyed renderers go back to the spares when they run out and every few hundred passes.
+    private const int LOOK_SWEEP_PASSES = 600;
+    private readonly Dictionary<MeshRenderer, MeshLook> looks = new(256);
+    private readonly Stack<MeshLook> spareLooks = new(256);
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextMesh, EncodedText> textCache = new();
 
     private RlMaterial material;
@@ -53,15 +60,11 @@ internal sealed unsafe class WorldRenderer
         material = Raylib.LoadMaterialDefault();
         defaultTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
-        meshes[(int)PrimitiveType.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveType.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshes[(int)PrimitiveType.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        meshes[(int)PrimitiveType.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        meshes[(int)PrimitiveType.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        foreach (var kind in Enum.GetValues<PrimitiveType>())
+        {
+            meshes[(int)kind] = GenMesh(kind);
+        }
 
-        // Raylib's torus has a centre-line radius of half its size and lies in the x-y plane; scaled so its outer edge is at 0.5.
-        float tube = Mesh.TORUS_TUBE / (0.5f - Mesh.TORUS_TUBE);
-        meshes[(int)PrimitiveType.Torus] = Raylib.GenMeshTorus(tube, 1f, 8, 28);
         meshFix[(int)PrimitiveType.Box] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Sphere] = Matrix4x4.Identity;
         meshFix[(int)PrimitiveType.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f); // the plane faces +y; turn it to face the viewer
@@ -77,6 +80,20 @@ internal sealed unsafe class WorldRenderer
         textFont = UiFont.Load();
         font = textFont.Font;
     }
+
+    /// <summary>The GPU mesh of a primitive, in Raylib's shape of it; <see cref="Load"/> sets the turn and scale that fit it to the engine's.</summary>
+    public static RlMesh GenMesh(PrimitiveType kind) => kind switch
+    {
+        PrimitiveType.Box => Raylib.GenMeshCube(1f, 1f, 1f),
+        PrimitiveType.Sphere => Raylib.GenMeshSphere(0.5f, 16, 24),
+        PrimitiveType.Quad => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+        PrimitiveType.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 24),
+        PrimitiveType.Cone => Raylib.GenMeshCone(0.5f, 1f, 24),
+
+        // Raylib's torus has a centre-line radius of half its size and lies in the x-y plane; scaled so its outer edge is at 0.5.
+        PrimitiveType.Torus => Raylib.GenMeshTorus(Mesh.TORUS_TUBE / (0.5f - Mesh.TORUS_TUBE), 1f, 8, 28),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no mesh for this primitive"),
+    };
 
     public void Unload()
     {
@@ -94,6 +111,8 @@ internal sealed unsafe class WorldRenderer
             programs[i] = null;
         }
 
+        looks.Clear();
+        spareLooks.Clear();
         TextureCache.UnloadAll();
     }
 
@@ -162,6 +181,8 @@ internal sealed unsafe class WorldRenderer
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(view);
         SetFrameValues(pos, fwd);
+        KeepLooks();
+        RenderStats.Recorder?.Pass(view, cam.nearClipPlane, cam.farClipPlane, cam.clearFlags == CameraClearFlags.SolidColor ? Space.ToColor(cam.backgroundColor.WithAlpha(1f)) : null, frame.fog ? frame.fogColor : Vector3.Zero, frame.fogStart, frame.fog ? frame.fogEnd : float.MaxValue);
         int mask = cam.cullingMask;
 
         // Opaque meshes front to back, so hidden surfaces fail the depth test before they are shaded; then the
@@ -177,7 +198,7 @@ internal sealed unsafe class WorldRenderer
                 continue;
             }
 
-            if (IsTransparent(r))
+            if (Look(r).Transparent)
             {
                 transparent.Add(r, -Vector3.Dot(r.transform.position - pos, fwd));
                 continue;
@@ -189,7 +210,7 @@ internal sealed unsafe class WorldRenderer
         opaque.Sort();
         for (int i = 0; i < opaque.Count; i++)
         {
-            DrawMesh(opaque[i]);
+            DrawMesh(opaque[i], false);
         }
 
         opaque.Clear();
@@ -200,7 +221,7 @@ internal sealed unsafe class WorldRenderer
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
             {
-                DrawMesh(transparent[i]);
+                DrawMesh(transparent[i], true);
             }
 
             Rlgl.EnableDepthMask();
@@ -216,29 +237,51 @@ internal sealed unsafe class WorldRenderer
     private static bool Visible(Vessamo.Engine.Renderer r, int mask) =>
         r.isVisible && (mask & (1 << (r.gameObject.layer & 31))) != 0;
 
-    private static bool IsTransparent(MeshRenderer r)
+    /// <summary>The renderer's resolved look, brought up to date.</summary>
+    private MeshLook Look(MeshRenderer r)
     {
-        if (r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f) < 0.999f)
+        if (!looks.TryGetValue(r, out var look))
         {
-            return true;
+            if (spareLooks.Count == 0)
+            {
+                SweepLooks();
+            }
+
+            look = spareLooks.Count > 0 ? spareLooks.Pop() : new MeshLook();
+            look.Reset();
+            looks.Add(r, look);
         }
 
-        var m = r.sharedMaterial;
-        if (m is not null && m.renderQueue >= Material.TRANSPARENT_QUEUE)
-        {
-            return true;
-        }
-
-        if (r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) && r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high))
-        {
-            return low.a < 0.999f || high.a < 0.999f;
-        }
-
-        return BaseColor(r).a < 0.999f;
+        look.Update(r);
+        return look;
     }
 
-    private static Color BaseColor(MeshRenderer r) =>
-        r.TryGetEffectiveColor(ShaderProperties.MAIN_COLOR_ID, out var main) ? main : r.GetEffectiveColor(ShaderProperties.COLOR_ID, Color.white);
+    private void KeepLooks()
+    {
+        if (pass % LOOK_SWEEP_PASSES == 0)
+        {
+            SweepLooks();
+        }
+
+        int existing = RenderRegistry.MeshRenderers.Existing;
+        looks.EnsureCapacity(existing);
+        while (looks.Count + spareLooks.Count < existing)
+        {
+            spareLooks.Push(new MeshLook());
+        }
+    }
+
+    private void SweepLooks()
+    {
+        foreach (var (r, look) in looks)
+        {
+            if (r.IsDestroyed)
+            {
+                looks.Remove(r);
+                spareLooks.Push(look);
+            }
+        }
+    }
 
     /// <summary>The values every mesh of a camera's pass shares; each program takes them when it is first used in the pass.</summary>
     private void SetFrameValues(Vector3 camPos, Vector3 camForward)
@@ -321,15 +364,7 @@ internal sealed unsafe class WorldRenderer
         var program = programs[(int)features] ??= new WorldProgram(features);
         if (program.FrameStamp != pass)
         {
-            program.FrameStamp = pass;
-            program.Set(WorldProgram.AMBIENT, frame.ambient);
-            program.Set(WorldProgram.KEY_DIRECTION, frame.keyDirection);
-            program.Set(WorldProgram.KEY_COLOR, frame.keyColor);
-            program.Set(WorldProgram.VIEW_POSITION, frame.viewPosition);
-            program.Set(WorldProgram.VIEW_FORWARD, frame.viewForward);
-            program.Set(WorldProgram.FOG_COLOR, frame.fogColor);
-            program.Set(WorldProgram.FOG_START, frame.fogStart);
-            program.Set(WorldProgram.FOG_END, frame.fogEnd);
+            program.SetPass(pass, frame);
             program.SetLights(lightPositions.AsSpan(0, lightCount), lightColors.AsSpan(0, lightCount));
         }
 
@@ -337,92 +372,36 @@ internal sealed unsafe class WorldRenderer
         return program;
     }
 
-    private void DrawMesh(MeshRenderer r)
+    private void DrawMesh(MeshRenderer r, bool transparent)
     {
-        var color = BaseColor(r);
-        bool gradient = r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out var low) & r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out var high);
-        bool worldGradient = r.TryGetEffectiveFloat(ShaderProperties.Y_POS_LOW_ID, out float yLow) & r.TryGetEffectiveFloat(ShaderProperties.Y_POS_HIGH_ID, out float yHigh);
-        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
-        float gloss = r.GetEffectiveFloat(ShaderProperties.GLOSS_ID, 0f), rim = r.GetEffectiveFloat(ShaderProperties.RIM_ID, 0f);
-        var tex = r.GetEffectiveTexture(ShaderProperties.MAIN_TEX_ID);
-        var features = WorldShader.Feature.None;
-        if (!unlit)
-        {
-            features |= WorldShader.Feature.Lit;
-            if (gloss > 0f || rim > 0f)
-            {
-                features |= WorldShader.Feature.Specular;
-            }
-        }
-
-        if (gradient)
-        {
-            features |= worldGradient ? WorldShader.Feature.Gradient | WorldShader.Feature.WorldGradient : WorldShader.Feature.Gradient;
-        }
-
-        if (tex is not null)
-        {
-            features |= WorldShader.Feature.Texture;
-        }
-
-        var primitive = r.mesh.primitive;
-        if (primitive is PrimitiveType.Box or PrimitiveType.Quad)
-        {
-            features |= WorldShader.Feature.Flat;
-        }
-
-        var program = Program(features);
+        var look = Look(r);
+        var program = Program(look.Features);
         if ((program.Features & WorldShader.Feature.PointLights) != 0)
         {
             SetLightsFor(program, r.gameObject.layer);
         }
 
-        float alpha = r.GetEffectiveFloat(ShaderProperties.ALPHA_ID, 1f);
-        color.a *= alpha;
-        low.a *= alpha;
-        high.a *= alpha;
-        if (gradient)
-        {
-            program.Set(WorldProgram.COLOR_LOW, Space.ToVector(low));
-            program.Set(WorldProgram.COLOR_HIGH, Space.ToVector(high));
-            program.Set(WorldProgram.GRADIENT_STRENGTH, r.GetEffectiveFloat(ShaderProperties.GRADIENT_STRENGTH_ID, 1f));
-            if (worldGradient)
-            {
-                program.Set(WorldProgram.GRADIENT_HEIGHTS, new Vector2(yLow, yHigh));
-            }
-        }
-
-        program.Set(WorldProgram.COLOR_X, r.TryGetEffectiveColor(ShaderProperties.COLOR_X_ID, out var cx) ? Space.ToVector(cx) : Vector4.One);
-        program.Set(WorldProgram.COLOR_Y, r.TryGetEffectiveColor(ShaderProperties.COLOR_Y_ID, out var cy) ? Space.ToVector(cy) : Vector4.One);
-        program.Set(WorldProgram.EMISSIVE_STRENGTH, r.GetEffectiveFloat(ShaderProperties.EMISSIVE_STRENGTH_ID, 0f));
-        program.Set(WorldProgram.TINT_COLOR, r.TryGetEffectiveColor(ShaderProperties.TINT_COLOR_ID, out var tint) ? Space.ToVector(tint) : Vector4.Zero);
-        program.Set(WorldProgram.EMISSION, r.TryGetEffectiveColor(ShaderProperties.EMISSION_ID, out var em) ? Space.ToVector(em) : Vector4.Zero);
-        program.Set(WorldProgram.GLOW, r.GetEffectiveFloat(ShaderProperties.GLOW_ID, 0f));
-        if ((features & WorldShader.Feature.Specular) != 0)
-        {
-            program.Set(WorldProgram.GLOSS, gloss);
-            program.Set(WorldProgram.RIM, rim);
-            var rimColor = r.GetEffectiveColor(ShaderProperties.RIM_COLOR_ID, Color.white);
-            program.Set(WorldProgram.RIM_COLOR, new Vector3(rimColor.r, rimColor.g, rimColor.b));
-        }
-
+        program.SetMesh(look);
+        var tex = look.Texture;
         if (tex is not null)
         {
-            program.Set(WorldProgram.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
+            program.Set(WorldUniform.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
         }
 
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null ? defaultTexture : TextureCache.Resolve(tex, out _);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = look.Color;
 
-        int kind = (int)r.mesh.primitive;
-        var world = r.transform.localToWorldMatrix;
-        bool cullOff = r.mesh.primitive == PrimitiveType.Quad;
+        var primitive = r.mesh.primitive;
+        int kind = (int)primitive;
+        bool cullOff = primitive == PrimitiveType.Quad;
         if (cullOff)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(meshes[kind], material, Space.ModelMatrix(meshFix[kind], world));
+        var model = Space.ModelMatrix(meshFix[kind], r.transform.localToWorldMatrix);
+        Raylib.DrawMesh(meshes[kind], material, model);
+        RenderStats.Recorder?.Mesh(primitive, model, look.Color, transparent);
         RenderStats.DrawCalls++;
         RenderStats.Triangles += meshes[kind].TriangleCount;
         if (cullOff)
@@ -475,12 +454,7 @@ internal sealed unsafe class WorldRenderer
         spriteOrder.Set(camPos, camForward);
         sprites.Sort(spriteOrder);
         var program = Program(WorldShader.Feature.Texture | WorldShader.Feature.Flat);
-        program.Set(WorldProgram.COLOR_X, Vector4.One);
-        program.Set(WorldProgram.COLOR_Y, Vector4.One);
-        program.Set(WorldProgram.EMISSIVE_STRENGTH, 0f);
-        program.Set(WorldProgram.TINT_COLOR, Vector4.Zero);
-        program.Set(WorldProgram.EMISSION, Vector4.Zero);
-        program.Set(WorldProgram.GLOW, 0f);
+        program.SetMeshDefaults();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         int quad = (int)PrimitiveType.Quad;
@@ -491,19 +465,21 @@ internal sealed unsafe class WorldRenderer
             {
                 var tex = TextureCache.Resolve(sprite.texture, out _);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                program.Set(WorldProgram.UV_RECT, SpriteUv(sprite, tex));
+                program.Set(WorldUniform.UV_RECT, SpriteUv(sprite, tex));
             }
             else
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.Shape(sprite.shapeId ?? "square");
-                program.Set(WorldProgram.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
+                program.Set(WorldUniform.UV_RECT, new Vector4(0f, 0f, 1f, 1f));
             }
 
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(s.color);
             var size = sprite.size;
             var offset = new Vector3((0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0f);
             var local = Matrix4x4.CreateScale(s.flipX ? -size.X : size.X, s.flipY ? -size.Y : size.Y, 1f) * Matrix4x4.CreateTranslation(offset);
-            Raylib.DrawMesh(meshes[quad], material, Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix));
+            var model = Space.ModelMatrix(meshFix[quad] * local, s.transform.localToWorldMatrix);
+            Raylib.DrawMesh(meshes[quad], material, model);
+            RenderStats.Recorder?.Mesh(PrimitiveType.Quad, model, material.Maps[(int)MaterialMapIndex.Albedo].Color, true);
             RenderStats.DrawCalls++;
             RenderStats.Triangles += meshes[quad].TriangleCount;
         }
@@ -560,6 +536,7 @@ internal sealed unsafe class WorldRenderer
 
                 var size = new Vector2(p.size, p.size);
                 Raylib.DrawBillboardPro(view, dot, source, Space.ToRaylib(world), upR, size, size / 2f, p.rotation * Mathf.RAD2DEG, Space.ToColor(c));
+                RenderStats.Recorder?.Billboard(Space.ToRaylib(world), p.size, Space.ToColor(c));
                 RenderStats.Triangles += 2;
             }
 
@@ -648,13 +625,6 @@ internal sealed unsafe class WorldRenderer
         var r = sprite.rect;
         float w = MathF.Max(1f, tex.Width), h = MathF.Max(1f, tex.Height);
         return new Vector4(r.x / w, 1f - ((r.y + r.height) / h), r.width / w, r.height / h);
-    }
-
-    private struct FrameValues
-    {
-        public Vector3 ambient, keyDirection, keyColor, viewPosition, viewForward, fogColor;
-        public float fogStart, fogEnd;
-        public bool fog;
     }
 
     private sealed class EncodedText

@@ -118,6 +118,9 @@ public sealed class UiLayer : IHostLayer
         font = null;
     }
 
+    /// <summary>Text at this fraction of the atlas's size or larger is drawn from the atlas's first level alone.</summary>
+    private const float FULL_SIZE_SCALE = 0.9f;
+
     /// <summary>An outline this many pixels wide or wider is drawn round, with diagonal copies as well.</summary>
     private const float ROUND_OUTLINE_PIXELS = 2.5f;
 
@@ -386,6 +389,16 @@ public sealed class UiLayer : IHostLayer
         bool hasOutline = outline.a > 0f;
         var outlineColor = ToRaylib(new Vessamo.Engine.Color(outline.r, outline.g, outline.b, outline.a * color.a));
 
+        // Letters drawn at about the atlas's own size read from its first level alone: blending in the next level as
+        // well, for a share of it too small to see, costs a software GL nearly twice as much for each of their texels.
+        var atlas = font.Font.Texture;
+        bool fullSize = font.Path is not null && atlas.Mipmaps > 1 && font.Scale(size) * pixelsPerUnit >= FULL_SIZE_SCALE;
+        if (fullSize)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Bilinear);
+        }
+
         for (int line = 0; line < text.lineCount; line++)
         {
             float width = text.GetLineWidth(line) * fit;
@@ -438,6 +451,12 @@ public sealed class UiLayer : IHostLayer
 
                 x = DrawChars(text, run, x, y, size, main);
             }
+        }
+
+        if (fullSize)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Trilinear);
         }
     }
 

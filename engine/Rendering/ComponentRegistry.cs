@@ -14,6 +14,9 @@ public sealed class ComponentRegistry<T> where T : Component
 
     public int Count => items.Count;
 
+    /// <summary>Components of this kind in existence, enabled or not: a host that keeps something per component can make room for all of them ahead.</summary>
+    public int Existing => made;
+
     public T this[int index] => items[index];
 
     public bool Contains(T item) => items.Contains(item);

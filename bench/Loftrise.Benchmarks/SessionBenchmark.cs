@@ -55,6 +55,7 @@ public static class SessionBenchmark
         var layers = Loftrise.Desktop.Program.Layers();
         var audio = layers.OfType<RaylibAudioLayer>().Single();
         var probe = new SessionProbe(runs, audio);
+        Log.AddSink(probe.OnLog);
         var host = new DesktopHost(new HostOptions { Width = width, Height = height, Scene = GameScene.NAME }, [probe.Head, .. layers, probe.Tail]);
         int code = host.Run(GameScenes.BuildOrder());
         bench.Require(code == 0, $"the host stopped with code {code}.");
@@ -69,6 +70,11 @@ public static class SessionBenchmark
         foreach (string line in probe.Allocations)
         {
             bench.Print(line);
+        }
+
+        foreach (string line in probe.RunMessages)
+        {
+            bench.Print("logged in a run under way: " + line);
         }
 
         long bytes = 0, frames = 0;
@@ -163,6 +169,17 @@ public static class SessionBenchmark
         public int SoundsLoadedInRuns { get; private set; }
 
         public bool HadDevice { get; private set; }
+
+        /// <summary>Messages the game logged in frames of a run under way (making one allocates its text).</summary>
+        public List<string> RunMessages { get; } = new();
+
+        public void OnLog(LogEntry e)
+        {
+            if (activeAtStart && GameController.IsGameActive && RunMessages.Count < REPORTED_FRAMES)
+            {
+                RunMessages.Add($"run {Runs.Count - 1}: {e.Type} \"{e.Message}\"");
+            }
+        }
 
         private sealed class Layer(SessionProbe probe, bool head) : IHostLayer
         {

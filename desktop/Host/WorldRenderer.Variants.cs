@@ -4,58 +4,118 @@ using Vessamo.Engine;
 namespace Loftrise.Desktop;
 
 /// <summary>
-/// Compiling the surface shader's variants before they are needed. A variant depends on a mesh's material values,
-/// which effects change while a run plays (a gloss, a gradient, a texture), and on the pass (fog, point lights), so
-/// the set a run meets is not known from the scene as it is built. Every combination that can occur is compiled
-/// instead, at the first drawn frame with meshes for each fog setting: in the game that is the frame after the game
-/// scene is built, under the loading screen, so nothing is compiled once the player can start a run.
+/// Compiling the surface shader's variants before they are needed. When a scene has been built (the game scene, at
+/// start-up under the loading screen and at each replay), every mesh renderer it holds, switched off or pooled ones
+/// included, has its variant compiled, with and without the pass's point lights, and so has the sprites' variant: building a scene allocates anyway, drawing a frame must not.
+/// A variant compiled later, when first drawn, is counted: it was a stall in a frame the player saw.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
-    private readonly bool[] preparedForFog = new bool[2];
-
-    /// <summary>Variants compiled by any world renderer of this process, and those compiled when first drawn.</summary>
-    public static int ProgramsCompiled { get; private set; }
-
-    /// <summary>Of <see cref="ProgramsCompiled"/>, those not compiled in advance: each was a stall in a drawn frame.</summary>
-    public static int ProgramsCompiledOnFirstUse { get; private set; }
-
-    /// <summary>Time spent compiling variants in advance, in milliseconds.</summary>
-    public static double PreparingMilliseconds { get; private set; }
-
+    private readonly List<MeshRenderer> sceneRenderers = new(1024);
+    private Scene? preparedScene;
     private bool preparing;
 
-    /// <summary>
-    /// Whether a variant of these features can be asked for: specular and point lights go with lighting, a world
-    /// gradient with a gradient.
-    /// </summary>
-    public static bool IsReachable(WorldShader.Feature f) =>
-        ((f & (WorldShader.Feature.Specular | WorldShader.Feature.PointLights)) == 0 || (f & WorldShader.Feature.Lit) != 0)
-        && ((f & WorldShader.Feature.WorldGradient) == 0 || (f & WorldShader.Feature.Gradient) != 0);
+    /// <summary>Variants compiled by the world renderers of this process.</summary>
+    public static int ProgramsCompiled { get; private set; }
 
+    /// <summary>Of <see cref="ProgramsCompiled"/>, those compiled when first drawn rather than when their scene was built.</summary>
+    public static int ProgramsCompiledOnFirstUse { get; private set; }
+
+    /// <summary>Time spent compiling variants ahead of use, in milliseconds.</summary>
+    public static double PreparingMilliseconds { get; private set; }
+
+    /// <summary>What a mesh's variant compiles in, from what its material and renderer ask for.</summary>
+    private static WorldShader.Feature FeaturesOf(MeshRenderer r, bool unlit, bool specular, bool gradient, bool worldGradient, bool textured)
+    {
+        var features = WorldShader.Feature.None;
+        if (!unlit)
+        {
+            features |= WorldShader.Feature.Lit;
+            if (specular)
+            {
+                features |= WorldShader.Feature.Specular;
+            }
+        }
+
+        if (gradient)
+        {
+            features |= worldGradient ? WorldShader.Feature.Gradient | WorldShader.Feature.WorldGradient : WorldShader.Feature.Gradient;
+        }
+
+        if (textured)
+        {
+            features |= WorldShader.Feature.Texture;
+        }
+
+        if (r.mesh.primitive is PrimitiveType.Box or PrimitiveType.Quad)
+        {
+            features |= WorldShader.Feature.Flat;
+        }
+
+        return features;
+    }
+
+    /// <summary>The variant <see cref="DrawMesh"/> would pick for the renderer as it is now, before the pass adds fog and lights.</summary>
+    private static WorldShader.Feature FeaturesOf(MeshRenderer r)
+    {
+        bool gradient = r.TryGetEffectiveColor(ShaderProperties.COLOR_LOW_ID, out _) & r.TryGetEffectiveColor(ShaderProperties.COLOR_HIGH_ID, out _);
+        bool worldGradient = r.TryGetEffectiveFloat(ShaderProperties.Y_POS_LOW_ID, out _) & r.TryGetEffectiveFloat(ShaderProperties.Y_POS_HIGH_ID, out _);
+        bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
+        bool specular = r.GetEffectiveFloat(ShaderProperties.GLOSS_ID, 0f) > 0f || r.GetEffectiveFloat(ShaderProperties.RIM_ID, 0f) > 0f;
+        return FeaturesOf(r, unlit, specular, gradient, worldGradient, r.GetEffectiveTexture(ShaderProperties.MAIN_TEX_ID) is not null);
+    }
+
+    /// <summary>Compiles the variants of a scene built since the last frame; nothing when the scene is the one already prepared.</summary>
     private void PrepareVariants()
     {
-        int fog = RenderSettings.fog ? 1 : 0;
-        if (preparedForFog[fog] || RenderRegistry.MeshRenderers.Count == 0)
+        var scene = SceneManager.GetActiveScene();
+        if (ReferenceEquals(scene, preparedScene))
         {
             return;
         }
 
-        preparedForFog[fog] = true;
+        preparedScene = scene;
         long start = Stopwatch.GetTimestamp();
         preparing = true;
-        for (int i = 0; i < WorldShader.VARIANTS; i++)
+        var fog = RenderSettings.fog ? WorldShader.Feature.Fog : WorldShader.Feature.None;
+        sceneRenderers.Clear();
+        Collect(scene);
+
+        // Objects kept across scenes are not the scene's; those drawn now are in the registry.
+        var drawn = RenderRegistry.MeshRenderers;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            var f = (WorldShader.Feature)i;
-            if (((f & WorldShader.Feature.Fog) != 0) == (fog == 1) && IsReachable(f))
+            sceneRenderers.Add(drawn[i]);
+        }
+        foreach (var r in sceneRenderers)
+        {
+            var f = FeaturesOf(r) | fog;
+            Prepare(f);
+            if ((f & WorldShader.Feature.Lit) != 0)
             {
-                programs[i] ??= Compile(f);
+                Prepare(f | WorldShader.Feature.PointLights);
             }
         }
 
+        if (RenderRegistry.SpriteRenderers.Count > 0 || sceneRenderers.Count > 0)
+        {
+            Prepare(WorldShader.Feature.Texture | WorldShader.Feature.Flat | fog);
+        }
+
+        sceneRenderers.Clear();
         preparing = false;
         PreparingMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    private void Collect(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            root.GetComponentsInChildren(sceneRenderers, includeInactive: true);
+        }
+    }
+
+    private void Prepare(WorldShader.Feature f) => programs[(int)f] ??= Compile(f);
 
     private WorldProgram Compile(WorldShader.Feature features)
     {

@@ -346,32 +346,7 @@ internal sealed unsafe partial class WorldRenderer
         bool unlit = !r.receiveLighting || (r.sharedMaterial?.shader.StartsWith("Unlit", StringComparison.Ordinal) ?? false);
         float gloss = r.GetEffectiveFloat(ShaderProperties.GLOSS_ID, 0f), rim = r.GetEffectiveFloat(ShaderProperties.RIM_ID, 0f);
         var tex = r.GetEffectiveTexture(ShaderProperties.MAIN_TEX_ID);
-        var features = WorldShader.Feature.None;
-        if (!unlit)
-        {
-            features |= WorldShader.Feature.Lit;
-            if (gloss > 0f || rim > 0f)
-            {
-                features |= WorldShader.Feature.Specular;
-            }
-        }
-
-        if (gradient)
-        {
-            features |= worldGradient ? WorldShader.Feature.Gradient | WorldShader.Feature.WorldGradient : WorldShader.Feature.Gradient;
-        }
-
-        if (tex is not null)
-        {
-            features |= WorldShader.Feature.Texture;
-        }
-
-        var primitive = r.mesh.primitive;
-        if (primitive is PrimitiveType.Box or PrimitiveType.Quad)
-        {
-            features |= WorldShader.Feature.Flat;
-        }
-
+        var features = FeaturesOf(r, unlit, gloss > 0f || rim > 0f, gradient, worldGradient, tex is not null);
         var program = Program(features);
         if ((program.Features & WorldShader.Feature.PointLights) != 0)
         {

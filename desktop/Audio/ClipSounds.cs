@@ -36,6 +36,9 @@ internal sealed unsafe class ClipSounds : IDisposable
         public int next;
     }
 
+    /// <summary>The longest file clip made into a sound ahead of use; longer ones play as streams from their file.</summary>
+    public float LongestPrepared { get; set; } = LONGEST_PREPARED_SECONDS;
+
     /// <summary>Sounds loaded: one per file that has played or been prepared.</summary>
     public int Count => entries.Count;
 
@@ -55,7 +58,7 @@ internal sealed unsafe class ClipSounds : IDisposable
         AudioClipCache.CopyTo(cached);
         foreach (var clip in cached)
         {
-            if (clip.length > LONGEST_PREPARED_SECONDS || IsLoaded(clip))
+            if (clip.length > LongestPrepared || IsLoaded(clip))
             {
                 continue;
             }

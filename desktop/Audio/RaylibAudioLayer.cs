@@ -115,6 +115,13 @@ public sealed class RaylibAudioLayer : IHostLayer
         HasDevice = false;
     }
 
+    /// <summary>The longest file clip decoded when it is made; longer ones (the music) are read from disk as they play.</summary>
+    internal float LongestPreparedSeconds
+    {
+        get => sounds.LongestPrepared;
+        set => sounds.LongestPrepared = value;
+    }
+
     /// <summary>Sounds loaded, one per file (the process's audio cache).</summary>
     internal int CachedSounds => sounds.Count;
 

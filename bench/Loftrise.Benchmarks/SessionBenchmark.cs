@@ -64,7 +64,7 @@ public static class SessionBenchmark
         bench.Print($"shader variants: {WorldRenderer.ProgramsCompiled} compiled, {WorldRenderer.ProgramsCompiled - WorldRenderer.ProgramsCompiledOnFirstUse} of them while loading ({WorldRenderer.PreparingMilliseconds:F0} ms), {probe.CompilesInRuns} while a run was on");
         foreach (var r in probe.Runs)
         {
-            bench.Print($"run {r.index,2}: {r.frames,5} frames under way, {r.bytes,7} bytes in them ({r.allocatingFrames} frames), {r.endBytes,6} in its last frame; at its start {r.residentMb:F1} MB resident, {r.heapMb:F1} MB managed heap, {r.sounds} sounds cached ({r.soundsOnFirstPlay} loaded on first play)");
+            bench.Print($"run {r.index,2}: {r.frames,5} frames under way, {r.bytes,7} bytes in them ({r.allocatingFrames} frames; {r.framesWithCollections} frames with a collection), {r.endBytes,6} in its last frame; at its start {r.residentMb:F1} MB resident, {r.heapMb:F1} MB managed heap, {r.sounds} sounds cached ({r.soundsOnFirstPlay} loaded on first play)");
         }
 
         foreach (string line in probe.Allocations)
@@ -90,16 +90,38 @@ public static class SessionBenchmark
         bench.Require(probe.CompilesInRuns == 0, "shader variants were compiled while a run was on; every variant is compiled while loading.");
         bench.Require(probe.SoundsLoadedInRuns == 0, "sounds were loaded while a run was on; every sound is loaded while its scene is built.");
 
-        if (probe.Runs.Count > MIN_RUNS - 1)
+        if (probe.Runs.Count >= MIN_RUNS)
         {
-            int last = probe.Runs.Count - 1;
+            // Run k starts after replay k. The growth per replay is the slope of a straight line fitted through the
+            // samples of replays 5 to 20, so one sample taken while the allocator still holds freed memory does not
+            // decide it; the end-to-end difference is printed beside it.
+            int last = MIN_RUNS - 1;
             var from = probe.Runs[FIRST_COUNTED_REPLAY];
             var to = probe.Runs[last];
-            double perReplay = (to.residentMb - from.residentMb) / (last - FIRST_COUNTED_REPLAY);
-            double heapPerReplay = (to.heapMb - from.heapMb) / (last - FIRST_COUNTED_REPLAY);
-            bench.Print($"resident memory {perReplay:F3} MB per replay from replay {FIRST_COUNTED_REPLAY} to replay {last} ({from.residentMb:F1} -> {to.residentMb:F1} MB), managed heap {heapPerReplay:F3} MB per replay");
+            double perReplay = Slope(probe.Runs, r => r.residentMb, FIRST_COUNTED_REPLAY, last);
+            double heapPerReplay = Slope(probe.Runs, r => r.heapMb, FIRST_COUNTED_REPLAY, last);
+            double endToEnd = (to.residentMb - from.residentMb) / (last - FIRST_COUNTED_REPLAY);
+            bench.Print($"resident memory {perReplay:F3} MB per replay over replays {FIRST_COUNTED_REPLAY} to {last} ({from.residentMb:F1} -> {to.residentMb:F1} MB, {endToEnd:F3} MB per replay end to end), managed heap {heapPerReplay:F3} MB per replay");
             bench.Require(perReplay <= MAX_GROWTH_MB_PER_REPLAY, $"resident memory grows {perReplay:F3} MB per replay; the target is at most {MAX_GROWTH_MB_PER_REPLAY} MB.");
         }
+    }
+
+    private static double Slope(List<RunRecord> runs, Func<RunRecord, double> y, int first, int last)
+    {
+        double meanX = (first + last) / 2.0, meanY = 0;
+        for (int k = first; k <= last; k++)
+        {
+            meanY += y(runs[k]) / (last - first + 1);
+        }
+
+        double covariance = 0, variance = 0;
+        for (int k = first; k <= last; k++)
+        {
+            covariance += (k - meanX) * (y(runs[k]) - meanY);
+            variance += (k - meanX) * (k - meanX);
+        }
+
+        return covariance / variance;
     }
 
     /// <summary>What one run measured.</summary>
@@ -108,6 +130,7 @@ public static class SessionBenchmark
         public int index;
         public int frames;
         public int allocatingFrames;
+        public int framesWithCollections;
         public long bytes;
         public long endBytes;
         public double residentMb;
@@ -136,6 +159,7 @@ public static class SessionBenchmark
         private long afterLayers;
         private long afterWorld;
         private long own;
+        private int collectionsAtStart;
         private bool activeAtStart;
         private bool gameOverHandled;
         private float runStart;
@@ -229,12 +253,17 @@ public static class SessionBenchmark
                 {
                     current.frames++;
                     current.bytes += bytes;
+                    if (GC.CollectionCount(0) != collectionsAtStart)
+                    {
+                        current.framesWithCollections++;
+                    }
+
                     if (bytes != 0)
                     {
                         current.allocatingFrames++;
                         if (Allocations.Count < REPORTED_FRAMES)
                         {
-                            Allocations.Add($"run {current.index} frame {current.frames}: {bytes} bytes (engine frame and input {afterEngine - frameStart}, layers after it {afterLayers - afterEngine}, world drawing {afterWorld - (afterLayers + own)}, layers' drawing {end - afterWorld})");
+                            Allocations.Add($"run {current.index} frame {current.frames}: {bytes} bytes (engine frame and input {afterEngine - frameStart}, layers after it {afterLayers - afterEngine}, world drawing {afterWorld - (afterLayers + own)}, layers' drawing {end - afterWorld}); {GC.CollectionCount(0) - collectionsAtStart} collections during the frame");
                         }
                     }
                 }
@@ -251,6 +280,7 @@ public static class SessionBenchmark
 
             activeAtStart = active;
             own = 0;
+            collectionsAtStart = GC.CollectionCount(0);
             frameStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
@@ -316,9 +346,11 @@ public static class SessionBenchmark
         {
             gameOverHandled = false;
             runStart = now;
+            // The benchmark's own collection, between runs: what stays resident is what the game keeps, not free memory
+            // the collector has yet to give back.
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             current = new RunRecord
             {
                 index = Runs.Count,

@@ -7,11 +7,16 @@ namespace Loftrise.Desktop;
 /// Compiling the surface shader's variants before they are needed. When a scene has been built (the game scene, at
 /// start-up under the loading screen and at each replay), every mesh renderer it holds, switched off or pooled ones
 /// included, has its variant compiled, with and without the pass's point lights, and so has the sprites' variant: building a scene allocates anyway, drawing a frame must not.
-/// A variant compiled later, when first drawn, is counted: it was a stall in a frame the player saw.
+/// A variant compiled later, when first drawn, is counted: it was a stall in a frame the player saw. The scene's text
+/// meshes get their encoded-text entries then too, so one shown for the first time in a run allocates nothing.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
     private readonly List<MeshRenderer> sceneRenderers = new(1024);
+    private readonly List<TextMesh> sceneTexts = new(64);
+
+    // Room for the texts a run writes into its text meshes (scores, combo counts) without a new buffer.
+    private const int TEXT_BYTES = 64;
     private Scene? preparedScene;
     private bool preparing;
 
@@ -97,6 +102,20 @@ internal sealed partial class WorldRenderer
             }
         }
 
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            root.GetComponentsInChildren(sceneTexts, includeInactive: true);
+        }
+
+        foreach (var tm in sceneTexts)
+        {
+            if (!textCache.TryGetValue(tm, out _))
+            {
+                textCache.Add(tm, new EncodedText { utf8 = new byte[Math.Max(TEXT_BYTES, System.Text.Encoding.UTF8.GetByteCount(tm.text ?? "") + 1)] });
+            }
+        }
+
+        sceneTexts.Clear();
         if (RenderRegistry.SpriteRenderers.Count > 0 || sceneRenderers.Count > 0)
         {
             Prepare(WorldShader.Feature.Texture | WorldShader.Feature.Flat | fog);

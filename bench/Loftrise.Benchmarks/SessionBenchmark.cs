@@ -56,6 +56,7 @@ public static class SessionBenchmark
         var audio = layers.OfType<RaylibAudioLayer>().Single();
         var probe = new SessionProbe(runs, audio);
         Log.AddSink(probe.OnLog);
+        SceneManager.sceneLoaded += probe.OnSceneLoaded;
         var host = new DesktopHost(new HostOptions { Width = width, Height = height, Scene = GameScene.NAME }, [probe.Head, .. layers, probe.Tail]);
         int code = host.Run(GameScenes.BuildOrder());
         bench.Require(code == 0, $"the host stopped with code {code}.");
@@ -156,6 +157,12 @@ public static class SessionBenchmark
         private readonly AutoPlayer bot = new();
         private long frameStart;
         private long afterEngine;
+
+        // Marks inside the engine frame, taken by behaviours that run first in the physics and update phases and
+        // last in the late phase: what the host did between frames is told apart from each phase of the engine's.
+        private long firstStep = -1;
+        private long updateStart = -1;
+        private long lateEnd = -1;
         private long afterLayers;
         private long afterWorld;
         private long own;
@@ -242,6 +249,47 @@ public static class SessionBenchmark
             }
         }
 
+        public void OnSceneLoaded(Scene scene)
+        {
+            new GameObject("Session Probe First").AddComponent<FirstMark>().probe = this;
+            new GameObject("Session Probe Last").AddComponent<LastMark>().probe = this;
+        }
+
+        [ExecutionOrder(int.MinValue)]
+        private sealed class FirstMark : Behaviour
+        {
+            public SessionProbe? probe;
+
+            protected internal override void OnFixedUpdate()
+            {
+                if (probe!.firstStep < 0)
+                {
+                    probe.firstStep = GC.GetAllocatedBytesForCurrentThread();
+                }
+            }
+
+            protected internal override void OnUpdate() => probe!.updateStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        [ExecutionOrder(int.MaxValue)]
+        private sealed class LastMark : Behaviour
+        {
+            public SessionProbe? probe;
+
+            protected internal override void OnLateUpdate() => probe!.lateEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        private string EnginePhases()
+        {
+            if (updateStart < 0 || lateEnd < 0)
+            {
+                return "engine phases not marked";
+            }
+
+            long physics = firstStep < 0 ? updateStart : firstStep;
+            return $"before the physics (host between frames, input, posted work, starts) {physics - frameStart}, physics {updateStart - physics}, update and late update {lateEnd - updateStart}, end of frame {afterEngine - lateEnd}";
+        }
+
         private void EndFrame()
         {
             long end = GC.GetAllocatedBytesForCurrentThread();
@@ -263,7 +311,7 @@ public static class SessionBenchmark
                         current.allocatingFrames++;
                         if (Allocations.Count < REPORTED_FRAMES)
                         {
-                            Allocations.Add($"run {current.index} frame {current.frames}: {bytes} bytes (engine frame and input {afterEngine - frameStart}, layers after it {afterLayers - afterEngine}, world drawing {afterWorld - (afterLayers + own)}, layers' drawing {end - afterWorld}); {GC.CollectionCount(0) - collectionsAtStart} collections during the frame");
+                            Allocations.Add($"run {current.index} frame {current.frames}: {bytes} bytes (engine frame and input {afterEngine - frameStart}, layers after it {afterLayers - afterEngine}, world drawing {afterWorld - (afterLayers + own)}, layers' drawing {end - afterWorld}; {EnginePhases()}); {GC.CollectionCount(0) - collectionsAtStart} collections during the frame");
                         }
                     }
                 }
@@ -281,6 +329,7 @@ public static class SessionBenchmark
             activeAtStart = active;
             own = 0;
             collectionsAtStart = GC.CollectionCount(0);
+            firstStep = updateStart = lateEnd = -1;
             frameStart = GC.GetAllocatedBytesForCurrentThread();
         }
 

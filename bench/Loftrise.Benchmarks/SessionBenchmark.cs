@@ -162,6 +162,8 @@ public static class SessionBenchmark
         // last in the late phase: what the host did between frames is told apart from each phase of the engine's.
         private long firstStep = -1;
         private long updateStart = -1;
+        private long updateEnd = -1;
+        private long lateStart = -1;
         private long lateEnd = -1;
         private long afterLayers;
         private long afterWorld;
@@ -269,6 +271,8 @@ public static class SessionBenchmark
             }
 
             protected internal override void OnUpdate() => probe!.updateStart = GC.GetAllocatedBytesForCurrentThread();
+
+            protected internal override void OnLateUpdate() => probe!.lateStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
         [ExecutionOrder(int.MaxValue)]
@@ -276,18 +280,20 @@ public static class SessionBenchmark
         {
             public SessionProbe? probe;
 
+            protected internal override void OnUpdate() => probe!.updateEnd = GC.GetAllocatedBytesForCurrentThread();
+
             protected internal override void OnLateUpdate() => probe!.lateEnd = GC.GetAllocatedBytesForCurrentThread();
         }
 
         private string EnginePhases()
         {
-            if (updateStart < 0 || lateEnd < 0)
+            if (updateStart < 0 || updateEnd < 0 || lateStart < 0 || lateEnd < 0)
             {
                 return "engine phases not marked";
             }
 
             long physics = firstStep < 0 ? updateStart : firstStep;
-            return $"before the physics (host between frames, input, posted work, starts) {physics - frameStart}, physics {updateStart - physics}, update and late update {lateEnd - updateStart}, end of frame {afterEngine - lateEnd}";
+            return $"before the physics (host between frames, input, posted work, starts) {physics - frameStart}, physics {updateStart - physics}, update calls {updateEnd - updateStart}, routines {lateStart - updateEnd}, late update {lateEnd - lateStart}, end of frame {afterEngine - lateEnd}";
         }
 
         private void EndFrame()
@@ -329,7 +335,7 @@ public static class SessionBenchmark
             activeAtStart = active;
             own = 0;
             collectionsAtStart = GC.CollectionCount(0);
-            firstStep = updateStart = lateEnd = -1;
+            firstStep = updateStart = updateEnd = lateStart = lateEnd = -1;
             frameStart = GC.GetAllocatedBytesForCurrentThread();
         }
 

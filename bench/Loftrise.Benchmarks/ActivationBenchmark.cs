@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo.Engine;
 
 namespace Loftrise.Benchmarks;
@@ -14,7 +13,7 @@ public static class ActivationBenchmark
     private const int WARMUP_FRAMES = 200;
     private const int MEASURED_FRAMES = 2000;
 
-    public static int Run()
+    public static int Run() => Bench.Run("activation", bench =>
     {
         var pool = new List<GameObject>(OBJECTS);
         var scene = new DelegateScene("Bench", () =>
@@ -30,9 +29,7 @@ public static class ActivationBenchmark
             }
         });
         var platform = HeadlessPlatform.Boot([scene]);
-        Log.WriteToConsole = false;
         int next = 0;
-
         void Frame()
         {
             for (int i = 0; i < TOGGLES_PER_FRAME; i++)
@@ -45,37 +42,15 @@ public static class ActivationBenchmark
             platform.Step();
         }
 
-        for (int i = 0; i < WARMUP_FRAMES; i++)
-        {
-            Frame();
-        }
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MEASURED_FRAMES; i++)
-        {
-            Frame();
-        }
-
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        double nsPerToggle = elapsed.TotalNanoseconds / ((double)MEASURED_FRAMES * TOGGLES_PER_FRAME);
-        Console.WriteLine($"activation: {OBJECTS} pooled objects, {TOGGLES_PER_FRAME} activation changes per frame, {MEASURED_FRAMES} frames");
-        Console.WriteLine($"activation: {nsPerToggle:F1} ns per activation change (with the frame around it)");
-        Console.WriteLine($"activation: {(double)bytes / MEASURED_FRAMES:F1} bytes allocated per frame ({bytes} in all)");
-        GameLoop.Reset();
-        Log.WriteToConsole = true;
-        if (bytes != 0)
-        {
-            Console.Error.WriteLine("activation: switching pooled objects allocates; the target is 0 bytes per frame.");
-            return 1;
-        }
-
-        return 0;
-    }
+        FrameMeter.Warm(WARMUP_FRAMES, Frame);
+        var meter = new FrameMeter();
+        meter.Start();
+        meter.Measure(MEASURED_FRAMES, Frame);
+        bench.Print($"{OBJECTS} pooled objects, {TOGGLES_PER_FRAME} activation changes per frame, {MEASURED_FRAMES} frames");
+        bench.Print($"{meter.MillisecondsPerFrame * 1e6 / TOGGLES_PER_FRAME:F1} ns per activation change (with the frame around it)");
+        meter.PrintBytes(bench);
+        meter.RequireNoBytes(bench, "switching pooled objects");
+    });
 
     private sealed class Pooled : Behaviour
     {

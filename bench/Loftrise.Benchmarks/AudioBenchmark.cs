@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -14,13 +13,8 @@ public static class AudioBenchmark
     private const int WARMUP_FRAMES = 300;
     private const int MEASURED_FRAMES = 5000;
 
-    public static int Run()
+    public static int Run() => Bench.Run("audio", bench =>
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "loftrise-bench-audio-" + Environment.ProcessId);
-        Directory.CreateDirectory(dataDir);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dataDir);
-        Log.WriteToConsole = false;
-
         AudioClip[] effects = [Clip("hit", 0.2f), Clip("jump", 0.45f), Clip("coin", 0.55f)];
         MusicSource? music = null;
         var scene = new DelegateScene("AudioBench", () =>
@@ -33,8 +27,7 @@ public static class AudioBenchmark
         var platform = HeadlessPlatform.Boot([scene]);
         SaveController.Init(0f, true);
         AudioController.Init(new AudioClips(), 4);
-        var wrapper = new AndroidHapticWrapper(new SilentVibrator());
-        Haptic.WRAPPER = wrapper;
+        Haptic.WRAPPER = new AndroidHapticWrapper(new SilentVibrator());
         Haptic.Init();
         music!.Init();
         music.Activate();
@@ -52,41 +45,21 @@ public static class AudioBenchmark
             frame++;
         }
 
-        for (int i = 0; i < WARMUP_FRAMES; i++)
-        {
-            Tick();
-        }
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        FrameMeter.Warm(WARMUP_FRAMES, Tick);
+        var meter = new FrameMeter();
+        meter.Start();
         int poolBefore = AudioController.AudioSourcesPool.Count;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MEASURED_FRAMES; i++)
-        {
-            Tick();
-        }
-
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        meter.Measure(MEASURED_FRAMES, Tick);
         int pool = AudioController.AudioSourcesPool.Count;
-
-        Console.WriteLine($"audio: {MEASURED_FRAMES} frames, an effect each frame over a pool of {pool} sources, music playing");
-        Console.WriteLine($"audio: {elapsed.TotalMilliseconds * 1000.0 / MEASURED_FRAMES:F1} us per frame, {(double)bytes / MEASURED_FRAMES:F1} bytes per frame ({bytes} in all)");
         bool musicPlaying = music.AudioSource!.isPlaying;
-        StaticUnloader.UnloadAll(resetEngine: true);
-        Log.WriteToConsole = true;
-        Directory.Delete(dataDir, true);
 
-        if (bytes != 0 || pool != poolBefore || !musicPlaying)
-        {
-            Console.Error.WriteLine($"audio: target missed (bytes {bytes}, pool {poolBefore} -> {pool}, music playing {musicPlaying}).");
-            return 1;
-        }
-
-        return 0;
-    }
+        bench.Print($"{MEASURED_FRAMES} frames, an effect each frame over a pool of {pool} sources, music playing");
+        bench.Print($"{meter.MillisecondsPerFrame * 1000.0:F1} us per frame");
+        meter.PrintBytes(bench);
+        meter.RequireNoBytes(bench, "playing effects and vibrations");
+        bench.Require(pool == poolBefore, $"the source pool grew from {poolBefore} to {pool} while measured.");
+        bench.Require(musicPlaying, "the music stopped while measured.");
+    });
 
     private static AudioClip Clip(string name, float seconds) => AudioClip.Create(name, new float[(int)(seconds * 8000)], 1, 8000);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
@@ -18,9 +17,8 @@ public static class CourseBenchmark
     private const int MEASURED_COLUMNS = 100_000;
     private const int CHUNK = 1_000;
 
-    public static int Run()
+    public static int Run() => Bench.Run("course", bench =>
     {
-        Log.WriteToConsole = false;
         var errors = 0;
         Log.AddSink(e => errors += e.Type == LogType.Error ? 1 : 0);
         Transform? view = null;
@@ -38,9 +36,10 @@ public static class CourseBenchmark
         parts.spawnController.LaunchOnInfiniteMode();
         var spawn = parts.spawnController;
 
-        void Columns(int count)
+        // One measured "frame" is a chunk of columns, each column as many engine frames as it takes the view to reach it.
+        void Chunk()
         {
-            int target = spawn.NextLinePositionX + count;
+            int target = spawn.NextLinePositionX + CHUNK;
             while (spawn.NextLinePositionX < target)
             {
                 view!.position += new Vector3(1f, 0f, 0f);
@@ -48,7 +47,7 @@ public static class CourseBenchmark
             }
         }
 
-        Columns(WARMUP_COLUMNS);
+        FrameMeter.Warm(WARMUP_COLUMNS / CHUNK, Chunk);
         int pooledAfterWarmup = PooledObjects();
         var sizes = new Dictionary<string, int>();
         foreach (var pool in PoolManager.Pools)
@@ -59,54 +58,41 @@ public static class CourseBenchmark
             }
         }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
+        var meter = new FrameMeter();
+        meter.Start();
         int first = spawn.NextLinePositionX;
-
         int quietChunksWithBytes = 0;
         long quietBytes = 0;
         for (int c = 0; c < MEASURED_COLUMNS / CHUNK; c++)
         {
             int pooled = PooledObjects();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            Columns(CHUNK);
-            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
-            if (PooledObjects() == pooled && b > 0)
+            meter.Measure(Chunk);
+            if (PooledObjects() == pooled && meter.LastBytes > 0)
             {
                 quietChunksWithBytes++;
-                quietBytes += b;
+                quietBytes += meter.LastBytes;
             }
         }
 
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double seconds = meter.MillisecondsPerFrame * meter.Frames / 1000.0;
         int columns = spawn.NextLinePositionX - first;
         int pooledAfter = PooledObjects();
         for (int i = 0; i < PoolManager.Pools.Count; i++)
         {
             if (PoolManager.Pools[i] is Pool p && p.PooledObjects.Count != sizes[p.Name])
             {
-                Console.WriteLine($"course: pool {p.Name} grew from {sizes[p.Name]} to {p.PooledObjects.Count}");
+                bench.Print($"pool {p.Name} grew from {sizes[p.Name]} to {p.PooledObjects.Count}");
             }
         }
 
-        int live = LiveObjects();
-        double bytesPerColumn = bytes / (double)columns;
         int grown = pooledAfter - pooledAfterWarmup;
-        Console.WriteLine($"course: {columns} columns in {seconds:0.00} s = {columns / seconds:0} columns/s, {bytesPerColumn:0.00} bytes/column");
-        Console.WriteLine($"course: {quietChunksWithBytes} chunks of {CHUNK} columns allocated {quietBytes} bytes without a pool growing");
-        Console.WriteLine($"course: pooled objects {pooledAfterWarmup} after warm-up, {pooledAfter} after the run; {live} active; {errors} errors logged");
-        if (bytes != 0 || grown != 0 || errors != 0)
-        {
-            Console.Error.WriteLine($"course: the target is 0 bytes per column and no pool growing after the warm-up ({bytes} bytes, {grown} objects more).");
-            return 1;
-        }
-
-        return 0;
-    }
+        bench.Print($"{columns} columns in {seconds:0.00} s = {columns / seconds:0} columns/s, {meter.Bytes / (double)columns:0.00} bytes/column");
+        bench.Print($"{quietChunksWithBytes} chunks of {CHUNK} columns allocated {quietBytes} bytes without a pool growing");
+        bench.Print($"pooled objects {pooledAfterWarmup} after warm-up, {pooledAfter} after the run; {LiveObjects()} active; {errors} errors logged");
+        meter.RequireNoBytes(bench, "the course", "column");
+        bench.Require(grown == 0, $"{grown} pooled objects more after the warm-up; the target is no pool growing.");
+        bench.Require(errors == 0, $"{errors} errors logged.");
+    });
 
     // Index loops: the pool list is an interface, and foreach over it would box an enumerator inside the measured run.
     private static int PooledObjects()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo.Engine;
 
 namespace Loftrise.Benchmarks;
@@ -15,7 +14,7 @@ public static class EffectsBenchmark
     private const int WARMUP_FRAMES = 300;
     private const int MEASURED_FRAMES = 3000;
 
-    public static int Run()
+    public static int Run() => Bench.Run("effects", bench =>
     {
         var animators = new List<Animator>();
         var scene = new DelegateScene("EffectsBench", () =>
@@ -46,47 +45,31 @@ public static class EffectsBenchmark
         });
 
         var platform = HeadlessPlatform.Boot([scene]);
-        Log.WriteToConsole = false;
         int flip = Animator.StringToHash("Squashed");
-        for (int f = 0; f < WARMUP_FRAMES; f++)
+        int f = 0;
+        void Frame()
         {
-            Toggle(animators, flip, f);
+            Toggle(animators, flip, f++);
             platform.Step();
         }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int f = 0; f < MEASURED_FRAMES; f++)
-        {
-            Toggle(animators, flip, f);
-            platform.Step();
-        }
-
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        FrameMeter.Warm(WARMUP_FRAMES, Frame);
+        f = 0;
+        var meter = new FrameMeter();
+        meter.Start();
+        meter.Measure(MEASURED_FRAMES, Frame);
         int live = 0;
         for (int i = 0; i < RenderRegistry.ParticleSystems.Count; i++)
         {
             live += RenderRegistry.ParticleSystems[i].particleCount;
         }
 
-        Console.WriteLine($"effects: {SYSTEMS} particle systems ({live} live particles), {ANIMATORS} animators, {MEASURED_FRAMES} frames");
-        Console.WriteLine($"effects: {elapsed.TotalMilliseconds * 1000.0 / MEASURED_FRAMES:F1} us per frame");
-        Console.WriteLine($"effects: {(double)bytes / MEASURED_FRAMES:F1} bytes per frame ({bytes} in all)");
-        GameLoop.Reset();
-        Log.WriteToConsole = true;
-        if (live == 0)
-        {
-            Console.Error.WriteLine("effects: no particles were alive; the benchmark measured nothing.");
-            return 1;
-        }
-
-        return bytes == 0 ? 0 : 1;
-    }
+        bench.Print($"{SYSTEMS} particle systems ({live} live particles), {ANIMATORS} animators, {MEASURED_FRAMES} frames");
+        bench.Print($"{meter.MillisecondsPerFrame * 1000.0:F1} us per frame");
+        meter.PrintBytes(bench);
+        bench.Require(live > 0, "no particles were alive; the benchmark measured nothing.");
+        meter.RequireNoBytes(bench, "particles or animators");
+    });
 
     private static void Toggle(List<Animator> animators, int id, int frame)
     {

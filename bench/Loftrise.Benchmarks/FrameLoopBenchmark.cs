@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo.Engine;
 
 namespace Loftrise.Benchmarks;
@@ -13,49 +12,31 @@ public static class FrameLoopBenchmark
     private const int WARMUP_FRAMES = 300;
     private const int MEASURED_FRAMES = 3000;
 
-    public static int Run()
+    public static int Run() => Bench.Run("frameloop", bench =>
     {
         var scene = new DelegateScene("Bench", () =>
         {
             for (int i = 0; i < BEHAVIOURS; i++)
             {
-                var go = new GameObject("b" + i);
-                go.AddComponent<BusyBehaviour>();
+                new GameObject("b" + i).AddComponent<BusyBehaviour>();
             }
         });
         var platform = HeadlessPlatform.Boot([scene]);
-        Log.WriteToConsole = false;
+        FrameMeter.Warm(WARMUP_FRAMES, () => platform.Step());
 
-        platform.Run(WARMUP_FRAMES);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-
+        var meter = new FrameMeter();
+        meter.Start();
         long callsBefore = BusyBehaviour.calls;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
-        long start = Stopwatch.GetTimestamp();
-        platform.Run(MEASURED_FRAMES);
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        meter.Measure(MEASURED_FRAMES, () => platform.Step());
         long calls = BusyBehaviour.calls - callsBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
 
-        double nsPerCall = elapsed.TotalNanoseconds / calls;
-        double bytesPerFrame = (double)bytes / MEASURED_FRAMES;
-        Console.WriteLine($"frameloop: {BEHAVIOURS} behaviours, {MEASURED_FRAMES} frames, {calls} behaviour calls");
-        Console.WriteLine($"frameloop: {nsPerCall:F1} ns per behaviour call, {elapsed.TotalMilliseconds / MEASURED_FRAMES:F3} ms per frame");
-        Console.WriteLine($"frameloop: {bytesPerFrame:F1} bytes allocated per frame ({bytes} in all), {collections} gen-0 collections");
-        GameLoop.Reset();
-        Log.WriteToConsole = true;
-        if (bytes != 0)
-        {
-            Console.Error.WriteLine("frameloop: the frame loop allocates; the target is 0 bytes per frame.");
-            return 1;
-        }
-
-        return 0;
-    }
+        bench.Print($"{BEHAVIOURS} behaviours, {MEASURED_FRAMES} frames, {calls} behaviour calls");
+        bench.Print($"{meter.MillisecondsPerFrame * 1e6 * MEASURED_FRAMES / calls:F1} ns per behaviour call, {meter.MillisecondsPerFrame:F3} ms per frame");
+        bench.Print($"{GC.CollectionCount(0) - gcBefore} gen-0 collections");
+        meter.PrintBytes(bench);
+        meter.RequireNoBytes(bench, "the frame loop");
+    });
 
     private sealed class BusyBehaviour : Behaviour
     {

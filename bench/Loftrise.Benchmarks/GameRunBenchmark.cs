@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo;
 using Vessamo.Engine;
 using Vessamo.Loftrise;
@@ -29,149 +28,103 @@ public static class GameRunBenchmark
     private const int REPORTED_FRAMES = 10;
 
     private static readonly AutoPlayer bot = new();
-    private static long frameBytes;
-    private static long frameTicks;
-    private static long lastFrameBytes;
 
-    public static int Run()
+    public static int Run() => Bench.Run("gamerun", bench =>
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "loftrise-bench-" + Guid.NewGuid().ToString("N"));
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dataDir);
-        Log.WriteToConsole = false;
-        StaticUnloader.UnloadAll(resetEngine: true);
-        try
+        var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
+
+        // One physics step a frame, the step the autoplayer plans in.
+        host.FrameTime = Time.FIXED_DELTA_TIME;
+        SceneManager.LoadScene(InitScene.NAME);
+        bool finished = false;
+        GameLoading.OnLoadingFinished += () => finished = true;
+        if (!host.RunUntil(() => finished && SceneManager.GetActiveScene().name == GameScene.NAME, 2000))
         {
-            var host = HeadlessPlatform.Boot(GameScenes.BuildOrder());
-
-            // One physics step a frame, the step the autoplayer plans in.
-            host.FrameTime = Time.FIXED_DELTA_TIME;
-            SceneManager.LoadScene(InitScene.NAME);
-            bool finished = false;
-            GameLoading.OnLoadingFinished += () => finished = true;
-            if (!host.RunUntil(() => finished && SceneManager.GetActiveScene().name == GameScene.NAME, 2000))
-            {
-                Console.Error.WriteLine("gamerun: start-up did not reach the game scene.");
-                return 1;
-            }
-
-            host.Tap();
-            for (int i = 0; i < WARMUP_FRAMES; i++)
-            {
-                Frame(host, i);
-                if (i % WARMUP_PAUSE_EVERY == WARMUP_PAUSE_EVERY - 1)
-                {
-                    Thread.Sleep(WARMUP_PAUSE_MS);
-                }
-            }
-
-            if (!GameController.IsGameActive)
-            {
-                Console.Error.WriteLine("gamerun: the warm-up run ended early.");
-                return 1;
-            }
-
-            // Replay: the scene is built again and opens on the main menu, whose tap starts the measured run.
-            GameController.RestartGame(false);
-            int restart = 0;
-            while (!GameController.IsGameActive && restart < RESTART_FRAMES)
-            {
-                Frame(host, restart);
-                restart++;
-            }
-
-            if (!GameController.IsGameActive)
-            {
-                Console.Error.WriteLine("gamerun: the replayed run did not start.");
-                return 1;
-            }
-
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            frameBytes = 0;
-            frameTicks = 0;
-
-            // Only frames of a run under way count: measuring stops when the run ends.
-            float startX = PlayerBehavior.Position.X;
-            int measured = 0;
-            int statesEntered = 0;
-            int triggersCounted = 0;
-            int allocatingFrames = 0;
-            var reports = new string[REPORTED_FRAMES];
-            var state = PlayerBehavior.ComboState;
-            int combo = ComboOf();
-            while (measured < MEASURED_FRAMES && GameController.IsGameActive)
-            {
-                Frame(host, measured);
-                if (lastFrameBytes != 0)
-                {
-                    if (allocatingFrames < REPORTED_FRAMES)
-                    {
-                        reports[allocatingFrames] = $"frame {measured}: {lastFrameBytes} bytes, combo {ComboOf()} ({PlayerBehavior.ComboState})";
-                    }
-
-                    allocatingFrames++;
-                }
-
-                if (PlayerBehavior.ComboState != state && PlayerBehavior.ComboState != ComboState.None)
-                {
-                    statesEntered++;
-                }
-
-                // Each count past the last is a combo trigger that counted a landing and retired.
-                if (ComboOf() > combo)
-                {
-                    triggersCounted++;
-                }
-
-                state = PlayerBehavior.ComboState;
-                combo = ComboOf();
-                measured++;
-            }
-
-            var elapsed = Stopwatch.GetElapsedTime(0, frameTicks);
-            long bytes = frameBytes;
-            Console.WriteLine($"gamerun: {measured} frames of a run played by the autoplayer, {PlayerBehavior.Position.X - startX:F0} units, {bot.Taps} taps in all"
-                + (GameController.IsGameActive ? "" : "; the run ended there"));
-            Console.WriteLine($"gamerun: {Lifecycle.updateList.Count} updating behaviours, {elapsed.TotalMilliseconds / Math.Max(1, measured):F3} ms per frame"
-                + " after a warm-up, as the shipped build runs (tiered compilation with dynamic PGO)");
-            Console.WriteLine($"gamerun: the measured run from its start entered {statesEntered} combo states and counted {triggersCounted} combo triggers");
-            Console.WriteLine($"gamerun: {(double)bytes / Math.Max(1, measured):F1} bytes allocated per frame ({bytes} in all, in {allocatingFrames} frames)");
-            for (int i = 0; i < Math.Min(allocatingFrames, REPORTED_FRAMES); i++)
-            {
-                Console.WriteLine("gamerun: " + reports[i]);
-            }
-
-            int code = 0;
-            if (bytes != 0)
-            {
-                Console.Error.WriteLine("gamerun: a run under way allocates; the target is 0 bytes in every frame.");
-                code = 1;
-            }
-
-            if (statesEntered == 0 || triggersCounted == 0)
-            {
-                Console.Error.WriteLine("gamerun: the measured run entered no combo state or counted no combo trigger, so it does not cover them.");
-                code = 1;
-            }
-
-            return code;
+            bench.Fail("start-up did not reach the game scene.");
+            return;
         }
-        finally
+
+        var meter = new FrameMeter();
+        var step = () => host.Step();
+        host.Tap();
+        for (int i = 0; i < WARMUP_FRAMES; i++)
         {
-            StaticUnloader.UnloadAll(resetEngine: true);
-            Log.WriteToConsole = true;
-            try
+            Steer(host, i);
+            host.Step();
+            if (i % WARMUP_PAUSE_EVERY == WARMUP_PAUSE_EVERY - 1)
             {
-                Directory.Delete(dataDir, true);
-            }
-            catch (IOException)
-            {
+                Thread.Sleep(WARMUP_PAUSE_MS);
             }
         }
-    }
 
-    private static void Frame(HeadlessPlatform host, int i)
+        if (!GameController.IsGameActive)
+        {
+            bench.Fail("the warm-up run ended early.");
+            return;
+        }
+
+        // Replay: the scene is built again and opens on the main menu, whose tap starts the measured run.
+        GameController.RestartGame(false);
+        for (int restart = 0; !GameController.IsGameActive && restart < RESTART_FRAMES; restart++)
+        {
+            Steer(host, restart);
+            host.Step();
+        }
+
+        if (!GameController.IsGameActive)
+        {
+            bench.Fail("the replayed run did not start.");
+            return;
+        }
+
+        // Only frames of a run under way count: measuring stops when the run ends.
+        meter.Start();
+        float startX = PlayerBehavior.Position.X;
+        int statesEntered = 0;
+        int triggersCounted = 0;
+        var reports = new List<string>(REPORTED_FRAMES);
+        var state = PlayerBehavior.ComboState;
+        int combo = ComboOf();
+        while (meter.Frames < MEASURED_FRAMES && GameController.IsGameActive)
+        {
+            Steer(host, meter.Frames);
+            meter.Measure(step);
+            if (meter.LastBytes != 0 && reports.Count < REPORTED_FRAMES)
+            {
+                reports.Add($"frame {meter.Frames - 1}: {meter.LastBytes} bytes, combo {ComboOf()} ({PlayerBehavior.ComboState})");
+            }
+
+            if (PlayerBehavior.ComboState != state && PlayerBehavior.ComboState != ComboState.None)
+            {
+                statesEntered++;
+            }
+
+            // Each count past the last is a combo trigger that counted a landing and retired.
+            if (ComboOf() > combo)
+            {
+                triggersCounted++;
+            }
+
+            state = PlayerBehavior.ComboState;
+            combo = ComboOf();
+        }
+
+        bench.Print($"{meter.Frames} frames of a run played by the autoplayer, {PlayerBehavior.Position.X - startX:F0} units, {bot.Taps} taps in all"
+            + (GameController.IsGameActive ? "" : "; the run ended there"));
+        bench.Print($"{Lifecycle.updateList.Count} updating behaviours, {meter.MillisecondsPerFrame:F3} ms per frame"
+            + " after a warm-up, as the shipped build runs (tiered compilation with dynamic PGO)");
+        bench.Print($"the measured run from its start entered {statesEntered} combo states and counted {triggersCounted} combo triggers");
+        meter.PrintBytes(bench);
+        foreach (string report in reports)
+        {
+            bench.Print(report);
+        }
+
+        meter.RequireNoBytes(bench, "a run under way");
+        bench.Require(statesEntered > 0 && triggersCounted > 0, "the measured run entered no combo state or counted no combo trigger, so it does not cover them.");
+    });
+
+    private static void Steer(HeadlessPlatform host, int i)
     {
         // The menu's tap-to-play zone answers once the loading screen has faded; keep offering the tap until it does.
         if (!GameController.IsGameActive && i % 30 == 0 && UIController.IsDisplayed<UIMainMenu>())
@@ -182,13 +135,6 @@ public static class GameRunBenchmark
         {
             host.Tap();
         }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long t = Stopwatch.GetTimestamp();
-        host.Step();
-        frameTicks += Stopwatch.GetTimestamp() - t;
-        lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        frameBytes += lastFrameBytes;
     }
 
     private static int ComboOf() => GameController.Instance?.playerController?.Combo ?? 0;

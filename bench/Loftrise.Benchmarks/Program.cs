@@ -8,7 +8,7 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] NAMES = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course", "render"];
+    private static readonly string[] NAMES = ["frameloop", "activation", "save", "ui", "tween", "gamerun", "ballrun", "effects", "audio", "course", "render", "session"];
 
     public static int Main(string[] args)
     {
@@ -50,6 +50,8 @@ public static class Program
                 return CourseBenchmark.Run();
             case "render":
                 return RenderBenchmark.Run(args);
+            case "session":
+                return SessionBenchmark.Run(args);
             case "effects":
                 return EffectsBenchmark.Run();
             default:

@@ -6,92 +6,79 @@ using Vessamo.Engine;
 namespace Loftrise.Benchmarks;
 
 /// <summary>
-/// Encoding and writing a save of 50 records. The main thread flushes the records and encodes the stream; the file
-/// write runs on the writer thread. Prints both costs and the main thread's share of a whole save.
+/// Saves of 50, 500 and 5,000 records shaped like the game's. The main thread flushes the records and encodes the
+/// stream; the file write runs on the writer thread. For each size it prints the whole save on the main thread and
+/// until the file is replaced, and then, each timed alone, the flush, the encode and the file write, with the encode's
+/// cost per record. Fails when an encode allocates much more than the bytes it produces: a stream regrown from small
+/// for every save copies its growing contents again and again, in blocks large enough to need full collections.
 /// </summary>
 public static class SaveBenchmark
 {
-    private const int RECORDS = 50;
-    private const int WARMUP = 50;
-    private const int MEASURED = 400;
+    private static readonly int[] SIZES = [50, 500, 5000];
 
-    public static int Run()
+    // Saves measured per size: about the same work at every size.
+    private const int RECORD_SAVES = 200_000;
+    private const int MIN_SAVES = 10;
+
+    // An encode allocates its result and a little book-keeping.
+    private const double ALLOCATED_PER_ENCODED_BYTE = 1.25;
+    private const int ALLOCATED_OVERHEAD = 1024;
+
+    public static int Run() => Bench.Run("save", bench =>
     {
-        string dir = Path.Combine(Path.GetTempPath(), "loftrise-bench-save-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        string? previous = Environment.GetEnvironmentVariable(Application.DATA_DIR_VARIABLE);
-        Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dir);
-        Log.WriteToConsole = false;
-        try
+        HeadlessPlatform.Boot([]);
+        foreach (int records in SIZES)
         {
-            HeadlessPlatform.Boot([]);
             SaveController.UnloadStatic();
             SaveController.Init(0f, true);
-            Fill();
-
-            for (int i = 0; i < WARMUP; i++)
+            Fill(records);
+            var save = SaveController.LiveSave!;
+            int saves = Math.Max(MIN_SAVES, RECORD_SAVES / records);
+            for (int i = 0; i < saves; i++)
             {
                 SaveController.Save(true, true);
                 SaveController.WaitForWrites();
             }
 
-            long mainTicks = 0;
-            long totalTicks = 0;
-            long mainBytes = 0;
-            for (int i = 0; i < MEASURED; i++)
+            var main = new FrameMeter();
+            var whole = new FrameMeter();
+            main.Start();
+            for (int i = 0; i < saves; i++)
             {
                 SaveController.GetSaveObject<SimpleIntSave>("record0")!.Value = i;
-                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                SaveController.Save(true, true);
-                long afterMain = Stopwatch.GetTimestamp();
-                mainBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                SaveController.WaitForWrites();
-                long end = Stopwatch.GetTimestamp();
-                mainTicks += afterMain - start;
-                totalTicks += end - start;
+                whole.Measure(() =>
+                {
+                    main.Measure(() => SaveController.Save(true, true));
+                    SaveController.WaitForWrites();
+                });
             }
 
-            // The writer's own cost, measured alone on this thread for comparison.
-            var save = SaveController.LiveSave!;
-            byte[] encoded = SaveFileWriter.Encode(save);
-            long writeStart = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MEASURED; i++)
-            {
-                Serializer.WriteFile(encoded, SaveController.SAVE_FILE_NAME);
-            }
+            var flush = new FrameMeter();
+            flush.Measure(saves, () => save.Flush(true));
+            var encode = new FrameMeter();
+            byte[] encoded = [];
+            encode.Start();
+            encode.Measure(saves, () => encoded = SaveFileWriter.Encode(save));
+            var write = new FrameMeter();
+            write.Measure(saves, () => Serializer.WriteFile(encoded, SaveController.SAVE_FILE_NAME));
 
-            long encodeStart = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MEASURED; i++)
-            {
-                save.Flush(true);
-                encoded = SaveFileWriter.Encode(save);
-            }
-
-            double encodeUs = Stopwatch.GetElapsedTime(encodeStart).TotalMicroseconds / MEASURED;
-            double writeUs = Stopwatch.GetElapsedTime(writeStart).TotalMicroseconds / MEASURED;
-            double mainUs = Stopwatch.GetElapsedTime(0, mainTicks).TotalMicroseconds / MEASURED;
-            double totalUs = Stopwatch.GetElapsedTime(0, totalTicks).TotalMicroseconds / MEASURED;
-            Console.WriteLine($"save: {RECORDS} records, {encoded.Length} bytes, {MEASURED} saves");
-            Console.WriteLine($"save: main thread (flush + encode + hand-off) {mainUs:F1} us, {mainBytes / MEASURED} bytes allocated per save; flush + encode alone {encodeUs:F1} us");
-            Console.WriteLine($"save: whole save until the file is replaced {totalUs:F1} us; the file write alone {writeUs:F1} us");
-            Console.WriteLine($"save: main thread's share of a save {100.0 * mainUs / totalUs:F1} %");
-            return 0;
+            double encodeBytesPerRecord = encode.BytesPerFrame / records;
+            bench.Print($"{records} records, {encoded.Length} bytes, {saves} saves");
+            bench.Print($"  main thread (flush + encode + hand-off) {Us(main)} us, {main.BytesPerFrame:F0} bytes allocated per save; whole save until the file is replaced {Us(whole)} us ({100.0 * main.Ticks / whole.Ticks:F1} % on the main thread)");
+            bench.Print($"  flush alone {Us(flush)} us; encode alone {Us(encode)} us, {1000.0 * encode.MillisecondsPerFrame / records:F3} us and {encodeBytesPerRecord:F0} bytes per record; file write alone {Us(write)} us");
+            bench.Require(encode.BytesPerFrame <= (encoded.Length * ALLOCATED_PER_ENCODED_BYTE) + ALLOCATED_OVERHEAD,
+                $"an encode of {records} records allocates {encode.BytesPerFrame:F0} bytes for {encoded.Length} encoded; the target is at most {ALLOCATED_PER_ENCODED_BYTE} times as many and {ALLOCATED_OVERHEAD} more.");
         }
-        finally
-        {
-            SaveController.UnloadStatic();
-            GameLoop.Reset();
-            Log.WriteToConsole = true;
-            Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, previous);
-            Directory.Delete(dir, true);
-        }
-    }
+
+        SaveController.UnloadStatic();
+    });
+
+    private static string Us(FrameMeter m) => (1000.0 * m.MillisecondsPerFrame).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Records shaped like the game's: one-value records plus a few with lists and texts.</summary>
-    private static void Fill()
+    private static void Fill(int records)
     {
-        for (int i = 0; i < RECORDS; i++)
+        for (int i = 0; i < records; i++)
         {
             switch (i % 5)
             {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -19,7 +18,7 @@ public static class TweenBenchmark
 
     private static float sink;
 
-    public static int Run()
+    public static int Run() => Bench.Run("tween", bench =>
     {
         var scene = new DelegateScene("TweenBench", () =>
         {
@@ -37,58 +36,32 @@ public static class TweenBenchmark
             }
         });
         var platform = HeadlessPlatform.Boot([scene]);
-        Log.WriteToConsole = false;
         platform.Run(1);
         var holder = Tween.Tweens[0];
         if (holder.TweensCount != CASES)
         {
-            Console.Error.WriteLine($"tween: expected {CASES} running cases, found {holder.TweensCount}.");
-            return 1;
+            bench.Fail($"expected {CASES} running cases, found {holder.TweensCount}.");
+            return;
         }
 
-        platform.Run(WARMUP_TICKS);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        FrameMeter.Warm(WARMUP_TICKS, () => platform.Step());
 
-        // The whole frame loop with the tween component ticking its holders.
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The whole frame loop with the tween component ticking its holders, then the holder tick alone, for the
+        // cost of one case.
+        var frames = new FrameMeter();
+        frames.Start();
         int gcBefore = GC.CollectionCount(0);
-        platform.Run(MEASURED_TICKS);
-        long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        frames.Measure(MEASURED_TICKS, () => platform.Step());
         int collections = GC.CollectionCount(0) - gcBefore;
-
-        // The holder tick alone, for the cost of one case.
-        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MEASURED_TICKS; i++)
-        {
-            holder.Update(1f / 64f, 1f / 64f);
-        }
-
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long tickBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var ticks = new FrameMeter();
+        ticks.Measure(MEASURED_TICKS, () => holder.Update(1f / 64f, 1f / 64f));
         int running = holder.TweensCount;
 
-        double nsPerCase = elapsed.TotalNanoseconds / ((double)MEASURED_TICKS * CASES);
-        Console.WriteLine($"tween: {running} running frame-loop cases, {MEASURED_TICKS} ticks");
-        Console.WriteLine($"tween: {nsPerCase:F1} ns per case per tick, {elapsed.TotalMilliseconds * 1000.0 / MEASURED_TICKS:F1} us per holder tick");
-        Console.WriteLine($"tween: {(double)frameBytes / MEASURED_TICKS:F1} bytes per frame ({frameBytes} in all, {collections} gen-0 collections), {(double)tickBytes / MEASURED_TICKS:F1} bytes per holder tick");
-        Tween.UnloadStatic();
-        GameLoop.Reset();
-        Log.WriteToConsole = true;
-        if (running != CASES)
-        {
-            Console.Error.WriteLine("tween: cases ended while measured.");
-            return 1;
-        }
-
-        if (frameBytes != 0 || tickBytes != 0)
-        {
-            Console.Error.WriteLine("tween: ticking allocates; the target is 0 bytes per tick.");
-            return 1;
-        }
-
-        return 0;
-    }
+        bench.Print($"{running} running frame-loop cases, {MEASURED_TICKS} ticks");
+        bench.Print($"{ticks.MillisecondsPerFrame * 1e6 / CASES:F1} ns per case per tick, {ticks.MillisecondsPerFrame * 1000.0:F1} us per holder tick");
+        bench.Print($"{frames.BytesPerFrame:F1} bytes per frame ({frames.Bytes} in all, {collections} gen-0 collections), {ticks.BytesPerFrame:F1} bytes per holder tick");
+        bench.Require(running == CASES, "cases ended while measured.");
+        frames.RequireNoBytes(bench, "the frame loop's tweens", "tick");
+        ticks.RequireNoBytes(bench, "ticking a holder", "tick");
+    });
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessamo;
 using Vessamo.Engine;
 
@@ -16,7 +15,7 @@ public static class UiBenchmark
     private const int WARMUP_FRAMES = 300;
     private const int MEASURED_FRAMES = 3000;
 
-    public static int Run()
+    public static int Run() => Bench.Run("ui", bench =>
     {
         int clicks = 0;
         RectTransform? moving = null;
@@ -40,8 +39,6 @@ public static class UiBenchmark
             }
         });
         var platform = HeadlessPlatform.Boot([scene]);
-        Log.WriteToConsole = false;
-
         float width = 0f;
         void Frame(int i)
         {
@@ -60,42 +57,19 @@ public static class UiBenchmark
             UIRegistry.Build();
         }
 
-        for (int i = 0; i < WARMUP_FRAMES; i++)
-        {
-            Frame(i);
-        }
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        int frame = 0;
+        void Next() => Frame(frame++);
+        FrameMeter.Warm(WARMUP_FRAMES, Next);
+        frame = 0;
+        var meter = new FrameMeter();
+        meter.Start();
         int clicksBefore = clicks;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MEASURED_FRAMES; i++)
-        {
-            Frame(i);
-        }
-
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        meter.Measure(MEASURED_FRAMES, Next);
         int measuredClicks = clicks - clicksBefore;
-        Console.WriteLine($"ui: {PAGES * BUTTONS_PER_PAGE} buttons, {UIRegistry.drawList.Count} graphics drawn, {MEASURED_FRAMES} frames, {measuredClicks} clicks ({width:F0})");
-        Console.WriteLine($"ui: {elapsed.TotalMilliseconds / MEASURED_FRAMES:F3} ms per frame with two hit-tests, a relayout, a changed number and a draw list");
-        Console.WriteLine($"ui: {(double)bytes / MEASURED_FRAMES:F1} bytes allocated per frame ({bytes} in all)");
-        GameLoop.Reset();
-        Log.WriteToConsole = true;
-        if (measuredClicks != MEASURED_FRAMES)
-        {
-            Console.Error.WriteLine($"ui: expected a click every frame, got {measuredClicks}.");
-            return 1;
-        }
-
-        if (bytes != 0)
-        {
-            Console.Error.WriteLine("ui: hit-testing or layout allocates; the target is 0 bytes per frame.");
-            return 1;
-        }
-
-        return 0;
-    }
+        bench.Print($"{PAGES * BUTTONS_PER_PAGE} buttons, {UIRegistry.drawList.Count} graphics drawn, {MEASURED_FRAMES} frames, {measuredClicks} clicks ({width:F0})");
+        bench.Print($"{meter.MillisecondsPerFrame:F3} ms per frame with two hit-tests, a relayout, a changed number and a draw list");
+        meter.PrintBytes(bench);
+        bench.Require(measuredClicks == MEASURED_FRAMES, $"expected a click every frame, got {measuredClicks}.");
+        meter.RequireNoBytes(bench, "hit-testing or layout");
+    });
 }

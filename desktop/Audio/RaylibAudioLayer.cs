@@ -65,6 +65,9 @@ public sealed class RaylibAudioLayer : IHostLayer
         }
 
         frame++;
+
+        // A scene just built may have read new sound files: they are decoded now, before anything plays them.
+        sounds.PrepareNewClips();
         bool listenerPaused = AudioListener.pause;
         var listener = AudioListener.Current;
         var all = AudioSource.All;
@@ -123,6 +126,19 @@ public sealed class RaylibAudioLayer : IHostLayer
         Raylib.CloseAudioDevice();
         HasDevice = false;
     }
+
+    /// <summary>The longest file clip decoded when it is made; longer ones (the music) are read from disk as they play.</summary>
+    internal float LongestPreparedSeconds
+    {
+        get => sounds.LongestPrepared;
+        set => sounds.LongestPrepared = value;
+    }
+
+    /// <summary>Sounds loaded, one per file (the process's audio cache).</summary>
+    internal int CachedSounds => sounds.Count;
+
+    /// <summary>Sounds that were loaded when their clip first played, not ahead of it.</summary>
+    internal int SoundsLoadedOnFirstPlay => sounds.LoadedOnFirstPlay;
 
     /// <summary>The sound voice playing the source's clip, when it plays as a sound rather than a stream.</summary>
     internal static Sound? SoundOf(AudioSource source) => source.hostState is SourceVoice { hasSound: true } v ? v.sound : null;

@@ -15,7 +15,7 @@ namespace Loftrise.Desktop;
 /// Draws every enabled camera's view from the render registries: opaque meshes, then transparent meshes
 /// back to front, sprites, particles as billboards, and text meshes on top. Nothing here allocates per frame.
 /// </summary>
-internal sealed unsafe class WorldRenderer
+internal sealed unsafe partial class WorldRenderer
 {
     // Engine-local key light: mostly from above, a little from the right and from behind the viewer, so tops, fronts and sides read as different shades.
     private static readonly Vector3 KEY_DIRECTION = Vector3.Normalize(new Vector3(-0.3f, -0.8f, 0.5f));
@@ -119,6 +119,7 @@ internal sealed unsafe class WorldRenderer
     /// <summary>Draws all cameras: those with a target texture first, then the window's in depth order.</summary>
     public void DrawCameras(int screenWidth, int screenHeight)
     {
+        PrepareVariants();
         cameras.Clear();
         var all = RenderRegistry.Cameras;
         for (int i = 0; i < all.Count; i++)
@@ -348,7 +349,7 @@ internal sealed unsafe class WorldRenderer
         lightCount = n;
     }
 
-    /// <summary>The variant for these features, compiled on first use, with this pass's frame values in it.</summary>
+    /// <summary>The variant for these features (compiled while loading, see <see cref="PrepareVariants"/>), with this pass's frame values in it.</summary>
     private WorldProgram Program(WorldShader.Feature features)
     {
         if (frame.fog)
@@ -361,7 +362,7 @@ internal sealed unsafe class WorldRenderer
             features |= WorldShader.Feature.PointLights;
         }
 
-        var program = programs[(int)features] ??= new WorldProgram(features);
+        var program = programs[(int)features] ??= Compile(features);
         if (program.FrameStamp != pass)
         {
             program.SetPass(pass, frame);

@@ -67,10 +67,13 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// Reads a WAV file's header now and its samples on first use. Throws <see cref="AudioClipException"/>
-    /// naming the file when it is missing or not a WAV file this engine reads.
+    /// The clip of a WAV file: its header read now and its samples on first use, once per file for the process
+    /// (<see cref="AudioClipCache"/>). Throws <see cref="AudioClipException"/> naming the file when it is missing
+    /// or not a WAV file this engine reads.
     /// </summary>
-    public static AudioClip LoadWav(string path)
+    public static AudioClip LoadWav(string path) => AudioClipCache.Get(path);
+
+    internal static AudioClip ReadWav(string path)
     {
         var info = WavFile.ReadInfo(path);
         string name = Path.GetFileNameWithoutExtension(path);

@@ -41,22 +41,52 @@ internal static class SaveFileWriter
 
     private static readonly string LIST_CLASS = $"System.Collections.Generic.List`1[[{CONTAINER_CLASS}, {LIBRARY_NAME}]]";
 
+    // The stream, its writer and the id tables of the last encode, kept for the next one: a save then allocates little
+    // more than its own bytes, however many records it holds, instead of regrowing them all from small each time.
+    private static Encoder? spare;
+
     public static byte[] Encode(GlobalSave save)
     {
-        using var stream = new MemoryStream(256 + (save.saveObjectsList.Count * 64));
-        using (var w = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true))
+        var encoder = Interlocked.Exchange(ref spare, null) ?? new Encoder();
+        try
         {
-            new Encoder(w).Write(save);
+            return encoder.Encode(save);
         }
-
-        return stream.ToArray();
+        finally
+        {
+            Volatile.Write(ref spare, encoder);
+        }
     }
 
-    private sealed class Encoder(BinaryWriter w)
+    private sealed class Encoder
     {
+        private readonly MemoryStream stream = new(4096);
+        private readonly BinaryWriter w;
         private readonly Dictionary<SavedDataContainer, int> containerIds = new(ReferenceEqualityComparer.Instance);
         private readonly List<SavedDataContainer> containerOrder = new();
-        private int nextId = LIBRARY_ID + 1;
+        private int nextId;
+
+        public Encoder() => w = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+
+        public byte[] Encode(GlobalSave save)
+        {
+            stream.SetLength(0);
+            containerIds.Clear();
+            containerOrder.Clear();
+            nextId = LIBRARY_ID + 1;
+            try
+            {
+                Write(save);
+                w.Flush();
+                return stream.ToArray();
+            }
+            finally
+            {
+                // The records are not kept alive by the spare encoder.
+                containerIds.Clear();
+                containerOrder.Clear();
+            }
+        }
 
         public void Write(GlobalSave save)
         {

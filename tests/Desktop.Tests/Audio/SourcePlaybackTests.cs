@@ -39,7 +39,8 @@ public sealed class SourcePlaybackTests : IDisposable
     public void Sources_share_a_clip_at_once_and_a_looping_stream_follows_volume_and_pitch_while_it_plays()
     {
         var host = HeadlessPlatform.Boot([]);
-        var layer = new RaylibAudioLayer();
+        // The tone stands for the music, which is read from disk as it plays rather than decoded when it is made.
+        var layer = new RaylibAudioLayer { LongestPreparedSeconds = 0f };
         layer.Load();
         AudioCallback<float> capture = Capture;
         var toneClip = Tone(441f);

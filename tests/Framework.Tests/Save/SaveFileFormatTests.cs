@@ -91,4 +91,24 @@ public class SaveFileFormatTests
         read = SaveFileReader.Read(new MemoryStream(SaveFileWriter.Encode(empty)));
         Assert.Null(Assert.Single(read.saveObjects!).Json);
     }
+
+    [Fact]
+    public void AnEncodeAfterALargerOneWritesOnlyItsOwnSave()
+    {
+        var small = SampleSave();
+        byte[] first = SaveFileWriter.Encode(small);
+        var large = new GlobalSave();
+        large.Init(0f);
+        for (int i = 0; i < 300; i++)
+        {
+            large.GetSaveObject<SimpleStringSave>("record" + i).Value = new string('x', i);
+        }
+
+        large.Flush(false);
+        var readLarge = SaveFileReader.Read(new MemoryStream(SaveFileWriter.Encode(large)));
+        Assert.Equal(300, readLarge.saveObjects!.Length);
+
+        // Nothing of the larger stream or its container ids is left in the next one.
+        Assert.Equal(first, SaveFileWriter.Encode(small));
+    }
 }

@@ -58,7 +58,7 @@ public static class SessionBenchmark
         Log.AddSink(probe.OnLog);
         SceneManager.sceneLoaded += probe.OnSceneLoaded;
         var host = new DesktopHost(new HostOptions { Width = width, Height = height, Scene = GameScene.NAME }, [probe.Head, .. layers, probe.Tail]);
-        int code = host.Run(GameScenes.BuildOrder());
+        int code = host.Run(GameScenes.BuildOrder(), Loftrise.Desktop.Program.Start);
         bench.Require(code == 0, $"the host stopped with code {code}.");
 
         bench.Print($"{width}x{height}, {probe.Runs.Count} runs, {probe.Replays} replays, {host.FramesRun} frames; sound device {(probe.HadDevice ? "open" : "absent (the audio layer loads and plays nothing)")}");

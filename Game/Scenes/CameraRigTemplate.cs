@@ -24,9 +24,12 @@ public static class CameraRigTemplate
     public const float MENU_VIEW_HEIGHT = 3.5f;
 
     /// <summary>
-    /// Offsets per window shape, from 9:25 to 21:9: portrait needs more distance and less lead to keep the course ahead
+    /// Offsets per window shape, from 9:25 to 16:5: portrait needs more distance and less lead to keep the course ahead
     /// in view, and a higher camera, so the sky above the ball's flight holds the combo texts under the score with the
     /// far columns below them. A narrow window holds the ball nearer its middle, leaving room for a booster's lag.
+    /// Beyond 21:9 the view reaches back past where the course begins, so the lead grows instead, keeping the view's
+    /// left edge over the first columns; the recycling point stays where the course begins (lead + disabler offset
+    /// is the same from 21:9 on), so no column is recycled while it is still in view.
     /// </summary>
     public static CameraController.AspectRatioSettings[] AspectEntries() =>
     [
@@ -37,6 +40,7 @@ public static class CameraRigTemplate
         new() { ratio = "1:1", aspectRatio = 1f, disablerOffsetX = -10f, normalOffsetX = 5.3f, normalOffsetY = 5.8f, normalOffsetZ = -13f },
         new() { ratio = "16:9", aspectRatio = 16f / 9f, disablerOffsetX = -14f, normalOffsetX = 7f, normalOffsetY = 5.5f, normalOffsetZ = -11.5f },
         new() { ratio = "21:9", aspectRatio = 21f / 9f, disablerOffsetX = -16f, normalOffsetX = 7.6f, normalOffsetY = 5.5f, normalOffsetZ = -11f },
+        new() { ratio = "16:5", aspectRatio = 16f / 5f, disablerOffsetX = -22.4f, normalOffsetX = 14f, normalOffsetY = 5.5f, normalOffsetZ = -11f },
     ];
 
     public static CameraController Create(Transform target)

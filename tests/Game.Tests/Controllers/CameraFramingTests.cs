@@ -119,6 +119,7 @@ public sealed class CameraFramingTests(Xunit.Abstractions.ITestOutputHelper outp
     [Theory]
     [InlineData(360, 1000, 0, 0)]
     [InlineData(2100, 900, 0, 0)]
+    [InlineData(1280, 400, 0, 0)]
     [InlineData(1280, 720, 540, 960)]
     public void The_ball_stays_inside_the_view_in_narrow_and_wide_windows_and_through_resizes(int width, int height, int otherWidth, int otherHeight)
     {
@@ -172,5 +173,23 @@ public sealed class CameraFramingTests(Xunit.Abstractions.ITestOutputHelper outp
 
         output.WriteLine($"{width}x{height}{(otherWidth > 0 ? $" resized to {otherWidth}x{otherHeight} and back" : "")}: {checkedFrames} frames checked; the ball's edges reached viewport x {leftmost:F3} to {rightmost:F3}, y {lowest:F3} to {highest:F3}");
         Assert.True(checkedFrames > 2000, $"only {checkedFrames} frames of runs");
+    }
+
+    // On the menu the course reaches past the view's lower left corner in every window shape, the very wide ones
+    // included: where the ray through that corner meets the columns' plane, a column already stands.
+    [Theory]
+    [InlineData(360, 1000)]
+    [InlineData(1080, 1920)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    [InlineData(2100, 900)]
+    [InlineData(1280, 400)]
+    public void On_the_menu_the_course_fills_the_views_lower_left(int width, int height)
+    {
+        GameWorld.Boot(7, course: true, width: width, height: height).RunSeconds(1f);
+        var corner = Camera.main!.ViewportPointToRay(new Vector3(0f, 0f, 0f));
+        var atColumns = corner.GetPoint(-corner.origin.Z / corner.direction.Z);
+        float firstColumnEdge = GameObject.FindObjectsOfType<Platform>().Min(p => p.transform.position.X) - 0.5f;
+        Assert.True(firstColumnEdge <= atColumns.X, $"{width}x{height}: the course begins at x {firstColumnEdge:F1}, right of the view's lower left corner at x {atColumns.X:F1}");
     }
 }

@@ -32,6 +32,9 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         public static float carryFastest;
         public static int carryFrames;
         public static int shownFrames;
+
+        // How long after the ball shows again its place in the view is watched.
+        private const float ARRIVAL_SECONDS = 1.5f;
         public static float worstOutside = float.MaxValue;
         public static float worstTextStep;
         public static string worstTextStepAt = "";
@@ -159,11 +162,16 @@ public class RealRunPicturesTests(ITestOutputHelper output)
 
             if (revived && GameController.IsGameActive)
             {
-                // From the frame the ball shows again, it is inside the view.
-                var v = camera.WorldToViewportPoint(ball.transform.position);
-                float r = camera.WorldToViewportPoint(ball.transform.position + new Vector3(0.5f, 0f, 0f)).X - v.X;
-                worstOutside = MathF.Min(worstOutside, MathF.Min(MathF.Min(v.X - r, 1f - v.X - r), MathF.Min(v.Y - (r * camera.aspect), 1f - v.Y - (r * camera.aspect))));
-                shownFrames++;
+                // From the frame the ball shows again, and through its arrival, it is inside the view. Later the run goes
+                // on as any run, which the headless framing tests hold to the view (a fall below the course among it).
+                if (shownAt < 0f || Time.unscaledTime - shownAt <= ARRIVAL_SECONDS)
+                {
+                    var v = camera.WorldToViewportPoint(ball.transform.position);
+                    float r = camera.WorldToViewportPoint(ball.transform.position + new Vector3(0.5f, 0f, 0f)).X - v.X;
+                    worstOutside = MathF.Min(worstOutside, MathF.Min(MathF.Min(v.X - r, 1f - v.X - r), MathF.Min(v.Y - (r * camera.aspect), 1f - v.Y - (r * camera.aspect))));
+                    shownFrames++;
+                }
+
                 if (shownAt < 0f)
                 {
                     shownAt = Time.unscaledTime;

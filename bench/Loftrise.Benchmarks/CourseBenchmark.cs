@@ -88,6 +88,7 @@ public static class CourseBenchmark
         int grown = pooledAfter - pooledAfterWarmup;
         bench.Print($"{columns} columns in {seconds:0.00} s = {columns / seconds:0} columns/s, {meter.Bytes / (double)columns:0.00} bytes/column");
         bench.Print($"{quietChunksWithBytes} chunks of {CHUNK} columns allocated {quietBytes} bytes without a pool growing");
+        bench.Print($"{meter.AllocatingFramesWithJit} of the {meter.AllocatingFrames} chunks that allocated had the JIT compile on this thread ({meter.BytesWithJit} bytes)");
         bench.Print($"pooled objects {pooledAfterWarmup} after warm-up, {pooledAfter} after the run; {LiveObjects()} active; {errors} errors logged");
         meter.RequireNoBytes(bench, "the course", "column");
         bench.Require(grown == 0, $"{grown} pooled objects more after the warm-up; the target is no pool growing.");

@@ -12,8 +12,8 @@ namespace Loftrise.Benchmarks;
 /// layers: start-up through "Init" into the game scene (as <c>--scene Game</c> starts it), then run after run, each played by the autoplayer for a while and then left to end, and replayed
 /// from the game-over page. Every frame is measured whole (engine frame, the layers, the drawing, the swap and the
 /// wait) for the bytes it allocates on the main thread. Fails on any byte allocated in a frame of a run under way (one
-/// that starts and ends with the run on), and on resident memory growing more than 0.2 MB per replay on average from
-/// replay 5 to replay 20. Prints, per run, its frames and bytes, the resident memory and managed heap at its start
+/// that starts and ends with the run on), and on the memory the game keeps (the managed heap's live bytes plus what is
+/// resident besides the managed heap) growing more than 0.2 MB per replay on average from replay 5 to replay 20. Prints, per run, its frames and bytes, the resident memory and managed heap at its start
 /// (after a full collection of the benchmark's own, between runs), the sounds the audio layer holds and the shader
 /// variants compiled. Arguments: <c>session [RUNS] [WIDTHxHEIGHT]</c> (at least 21 runs, the default: 20 replays).
 /// Needs a display (xvfb-run); without a sound device the audio layer runs but plays and loads nothing.
@@ -23,6 +23,7 @@ public static class SessionBenchmark
     private const int MIN_RUNS = 21;
     private const int FIRST_COUNTED_REPLAY = 5;
     private const double MAX_GROWTH_MB_PER_REPLAY = 0.2;
+    private const double MB = 1024.0 * 1024.0;
 
     public static int Run(string[] args)
     {
@@ -65,7 +66,7 @@ public static class SessionBenchmark
         bench.Print($"shader variants: {WorldRenderer.ProgramsCompiled} compiled, {WorldRenderer.ProgramsCompiled - WorldRenderer.ProgramsCompiledOnFirstUse} of them while loading ({WorldRenderer.PreparingMilliseconds:F0} ms), {probe.CompilesInRuns} while a run was on");
         foreach (var r in probe.Runs)
         {
-            bench.Print($"run {r.index,2}: {r.frames,5} frames under way, {r.bytes,7} bytes in them ({r.allocatingFrames} frames; {r.framesWithCollections} frames with a collection), {r.endBytes,6} in its last frame; at its start {r.residentMb:F1} MB resident, {r.heapMb:F1} MB managed heap, {r.sounds} sounds cached ({r.soundsOnFirstPlay} loaded on first play)");
+            bench.Print($"run {r.index,2}: {r.frames,5} frames under way, {r.bytes,7} bytes in them ({r.allocatingFrames} frames; {r.framesWithCollections} frames with a collection), {r.endBytes,6} in its last frame; at its start {r.residentMb:F1} MB resident ({r.nativeMb:F1} besides the managed heap's {r.committedMb:F1} committed), {r.heapMb:F1} MB live in the managed heap ({r.heapSizeMb:F1} in use, {r.largeMb:F1} in large objects), {r.sounds} sounds cached ({r.soundsOnFirstPlay} loaded on first play)");
         }
 
         foreach (string line in probe.Allocations)
@@ -93,17 +94,21 @@ public static class SessionBenchmark
 
         if (probe.Runs.Count >= MIN_RUNS)
         {
-            // Run k starts after replay k. The growth per replay is the slope of a straight line fitted through the
-            // samples of replays 5 to 20, so one sample taken while the allocator still holds freed memory does not
-            // decide it; the end-to-end difference is printed beside it.
+            // Run k starts after replay k. What the game keeps is measured in two parts, each after the benchmark's own
+            // full compacting collection: the managed heap's live bytes, and what is resident besides the managed
+            // heap's committed memory (native allocations, the drawing's and the sound device's buffers, code). How
+            // many free regions the collector keeps committed changes in steps of megabytes from one collection to the
+            // next without anything being kept; resident memory as a whole moves with those steps, so it is printed
+            // but not judged. Each part's growth is the slope of a straight line fitted through replays 5 to 20.
             int last = MIN_RUNS - 1;
             var from = probe.Runs[FIRST_COUNTED_REPLAY];
             var to = probe.Runs[last];
-            double perReplay = Slope(probe.Runs, r => r.residentMb, FIRST_COUNTED_REPLAY, last);
-            double heapPerReplay = Slope(probe.Runs, r => r.heapMb, FIRST_COUNTED_REPLAY, last);
-            double endToEnd = (to.residentMb - from.residentMb) / (last - FIRST_COUNTED_REPLAY);
-            bench.Print($"resident memory {perReplay:F3} MB per replay over replays {FIRST_COUNTED_REPLAY} to {last} ({from.residentMb:F1} -> {to.residentMb:F1} MB, {endToEnd:F3} MB per replay end to end), managed heap {heapPerReplay:F3} MB per replay");
-            bench.Require(perReplay <= MAX_GROWTH_MB_PER_REPLAY, $"resident memory grows {perReplay:F3} MB per replay; the target is at most {MAX_GROWTH_MB_PER_REPLAY} MB.");
+            double live = Slope(probe.Runs, r => r.heapMb, FIRST_COUNTED_REPLAY, last);
+            double native = Slope(probe.Runs, r => r.nativeMb, FIRST_COUNTED_REPLAY, last);
+            double resident = Slope(probe.Runs, r => r.residentMb, FIRST_COUNTED_REPLAY, last);
+            double perReplay = live + native;
+            bench.Print($"memory kept {perReplay:F3} MB per replay over replays {FIRST_COUNTED_REPLAY} to {last}: managed heap live {live:F3} ({from.heapMb:F1} -> {to.heapMb:F1} MB), resident besides the managed heap {native:F3} ({from.nativeMb:F1} -> {to.nativeMb:F1} MB); resident memory as a whole {resident:F3} MB per replay ({from.residentMb:F1} -> {to.residentMb:F1} MB)");
+            bench.Require(perReplay <= MAX_GROWTH_MB_PER_REPLAY, $"the memory the game keeps grows {perReplay:F3} MB per replay; the target is at most {MAX_GROWTH_MB_PER_REPLAY} MB.");
         }
     }
 
@@ -136,6 +141,10 @@ public static class SessionBenchmark
         public long endBytes;
         public double residentMb;
         public double heapMb;
+        public double nativeMb;
+        public double heapSizeMb;
+        public double committedMb;
+        public double largeMb;
         public int sounds;
         public int soundsOnFirstPlay;
     }
@@ -406,11 +415,17 @@ public static class SessionBenchmark
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            double resident = ResidentMb();
             current = new RunRecord
             {
                 index = Runs.Count,
-                residentMb = ResidentMb(),
-                heapMb = GC.GetTotalMemory(false) / (1024.0 * 1024.0),
+                residentMb = resident,
+                heapMb = heap.PromotedBytes / MB,
+                heapSizeMb = (heap.HeapSizeBytes - heap.FragmentedBytes) / MB,
+                nativeMb = resident - (heap.TotalCommittedBytes / MB),
+                committedMb = heap.TotalCommittedBytes / MB,
+                largeMb = (heap.GenerationInfo[3].SizeAfterBytes + heap.GenerationInfo[4].SizeAfterBytes) / MB,
                 sounds = audio.CachedSounds,
                 soundsOnFirstPlay = audio.SoundsLoadedOnFirstPlay,
             };

@@ -50,6 +50,10 @@ internal sealed partial class WorldRenderer
         }
 
         preparedScene = scene;
+
+        // The scene before it was destroyed as this one was built: its renderers' looks go back to the spares now, so
+        // nothing here keeps the old scene's objects from being collected until the periodic sweep.
+        SweepLooks();
         long start = Stopwatch.GetTimestamp();
         preparing = true;
         var fog = RenderSettings.fog ? WorldShader.Feature.Fog : WorldShader.Feature.None;

@@ -153,7 +153,9 @@ internal sealed class AnimationBinder
             }
 
             int last = rest.LastIndexOf('.');
-            if (last > 0 && Axis(rest[(last + 1)..]) >= 0)
+            bool color = last > 0 && Axis(rest[(last + 1)..]) >= 0;
+            r.Overrides.Reserve(color);
+            if (color)
             {
                 return new Bound(Target.MaterialColor, Axis(rest[(last + 1)..]), t, r, ShaderProperties.Find(rest[..last]), b.curve);
             }

@@ -8,6 +8,9 @@ internal sealed class PropertyBag
     private readonly Dictionary<int, Vector4> vectors = new();
     private readonly Dictionary<int, Texture?> textures = new();
 
+    private int colorsReserved;
+    private int floatsReserved;
+
     /// <summary>Bumped on every change so a host can tell when cached uniforms are stale.</summary>
     public int version;
 
@@ -20,6 +23,22 @@ internal sealed class PropertyBag
     }
 
     public bool TryGetColor(int id, out Color value) => colors.TryGetValue(id, out value);
+
+    /// <summary>
+    /// Makes room ahead for a colour or a float written later, by an animation, so its first write in the middle of a
+    /// run does not build the table then.
+    /// </summary>
+    public void Reserve(bool color)
+    {
+        if (color)
+        {
+            colors.EnsureCapacity(colors.Count + ++colorsReserved);
+        }
+        else
+        {
+            floats.EnsureCapacity(floats.Count + ++floatsReserved);
+        }
+    }
 
     public void SetFloat(int id, float value)
     {

@@ -20,6 +20,12 @@ internal sealed class FrameMeter
 
     public int AllocatingFrames { get; private set; }
 
+    /// <summary>Of <see cref="AllocatingFrames"/>, those in which the JIT compiled a method on this thread (a loop's on-stack replacement, a first call).</summary>
+    public int AllocatingFramesWithJit { get; private set; }
+
+    /// <summary>What the allocating frames in which the JIT compiled on this thread allocated.</summary>
+    public long BytesWithJit { get; private set; }
+
     /// <summary>What the last measured frame allocated.</summary>
     public long LastBytes { get; private set; }
 
@@ -33,7 +39,8 @@ internal sealed class FrameMeter
         Bench.Settle();
         Frames = 0;
         Bytes = Ticks = LastBytes = 0;
-        AllocatingFrames = 0;
+        AllocatingFrames = AllocatingFramesWithJit = 0;
+        BytesWithJit = 0;
         sizes.Clear();
     }
 
@@ -48,16 +55,24 @@ internal sealed class FrameMeter
 
     public void Measure(Action frame)
     {
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t = Stopwatch.GetTimestamp();
         frame();
         Ticks += Stopwatch.GetTimestamp() - t;
         LastBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        bool jit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) != compiled;
         Bytes += LastBytes;
         Frames++;
         if (LastBytes != 0)
         {
             AllocatingFrames++;
+            if (jit)
+            {
+                AllocatingFramesWithJit++;
+                BytesWithJit += LastBytes;
+            }
+
             sizes[LastBytes] = sizes.GetValueOrDefault(LastBytes) + 1;
         }
     }
@@ -78,7 +93,7 @@ internal sealed class FrameMeter
             bench.Print($"{kv.Value} {unit}s allocated {kv.Key} bytes");
         }
 
-        bench.Print($"{BytesPerFrame:F1} bytes allocated per {unit} ({Bytes} in all, in {AllocatingFrames} {unit}s)");
+        bench.Print($"{BytesPerFrame:F1} bytes allocated per {unit} ({Bytes} in all, in {AllocatingFrames} {unit}s; {BytesWithJit} of them in {AllocatingFramesWithJit} {unit}s in which the JIT compiled on this thread)");
     }
 
     /// <summary>Fails the benchmark when any measured frame allocated.</summary>

@@ -134,4 +134,46 @@ public class AnimatorTests : EngineTest
         Assert.False(anim.isPlaying);
         Assert.Equal(1f, anim.transform.localScale.X, 4); // ends on the last key
     }
+
+    [Fact]
+    public void AStateThatAnimatesAMaterialValueAllocatesNothingWhenFirstEntered()
+    {
+        // Two markers built alike; the first plays its lit state once, so the second's first time runs warm code and
+        // shows what the animation itself costs: its renderer's override table was sized when the states were bound.
+        var lit = new AnimationClip("Lit");
+        lit.SetCurve("Post", "material." + Shader.PropertyName(ShaderProperties.GLOW_ID), AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        lit.SetCurve("Post", "material." + Shader.PropertyName(ShaderProperties.EMISSION_ID) + ".g", AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        var c = new AnimatorController().AddParameter("Pass", AnimatorControllerParameterType.Trigger);
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle").AddTransition(new AnimatorTransition("Lit", new AnimatorCondition("Pass", AnimatorConditionMode.If)));
+        layer.AddState("Lit", lit);
+        layer.defaultState = "Idle";
+        var markers = new Animator[2];
+        var posts = new MeshRenderer[2];
+        var host = Boot(("S", () =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var marker = new GameObject("Marker");
+                var post = new GameObject("Post");
+                post.transform.SetParent(marker.transform);
+                posts[i] = post.AddComponent<MeshRenderer>();
+                posts[i].sharedMaterial = new Material();
+                markers[i] = marker.AddComponent<Animator>();
+                markers[i].runtimeAnimatorController = c;
+            }
+        }));
+
+        host.Run(2, 0.125f);
+        markers[0].SetTrigger("Pass");
+        host.Run(2, 0.125f);
+        markers[1].SetTrigger("Pass");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(0.125f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0f, posts[1].GetEffectiveFloat(ShaderProperties.GLOW_ID, -1f), 4);
+        host.Step(0.125f);
+        Assert.Equal(0.25f, posts[1].GetEffectiveFloat(ShaderProperties.GLOW_ID, -1f), 4);
+        Assert.Equal(0.25f, posts[1].GetEffectiveColor(ShaderProperties.EMISSION_ID, default).g, 4);
+    }
 }

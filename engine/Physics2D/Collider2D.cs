@@ -178,8 +178,7 @@ public abstract class Collider2D : Behaviour
             return;
         }
 
-        body.Remove(f);
-        PhysicsWorld.NoteFixtureGone();
+        PhysicsWorld.RemoveFixture(f);
         fixture = null;
         CreateFixture(body);
         boundRigidbody?.ApplyMass();
@@ -376,8 +375,7 @@ public abstract class Collider2D : Behaviour
         fixture = null;
         if (f is not null && f.Body is not null && f.Body.World == PhysicsWorld.World)
         {
-            f.Body.Remove(f);
-            PhysicsWorld.NoteFixtureGone();
+            PhysicsWorld.RemoveFixture(f);
         }
     }
 

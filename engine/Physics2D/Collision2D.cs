@@ -36,6 +36,14 @@ public sealed class Collision2D
     /// <summary>The contact normal, pointing from the other collider toward this one.</summary>
     public Vector2 normal { get; internal set; }
 
+    /// <summary>Lets go of the colliders of the last call once the calls of a step are over.</summary>
+    internal void Clear()
+    {
+        collider = null;
+        otherCollider = null;
+        contacts = [];
+    }
+
     internal void SetPoints(int count, Vector2 p0, Vector2 p1)
     {
         if (count <= 0)

@@ -227,12 +227,33 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Takes a body out of the world for good. Aether keeps the bodies and shapes it has finished with in its scratch
+    /// arrays (the island, the solver's stack, the broad phase's free tree nodes) until a later step happens to
+    /// overwrite them; through its tag a stale entry would keep the destroyed collider, and with it its whole scene,
+    /// alive after the scene is gone. So the tags go with the body.
+    /// </summary>
     internal static void RemoveBody(Body body)
     {
         if (world is not null && body.World == world)
         {
             world.Remove(body);
         }
+
+        body.Tag = null;
+        var fixtures = body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            fixtures[i].Tag = null;
+        }
+    }
+
+    /// <summary>Takes a shape off its body for good; its tag goes with it, as a removed body's do.</summary>
+    internal static void RemoveFixture(Fixture fixture)
+    {
+        fixture.Body.Remove(fixture);
+        fixture.Tag = null;
+        NoteFixtureGone();
     }
 
     /// <summary>The colliders of an object move to (or off) its rigidbody.</summary>
@@ -389,6 +410,10 @@ internal static class PhysicsWorld
         }
 
         stayScratch.Clear();
+
+        // The shared contact would otherwise hold the last pair delivered until the next contact, past a scene switch
+        // and with it the destroyed scene.
+        collision.Clear();
 
         // Exits queued by the calls above wait for the next step.
     }

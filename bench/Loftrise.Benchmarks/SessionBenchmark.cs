@@ -14,8 +14,8 @@ namespace Loftrise.Benchmarks;
 /// wait) for the bytes it allocates on the main thread. Fails on any byte allocated in a frame of a run under way (one
 /// that starts and ends with the run on), and on the memory the game keeps (the managed heap's live bytes plus what is
 /// resident besides the managed heap) growing more than 0.2 MB per replay on average from replay 5 to replay 20. Prints, per run, its frames and bytes, the resident memory and managed heap at its start
-/// (after a full collection of the benchmark's own, between runs), the sounds the audio layer holds and the shader
-/// variants compiled. Arguments: <c>session [RUNS] [WIDTHxHEIGHT]</c> (at least 21 runs, the default: 20 replays).
+/// (after a full collection of the benchmark's own, between runs), the scenes replaced by replays still reachable then,
+/// the sounds the audio layer holds and the shader variants compiled. Arguments: <c>session [RUNS] [WIDTHxHEIGHT]</c> (at least 21 runs, the default: 20 replays).
 /// Needs a display (xvfb-run); without a sound device the audio layer runs but plays and loads nothing.
 /// </summary>
 public static class SessionBenchmark
@@ -66,7 +66,7 @@ public static class SessionBenchmark
         bench.Print($"shader variants: {WorldRenderer.ProgramsCompiled} compiled, {WorldRenderer.ProgramsCompiled - WorldRenderer.ProgramsCompiledOnFirstUse} of them while loading ({WorldRenderer.PreparingMilliseconds:F0} ms), {probe.CompilesInRuns} while a run was on");
         foreach (var r in probe.Runs)
         {
-            bench.Print($"run {r.index,2}: {r.frames,5} frames under way, {r.bytes,7} bytes in them ({r.allocatingFrames} frames; {r.framesWithCollections} frames with a collection), {r.endBytes,6} in its last frame; at its start {r.residentMb:F1} MB resident ({r.nativeMb:F1} besides the managed heap's {r.committedMb:F1} committed), {r.heapMb:F1} MB live in the managed heap ({r.heapSizeMb:F1} in use, {r.largeMb:F1} in large objects), {r.sounds} sounds cached ({r.soundsOnFirstPlay} loaded on first play)");
+            bench.Print($"run {r.index,2}: {r.frames,5} frames under way, {r.bytes,7} bytes in them ({r.allocatingFrames} frames; {r.framesWithCollections} frames with a collection), {r.endBytes,6} in its last frame; at its start {r.residentMb:F1} MB resident ({r.nativeMb:F1} besides the managed heap's {r.committedMb:F1} committed), {r.heapMb:F1} MB live in the managed heap ({r.heapSizeMb:F1} in use, {r.largeMb:F1} in large objects), {r.sounds} sounds cached ({r.soundsOnFirstPlay} loaded on first play), {r.scenesKept} replaced scenes still reachable");
         }
 
         foreach (string line in probe.Allocations)
@@ -147,6 +147,7 @@ public static class SessionBenchmark
         public double largeMb;
         public int sounds;
         public int soundsOnFirstPlay;
+        public int scenesKept;
     }
 
     /// <summary>
@@ -187,6 +188,10 @@ public static class SessionBenchmark
         private int soundsAtRunStart;
         private RunRecord? current;
         private AdDummyController? dummy;
+
+        // Every scene built, weakly: one replaced by a replay that is still reachable after the collections at a
+        // run's start is kept by something, and with it all its objects.
+        private readonly List<WeakReference<Scene>> scenes = new();
 
         public SessionProbe(int runs, RaylibAudioLayer audio)
         {
@@ -262,6 +267,7 @@ public static class SessionBenchmark
 
         public void OnSceneLoaded(Scene scene)
         {
+            scenes.Add(new WeakReference<Scene>(scene));
             new GameObject("Session Probe First").AddComponent<FirstMark>().probe = this;
             new GameObject("Session Probe Last").AddComponent<LastMark>().probe = this;
         }
@@ -428,11 +434,27 @@ public static class SessionBenchmark
                 largeMb = (heap.GenerationInfo[3].SizeAfterBytes + heap.GenerationInfo[4].SizeAfterBytes) / MB,
                 sounds = audio.CachedSounds,
                 soundsOnFirstPlay = audio.SoundsLoadedOnFirstPlay,
+                scenesKept = ScenesKept(),
             };
             Runs.Add(current);
             Console.WriteLine($"session: run {current.index} started, {current.residentMb:F1} MB resident");
             compilesAtRunStart = WorldRenderer.ProgramsCompiled;
             soundsAtRunStart = audio.SoundsLoadedOnFirstPlay;
+        }
+
+        private int ScenesKept()
+        {
+            var active = SceneManager.GetActiveScene();
+            int kept = 0;
+            foreach (var scene in scenes)
+            {
+                if (scene.TryGetTarget(out var s) && s != active)
+                {
+                    kept++;
+                }
+            }
+
+            return kept;
         }
 
         // The autoplayer keeps the run going for a while; then the run is left alone to end, and a ball its own

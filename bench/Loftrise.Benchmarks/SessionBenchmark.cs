@@ -164,7 +164,7 @@ public static class SessionBenchmark
 
         private readonly int runs;
         private readonly RaylibAudioLayer audio;
-        private readonly AutoPlayer bot = new();
+        private AutoPlayer bot = new();
         private long frameStart;
         private long afterEngine;
 
@@ -416,6 +416,10 @@ public static class SessionBenchmark
         {
             gameOverHandled = false;
             runStart = now;
+
+            // The autoplayer keeps the course it last read until it next looks, and it has not looked at the new
+            // one yet: a fresh one for each run, so the collections below are not kept from the replaced scene.
+            bot = new AutoPlayer();
             // The benchmark's own collection, between runs: what stays resident is what the game keeps, not free memory
             // the collector has yet to give back.
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);

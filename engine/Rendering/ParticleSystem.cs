@@ -384,7 +384,9 @@ public sealed class ParticleSystem : Behaviour
     internal int PeakEstimate()
     {
         float life = Upper(main.startLifetime);
-        float n = emission.enabled ? Upper(emission.rateOverTime) * life : 0f;
+        // A frame emits before it ages: the longest frame's new particles join the ones still alive from before it.
+        float longestStep = GameLoop.MAX_FRAME_TIME * MathF.Max(1f, main.simulationSpeed);
+        float n = emission.enabled ? Upper(emission.rateOverTime) * (life + longestStep) : 0f;
         float cycle = MathF.Max(main.duration, 1e-3f);
         float cyclesPerLife = main.loop ? MathF.Ceiling(life / cycle) + 1f : 1f;
         foreach (var b in emission.Bursts)

@@ -85,6 +85,31 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(capacity, ps.BufferCapacity);
     }
 
+    // A frame emits before it ages its particles, so on a loaded machine a long frame's new ones join every one
+    // still alive: the first buffer must hold that too, or it grows in the middle of a run.
+    [Fact]
+    public void LongFramesDoNotOutgrowTheFirstBuffer()
+    {
+        var (host, ps) = Make(p =>
+        {
+            p.main.startLifetime = 0.6f;
+            p.emission.rateOverTime = 30f;
+        });
+
+        host.Run(1, 0.02f);
+        int capacity = ps.BufferCapacity;
+        int peak = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Run(30, 0.02f);
+            host.Run(1, GameLoop.MAX_FRAME_TIME);
+            peak = System.Math.Max(peak, ps.particleCount);
+        }
+
+        Assert.True(peak >= 15, $"peak {peak}");
+        Assert.Equal(capacity, ps.BufferCapacity);
+    }
+
     // A system that first plays mid-run (built idle, or with its rate raised later) already has its buffer.
     [Fact]
     public void ABuiltSystemHasItsBufferBeforeItFirstEmits()

@@ -5,18 +5,28 @@ namespace Desktop.Tests.Host;
 
 public class NativeBindingsTests
 {
+    [Fact]
+    public void FindsTheLibraryFunctionsTheHostCalls()
+    {
+        var called = NativeBindings.CalledNames();
+
+        Assert.Contains(("Raylib", "PauseSound"), called); // the audio layer, first met when a run is paused
+        Assert.Contains(("Raylib", "DrawMesh"), called);
+        Assert.Contains(("Rlgl", "DisableBackfaceCulling"), called);
+        Assert.DoesNotContain(("Raylib", "GetRandomValue"), called);
+    }
+
     // Unbound, a native function's first call allocates on the calling thread (40 B); a frame that makes one would
-    // allocate. The function called here is one the game never calls, so nothing else has bound it by calling it.
+    // allocate. Run alone, this test is the process's first caller of the function.
     [Fact]
     public void AFunctionFirstCalledAfterBindingAllocatesNothing()
     {
-        Assert.True(NativeBindings.BindAll() > 500);
+        Assert.True(NativeBindings.BindAll() > 50);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int value = Raylib.GetRandomValue(7, 7);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.SUB_BUFFER_FRAMES); // as every stream sets it
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(7, value);
         Assert.Equal(0, bytes);
     }
 }

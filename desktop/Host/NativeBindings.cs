@@ -63,7 +63,14 @@ internal static class NativeBindings
     internal static HashSet<(string type, string name)> CalledNames()
     {
         var names = new HashSet<(string, string)>();
-        using var file = File.OpenRead(typeof(NativeBindings).Assembly.Location);
+        string path = typeof(NativeBindings).Assembly.Location;
+        if (path.Length == 0)
+        {
+            // Bundled into a single file, the assembly has no file of its own: its functions are bound on first call.
+            return names;
+        }
+
+        using var file = File.OpenRead(path);
         using var pe = new PEReader(file);
         var md = pe.GetMetadataReader();
         foreach (var handle in md.MemberReferences)

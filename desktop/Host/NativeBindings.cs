@@ -8,9 +8,9 @@ namespace Loftrise.Desktop;
 
 /// <summary>
 /// Binds, before the game starts, every function of the window, drawing and sound library that this host calls. The
-/// runtime binds a native function on its first call, and that binding allocates on the calling thread (the
-/// library's name, 40 B a function); left to itself, every drawing or sound call first made in a run (the first
-/// paused sound, the first outlined text) would allocate in that frame. Only the functions this assembly refers to
+/// runtime binds a native function on its first call, and that binding allocates on the calling thread (40 B a
+/// function); left to itself, every drawing or sound call first made in a run (the first paused sound, a shape first
+/// drawn then) would allocate in that frame. Only the functions this assembly refers to
 /// are bound: binding all of the library's would compile hundreds of marshalling stubs the game never uses (megabytes).
 /// Bound once per process, on a worker while the window is being made.
 /// </summary>

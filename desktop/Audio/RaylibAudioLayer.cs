@@ -363,5 +363,7 @@ public sealed class RaylibAudioLayer : IHostLayer
         rateMeasured = true;
     }
 
-    private static readonly float[] COMMON_RATES = [22050f, 32000f, 44100f, 48000f, 96000f];
+    // Read from the assembly's data: a static array would be made, with the class's statics, by this first
+    // measurement seconds into the first run.
+    private static ReadOnlySpan<float> COMMON_RATES => [22050f, 32000f, 44100f, 48000f, 96000f];
 }

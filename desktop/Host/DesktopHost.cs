@@ -99,6 +99,7 @@ public sealed class DesktopHost
         }
 
         StartupTrace.Mark("display held");
+        NativeBindings.BeginBinding();
         foreach (var layer in layers)
         {
             layer.BeginLoading();
@@ -158,6 +159,8 @@ public sealed class DesktopHost
                 return 2;
             }
 
+            // A native function first called in a frame would allocate there: all are bound before the game starts.
+            NativeBindings.WaitBound();
             start(platform, options.Scene);
 
             StartupTrace.Mark("first scene");

@@ -21,7 +21,7 @@ public sealed class AudioListener : Behaviour
 
     protected internal override void OnEnable() => listeners.Add(this);
 
-    protected internal override void OnDisable() => listeners.Remove(this);
+    protected internal override void OnDisable() => listeners.RemoveReference(this);
 
     internal static void ResetStatics()
     {

@@ -241,6 +241,6 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDestroy()
     {
         Stop();
-        registry.Remove(this);
+        registry.RemoveReference(this);
     }
 }

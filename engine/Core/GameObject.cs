@@ -112,7 +112,7 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal void RemoveComponentInternal(Component c) => components.RemoveReference(c);
 
     public T? GetComponent<T>() where T : class
     {

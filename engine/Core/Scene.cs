@@ -30,13 +30,13 @@ public sealed class Scene
         roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => roots.RemoveReference(go);
 
-    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+    internal int RootIndex(GameObject go) => roots.IndexOfReference(go);
 
     internal void MoveRoot(GameObject go, int index)
     {
-        roots.Remove(go);
+        roots.RemoveReference(go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }
 

@@ -242,6 +242,7 @@ public static class SceneManager
             Lifecycle.EndConstruction(null);
         }
 
+        TypeCheckCache.Fill(scene);
         sceneLoaded?.Invoke(scene);
     }
 

@@ -238,7 +238,7 @@ public class Transform : Component
         return null;
     }
 
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.scene.RootIndex(gameObject);
+    public int GetSiblingIndex() => parentTransform?.children.IndexOfReference(this) ?? gameObject.scene.RootIndex(gameObject);
 
     public void SetSiblingIndex(int index)
     {
@@ -249,7 +249,7 @@ public class Transform : Component
         }
 
         var list = parentTransform.children;
-        list.Remove(this);
+        list.RemoveReference(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         SiblingOrderChanged();
     }
@@ -289,7 +289,7 @@ public class Transform : Component
         }
         else
         {
-            parentTransform.children.Remove(this);
+            parentTransform.children.RemoveReference(this);
             parentTransform.SiblingOrderChanged();
         }
 
@@ -327,7 +327,7 @@ public class Transform : Component
     {
         if (parentTransform is not null)
         {
-            parentTransform.children.Remove(this);
+            parentTransform.children.RemoveReference(this);
             parentTransform.SiblingOrderChanged();
             parentTransform = null;
         }

@@ -19,17 +19,17 @@ public sealed class ComponentRegistry<T> where T : Component
 
     public T this[int index] => items[index];
 
-    public bool Contains(T item) => items.Contains(item);
+    public bool Contains(T item) => items.ContainsReference(item);
 
     internal void Add(T item)
     {
-        if (!items.Contains(item))
+        if (!items.ContainsReference(item))
         {
             items.Add(item);
         }
     }
 
-    internal void Remove(T item) => items.Remove(item);
+    internal void Remove(T item) => items.RemoveReference(item);
 
     /// <summary>Counts a component of this kind made (true) or removed for good (false).</summary>
     internal void Note(bool madeOne)

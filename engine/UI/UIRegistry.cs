@@ -24,13 +24,13 @@ public static class UIRegistry
 
     internal static void AddCanvas(Canvas c)
     {
-        if (!canvases.Contains(c))
+        if (!canvases.ContainsReference(c))
         {
             canvases.Add(c);
         }
     }
 
-    internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    internal static void RemoveCanvas(Canvas c) => canvases.RemoveReference(c);
 
     /// <summary>Fits root canvases to the current screen; cheap when nothing changed.</summary>
     public static void RefreshLayout()

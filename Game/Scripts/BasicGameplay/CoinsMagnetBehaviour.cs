@@ -48,7 +48,7 @@ public sealed class CoinsMagnetBehaviour : Behaviour
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (isActive && other.CompareTag(Tags.COIN) && other.GetComponent<CoinBehaviour>() is { } coin && !coinsList.Contains(coin))
+        if (isActive && other.CompareTag(Tags.COIN) && other.GetComponent<CoinBehaviour>() is { } coin && !coinsList.ContainsReference(coin))
         {
             coinsList.Add(coin);
         }

@@ -31,19 +31,8 @@ public sealed class BGPlatformsController : Behaviour
     /// <summary>Makes room for <paramref name="platforms"/> moving at once, so registering one mid-run never grows the list.</summary>
     public void Reserve(int platforms) => backgroundPlatformDatas.EnsureCapacity(platforms);
 
-    // By reference: List.Remove goes through the type's default equality comparer, made (and allocated) on its first
-    // use, which is the first platform leaving in the middle of the first run.
-    public void RemovePlatform(BackgroundPlatformData platform)
-    {
-        for (int i = 0; i < backgroundPlatformDatas.Count; i++)
-        {
-            if (ReferenceEquals(backgroundPlatformDatas[i], platform))
-            {
-                backgroundPlatformDatas.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    // By reference: the first platform leaving comes in the middle of the first run (see ReferenceLists).
+    public void RemovePlatform(BackgroundPlatformData platform) => backgroundPlatformDatas.RemoveReference(platform);
 
     protected override void OnStart()
     {

@@ -88,7 +88,7 @@ public sealed class MovingPlatformBehaviour : Behaviour
     protected override void OnDisable()
     {
         active = false;
-        currentlySpawningMovingPlatform.Remove(this);
+        currentlySpawningMovingPlatform.RemoveReference(this);
         if (isFirstPlarform)
         {
             for (int i = 0; i < guideLines.Length; i++)

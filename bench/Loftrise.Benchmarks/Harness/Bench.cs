@@ -9,6 +9,11 @@ namespace Loftrise.Benchmarks;
 /// </summary>
 internal sealed class Bench
 {
+    // The runtime's settings that change when the JIT optimises (README, "Benchmarks", holds code unoptimised with
+    // them to see what it allocates): figures taken with one set say so.
+    private static readonly string[] JIT_VARIABLES =
+        ["DOTNET_TieredCompilation", "DOTNET_TC_CallCountingDelayMs", "DOTNET_TC_QuickJitForLoops", "DOTNET_TC_OnStackReplacement", "DOTNET_TieredPGO", "DOTNET_JITMinOpts", "DOTNET_ReadyToRun"];
+
     private Bench(string name) => Name = name;
 
     public string Name { get; }
@@ -31,6 +36,7 @@ internal sealed class Bench
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, bench.DataFolder);
         Log.WriteToConsole = false;
         StaticUnloader.UnloadAll(resetEngine: true);
+        bench.PrintJitSettings();
         try
         {
             body(bench);
@@ -53,6 +59,23 @@ internal sealed class Bench
     }
 
     public void Print(string line) => Console.WriteLine($"{Name}: {line}");
+
+    private void PrintJitSettings()
+    {
+        var set = new List<string>();
+        foreach (string name in JIT_VARIABLES)
+        {
+            if (Environment.GetEnvironmentVariable(name) is { } value)
+            {
+                set.Add($"{name}={value}");
+            }
+        }
+
+        if (set.Count > 0)
+        {
+            Print($"JIT settings from the environment: {string.Join(", ", set)} (times are not the shipped build's)");
+        }
+    }
 
     /// <summary>Says why the benchmark fails; it goes on, so every missed target is reported.</summary>
     public void Fail(string why)

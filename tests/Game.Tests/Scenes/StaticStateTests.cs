@@ -30,6 +30,7 @@ public sealed class StaticStateTests : GameTest
         ["Vessamo.Engine.AudioClipCache.byPath"] = "one clip per sound file for the process, so a replay's scene reuses the clips it loaded",
         ["Vessamo.Engine.AudioClipCache.clips"] = "one clip per sound file for the process, so a replay's scene reuses the clips it loaded",
         ["Vessamo.Engine.AudioClipCache.version"] = "counts the clips the process has made, for the host to load what is new",
+        ["Vessamo.Engine.TypeCheckCache.filled"] = "the runtime's type-check table it stands for is the process's, filled once",
         ["Vessamo.SaveFileWriter.spare"] = "the encoder's buffers kept for the next save, emptied of records after each; shared with the writer thread",
         ["Vessamo.StaticUnloader.scanned"] = "the reset's own list of what it resets",
         ["Vessamo.StaticUnloader.methods"] = "the reset's own list of what it resets",

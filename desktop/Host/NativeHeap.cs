@@ -8,15 +8,18 @@ namespace Loftrise.Desktop;
 /// block's size (up to 32 MiB), so from then on blocks that large come from the heap, and their pages stay resident
 /// after they are freed. Loading frees many large blocks (the GL driver compiling shader variants, the runtime
 /// compiling methods on its background thread): with the threshold left to grow, their pages stayed resident all game
-/// long. Fixing it keeps large blocks in mappings of their own; a frame allocates none, so no frame pays for it.
+/// long. A fixed threshold also fixes the point at which the heap's free top is given back; the default (128 KiB) would
+/// give back and fault in again what the GL driver frees and takes each frame, so the top keeps a few MiB.
 /// </summary>
 internal static class NativeHeap
 {
-    // M_MMAP_THRESHOLD in malloc.h: the parameter number of the mapping threshold.
+    // M_TRIM_THRESHOLD and M_MMAP_THRESHOLD in malloc.h.
+    private const int TRIM_THRESHOLD_PARAM = -1;
     private const int MMAP_THRESHOLD_PARAM = -3;
     private const int MMAP_THRESHOLD = 128 * 1024;
+    private const int TRIM_THRESHOLD = 4 * 1024 * 1024;
 
-    /// <summary>Whether the threshold was fixed (false off glibc, where there is no such setting).</summary>
+    /// <summary>Whether the thresholds were fixed (false off glibc, where there are no such settings).</summary>
     public static bool Configured { get; private set; }
 
     public static void Configure()
@@ -28,11 +31,11 @@ internal static class NativeHeap
 
         try
         {
-            Configured = mallopt(MMAP_THRESHOLD_PARAM, MMAP_THRESHOLD) == 1;
+            Configured = mallopt(MMAP_THRESHOLD_PARAM, MMAP_THRESHOLD) == 1 && mallopt(TRIM_THRESHOLD_PARAM, TRIM_THRESHOLD) == 1;
         }
         catch (EntryPointNotFoundException)
         {
-            // A C library without mallopt (musl) keeps no such threshold.
+            // A C library without mallopt (musl) keeps no such thresholds.
         }
         catch (DllNotFoundException)
         {

@@ -9,7 +9,8 @@ namespace Loftrise.Desktop;
 /// after they are freed. Loading frees many large blocks (the GL driver compiling shader variants, the runtime
 /// compiling methods on its background thread): with the threshold left to grow, their pages stayed resident all game
 /// long. A fixed threshold also fixes the point at which the heap's free top is given back; the default (128 KiB) would
-/// give back and fault in again what the GL driver frees and takes each frame, so the top keeps a few MiB.
+/// give back and fault in again what is freed and taken again each frame (tens of thousands of heap resizes a minute),
+/// so the top keeps a few MiB.
 /// </summary>
 internal static class NativeHeap
 {

@@ -11,7 +11,8 @@ namespace Loftrise.Benchmarks;
 /// the autoplayer's planning between them is not.
 /// The warm-up is a run of its own: it compiles the code of a run, and the runtime's background compiler gets pauses
 /// to replace the first, quickly compiled code of the hot methods with optimised code, as it has long done a minute
-/// into a real run (the time is that steady state, with the .NET default of tiered compilation and dynamic PGO). The
+/// into a real run (the time is that steady state, with the game's own runtime settings: tiered compilation, no dynamic
+/// PGO, from desktop/Loftrise.Runtime.props, which this project imports). The
 /// game is then restarted as the replay button does, and the measured window is the new run from its first frame
 /// under way: a new scene whose ball, texts, triggers and pools meet everything for the first time again, so the
 /// combo states it enters (AMAZING and on) and the combo triggers it counts and retires are measured the first
@@ -112,7 +113,7 @@ public static class GameRunBenchmark
         bench.Print($"{meter.Frames} frames of a run played by the autoplayer, {PlayerBehavior.Position.X - startX:F0} units, {bot.Taps} taps in all"
             + (GameController.IsGameActive ? "" : "; the run ended there"));
         bench.Print($"{Lifecycle.updateList.Count} updating behaviours, {meter.MillisecondsPerFrame:F3} ms per frame"
-            + " after a warm-up, as the shipped build runs (tiered compilation with dynamic PGO)");
+            + " after a warm-up, as the shipped build runs (tiered compilation, no dynamic PGO)");
         bench.Print($"the measured run from its start entered {statesEntered} combo states and counted {triggersCounted} combo triggers");
         meter.PrintBytes(bench);
         foreach (string report in reports)

@@ -124,6 +124,14 @@ public static class RenderBenchmark
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dataDir);
         Log.WriteToConsole = false;
         StaticUnloader.UnloadAll(resetEngine: true);
+
+        // The game's process sets its C heap up as the desktop host does; the bare loop's keeps the library's defaults.
+        // Side by side in one process, both frames run on the game's setting.
+        if (memoryOf != "bare")
+        {
+            NativeHeap.Configure();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "Loftrise render benchmark");

@@ -68,6 +68,7 @@ public sealed class DesktopHost
     public int Run(SceneDefinition[] buildOrder, Action<IPlatform, string?> start)
     {
         StartupTrace.Mark("run");
+        NativeHeap.Configure();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {

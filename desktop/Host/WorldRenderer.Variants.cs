@@ -54,6 +54,10 @@ internal sealed partial class WorldRenderer
         // The scene before it was destroyed as this one was built: its renderers' looks go back to the spares now, so
         // nothing here keeps the old scene's objects from being collected until the periodic sweep.
         SweepLooks();
+
+        // Before the compiles: compacting needs room for the survivors before the old pages go, and the compiled
+        // variants would add to that high-water mark.
+        SettleHeap();
         long start = Stopwatch.GetTimestamp();
         preparing = true;
         var fog = RenderSettings.fog ? WorldShader.Feature.Fog : WorldShader.Feature.None;
@@ -98,6 +102,17 @@ internal sealed partial class WorldRenderer
         sceneRenderers.Clear();
         preparing = false;
         PreparingMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Building a scene is where the game allocates: reading its settings, making its objects, the old scene's garbage.
+    /// A run under way allocates nothing, so the collector would keep the pages it grew to for that until the next
+    /// scene: one full, compacting collection that hands its free pages back to the system leaves a run with the live
+    /// heap resident and little more.
+    /// </summary>
+    private static void SettleHeap()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Collect(Scene scene)

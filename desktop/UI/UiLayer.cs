@@ -13,7 +13,7 @@ namespace Loftrise.Desktop;
 /// its world matrix (screen pixels, y up) becomes a Raylib transform (y down), so scale and rotation apply to
 /// images and text alike. Graphics under a rectangle mask are drawn through a scissor of the mask's box.
 /// </summary>
-public sealed class UiLayer : IHostLayer
+public sealed partial class UiLayer : IHostLayer
 {
     private const int RADIAL_SEGMENTS = 64;
 
@@ -34,6 +34,8 @@ public sealed class UiLayer : IHostLayer
     public void Draw()
     {
         var list = UIRegistry.Build();
+        frame++;
+        CachedTextsDrawn = 0;
         float screenHeight = Screen.height;
         bool scissor = false;
         var scissorRect = default(Rect);
@@ -69,6 +71,11 @@ public sealed class UiLayer : IHostLayer
             }
 
             if (item.clipped && (item.clipRect.width <= 0f || item.clipRect.height <= 0f))
+            {
+                continue;
+            }
+
+            if (graphic is Text cached && DrawCachedText(cached, color, rt.localToWorldMatrix, screenHeight, scissor, scissorRect))
             {
                 continue;
             }
@@ -114,6 +121,11 @@ public sealed class UiLayer : IHostLayer
     public void Unload()
     {
         TextMetrics.UseEstimate();
+        foreach (var entry in cachedTexts)
+        {
+            entry.Release();
+        }
+
         font?.Dispose();
         font = null;
     }
@@ -123,6 +135,12 @@ public sealed class UiLayer : IHostLayer
 
     /// <summary>An outline this many pixels wide or wider is drawn round, with diagonal copies as well.</summary>
     private const float ROUND_OUTLINE_PIXELS = 2.5f;
+
+    /// <summary>How far the outline's copies lie from the letters, in local units, to the sides and above.</summary>
+    private static float OutlineReach(float size) => MathF.Max(1.5f, size * 0.05f);
+
+    /// <summary>The outline's copies below lie this many reaches down, so it reads as a shadow as well.</summary>
+    private const float OUTLINE_BELOW = 1.6f;
 
     /// <summary>A rectangle in y-down local units.</summary>
     private static RRect Local(Rect r) => new(r.x, -r.yMax, r.width, r.height);
@@ -427,11 +445,11 @@ public sealed class UiLayer : IHostLayer
 
                 if (hasOutline)
                 {
-                    float o = MathF.Max(1.5f, size * 0.05f);
+                    float o = OutlineReach(size);
                     DrawChars(text, run, x - o, y, size, outlineColor);
                     DrawChars(text, run, x + o, y, size, outlineColor);
                     DrawChars(text, run, x, y - o, size, outlineColor);
-                    DrawChars(text, run, x, y + (o * 1.6f), size, outlineColor);
+                    DrawChars(text, run, x, y + (o * OUTLINE_BELOW), size, outlineColor);
 
                     // Four copies leave steps at the corners of big letters: there the diagonals round the outline.
                     if (o * pixelsPerUnit > ROUND_OUTLINE_PIXELS)
@@ -439,8 +457,8 @@ public sealed class UiLayer : IHostLayer
                         float q = o * 0.7f;
                         DrawChars(text, run, x - q, y - q, size, outlineColor);
                         DrawChars(text, run, x + q, y - q, size, outlineColor);
-                        DrawChars(text, run, x - q, y + (o * 1.6f), size, outlineColor);
-                        DrawChars(text, run, x + q, y + (o * 1.6f), size, outlineColor);
+                        DrawChars(text, run, x - q, y + (o * OUTLINE_BELOW), size, outlineColor);
+                        DrawChars(text, run, x + q, y + (o * OUTLINE_BELOW), size, outlineColor);
                     }
                 }
 

@@ -372,7 +372,7 @@ public sealed partial class UiLayer
 
         // The outline's copies reach this far beyond the letters (see DrawText), a bold copy of the built-in font further right.
         float o = OutlineReach(size);
-        float bold = text.bold && f.Path is null ? MathF.Max(1f, size * 0.03f) : 0f;
+        float bold = text.bold && f.Path is null ? BoldShift(size) : 0f;
         bounds = new RRect(minX - o, minY - o, maxX - minX + (2f * o) + bold, maxY - minY + ((1f + OUTLINE_BELOW) * o));
         return true;
     }

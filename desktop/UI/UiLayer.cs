@@ -139,6 +139,9 @@ public sealed partial class UiLayer : IHostLayer
     /// <summary>How far the outline's copies lie from the letters, in local units, to the sides and above.</summary>
     private static float OutlineReach(float size) => MathF.Max(1.5f, size * 0.05f);
 
+    /// <summary>How far right the built-in font's second, bolding copy lies, in local units.</summary>
+    private static float BoldShift(float size) => MathF.Max(1f, size * 0.03f);
+
     /// <summary>The outline's copies below lie this many reaches down, so it reads as a shadow as well.</summary>
     private const float OUTLINE_BELOW = 1.6f;
 
@@ -464,7 +467,7 @@ public sealed partial class UiLayer : IHostLayer
 
                 if (text.bold && font.Path is null)
                 {
-                    DrawChars(text, run, x + MathF.Max(1f, size * 0.03f), y, size, main);
+                    DrawChars(text, run, x + BoldShift(size), y, size, main);
                 }
 
                 x = DrawChars(text, run, x, y, size, main);

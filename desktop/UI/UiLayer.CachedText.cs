@@ -82,11 +82,8 @@ public sealed partial class UiLayer
 
         public void Release()
         {
-            if (target.Id != 0)
-            {
-                Rl.UnloadRenderTexture(target);
-                target = default;
-            }
+            UnloadTarget(target);
+            target = default;
 
             text = null;
             drawn = false;
@@ -161,7 +158,7 @@ public sealed partial class UiLayer
         return true;
     }
 
-    /// <summary>The label's entry, or a free one (a label not drawn for a while gives its up); null when all are in use.</summary>
+    /// <summary>The label's entry, or a free one; null when all are in use.</summary>
     private CachedText? CachedEntry(Text text)
     {
         CachedText? free = null;
@@ -173,7 +170,7 @@ public sealed partial class UiLayer
                 return entry;
             }
 
-            if (free is null && (entry.text is null || frame - entry.lastSeen > UNSEEN_FRAMES))
+            if (free is null && entry.text is null)
             {
                 free = entry;
             }
@@ -245,18 +242,12 @@ public sealed partial class UiLayer
 
         if (entry.target.Id == 0 || entry.target.Texture.Width < w || entry.target.Texture.Height < h)
         {
-            if (entry.target.Id != 0)
-            {
-                Rl.UnloadRenderTexture(entry.target);
-            }
-
-            entry.target = Rl.LoadRenderTexture(RoundUp(w), RoundUp(h));
+            UnloadTarget(entry.target);
+            entry.target = LoadTarget(RoundUp(w), RoundUp(h));
             if (entry.target.Id == 0)
             {
                 return false;
             }
-
-            Rl.SetTextureFilter(entry.target.Texture, Raylib_cs.TextureFilter.Point);
         }
 
         if (scissorOn)
@@ -290,6 +281,58 @@ public sealed partial class UiLayer
         entry.pixelHeight = h;
         entry.drawn = true;
         return true;
+    }
+
+    /// <summary>A colour texture to draw into, without the depth buffer the window library's own would give it: letters need none.</summary>
+    private static unsafe Raylib_cs.RenderTexture2D LoadTarget(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            return default;
+        }
+
+        uint texture = Rlgl.LoadTexture(null, w, h, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        var target = new Raylib_cs.RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Raylib_cs.Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            UnloadTarget(target);
+            return default;
+        }
+
+        Rl.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Point);
+        return target;
+    }
+
+    private static void UnloadTarget(Raylib_cs.RenderTexture2D target)
+    {
+        if (target.Texture.Id != 0)
+        {
+            Rlgl.UnloadTexture(target.Texture.Id);
+        }
+
+        if (target.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(target.Id);
+        }
+    }
+
+    /// <summary>Gives back the pictures of labels no longer drawn (a page closed), so they hold no memory meanwhile.</summary>
+    private void ReleaseUnseenTexts()
+    {
+        foreach (var entry in cachedTexts)
+        {
+            if (entry.text is not null && frame - entry.lastSeen > UNSEEN_FRAMES)
+            {
+                entry.Release();
+            }
+        }
     }
 
     private static int RoundUp(int pixels) => (pixels + TARGET_STEP - 1) / TARGET_STEP * TARGET_STEP;

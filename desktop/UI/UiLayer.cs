@@ -106,6 +106,8 @@ public sealed partial class UiLayer : IHostLayer
         {
             Rl.EndScissorMode();
         }
+
+        ReleaseUnseenTexts();
     }
 
     /// <summary>A scissor over a box of screen pixels (y up), in the window's y-down pixels, edges rounded to whole pixels.</summary>

@@ -349,30 +349,13 @@ public sealed partial class UiLayer
         var r = Local(text.rectTransform.rect);
         float fit = text.GetBestFitScale(new Vector2(r.Width, r.Height));
         size = text.fontSize * fit;
-        float lineHeight = text.lineHeight * fit;
-        float total = text.lineCount * lineHeight;
-        int anchor = (int)text.alignment;
-        int column = anchor % 3, row = anchor / 3;
-        float top = row switch
-        {
-            0 => r.Y,
-            1 => r.Y + ((r.Height - total) / 2f),
-            _ => r.Y + r.Height - total,
-        };
         float scale = f.Scale(size);
         float pad = raw.GlyphPadding;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         var s = text.characters;
         for (int line = 0; line < text.lineCount; line++)
         {
-            float width = text.GetLineWidth(line) * fit;
-            float x = column switch
-            {
-                0 => r.X,
-                1 => r.X + ((r.Width - width) / 2f),
-                _ => r.X + r.Width - width,
-            };
-            float y = top + (line * lineHeight) + ((lineHeight - size) / 2f);
+            LineOrigin(text, r, fit, line, out float x, out float y);
             for (int i = 0; i < text.runCount; i++)
             {
                 var run = text.GetRun(i);

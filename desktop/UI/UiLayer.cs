@@ -396,17 +396,6 @@ public sealed partial class UiLayer : IHostLayer
         float pixelsPerUnit = MathF.Abs(text.rectTransform.lossyScale.X);
         float fit = text.GetBestFitScale(new Vector2(r.Width, r.Height));
         float size = text.fontSize * fit;
-        float lineHeight = text.lineHeight * fit;
-        float total = text.lineCount * lineHeight;
-        int anchor = (int)text.alignment;
-        int column = anchor % 3;
-        int row = anchor / 3;
-        float top = row switch
-        {
-            0 => r.Y,
-            1 => r.Y + ((r.Height - total) / 2f),
-            _ => r.Y + r.Height - total,
-        };
         var main = ToRaylib(color);
         var outline = text.outlineColor;
         bool hasOutline = outline.a > 0f;
@@ -424,14 +413,7 @@ public sealed partial class UiLayer : IHostLayer
 
         for (int line = 0; line < text.lineCount; line++)
         {
-            float width = text.GetLineWidth(line) * fit;
-            float x = column switch
-            {
-                0 => r.X,
-                1 => r.X + ((r.Width - width) / 2f),
-                _ => r.X + r.Width - width,
-            };
-            float y = top + (line * lineHeight) + ((lineHeight - size) / 2f);
+            LineOrigin(text, r, fit, line, out float x, out float y);
             for (int i = 0; i < text.runCount; i++)
             {
                 var run = text.GetRun(i);
@@ -481,6 +463,29 @@ public sealed partial class UiLayer : IHostLayer
             Rlgl.DrawRenderBatchActive();
             Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Trilinear);
         }
+    }
+
+    /// <summary>Where a line's first letter is drawn from, in y-down local units, for text laid out in <paramref name="r"/> at <paramref name="fit"/>.</summary>
+    private static void LineOrigin(Text text, RRect r, float fit, int line, out float x, out float y)
+    {
+        float size = text.fontSize * fit;
+        float lineHeight = text.lineHeight * fit;
+        float total = text.lineCount * lineHeight;
+        int anchor = (int)text.alignment;
+        float top = (anchor / 3) switch
+        {
+            0 => r.Y,
+            1 => r.Y + ((r.Height - total) / 2f),
+            _ => r.Y + r.Height - total,
+        };
+        float width = text.GetLineWidth(line) * fit;
+        x = (anchor % 3) switch
+        {
+            0 => r.X,
+            1 => r.X + ((r.Width - width) / 2f),
+            _ => r.X + r.Width - width,
+        };
+        y = top + (line * lineHeight) + ((lineHeight - size) / 2f);
     }
 
     private float DrawChars(Text text, in Text.Run run, float x, float y, float size, RColor color)

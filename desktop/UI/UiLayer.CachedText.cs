@@ -9,14 +9,18 @@ namespace Loftrise.Desktop;
 /// <summary>
 /// Outlined text that holds still is drawn from a picture of itself. An outline is eight or four more copies of every
 /// letter, and a software GL pays for each copy's texels; a label that keeps its characters, size, colours, scale and
-/// place to the fraction of a pixel for a few frames is drawn once into a texture of its own, outline and all, and
+/// place to the fraction of a pixel for about a second is drawn once into a texture of its own, outline and all, and
 /// from then on is one quad of that texture at whole pixels, so the screen gets the same pixels. Anything that moves
 /// it (a pulse, a fade, a new score) sends it back to being drawn directly until it holds still again.
 /// </summary>
 public sealed partial class UiLayer
 {
-    /// <summary>Frames a label must hold still before it is drawn into its picture.</summary>
-    private const int STILL_FRAMES = 3;
+    /// <summary>
+    /// Frames a label must hold still before it is drawn into its picture: about a second, so a title or a page's
+    /// heading gets one and a label that changes every few seconds (a run's score) stays drawn directly. Measured in
+    /// runs, pictures of the score saved no processor time and made the frames slower by the clock.
+    /// </summary>
+    internal const int STILL_FRAMES = 60;
 
     /// <summary>Frames a picture is kept for a label that is not drawn.</summary>
     private const int UNSEEN_FRAMES = 30;

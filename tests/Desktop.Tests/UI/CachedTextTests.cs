@@ -10,7 +10,7 @@ namespace Desktop.Tests.UI;
 public class CachedTextTests
 {
     /// <summary>Frames between changes: enough for a label that holds still to be drawn from its picture.</summary>
-    private const int STEP = 6;
+    private const int STEP = UiLayer.STILL_FRAMES + 3;
 
     /// <summary>
     /// Two outlined labels, one half under a mask, are changed one way after another (a third, small, is left alone). Each change must show in the very

@@ -9,18 +9,16 @@ namespace Loftrise.Desktop;
 /// <summary>
 /// Outlined text that holds still is drawn from a picture of itself. An outline is eight or four more copies of every
 /// letter, and a software GL pays for each copy's texels; a label that keeps its characters, size, colours, scale and
-/// place to the fraction of a pixel for about a second is drawn once into a texture of its own, outline and all, and
+/// place to the fraction of a pixel for a few frames is drawn once into a texture of its own, outline and all, and
 /// from then on is one quad of that texture at whole pixels, so the screen gets the same pixels. Anything that moves
-/// it (a pulse, a fade, a new score) sends it back to being drawn directly until it holds still again.
+/// it (a pulse, a fade) sends it back to being drawn directly until it holds still again. A label whose characters
+/// change (a score, a counter) is drawn directly for as long as it is shown: measured in runs, pictures of the score
+/// saved no processor time and made the frames slower by the clock.
 /// </summary>
 public sealed partial class UiLayer
 {
-    /// <summary>
-    /// Frames a label must hold still before it is drawn into its picture: about a second, so a title or a page's
-    /// heading gets one and a label that changes every few seconds (a run's score) stays drawn directly. Measured in
-    /// runs, pictures of the score saved no processor time and made the frames slower by the clock.
-    /// </summary>
-    internal const int STILL_FRAMES = 60;
+    /// <summary>Frames a label must hold still before it is drawn into its picture.</summary>
+    internal const int STILL_FRAMES = 3;
 
     /// <summary>Frames a picture is kept for a label that is not drawn.</summary>
     private const int UNSEEN_FRAMES = 30;
@@ -77,6 +75,9 @@ public sealed partial class UiLayer
         public int stillFrames, lastSeen;
         public bool drawn;
 
+        /// <summary>The label's characters changed while it was shown: it is drawn directly until it is gone a while.</summary>
+        public bool counting;
+
         /// <summary>The label as it stands is not to be held in a picture (too small, too large, inline sprites).</summary>
         public bool refused;
 
@@ -92,6 +93,7 @@ public sealed partial class UiLayer
             text = null;
             drawn = false;
             refused = false;
+            counting = false;
         }
     }
 
@@ -127,6 +129,11 @@ public sealed partial class UiLayer
         }
 
         entry.lastSeen = frame;
+        if (entry.counting)
+        {
+            return false;
+        }
+
         float fx = e - MathF.Floor(e), fy = f - MathF.Floor(f);
         if (!Unchanged(entry, text, color, a, d, fx, fy, pixelsPerUnit))
         {
@@ -195,8 +202,13 @@ public sealed partial class UiLayer
     {
         var chars = text.characters;
         var size = text.rectTransform.rect.size;
-        if (entry.length == chars.Length && chars.SequenceEqual(entry.characters.AsSpan(0, entry.length))
-            && entry.fontSize == text.fontSize && entry.lineCount == text.lineCount && entry.runCount == text.runCount
+        bool sameCharacters = entry.length == chars.Length && chars.SequenceEqual(entry.characters.AsSpan(0, entry.length));
+        if (!sameCharacters && entry.length >= 0)
+        {
+            entry.counting = true;
+        }
+
+        if (sameCharacters && entry.fontSize == text.fontSize && entry.lineCount == text.lineCount && entry.runCount == text.runCount
             && entry.bold == text.bold && entry.alignment == text.alignment && entry.lineSpacing == text.lineSpacing
             && entry.width == size.X && entry.height == size.Y && entry.color == color && entry.outline == text.outlineColor
             && entry.scaleX == scaleX && entry.scaleY == scaleY && entry.fractionX == fractionX && entry.fractionY == fractionY

@@ -15,7 +15,7 @@ public class CachedTextTests
     /// <summary>
     /// Two outlined labels, one half under a mask, are changed one way after another (a third, small, is left alone). Each change must show in the very
     /// next frame (drawn directly), and once the labels hold still and are drawn from their pictures the window must
-    /// show what the direct drawing showed.
+    /// show what the direct drawing showed; once their characters change they stay drawn directly.
     /// </summary>
     private sealed class Probe : IHostLayer
     {
@@ -32,13 +32,15 @@ public class CachedTextTests
         private (string name, Action<Text, Text> change)[] Changes =>
         [
             ("nothing", (_, _) => { }),
-            ("characters", (a, b) => { a.text = "LIFT"; b.text = "LIFT"; }),
             ("colour", (a, b) => { a.color = new Color(1f, 0.6f, 0.2f); b.color = new Color(1f, 0.6f, 0.2f); }),
             ("fade", (a, b) => { a.color = a.color.WithAlpha(0.5f); b.color = b.color.WithAlpha(0.5f); }),
             ("outline", (a, b) => { a.outlineColor = new Color(0f, 0f, 0.6f, 0.8f); b.outlineColor = new Color(0f, 0f, 0.6f, 0.8f); }),
             ("half a pixel", (a, b) => { Nudge(a, 1.5f); Nudge(b, 1.5f); }),
             ("scale", (a, b) => { a.rectTransform.localScale = new Vector3(1.2f, 1.2f, 1f); b.rectTransform.localScale = new Vector3(1.2f, 1.2f, 1f); }),
             ("size", (a, b) => { a.fontSize = 150; b.fontSize = 150; }),
+
+            // A label whose characters change is a counter: it stays drawn directly.
+            ("characters", (a, b) => { a.text = "LIFT"; b.text = "LIFT"; }),
         ];
 
         public int Frames => Changes.Length * STEP;
@@ -83,9 +85,10 @@ public class CachedTextTests
             else if (inStep == STEP - 1)
             {
                 var cached = Screen();
-                if (ui.CachedTextsDrawn != 2)
+                int expected = name == "characters" ? 0 : 2;
+                if (ui.CachedTextsDrawn != expected)
                 {
-                    failures.Add($"{name}: {ui.CachedTextsDrawn} labels drawn from pictures once they held still, not 2");
+                    failures.Add($"{name}: {ui.CachedTextsDrawn} labels drawn from pictures once they held still, not {expected}");
                 }
 
                 int d = MaxDifference(direct!, cached);

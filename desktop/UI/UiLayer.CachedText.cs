@@ -23,6 +23,13 @@ public sealed partial class UiLayer
     /// <summary>Frames a picture is kept for a label that is not drawn.</summary>
     private const int UNSEEN_FRAMES = 30;
 
+    /// <summary>
+    /// Frames an entry keeps its texture once no label uses it. Labels come and go (the points a landing adds), and
+    /// making and deleting a texture for each costs a software GL clock time in the frames after, far more than the
+    /// picture saves; measured in runs.
+    /// </summary>
+    private const int TARGET_KEPT_FRAMES = 600;
+
     /// <summary>Labels with pictures at once; more are drawn directly.</summary>
     private const int CACHED_TEXTS = 8;
 
@@ -85,15 +92,20 @@ public sealed partial class UiLayer
         public int offsetX, offsetY, pixelWidth, pixelHeight;
         public Raylib_cs.RenderTexture2D target;
 
+        /// <summary>Frees the entry for another label; its texture is kept for the next (see <see cref="TARGET_KEPT_FRAMES"/>).</summary>
         public void Release()
         {
-            UnloadTarget(target);
-            target = default;
 
             text = null;
             drawn = false;
             refused = false;
             counting = false;
+        }
+
+        public void UnloadTexture()
+        {
+            UnloadTarget(target);
+            target = default;
         }
     }
 
@@ -339,7 +351,7 @@ public sealed partial class UiLayer
         }
     }
 
-    /// <summary>Gives back the pictures of labels no longer drawn (a page closed), so they hold no memory meanwhile.</summary>
+    /// <summary>Frees the entries of labels no longer drawn (a page closed), and the textures of entries long unused.</summary>
     private void ReleaseUnseenTexts()
     {
         foreach (var entry in cachedTexts)
@@ -347,6 +359,10 @@ public sealed partial class UiLayer
             if (entry.text is not null && frame - entry.lastSeen > UNSEEN_FRAMES)
             {
                 entry.Release();
+            }
+            else if (entry.text is null && entry.target.Id != 0 && frame - entry.lastSeen > TARGET_KEPT_FRAMES)
+            {
+                entry.UnloadTexture();
             }
         }
     }

@@ -126,6 +126,7 @@ public sealed partial class UiLayer : IHostLayer
         foreach (var entry in cachedTexts)
         {
             entry.Release();
+            entry.UnloadTexture();
         }
 
         font?.Dispose();

@@ -20,8 +20,12 @@ public sealed partial class UiLayer
     /// <summary>Frames a label must hold still before it is drawn into its picture.</summary>
     internal const int STILL_FRAMES = 3;
 
-    /// <summary>Frames a picture is kept for a label that is not drawn.</summary>
-    private const int UNSEEN_FRAMES = 30;
+    /// <summary>
+    /// Frames a label keeps its entry, and so its picture, while it is not drawn: long enough for a title's lit copy
+    /// between two sweeps, and for a label that shows new characters each time it comes back (the points a landing
+    /// adds) to be known as changing.
+    /// </summary>
+    private const int UNSEEN_FRAMES = 600;
 
     /// <summary>
     /// Frames an entry keeps its texture once no label uses it. Labels come and go (the points a landing adds), and

@@ -13,7 +13,7 @@ namespace Loftrise.Desktop;
 /// from then on is one quad of that texture at whole pixels, so the screen gets the same pixels. Anything that moves
 /// it (a pulse, a fade) sends it back to being drawn directly until it holds still again. A label whose characters
 /// change (a score, a counter) is drawn directly for as long as it is shown: measured in runs, pictures of the score
-/// saved no processor time and made the frames slower by the clock.
+/// and of the points a landing adds saved no processor time and made the frames slower by the clock.
 /// </summary>
 public sealed partial class UiLayer
 {
@@ -58,7 +58,7 @@ public sealed partial class UiLayer
     private readonly CachedText[] cachedTexts = CreateCachedTexts();
     private int frame;
 
-    /// <summary>Labels drawn from their pictures in the last frame, for tests and the benchmark.</summary>
+    /// <summary>Labels drawn from their pictures in the last frame, for tests.</summary>
     internal int CachedTextsDrawn { get; private set; }
 
     private static CachedText[] CreateCachedTexts()
@@ -99,7 +99,6 @@ public sealed partial class UiLayer
         /// <summary>Frees the entry for another label; its texture is kept for the next (see <see cref="TARGET_KEPT_FRAMES"/>).</summary>
         public void Release()
         {
-
             text = null;
             drawn = false;
             refused = false;

@@ -114,6 +114,45 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         public byte* levels;
         public int levelCount, width, height;
         public Raylib_cs.PixelFormat format;
+
+        /// <summary>The levels hold coverage alone, one byte a texel, for a texture read as white with it as alpha.</summary>
+        public bool coverage;
+    }
+
+    /// <summary>Whether every gray of a gray-and-alpha image is full white.</summary>
+    private static bool IsWhite(byte* grayAlpha, int texels)
+    {
+        for (int i = 0; i < texels; i++)
+        {
+            if (grayAlpha[2 * i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The coverage levels as white gray-and-alpha ones, for a GL where a texture cannot be made to read as coverage.</summary>
+    private static void WidenCoverage(Prepared prepared)
+    {
+        long texels = 0;
+        for (int l = 0; l < prepared.levelCount; l++)
+        {
+            texels += (long)Math.Max(1, prepared.width >> l) * Math.Max(1, prepared.height >> l);
+        }
+
+        byte* wide = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(texels * 2));
+        for (long i = 0; i < texels; i++)
+        {
+            wide[2 * i] = 255;
+            wide[(2 * i) + 1] = prepared.levels[i];
+        }
+
+        System.Runtime.InteropServices.NativeMemory.Free(prepared.levels);
+        prepared.levels = wide;
+        prepared.format = Raylib_cs.PixelFormat.UncompressedGrayAlpha;
+        prepared.coverage = false;
     }
 
     /// <summary>
@@ -163,9 +202,26 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         prepared.format = atlas.Format;
         if (atlas.Data is not null && atlas.Width > 0 && atlas.Height > 0)
         {
-            prepared.levels = atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha
-                ? BuildLevels((byte*)atlas.Data, atlas.Width, atlas.Height, out prepared.levelCount)
-                : CopyBase(atlas, out prepared.levelCount);
+            if (atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha && IsWhite((byte*)atlas.Data, atlas.Width * atlas.Height))
+            {
+                // Only the coverage is kept: the gray is white throughout, which the texture's read supplies.
+                byte* coverage = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(atlas.Width * atlas.Height));
+                for (int i = 0; i < atlas.Width * atlas.Height; i++)
+                {
+                    coverage[i] = ((byte*)atlas.Data)[(2 * i) + 1];
+                }
+
+                prepared.levels = BuildLevels(coverage, atlas.Width, atlas.Height, 1, out prepared.levelCount);
+                System.Runtime.InteropServices.NativeMemory.Free(coverage);
+                prepared.format = Raylib_cs.PixelFormat.UncompressedGrayscale;
+                prepared.coverage = true;
+            }
+            else
+            {
+                prepared.levels = atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha
+                    ? BuildLevels((byte*)atlas.Data, atlas.Width, atlas.Height, 2, out prepared.levelCount)
+                    : CopyBase(atlas, out prepared.levelCount);
+            }
         }
 
         Rl.UnloadImage(atlas);
@@ -194,9 +250,19 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         uint id = 0;
         if (prepared.levels is not null)
         {
+            if (prepared.coverage && !CoverageTexture.Available)
+            {
+                WidenCoverage(prepared);
+            }
+
             id = Raylib_cs.Rlgl.LoadTexture(prepared.levels, prepared.width, prepared.height, prepared.format, prepared.levelCount);
             System.Runtime.InteropServices.NativeMemory.Free(prepared.levels);
             prepared.levels = null;
+            if (prepared.coverage && !CoverageTexture.Apply(id))
+            {
+                Raylib_cs.Rlgl.UnloadTexture(id);
+                id = 0;
+            }
         }
 
         font.Glyphs = prepared.glyphs;
@@ -218,22 +284,21 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// A gray-and-alpha image followed by all its smaller levels, each texel the mean of the four below it, in native memory
-    /// the caller frees: a managed array this size would sit in the large-object heap.
+    /// An image of <paramref name="texel"/> bytes a texel followed by all its smaller levels, each texel the mean of the four
+    /// below it, in native memory the caller frees: a managed array this size would sit in the large-object heap.
     /// </summary>
-    private static byte* BuildLevels(byte* image, int w, int h, out int levels)
+    private static byte* BuildLevels(byte* image, int w, int h, int texel, out int levels)
     {
-        const int TEXEL = 2;
         levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(w, h)));
         long total = 0;
         for (int l = 0; l < levels; l++)
         {
-            total += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l) * TEXEL;
+            total += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l) * texel;
         }
 
         byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
-        Buffer.MemoryCopy(image, data, total, (long)w * h * TEXEL);
-        int from = 0, to = w * h * TEXEL, sw = w, sh = h;
+        Buffer.MemoryCopy(image, data, total, (long)w * h * texel);
+        int from = 0, to = w * h * texel, sw = w, sh = h;
         for (int l = 1; l < levels; l++)
         {
             int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
@@ -243,17 +308,17 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
                 for (int x = 0; x < dw; x++)
                 {
                     int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min((2 * x) + 1, sw - 1);
-                    for (int c = 0; c < TEXEL; c++)
+                    for (int c = 0; c < texel; c++)
                     {
-                        int sum = data[from + (((y0 * sw) + x0) * TEXEL) + c] + data[from + (((y0 * sw) + x1) * TEXEL) + c]
-                            + data[from + (((y1 * sw) + x0) * TEXEL) + c] + data[from + (((y1 * sw) + x1) * TEXEL) + c];
-                        data[to + (((y * dw) + x) * TEXEL) + c] = (byte)((sum + 2) >> 2);
+                        int sum = data[from + (((y0 * sw) + x0) * texel) + c] + data[from + (((y0 * sw) + x1) * texel) + c]
+                            + data[from + (((y1 * sw) + x0) * texel) + c] + data[from + (((y1 * sw) + x1) * texel) + c];
+                        data[to + (((y * dw) + x) * texel) + c] = (byte)((sum + 2) >> 2);
                     }
                 }
             }
 
             from = to;
-            to += dw * dh * TEXEL;
+            to += dw * dh * texel;
             sw = dw;
             sh = dh;
         }

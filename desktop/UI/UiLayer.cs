@@ -13,7 +13,7 @@ namespace Loftrise.Desktop;
 /// its world matrix (screen pixels, y up) becomes a Raylib transform (y down), so scale and rotation apply to
 /// images and text alike. Graphics under a rectangle mask are drawn through a scissor of the mask's box.
 /// </summary>
-public sealed class UiLayer : IHostLayer
+public sealed partial class UiLayer : IHostLayer
 {
     private const int RADIAL_SEGMENTS = 64;
 
@@ -34,6 +34,8 @@ public sealed class UiLayer : IHostLayer
     public void Draw()
     {
         var list = UIRegistry.Build();
+        frame++;
+        CachedTextsDrawn = 0;
         float screenHeight = Screen.height;
         bool scissor = false;
         var scissorRect = default(Rect);
@@ -73,6 +75,11 @@ public sealed class UiLayer : IHostLayer
                 continue;
             }
 
+            if (graphic is Text cached && DrawCachedText(cached, color, rt.localToWorldMatrix, screenHeight, scissor, scissorRect))
+            {
+                continue;
+            }
+
             if (!Push(rt.localToWorldMatrix, screenHeight))
             {
                 continue;
@@ -99,6 +106,8 @@ public sealed class UiLayer : IHostLayer
         {
             Rl.EndScissorMode();
         }
+
+        ReleaseUnseenTexts();
     }
 
     /// <summary>A scissor over a box of screen pixels (y up), in the window's y-down pixels, edges rounded to whole pixels.</summary>
@@ -114,6 +123,12 @@ public sealed class UiLayer : IHostLayer
     public void Unload()
     {
         TextMetrics.UseEstimate();
+        foreach (var entry in cachedTexts)
+        {
+            entry.Release();
+            entry.UnloadTexture();
+        }
+
         font?.Dispose();
         font = null;
     }
@@ -123,6 +138,15 @@ public sealed class UiLayer : IHostLayer
 
     /// <summary>An outline this many pixels wide or wider is drawn round, with diagonal copies as well.</summary>
     private const float ROUND_OUTLINE_PIXELS = 2.5f;
+
+    /// <summary>How far the outline's copies lie from the letters, in local units, to the sides and above.</summary>
+    private static float OutlineReach(float size) => MathF.Max(1.5f, size * 0.05f);
+
+    /// <summary>How far right the built-in font's second, bolding copy lies, in local units.</summary>
+    private static float BoldShift(float size) => MathF.Max(1f, size * 0.03f);
+
+    /// <summary>The outline's copies below lie this many reaches down, so it reads as a shadow as well.</summary>
+    private const float OUTLINE_BELOW = 1.6f;
 
     /// <summary>A rectangle in y-down local units.</summary>
     private static RRect Local(Rect r) => new(r.x, -r.yMax, r.width, r.height);
@@ -373,17 +397,6 @@ public sealed class UiLayer : IHostLayer
         float pixelsPerUnit = MathF.Abs(text.rectTransform.lossyScale.X);
         float fit = text.GetBestFitScale(new Vector2(r.Width, r.Height));
         float size = text.fontSize * fit;
-        float lineHeight = text.lineHeight * fit;
-        float total = text.lineCount * lineHeight;
-        int anchor = (int)text.alignment;
-        int column = anchor % 3;
-        int row = anchor / 3;
-        float top = row switch
-        {
-            0 => r.Y,
-            1 => r.Y + ((r.Height - total) / 2f),
-            _ => r.Y + r.Height - total,
-        };
         var main = ToRaylib(color);
         var outline = text.outlineColor;
         bool hasOutline = outline.a > 0f;
@@ -401,14 +414,7 @@ public sealed class UiLayer : IHostLayer
 
         for (int line = 0; line < text.lineCount; line++)
         {
-            float width = text.GetLineWidth(line) * fit;
-            float x = column switch
-            {
-                0 => r.X,
-                1 => r.X + ((r.Width - width) / 2f),
-                _ => r.X + r.Width - width,
-            };
-            float y = top + (line * lineHeight) + ((lineHeight - size) / 2f);
+            LineOrigin(text, r, fit, line, out float x, out float y);
             for (int i = 0; i < text.runCount; i++)
             {
                 var run = text.GetRun(i);
@@ -427,11 +433,11 @@ public sealed class UiLayer : IHostLayer
 
                 if (hasOutline)
                 {
-                    float o = MathF.Max(1.5f, size * 0.05f);
+                    float o = OutlineReach(size);
                     DrawChars(text, run, x - o, y, size, outlineColor);
                     DrawChars(text, run, x + o, y, size, outlineColor);
                     DrawChars(text, run, x, y - o, size, outlineColor);
-                    DrawChars(text, run, x, y + (o * 1.6f), size, outlineColor);
+                    DrawChars(text, run, x, y + (o * OUTLINE_BELOW), size, outlineColor);
 
                     // Four copies leave steps at the corners of big letters: there the diagonals round the outline.
                     if (o * pixelsPerUnit > ROUND_OUTLINE_PIXELS)
@@ -439,14 +445,14 @@ public sealed class UiLayer : IHostLayer
                         float q = o * 0.7f;
                         DrawChars(text, run, x - q, y - q, size, outlineColor);
                         DrawChars(text, run, x + q, y - q, size, outlineColor);
-                        DrawChars(text, run, x - q, y + (o * 1.6f), size, outlineColor);
-                        DrawChars(text, run, x + q, y + (o * 1.6f), size, outlineColor);
+                        DrawChars(text, run, x - q, y + (o * OUTLINE_BELOW), size, outlineColor);
+                        DrawChars(text, run, x + q, y + (o * OUTLINE_BELOW), size, outlineColor);
                     }
                 }
 
                 if (text.bold && font.Path is null)
                 {
-                    DrawChars(text, run, x + MathF.Max(1f, size * 0.03f), y, size, main);
+                    DrawChars(text, run, x + BoldShift(size), y, size, main);
                 }
 
                 x = DrawChars(text, run, x, y, size, main);
@@ -458,6 +464,29 @@ public sealed class UiLayer : IHostLayer
             Rlgl.DrawRenderBatchActive();
             Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Trilinear);
         }
+    }
+
+    /// <summary>Where a line's first letter is drawn from, in y-down local units, for text laid out in <paramref name="r"/> at <paramref name="fit"/>.</summary>
+    private static void LineOrigin(Text text, RRect r, float fit, int line, out float x, out float y)
+    {
+        float size = text.fontSize * fit;
+        float lineHeight = text.lineHeight * fit;
+        float total = text.lineCount * lineHeight;
+        int anchor = (int)text.alignment;
+        float top = (anchor / 3) switch
+        {
+            0 => r.Y,
+            1 => r.Y + ((r.Height - total) / 2f),
+            _ => r.Y + r.Height - total,
+        };
+        float width = text.GetLineWidth(line) * fit;
+        x = (anchor % 3) switch
+        {
+            0 => r.X,
+            1 => r.X + ((r.Width - width) / 2f),
+            _ => r.X + r.Width - width,
+        };
+        y = top + (line * lineHeight) + ((lineHeight - size) / 2f);
     }
 
     private float DrawChars(Text text, in Text.Run run, float x, float y, float size, RColor color)

@@ -8,7 +8,8 @@ public class FontLoadingTests
 {
     /// <summary>
     /// On the first frame, sets the font the host had rasterised while its window opened beside the window library's own
-    /// loading of the same file: glyph for glyph and texel for texel they must agree.
+    /// loading of the same file: glyph for glyph they must agree, and the host's one-channel atlas must hold the library's
+    /// coverage texel for texel.
     /// </summary>
     private sealed unsafe class Comparer : IHostLayer
     {
@@ -44,6 +45,7 @@ public class FontLoadingTests
             try
             {
                 Compare(shared.Font, own);
+                CompareDrawn(shared.Font.Texture, own.Texture);
             }
             finally
             {
@@ -79,11 +81,23 @@ public class FontLoadingTests
             var y = Raylib.LoadImageFromTexture(own.Texture);
             try
             {
-                int size = Raylib.GetPixelDataSize(y.Width, y.Height, y.Format);
-                if (x.Width != y.Width || x.Height != y.Height || x.Format != y.Format
-                    || !new ReadOnlySpan<byte>(x.Data, size).SequenceEqual(new ReadOnlySpan<byte>(y.Data, size)))
+                if (x.Width != y.Width || x.Height != y.Height || x.Format != PixelFormat.UncompressedGrayscale || y.Format != PixelFormat.UncompressedGrayAlpha)
                 {
-                    differences.Add($"atlas {x.Width}x{x.Height} {x.Format} against {y.Width}x{y.Height} {y.Format}, or its texels");
+                    differences.Add($"atlas {x.Width}x{x.Height} {x.Format} against {y.Width}x{y.Height} {y.Format}");
+                    return;
+                }
+
+                // The host keeps only the coverage, which must be the library's alpha texel for texel; what it drops, the
+                // library's gray, must be white throughout (the texture reads as white).
+                var coverage = new ReadOnlySpan<byte>(x.Data, x.Width * x.Height);
+                var grayAlpha = new ReadOnlySpan<byte>(y.Data, y.Width * y.Height * 2);
+                for (int i = 0; i < coverage.Length; i++)
+                {
+                    if (coverage[i] != grayAlpha[(2 * i) + 1] || grayAlpha[2 * i] != 255)
+                    {
+                        differences.Add($"atlas texel {i % x.Width},{i / x.Width}: {coverage[i]} against gray {grayAlpha[2 * i]}, alpha {grayAlpha[(2 * i) + 1]}");
+                        return;
+                    }
                 }
             }
             finally
@@ -91,6 +105,58 @@ public class FontLoadingTests
                 Raylib.UnloadImage(x);
                 Raylib.UnloadImage(y);
             }
+        }
+
+        /// <summary>
+        /// Both atlases drawn over blue, level 0 at one texel a pixel, must give the same pixels: white letters with the
+        /// coverage as their alpha, not a gray or opaque read of the one channel the host keeps.
+        /// </summary>
+        private void CompareDrawn(Texture2D prepared, Texture2D own)
+        {
+            const int W = 512, H = 256;
+            var x = Drawn(prepared, W, H);
+            var y = Drawn(own, W, H);
+            try
+            {
+                var a = new ReadOnlySpan<byte>(x.Data, W * H * 4);
+                var b = new ReadOnlySpan<byte>(y.Data, W * H * 4);
+                int covered = 0;
+                for (int i = 0; i < W * H; i++)
+                {
+                    if (Math.Abs(a[4 * i] - b[4 * i]) > 1 || Math.Abs(a[(4 * i) + 1] - b[(4 * i) + 1]) > 1 || a[(4 * i) + 2] != 255)
+                    {
+                        differences.Add($"drawn atlas pixel {i % W},{i / W}: {a[4 * i]},{a[(4 * i) + 1]},{a[(4 * i) + 2]} against {b[4 * i]},{b[(4 * i) + 1]},{b[(4 * i) + 2]}");
+                        return;
+                    }
+
+                    covered += a[4 * i] > 128 ? 1 : 0;
+                }
+
+                if (covered == 0)
+                {
+                    differences.Add("the drawn atlas shows no letters");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(x);
+                Raylib.UnloadImage(y);
+            }
+        }
+
+        private static Image Drawn(Texture2D atlas, int w, int h)
+        {
+            var target = Raylib.LoadRenderTexture(w, h);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 255, 255));
+            Raylib.SetTextureFilter(atlas, TextureFilter.Point);
+            Raylib.DrawTextureRec(atlas, new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, Color.White);
+            Raylib.EndTextureMode();
+            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.UnloadRenderTexture(target);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return image;
         }
 
         public void Unload()

@@ -14,6 +14,9 @@ namespace Desktop.Tests.Game;
 /// </summary>
 public class SkinGalleryWindowTests
 {
+    // Late, after the camera has followed the ball: a shot is taken from the frame drawn next, and on a loaded machine
+    // a long frame moves the camera far enough that a ball placed before it moved would be looked for off the ball.
+    [ExecutionOrder(10000)]
     private sealed class Stage : Behaviour
     {
         public static string dir = "";
@@ -24,22 +27,31 @@ public class SkinGalleryWindowTests
         private static int step;
         private static float at;
         private static string pending = "";
+        private static AutoPlayer bot = new();
 
         public static void Reset()
         {
             inStore.Clear();
             (started, step, at, pending, seen) = (false, 0, -1f, "", "");
+            bot = new AutoPlayer();
         }
 
         private static SkinStoreController Store => SkinStoreController.Instance!;
 
         private static List<SkinStoreProductContainer> Products => Store.GetProducts(Store.GetTab(0));
 
-        protected override void OnUpdate()
+        protected override void OnLateUpdate()
         {
             if (StagedGameWindow.InFirstScene(ref started) || !StagedGameWindow.LoadingFinished || GameController.Instance is null)
             {
                 return;
+            }
+
+            // The run's shots need the ball alive, whatever course this process drew: it is played, not left to fall.
+            if (GameController.IsGameActive && bot.ShouldTap())
+            {
+                InputDevices.QueueKey(Key.Space, true);
+                InputDevices.QueueKey(Key.Space, false);
             }
 
             float now = Time.unscaledTime;
@@ -111,12 +123,21 @@ public class SkinGalleryWindowTests
                 }
                 else
                 {
-                    string shot = Path.Combine(dir, $"run-{id}.png");
-                    DesktopHost.RequestScreenshot(shot);
                     var camera = Camera.main!;
                     var c = camera.WorldToScreenPoint(PlayerBehavior.Position);
                     var e = camera.WorldToScreenPoint(PlayerBehavior.Position + new Vector3(PlayerTemplate.RADIUS, 0f, 0f));
-                    balls[id] = (shot, new Vector2(c.X, c.Y), MathF.Abs(e.X - c.X));
+                    float radius = MathF.Abs(e.X - c.X);
+
+                    // The ball flies in from above the view at the start; a shot waits until it is wholly in view.
+                    if (c.X < radius || c.Y < radius || c.X > Screen.width - radius || c.Y > Screen.height - radius)
+                    {
+                        Next(step, 0.05f);
+                        return;
+                    }
+
+                    string shot = Path.Combine(dir, $"run-{id}.png");
+                    DesktopHost.RequestScreenshot(shot);
+                    balls[id] = (shot, new Vector2(c.X, c.Y), radius);
                     Next(step + 1, 0.1f);
                 }
             }

@@ -514,6 +514,10 @@ internal static class PhysicsWorld
                 triggerEnters.Add(kv.Value);
             }
         }
+
+        // The last step's pairs have served once the exits are known. Kept until the next scan, the pairs of a scene
+        // replaced just before this step would hold its destroyed colliders, and through them the whole scene.
+        previousOverlaps.Clear();
     }
 
     private static bool OnOverlapCandidate(Fixture candidate)

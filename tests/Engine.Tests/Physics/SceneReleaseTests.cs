@@ -24,6 +24,39 @@ public class SceneReleaseTests
         Assert.Equal([], first.Where(w => w.IsAlive).Select(w => ((Collider2D)w.Target!).gameObject.name));
     }
 
+    // The trigger scan compares each step's overlapping pairs with the step before's; a pair of the replaced scene
+    // must not outlive the one step of the next scene that reports it gone.
+    [Fact]
+    public void ATriggerPairOfADestroyedSceneIsLetGoAfterOneStepOfTheNextScene()
+    {
+        var host = HeadlessPlatform.Boot([new DelegateScene("Sweep", () => { }), new DelegateScene("Alone", () => Ball("Alone", 0f, 5f))]);
+        var first = SweeperOverAPlatform(host);
+
+        SceneManager.LoadSceneImmediate("Alone");
+        Steps(host, 1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal([], first.Where(w => w.IsAlive).Select(w => ((Collider2D)w.Target!).gameObject.name));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> SweeperOverAPlatform(HeadlessPlatform host)
+    {
+        var platform = Ground("Platform", 0f, 0f, width: 1f);
+        var sweeper = new GameObject("Sweeper");
+        sweeper.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var trigger = sweeper.AddComponent<BoxCollider2D>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector2(1f, 4f);
+        var rec = sweeper.AddComponent<ContactRecorder>();
+
+        Steps(host, 3);
+        Assert.Equal(["trigger enter Platform"], rec.calls);
+        return [new WeakReference(platform.box), new WeakReference(trigger)];
+    }
+
     // Not inlined, so no local of the test holds the first scene's objects.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> CrowdThatTouched(HeadlessPlatform host)

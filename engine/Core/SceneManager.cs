@@ -213,6 +213,7 @@ public static class SceneManager
             Lifecycle.DestroyNow(go);
         }
 
+        PhysicsWorld.ForgetDestroyedPairs();
         old.isLoaded = false;
         var def = buildOrder[buildIndex];
         var scene = new Scene(def.Name, buildIndex);

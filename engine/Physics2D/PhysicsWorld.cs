@@ -256,6 +256,22 @@ internal static class PhysicsWorld
         NoteFixtureGone();
     }
 
+    /// <summary>
+    /// Called once a replaced scene's objects are destroyed. The trigger pairs of the last step wait for the next
+    /// scan to be reported gone; a pair both of whose colliders are destroyed has no one to report to, and until that
+    /// scan it would keep the replaced scene alive.
+    /// </summary>
+    internal static void ForgetDestroyedPairs()
+    {
+        foreach (var kv in overlaps)
+        {
+            if (kv.Value.a.IsDestroyed && kv.Value.b.IsDestroyed)
+            {
+                overlaps.Remove(kv.Key);
+            }
+        }
+    }
+
     /// <summary>The colliders of an object move to (or off) its rigidbody.</summary>
     internal static void RebindColliders(GameObject go)
     {

@@ -25,15 +25,17 @@ public class SceneReleaseTests
     }
 
     // The trigger scan compares each step's overlapping pairs with the step before's; a pair of the replaced scene
-    // must not outlive the one step of the next scene that reports it gone.
-    [Fact]
-    public void ATriggerPairOfADestroyedSceneIsLetGoAfterOneStepOfTheNextScene()
+    // must be let go before the next scene's first step and not kept past the step that finds it gone.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ATriggerPairOfADestroyedSceneIsLetGoWhateverTheNextSceneHasStepped(int steps)
     {
         var host = HeadlessPlatform.Boot([new DelegateScene("Sweep", () => { }), new DelegateScene("Alone", () => Ball("Alone", 0f, 5f))]);
         var first = SweeperOverAPlatform(host);
 
         SceneManager.LoadSceneImmediate("Alone");
-        Steps(host, 1);
+        Steps(host, steps);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

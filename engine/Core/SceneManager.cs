@@ -214,6 +214,7 @@ public static class SceneManager
         }
 
         PhysicsWorld.ForgetDestroyedPairs();
+        Lifecycle.DropRemovedBehaviours();
         old.isLoaded = false;
         var def = buildOrder[buildIndex];
         var scene = new Scene(def.Name, buildIndex);

@@ -24,12 +24,13 @@ public class SceneReleaseTests
         Assert.Equal([], first.Where(w => w.IsAlive).Select(w => ((Collider2D)w.Target!).gameObject.name));
     }
 
-    // The trigger scan compares each step's overlapping pairs with the step before's; a pair of the replaced scene
-    // must be let go before the next scene's first step and not kept past the step that finds it gone.
+    // The trigger scan compares each step's overlapping pairs with the step before's, and the fixed-step list drops
+    // destroyed behaviours as it runs: neither may keep the replaced scene, before the next scene's first step or
+    // after it.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void ATriggerPairOfADestroyedSceneIsLetGoWhateverTheNextSceneHasStepped(int steps)
+    public void TheTriggerPairsAndBehavioursOfADestroyedSceneAreLetGoWhetherOrNotTheNextSceneHasStepped(int steps)
     {
         var host = HeadlessPlatform.Boot([new DelegateScene("Sweep", () => { }), new DelegateScene("Alone", () => Ball("Alone", 0f, 5f))]);
         var first = SweeperOverAPlatform(host);
@@ -40,7 +41,14 @@ public class SceneReleaseTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Assert.Equal([], first.Where(w => w.IsAlive).Select(w => ((Collider2D)w.Target!).gameObject.name));
+        Assert.Equal([], first.Where(w => w.IsAlive).Select(w => w.Target!.GetType().Name + " of " + ((Component)w.Target!).gameObject.name));
+    }
+
+    private sealed class FixedTicker : Behaviour
+    {
+        public int ticks;
+
+        protected internal override void OnFixedUpdate() => ticks++;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -53,10 +61,12 @@ public class SceneReleaseTests
         trigger.isTrigger = true;
         trigger.size = new Vector2(1f, 4f);
         var rec = sweeper.AddComponent<ContactRecorder>();
+        var ticker = sweeper.AddComponent<FixedTicker>();
 
         Steps(host, 3);
         Assert.Equal(["trigger enter Platform"], rec.calls);
-        return [new WeakReference(platform.box), new WeakReference(trigger)];
+        Assert.Equal(3, ticker.ticks);
+        return [new WeakReference(platform.box), new WeakReference(trigger), new WeakReference(ticker)];
     }
 
     // Not inlined, so no local of the test holds the first scene's objects.

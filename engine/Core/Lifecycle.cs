@@ -75,6 +75,16 @@ internal static class Lifecycle
             }
         }
 
+        /// <summary>Drops the removed behaviours now, unless the list is being run (its run drops them as it ends).</summary>
+        public void DropRemoved()
+        {
+            if (dirty && !iterating)
+            {
+                items.RemoveAll(b => !b.registered);
+                dirty = false;
+            }
+        }
+
         public void Clear()
         {
             items.Clear();
@@ -121,6 +131,17 @@ internal static class Lifecycle
     private static readonly List<GameObject> constructed = new();
 
     public static bool InConstruction => constructionDepth > 0;
+
+    /// <summary>
+    /// Called once a replaced scene's objects are destroyed. A phase list drops its removed behaviours when it next
+    /// runs; until the next scene's first frame they would keep the replaced scene alive.
+    /// </summary>
+    internal static void DropRemovedBehaviours()
+    {
+        fixedUpdateList.DropRemoved();
+        updateList.DropRemoved();
+        lateUpdateList.DropRemoved();
+    }
 
     public static void Reset()
     {

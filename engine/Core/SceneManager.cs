@@ -213,6 +213,8 @@ public static class SceneManager
             Lifecycle.DestroyNow(go);
         }
 
+        PhysicsWorld.ForgetDestroyedPairs();
+        Lifecycle.DropRemovedBehaviours();
         old.isLoaded = false;
         var def = buildOrder[buildIndex];
         var scene = new Scene(def.Name, buildIndex);

@@ -256,6 +256,22 @@ internal static class PhysicsWorld
         NoteFixtureGone();
     }
 
+    /// <summary>
+    /// Called once a replaced scene's objects are destroyed. The trigger pairs of the last step wait for the next
+    /// scan to be reported gone; a pair both of whose colliders are destroyed has no one to report to, and until that
+    /// scan it would keep the replaced scene alive.
+    /// </summary>
+    internal static void ForgetDestroyedPairs()
+    {
+        foreach (var kv in overlaps)
+        {
+            if (kv.Value.a.IsDestroyed && kv.Value.b.IsDestroyed)
+            {
+                overlaps.Remove(kv.Key);
+            }
+        }
+    }
+
     /// <summary>The colliders of an object move to (or off) its rigidbody.</summary>
     internal static void RebindColliders(GameObject go)
     {
@@ -514,6 +530,10 @@ internal static class PhysicsWorld
                 triggerEnters.Add(kv.Value);
             }
         }
+
+        // The last step's pairs have served once the exits are known. Kept until the next scan, the pairs of a scene
+        // replaced just before this step would hold its destroyed colliders, and through them the whole scene.
+        previousOverlaps.Clear();
     }
 
     private static bool OnOverlapCandidate(Fixture candidate)

@@ -24,6 +24,51 @@ public class SceneReleaseTests
         Assert.Equal([], first.Where(w => w.IsAlive).Select(w => ((Collider2D)w.Target!).gameObject.name));
     }
 
+    // The trigger scan compares each step's overlapping pairs with the step before's, and the fixed-step list drops
+    // destroyed behaviours as it runs: neither may keep the replaced scene, before the next scene's first step or
+    // after it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheTriggerPairsAndBehavioursOfADestroyedSceneAreLetGoWhetherOrNotTheNextSceneHasStepped(int steps)
+    {
+        var host = HeadlessPlatform.Boot([new DelegateScene("Sweep", () => { }), new DelegateScene("Alone", () => Ball("Alone", 0f, 5f))]);
+        var first = SweeperOverAPlatform(host);
+
+        SceneManager.LoadSceneImmediate("Alone");
+        Steps(host, steps);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal([], first.Where(w => w.IsAlive).Select(w => w.Target!.GetType().Name + " of " + ((Component)w.Target!).gameObject.name));
+    }
+
+    private sealed class FixedTicker : Behaviour
+    {
+        public int ticks;
+
+        protected internal override void OnFixedUpdate() => ticks++;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> SweeperOverAPlatform(HeadlessPlatform host)
+    {
+        var platform = Ground("Platform", 0f, 0f, width: 1f);
+        var sweeper = new GameObject("Sweeper");
+        sweeper.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var trigger = sweeper.AddComponent<BoxCollider2D>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector2(1f, 4f);
+        var rec = sweeper.AddComponent<ContactRecorder>();
+        var ticker = sweeper.AddComponent<FixedTicker>();
+
+        Steps(host, 3);
+        Assert.Equal(["trigger enter Platform"], rec.calls);
+        Assert.Equal(3, ticker.ticks);
+        return [new WeakReference(platform.box), new WeakReference(trigger), new WeakReference(ticker)];
+    }
+
     // Not inlined, so no local of the test holds the first scene's objects.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> CrowdThatTouched(HeadlessPlatform host)

@@ -354,12 +354,15 @@ public sealed partial class UiLayer
         }
     }
 
-    /// <summary>Frees the entries of labels no longer drawn (a page closed), and the textures of entries long unused.</summary>
+    /// <summary>
+    /// Frees the entries of labels no longer drawn (a page closed) or destroyed, and the textures of entries long
+    /// unused. A destroyed label goes at once: through it the entry would keep its whole scene alive after a replay.
+    /// </summary>
     private void ReleaseUnseenTexts()
     {
         foreach (var entry in cachedTexts)
         {
-            if (entry.text is not null && frame - entry.lastSeen > UNSEEN_FRAMES)
+            if (entry.text is not null && (entry.text.IsDestroyed || frame - entry.lastSeen > UNSEEN_FRAMES))
             {
                 entry.Release();
             }

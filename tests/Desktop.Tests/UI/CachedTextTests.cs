@@ -169,4 +169,68 @@ public class CachedTextTests
         Assert.Equal(probe.Frames / STEP, probe.steps);
         Assert.Empty(probe.failures);
     }
+    /// <summary>Destroys a label once it is drawn from its picture, and counts the frames after.</summary>
+    private sealed class DestroyProbe(UiLayer ui) : IHostLayer
+    {
+        public WeakReference<Text>? label;
+        public bool wasCached;
+        public bool aliveAfter = true;
+        private int frame;
+
+        public int Frames => STEP + 4;
+
+        public void Load()
+        {
+        }
+
+        public void AfterFrame()
+        {
+            frame++;
+            if (frame == STEP && label is not null && label.TryGetTarget(out var text))
+            {
+                wasCached = ui.CachedTextsDrawn == 1;
+                GameObject.Destroy(text.gameObject);
+            }
+            else if (frame == STEP + 3)
+            {
+                // Two frames drawn since: the layer is still up, as the next scene's pages would be.
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                aliveAfter = label!.TryGetTarget(out _);
+            }
+        }
+
+        public void Draw()
+        {
+        }
+
+        public void Unload()
+        {
+        }
+    }
+
+    // A replay destroys the pages of the scene it replaces; a picture's entry must not keep their labels, and with them
+    // the whole old scene, alive.
+    [SkippableFact]
+    public void ADestroyedLabelIsLetGoOfByItsPicture()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        var ui = new UiLayer();
+        var probe = new DestroyProbe(ui);
+        WindowFixture.Run(
+            () =>
+            {
+                var cam = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+                cam.transform.position = new Vector3(0, 0, -9);
+                var canvas = UIBuilder.Canvas("Labels", 0);
+                var center = new Vector2(0.5f, 0.5f);
+                probe.label = new WeakReference<Text>(UIBuilder.Text(UIBuilder.Rect("Title", canvas.transform, center, Vector2.Zero, new Vector2(1000, 260)), "LOFT", 190, Color.white));
+            },
+            frames: probe.Frames,
+            layers: [ui, probe]);
+
+        Assert.True(probe.wasCached, "the label was not drawn from its picture before it was destroyed");
+        Assert.False(probe.aliveAfter, "the destroyed label was still reachable two frames later");
+    }
 }

@@ -78,10 +78,10 @@ internal static class Lifecycle
         /// <summary>Drops the removed behaviours now, unless the list is being run (its run drops them as it ends).</summary>
         public void DropRemoved()
         {
-            if (dirty && !iterating)
+            // Outside a run nothing waits in the pending list, so a flush only drops the removed.
+            if (!iterating)
             {
-                items.RemoveAll(b => !b.registered);
-                dirty = false;
+                Flush();
             }
         }
 

@@ -125,11 +125,12 @@ public static class RenderBenchmark
         Log.WriteToConsole = false;
         StaticUnloader.UnloadAll(resetEngine: true);
 
-        // The game's process sets its C heap up as the desktop host does; the bare loop's keeps the library's defaults.
-        // Side by side in one process, both frames run on the game's setting.
+        // The game's process sets its C heap up and binds its library functions as the desktop host does; the bare
+        // loop's keeps the library's defaults. Side by side in one process, both frames run on the game's setting.
         if (memoryOf != "bare")
         {
             NativeHeap.Configure();
+            NativeBindings.WaitBound();
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

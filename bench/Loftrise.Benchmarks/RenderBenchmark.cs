@@ -123,7 +123,13 @@ public static class RenderBenchmark
         string dataDir = Path.Combine(Path.GetTempPath(), "loftrise-bench-" + Guid.NewGuid().ToString("N"));
         Environment.SetEnvironmentVariable(Application.DATA_DIR_VARIABLE, dataDir);
         Log.WriteToConsole = false;
-        StaticUnloader.UnloadAll(resetEngine: true);
+
+        // A memory child is a process of its own, with clean statics already. The unloader finds its classes by loading
+        // every type of every game assembly, which the game itself never does: that would be measured as the game's.
+        if (memoryOf is null)
+        {
+            StaticUnloader.UnloadAll(resetEngine: true);
+        }
 
         // The game's process sets its C heap up and binds its library functions as the desktop host does; the bare
         // loop's keeps the library's defaults. Side by side in one process, both frames run on the game's setting.

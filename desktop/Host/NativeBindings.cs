@@ -1,6 +1,4 @@
 using System.Reflection;
-using System.Reflection.Metadata;
-using System.Reflection.PortableExecutable;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -16,6 +14,10 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal static class NativeBindings
 {
+    // A metadata token is its table's number in the top byte and the row below it.
+    private const int MEMBER_REFERENCE_TABLE = 0x0A000000;
+    private const int MAX_TABLE_ROW = 0x00FFFFFF;
+
     private static readonly Type[] LIBRARY_CLASSES = [typeof(Raylib), typeof(Rlgl)];
 
     private static Task? binding;
@@ -60,32 +62,37 @@ internal static class NativeBindings
     }
 
     /// <summary>The (class, function) names of the library's classes that this assembly's code refers to.</summary>
+    /// <remarks>
+    /// Read by resolving the module's member references, row by row, through reflection. A metadata reader would find
+    /// them without resolving anything, but it loads three more framework assemblies into every game process (2 MiB
+    /// resident) to read one table once.
+    /// </remarks>
     internal static HashSet<(string type, string name)> CalledNames()
     {
         var names = new HashSet<(string, string)>();
-        string path = typeof(NativeBindings).Assembly.Location;
-        if (path.Length == 0)
+        var module = typeof(NativeBindings).Module;
+        for (int row = 1; row <= MAX_TABLE_ROW; row++)
         {
-            // Bundled into a single file, the assembly has no file of its own: its functions are bound on first call.
-            return names;
-        }
-
-        using var file = File.OpenRead(path);
-        using var pe = new PEReader(file);
-        var md = pe.GetMetadataReader();
-        foreach (var handle in md.MemberReferences)
-        {
-            var member = md.GetMemberReference(handle);
-            if (member.Parent.Kind != HandleKind.TypeReference)
+            MemberInfo? member;
+            try
             {
+                member = module.ResolveMember(MEMBER_REFERENCE_TABLE | row);
+            }
+            catch (ArgumentOutOfRangeException)
+            {
+                break; // past the table's last row
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or MissingMemberException or IOException or BadImageFormatException)
+            {
+                // A member of a generic instantiation that needs its caller's type arguments, or of an assembly this
+                // process cannot load: neither is one of the library's classes.
                 continue;
             }
 
-            var parent = md.GetTypeReference((TypeReferenceHandle)member.Parent);
-            string typeName = md.GetString(parent.Name);
-            if (md.GetString(parent.Namespace) == typeof(Raylib).Namespace && Array.Exists(LIBRARY_CLASSES, t => t.Name == typeName))
+            var type = member?.DeclaringType;
+            if (member is MethodInfo && type is not null && Array.IndexOf(LIBRARY_CLASSES, type) >= 0)
             {
-                names.Add((typeName, md.GetString(member.Name)));
+                names.Add((type.Name, member.Name));
             }
         }
 

@@ -6,7 +6,8 @@ namespace Loftrise.Desktop;
 /// <summary>
 /// Compiling the surface shader's variants before they are needed. When a scene has been built (the game scene, at
 /// start-up under the loading screen and at each replay), every mesh renderer it holds, switched off or pooled ones
-/// included, has its variant compiled, with and without the pass's point lights, and so has the sprites' variant: building a scene allocates anyway, drawing a frame must not.
+/// included, has its variant compiled, with and without the pass's point lights, and so has the sprites' variant when the
+/// scene holds a sprite: building a scene allocates anyway, drawing a frame must not.
 /// A variant compiled later, when first drawn, is counted: it was a stall in a frame the player saw. The scene's text
 /// meshes get their encoded-text entries then too, so one shown for the first time in a run allocates nothing.
 /// </summary>
@@ -14,6 +15,7 @@ internal sealed partial class WorldRenderer
 {
     private readonly List<MeshRenderer> sceneRenderers = new(1024);
     private readonly List<TextMesh> sceneTexts = new(64);
+    private readonly List<SpriteRenderer> sceneSprites = new(16);
 
     // Room for the texts a run writes into its text meshes (scores, combo counts) without a new buffer.
     private const int TEXT_BYTES = 64;
@@ -94,7 +96,7 @@ internal sealed partial class WorldRenderer
         }
 
         sceneTexts.Clear();
-        if (RenderRegistry.SpriteRenderers.Count > 0 || sceneRenderers.Count > 0)
+        if (RenderRegistry.SpriteRenderers.Count > 0 || HoldsSprites(scene))
         {
             Prepare(WorldShader.Feature.Texture | WorldShader.Feature.Flat | fog);
         }
@@ -115,6 +117,21 @@ internal sealed partial class WorldRenderer
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    private bool HoldsSprites(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            root.GetComponentsInChildren(sceneSprites, includeInactive: true);
+            if (sceneSprites.Count > 0)
+            {
+                sceneSprites.Clear();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void Collect(Scene scene)
     {
         foreach (var root in scene.GetRootGameObjects())
@@ -123,7 +140,11 @@ internal sealed partial class WorldRenderer
         }
     }
 
-    private void Prepare(WorldShader.Feature f) => programs[(int)f] ??= Compile(f);
+    private void Prepare(WorldShader.Feature wanted)
+    {
+        var f = WorldShader.VariantOf(wanted);
+        programs[(int)f] ??= Compile(f);
+    }
 
     private WorldProgram Compile(WorldShader.Feature features)
     {

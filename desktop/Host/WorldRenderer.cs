@@ -362,6 +362,7 @@ internal sealed unsafe partial class WorldRenderer
             features |= WorldShader.Feature.PointLights;
         }
 
+        features = WorldShader.VariantOf(features);
         var program = programs[(int)features] ??= Compile(features);
         if (program.FrameStamp != pass)
         {

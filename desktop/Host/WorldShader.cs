@@ -37,6 +37,29 @@ internal static class WorldShader
         Feature.Lit, Feature.Gradient, Feature.WorldGradient, Feature.Fog, Feature.Texture, Feature.Specular, Feature.Flat, Feature.PointLights,
     ];
 
+    /// <summary>
+    /// The variant a mesh needing <paramref name="wanted"/> is drawn with. Each compiled variant holds about 0.7 MB in a
+    /// software GL, so features whose code adds nothing at the values a mesh without them has share one: a curved lit
+    /// mesh always takes the highlight (gloss and rim at 0 add nothing), and under point lights, which shine only while
+    /// the booster's light is on, a lit mesh also takes the curved and textured code (a flat face's normal is the same at
+    /// every fragment, and a mesh without a texture samples the white one). Flat faces keep their cheaper variants for
+    /// the frames without point lights, where they are most of the picture.
+    /// </summary>
+    public static Feature VariantOf(Feature wanted)
+    {
+        if ((wanted & Feature.Lit) == 0)
+        {
+            return wanted;
+        }
+
+        if ((wanted & Feature.PointLights) != 0)
+        {
+            return (wanted & ~Feature.Flat) | Feature.Specular | Feature.Texture;
+        }
+
+        return (wanted & Feature.Flat) == 0 ? wanted | Feature.Specular : wanted;
+    }
+
     public static string Vertex(Feature features) => Source(features, VERTEX_BODY);
 
     public static string Fragment(Feature features) => Source(features, FRAGMENT_BODY);

@@ -41,8 +41,8 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         public static int textFrames;
 
         private readonly AutoPlayer bot = new();
-        // A text is the same showing while its words and its starting place are: a new landing's text starts afresh.
-        private readonly (bool shown, string text, Vector2 from, Vector2 at)[] lastTexts = new (bool, string, Vector2, Vector2)[3];
+        // A text is the same showing while its words and its starting place are, and it drifts on and fades (see WatchTexts).
+        private readonly (bool shown, string text, Vector2 from, Vector2 at, float drift, float alpha)[] lastTexts = new (bool, string, Vector2, Vector2, float, float)[3];
         private bool started;
         private float runStart = -1f;
         private bool dropped;
@@ -87,11 +87,14 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 return;
             }
 
-            // A booster a few seconds in, as a pick-up gives it: the fastest the view moves in a run is behind one.
-            if (!boosted && GameController.IsGameActive && Time.unscaledTime - runStart > 3f && PlayerBehavior.Instance is { IsDead: false } runner)
+            // A booster a few seconds in, as a pick-up gives it: the fastest the view moves in a run is behind one, and
+            // the revive carry is held to it. A ball passing through a portal is out of play and takes none: it is
+            // given again once the ball is back.
+            if (!boosted && GameController.IsGameActive && Time.unscaledTime - runStart > 3f
+                && PlayerBehavior.Instance is { IsDead: false, IsInPortal: false } runner && runner.gameObject.activeInHierarchy)
             {
-                boosted = true;
                 runner.InitializeBooster();
+                boosted = PlayerBehavior.IsBoosterActive;
             }
 
             // A second game over (after the revive) ends the run.
@@ -201,7 +204,12 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                 var t = texts[i];
                 bool shown = t.IsShown && t.Alpha > 0.02f;
                 var at = new Vector2(t.transform.position.X, t.transform.position.Y);
-                if (shown && lastTexts[i].shown && lastTexts[i].text == t.Text && lastTexts[i].from == t.StartPosition)
+
+                // A showing moves away from where it began and fades. Back nearer its start and no fainter, it is a new
+                // showing of the same words (a combo past its last count shows them at the same place at every landing).
+                float drift = t.transform is RectTransform rect ? Vector2.Distance(rect.anchoredPosition, t.StartPosition) : 0f;
+                bool shownAgain = drift < lastTexts[i].drift - 0.01f && t.Alpha >= lastTexts[i].alpha;
+                if (shown && lastTexts[i].shown && lastTexts[i].text == t.Text && lastTexts[i].from == t.StartPosition && !shownAgain)
                 {
                     float step = Vector2.Distance(at, lastTexts[i].at);
                     textFrames++;
@@ -212,7 +220,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
                     }
                 }
 
-                lastTexts[i] = (shown, t.Text, t.StartPosition, at);
+                lastTexts[i] = (shown, t.Text, t.StartPosition, at, drift, t.Alpha);
             }
 
             var state = ball.newComboStateText!;
@@ -323,6 +331,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
 
         Assert.True(Probe.shots.ContainsKey("revive-after"), $"the run did not get through a revive: {string.Join("; ", Probe.log)}");
         Assert.True(Probe.carryFrames > 10, $"the carry lasted {Probe.carryFrames} frames");
+        Assert.True(Probe.shots.ContainsKey("booster"), $"the run never flew on a booster, which the carry's speed is held to: {string.Join("; ", Probe.log)}");
         Assert.True(Probe.carryFastest <= Probe.normalFastest, $"the view sped to {Probe.carryFastest:F1} units/s in the carry, {Probe.normalFastest:F1} at most in the run");
         Assert.True(Probe.worstOutside >= 0f, $"the ball was {-Probe.worstOutside:F3} of the view outside it after the revive");
         Assert.True(Probe.textFrames > 100 && Probe.worstTextStep <= MAX_TEXT_STEP, $"a shown text moved {Probe.worstTextStep:F1} px in a frame ({Probe.worstTextStepAt}) over {Probe.textFrames} frames");

@@ -118,4 +118,75 @@ public class WorldDrawingTests
         Assert.True(r.b > 200 && r.r < 40 && r.g < 40, $"out of the lamp's range only the blue sun lights the face, got {r}");
         Assert.True(l.b > 200 && l.r > 120, $"within range the red lamp adds to the sun, got {l}");
     }
+
+    // While a point light shines, lit meshes are drawn by the variant that has the light's code; a light that reaches
+    // none of them must leave every pixel as the variants without it draw it: flat and curved faces, gradients, face
+    // tints, gloss and fog.
+    [SkippableFact]
+    public void APointLightThatReachesNothingLeavesThePictureAsItWas()
+    {
+        WindowFixture.SkipWithoutDisplay();
+        string without = WindowFixture.TempPng("no-lamp"), with = WindowFixture.TempPng("far-lamp");
+        void Build(bool lamp)
+        {
+            var cam = new GameObject("Main Camera").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0f, 1f, -9f);
+            cam.backgroundColor = SKY;
+            RenderSettings.fog = true;
+            RenderSettings.fogMode = FogMode.Linear;
+            RenderSettings.fogColor = SKY;
+            RenderSettings.fogStartDistance = 6f;
+            RenderSettings.fogEndDistance = 20f;
+
+            var plain = Box("Plain", new Vector3(-1.6f, 1.5f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
+            plain.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0f);
+            var tinted = Box("Tinted", new Vector3(1.6f, 1.5f, 2f), new Vector3(1.4f, 1.4f, 1.4f));
+            tinted.transform.rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.4f, 0f);
+            tinted.sharedMaterial!.SetColor(ShaderProperties.COLOR_X_ID, new Color(0.4f, 0.9f, 0.5f));
+            tinted.sharedMaterial.SetColor(ShaderProperties.COLOR_Y_ID, new Color(0.9f, 0.8f, 0.3f));
+            var column = Box("Column", new Vector3(-1.2f, -2f, 1f), new Vector3(1.5f, 3f, 1.5f));
+            column.sharedMaterial!.SetColor(ShaderProperties.COLOR_LOW_ID, new Color(0.1f, 0.2f, 0.9f));
+            column.sharedMaterial.SetColor(ShaderProperties.COLOR_HIGH_ID, new Color(0.95f, 0.9f, 0.2f));
+            column.sharedMaterial.SetFloat(ShaderProperties.Y_POS_LOW_ID, -3.5f);
+            column.sharedMaterial.SetFloat(ShaderProperties.Y_POS_HIGH_ID, 0f);
+            var ball = Box("Ball", new Vector3(1.5f, -1.5f, 0f), new Vector3(2f, 2f, 2f));
+            ball.mesh = Mesh.Sphere;
+            ball.sharedMaterial!.SetFloat(ShaderProperties.GLOSS_ID, 0.6f);
+            ball.sharedMaterial.SetFloat(ShaderProperties.RIM_ID, 0.5f);
+            var matte = Box("Matte", new Vector3(0f, 0f, 6f), new Vector3(2f, 2f, 2f));
+            matte.mesh = Mesh.Sphere;
+
+            if (lamp)
+            {
+                var light = new GameObject("Lamp").AddComponent<Light>();
+                light.transform.position = new Vector3(0f, 40f, -30f);
+                light.color = Color.red;
+                light.intensity = 4f;
+                light.range = 1f;
+            }
+        }
+
+        WindowFixture.Run(() => Build(lamp: false), frames: 3, screenshot: without);
+        WindowFixture.Run(() => Build(lamp: true), frames: 3, screenshot: with);
+
+        using var a = new ScreenshotImage(without);
+        using var b = new ScreenshotImage(with);
+        int differing = 0, worst = 0, meshPixels = 0;
+        var sky = (SKY.r * 255f, SKY.g * 255f, SKY.b * 255f);
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a.At(x, y);
+                var q = b.At(x, y);
+                int d = Math.Max(Math.Abs(p.r - q.r), Math.Max(Math.Abs(p.g - q.g), Math.Abs(p.b - q.b)));
+                worst = Math.Max(worst, d);
+                differing += d > 2 ? 1 : 0;
+                meshPixels += ScreenshotImage.Distance(p, sky) > 10f ? 1 : 0;
+            }
+        }
+
+        Assert.True(meshPixels > a.Width * a.Height / 10, $"the meshes fill the view ({meshPixels} pixels)");
+        Assert.True(differing == 0, $"{differing} pixels changed with a light that reaches nothing, by up to {worst}");
+    }
 }

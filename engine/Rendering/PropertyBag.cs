@@ -1,12 +1,16 @@
 namespace Vessamo.Engine;
 
 /// <summary>Named colours, floats, vectors and textures of a material or a property block, keyed by property id.</summary>
+/// <remarks>
+/// Each kind's table is made with its first value: most renderers' blocks hold none or one kind, and a scene holds
+/// well over a thousand blocks.
+/// </remarks>
 internal sealed class PropertyBag
 {
-    private readonly Dictionary<int, Color> colors = new();
-    private readonly Dictionary<int, float> floats = new();
-    private readonly Dictionary<int, Vector4> vectors = new();
-    private readonly Dictionary<int, Texture?> textures = new();
+    private Dictionary<int, Color>? colors;
+    private Dictionary<int, float>? floats;
+    private Dictionary<int, Vector4>? vectors;
+    private Dictionary<int, Texture?>? textures;
 
     private int colorsReserved;
     private int floatsReserved;
@@ -14,15 +18,24 @@ internal sealed class PropertyBag
     /// <summary>Bumped on every change so a host can tell when cached uniforms are stale.</summary>
     public int version;
 
-    public bool IsEmpty => colors.Count == 0 && floats.Count == 0 && vectors.Count == 0 && textures.Count == 0;
+    public bool IsEmpty => Count(colors) == 0 && Count(floats) == 0 && Count(vectors) == 0 && Count(textures) == 0;
 
     public void SetColor(int id, Color value)
     {
-        colors[id] = value;
+        (colors ??= new())[id] = value;
         version++;
     }
 
-    public bool TryGetColor(int id, out Color value) => colors.TryGetValue(id, out value);
+    public bool TryGetColor(int id, out Color value)
+    {
+        if (colors is null)
+        {
+            value = default;
+            return false;
+        }
+
+        return colors.TryGetValue(id, out value);
+    }
 
     /// <summary>
     /// Makes room ahead for a colour or a float written later, by an animation, so its first write in the middle of a
@@ -32,46 +45,76 @@ internal sealed class PropertyBag
     {
         if (color)
         {
+            colors ??= new();
             colors.EnsureCapacity(colors.Count + ++colorsReserved);
         }
         else
         {
+            floats ??= new();
             floats.EnsureCapacity(floats.Count + ++floatsReserved);
         }
     }
 
     public void SetFloat(int id, float value)
     {
-        floats[id] = value;
+        (floats ??= new())[id] = value;
         version++;
     }
 
-    public bool TryGetFloat(int id, out float value) => floats.TryGetValue(id, out value);
+    public bool TryGetFloat(int id, out float value)
+    {
+        if (floats is null)
+        {
+            value = 0f;
+            return false;
+        }
+
+        return floats.TryGetValue(id, out value);
+    }
 
     public void SetVector(int id, Vector4 value)
     {
-        vectors[id] = value;
+        (vectors ??= new())[id] = value;
         version++;
     }
 
-    public bool TryGetVector(int id, out Vector4 value) => vectors.TryGetValue(id, out value);
+    public bool TryGetVector(int id, out Vector4 value)
+    {
+        if (vectors is null)
+        {
+            value = default;
+            return false;
+        }
+
+        return vectors.TryGetValue(id, out value);
+    }
 
     public void SetTexture(int id, Texture? value)
     {
-        textures[id] = value;
+        (textures ??= new())[id] = value;
         version++;
     }
 
-    public bool TryGetTexture(int id, out Texture? value) => textures.TryGetValue(id, out value);
+    public bool TryGetTexture(int id, out Texture? value)
+    {
+        if (textures is null)
+        {
+            value = null;
+            return false;
+        }
 
-    public bool Has(int id) => colors.ContainsKey(id) || floats.ContainsKey(id) || vectors.ContainsKey(id) || textures.ContainsKey(id);
+        return textures.TryGetValue(id, out value);
+    }
+
+    public bool Has(int id) =>
+        (colors?.ContainsKey(id) ?? false) || (floats?.ContainsKey(id) ?? false) || (vectors?.ContainsKey(id) ?? false) || (textures?.ContainsKey(id) ?? false);
 
     public void Clear()
     {
-        colors.Clear();
-        floats.Clear();
-        vectors.Clear();
-        textures.Clear();
+        colors?.Clear();
+        floats?.Clear();
+        vectors?.Clear();
+        textures?.Clear();
         version++;
     }
 
@@ -82,30 +125,30 @@ internal sealed class PropertyBag
             return;
         }
 
-        colors.Clear();
-        floats.Clear();
-        vectors.Clear();
-        textures.Clear();
-        foreach (var kv in other.colors)
-        {
-            colors[kv.Key] = kv.Value;
-        }
-
-        foreach (var kv in other.floats)
-        {
-            floats[kv.Key] = kv.Value;
-        }
-
-        foreach (var kv in other.vectors)
-        {
-            vectors[kv.Key] = kv.Value;
-        }
-
-        foreach (var kv in other.textures)
-        {
-            textures[kv.Key] = kv.Value;
-        }
-
+        colors?.Clear();
+        floats?.Clear();
+        vectors?.Clear();
+        textures?.Clear();
+        CopyInto(other.colors, ref colors);
+        CopyInto(other.floats, ref floats);
+        CopyInto(other.vectors, ref vectors);
+        CopyInto(other.textures, ref textures);
         version++;
+    }
+
+    private static int Count<T>(Dictionary<int, T>? table) => table?.Count ?? 0;
+
+    private static void CopyInto<T>(Dictionary<int, T>? from, ref Dictionary<int, T>? into)
+    {
+        if (from is null || from.Count == 0)
+        {
+            return;
+        }
+
+        into ??= new(from.Count);
+        foreach (var kv in from)
+        {
+            into[kv.Key] = kv.Value;
+        }
     }
 }

@@ -12,12 +12,8 @@ namespace Loftrise.Desktop;
 /// are bound: binding all of the library's would compile hundreds of marshalling stubs the game never uses (megabytes).
 /// Bound once per process, on a worker while the window is being made.
 /// </summary>
-internal static class NativeBindings
+internal static partial class NativeBindings
 {
-    // A metadata token is its table's number in the top byte and the row below it.
-    private const int MEMBER_REFERENCE_TABLE = 0x0A000000;
-    private const int MAX_TABLE_ROW = 0x00FFFFFF;
-
     private static readonly Type[] LIBRARY_CLASSES = [typeof(Raylib), typeof(Rlgl)];
 
     private static Task? binding;
@@ -62,40 +58,19 @@ internal static class NativeBindings
     }
 
     /// <summary>The (class, function) names of the library's classes that this assembly's code refers to.</summary>
-    /// <remarks>
-    /// Read by resolving the module's member references, row by row, through reflection. A metadata reader would find
-    /// them without resolving anything, but it loads three more framework assemblies into every game process (2 MiB
-    /// resident) to read one table once.
-    /// </remarks>
     internal static HashSet<(string type, string name)> CalledNames()
     {
         var names = new HashSet<(string, string)>();
-        var module = typeof(NativeBindings).Module;
-        for (int row = 1; row <= MAX_TABLE_ROW; row++)
+        foreach (string called in CalledFunctions())
         {
-            MemberInfo? member;
-            try
-            {
-                member = module.ResolveMember(MEMBER_REFERENCE_TABLE | row);
-            }
-            catch (ArgumentOutOfRangeException)
-            {
-                break; // past the table's last row
-            }
-            catch (Exception e) when (e is ArgumentException or TypeLoadException or MissingMemberException or IOException or BadImageFormatException)
-            {
-                // A member of a generic instantiation that needs its caller's type arguments, or of an assembly this
-                // process cannot load: neither is one of the library's classes.
-                continue;
-            }
-
-            var type = member?.DeclaringType;
-            if (member is MethodInfo && type is not null && Array.IndexOf(LIBRARY_CLASSES, type) >= 0)
-            {
-                names.Add((type.Name, member.Name));
-            }
+            int dot = called.IndexOf('.', StringComparison.Ordinal);
+            names.Add((called[..dot], called[(dot + 1)..]));
         }
 
         return names;
     }
+
+    /// <summary>"Class.Function" for each function of the library's classes named in this assembly's code, listed by the build.</summary>
+    [LibraryCalls(typeof(Raylib), typeof(Rlgl))]
+    private static partial string[] CalledFunctions();
 }

@@ -14,7 +14,9 @@ namespace Loftrise.Desktop;
 /// </summary>
 internal static partial class NativeBindings
 {
-    private static readonly Type[] LIBRARY_CLASSES = [typeof(Raylib), typeof(Rlgl)];
+    // The classes named once, on the list the build writes.
+    private static readonly Type[] LIBRARY_CLASSES =
+        typeof(NativeBindings).GetMethod(nameof(CalledFunctions), BindingFlags.Static | BindingFlags.NonPublic)!.GetCustomAttribute<LibraryCallsAttribute>()!.Classes;
 
     private static Task? binding;
 

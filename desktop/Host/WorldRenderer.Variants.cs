@@ -64,7 +64,7 @@ internal sealed partial class WorldRenderer
         preparing = true;
         var fog = RenderSettings.fog ? WorldShader.Feature.Fog : WorldShader.Feature.None;
         sceneRenderers.Clear();
-        Collect(scene);
+        Collect(scene, sceneRenderers);
 
         // Objects kept across scenes are not the scene's; those drawn now are in the registry.
         var drawn = RenderRegistry.MeshRenderers;
@@ -82,11 +82,7 @@ internal sealed partial class WorldRenderer
             }
         }
 
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            root.GetComponentsInChildren(sceneTexts, includeInactive: true);
-        }
-
+        Collect(scene, sceneTexts);
         foreach (var tm in sceneTexts)
         {
             if (!textCache.TryGetValue(tm, out _))
@@ -96,10 +92,13 @@ internal sealed partial class WorldRenderer
         }
 
         sceneTexts.Clear();
-        if (RenderRegistry.SpriteRenderers.Count > 0 || HoldsSprites(scene))
+        Collect(scene, sceneSprites);
+        if (RenderRegistry.SpriteRenderers.Count > 0 || sceneSprites.Count > 0)
         {
             Prepare(WorldShader.Feature.Texture | WorldShader.Feature.Flat | fog);
         }
+
+        sceneSprites.Clear();
 
         sceneRenderers.Clear();
         preparing = false;
@@ -117,26 +116,13 @@ internal sealed partial class WorldRenderer
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    private bool HoldsSprites(Scene scene)
+    /// <summary>Adds the scene's components of a kind, switched off or pooled ones included.</summary>
+    private static void Collect<T>(Scene scene, List<T> into)
+        where T : class
     {
         foreach (var root in scene.GetRootGameObjects())
         {
-            root.GetComponentsInChildren(sceneSprites, includeInactive: true);
-            if (sceneSprites.Count > 0)
-            {
-                sceneSprites.Clear();
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void Collect(Scene scene)
-    {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            root.GetComponentsInChildren(sceneRenderers, includeInactive: true);
+            root.GetComponentsInChildren(into, includeInactive: true);
         }
     }
 

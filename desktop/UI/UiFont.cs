@@ -136,11 +136,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>The coverage levels as white gray-and-alpha ones, for a GL where a texture cannot be made to read as coverage.</summary>
     private static void WidenCoverage(Prepared prepared)
     {
-        long texels = 0;
-        for (int l = 0; l < prepared.levelCount; l++)
-        {
-            texels += (long)Math.Max(1, prepared.width >> l) * Math.Max(1, prepared.height >> l);
-        }
+        long texels = LevelTexels(prepared.width, prepared.height, prepared.levelCount);
 
         byte* wide = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(texels * 2));
         for (long i = 0; i < texels; i++)
@@ -283,6 +279,18 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         return font;
     }
 
+    /// <summary>The texels of an image of <paramref name="w"/> by <paramref name="h"/> and its levels below, <paramref name="levels"/> in all.</summary>
+    private static long LevelTexels(int w, int h, int levels)
+    {
+        long texels = 0;
+        for (int l = 0; l < levels; l++)
+        {
+            texels += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l);
+        }
+
+        return texels;
+    }
+
     /// <summary>
     /// An image of <paramref name="texel"/> bytes a texel followed by all its smaller levels, each texel the mean of the four
     /// below it, in native memory the caller frees: a managed array this size would sit in the large-object heap.
@@ -290,11 +298,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private static byte* BuildLevels(byte* image, int w, int h, int texel, out int levels)
     {
         levels = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(w, h)));
-        long total = 0;
-        for (int l = 0; l < levels; l++)
-        {
-            total += (long)Math.Max(1, w >> l) * Math.Max(1, h >> l) * texel;
-        }
+        long total = LevelTexels(w, h, levels) * texel;
 
         byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
         Buffer.MemoryCopy(image, data, total, (long)w * h * texel);

@@ -50,11 +50,6 @@ public sealed partial class UiLayer
     /// </summary>
     private const float MIN_CACHED_SCALE = 0.5f;
 
-    private const int GL_ONE = 1;
-    private const int GL_SRC_ALPHA = 0x0302;
-    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
-    private const int GL_FUNC_ADD = 0x8006;
-
     private readonly CachedText[] cachedTexts = CreateCachedTexts();
     private int frame;
 
@@ -291,7 +286,7 @@ public sealed partial class UiLayer
 
         // Colour blends as on screen; coverage adds up as it would over an opaque screen, so the picture drawn with its
         // colour weighted by coverage gives the screen what the copies drawn one by one would.
-        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Translatef(fractionX - x0, fractionY - y0, 0f);

@@ -34,9 +34,12 @@ public class PowerUpLookTests
 
         protected override (float at, string what)[] Plan => plan;
 
-        // Near the shield's end: whether its bubble is shown, every frame, however fast the frames come.
-        private const float BLINK_FROM = APPEARED + 6.45f;
-        private const float BLINK_TO = APPEARED + 6.85f;
+        // Near the shield's end, on the game's own clock (the timetable's runs on the wall's, and under load a long
+        // frame is cut short, so the game falls behind it): whether its bubble is shown, every frame, however fast the
+        // frames come. A twentieth of a second inside each end of the blinking.
+        private const float BLINK_FROM = PowerUp.shieldDuration - PowerUpVisualiser.SHIELD_BLINK_FROM + 0.05f;
+        private const float BLINK_TO = PowerUp.shieldDuration - PowerUpVisualiser.SHIELD_BLINK_UNTIL - 0.05f;
+        private float shieldGivenAt = -1f;
 
         protected override void OnUpdate()
         {
@@ -51,7 +54,8 @@ public class PowerUpLookTests
             {
                 mob.transform.position = PlayerBehavior.Position - new Vector3(0f, 0.35f, 0f);
             }
-            if (Elapsed >= BLINK_FROM && Elapsed < BLINK_TO && PlayerBehavior.Instance?.powerUpVisualiser?.shieldAnimationObject is { } bubble)
+            float shielded = Time.time - shieldGivenAt;
+            if (shieldGivenAt >= 0f && shielded >= BLINK_FROM && shielded < BLINK_TO && PlayerBehavior.Instance?.powerUpVisualiser?.shieldAnimationObject is { } bubble)
             {
                 shieldShownAtBlink.Add(bubble.activeSelf);
             }
@@ -67,6 +71,7 @@ public class PowerUpLookTests
                     break;
                 case "shield":
                     ball.InitializeShield(-1f);
+                    shieldGivenAt = Time.time;
                     break;
                 case "texts":
                     // The texts sit just above where the ball lands; the ball is held there, low on its column, until

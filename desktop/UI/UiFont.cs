@@ -193,21 +193,23 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             prepared.glyphs[i].Image = default;
         }
 
+        int height = atlas.Data is null ? atlas.Height : UsedHeight(new ReadOnlySpan<Raylib_cs.Rectangle>(recs, prepared.glyphCount), atlas.Height);
+        int texels = atlas.Width * height;
         prepared.width = atlas.Width;
-        prepared.height = atlas.Height;
+        prepared.height = height;
         prepared.format = atlas.Format;
-        if (atlas.Data is not null && atlas.Width > 0 && atlas.Height > 0)
+        if (atlas.Data is not null && atlas.Width > 0 && height > 0)
         {
-            if (atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha && IsWhite((byte*)atlas.Data, atlas.Width * atlas.Height))
+            if (atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha && IsWhite((byte*)atlas.Data, texels))
             {
                 // Only the coverage is kept: the gray is white throughout, which the texture's read supplies.
-                byte* coverage = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(atlas.Width * atlas.Height));
-                for (int i = 0; i < atlas.Width * atlas.Height; i++)
+                byte* coverage = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)texels);
+                for (int i = 0; i < texels; i++)
                 {
                     coverage[i] = ((byte*)atlas.Data)[(2 * i) + 1];
                 }
 
-                prepared.levels = BuildLevels(coverage, atlas.Width, atlas.Height, 1, out prepared.levelCount);
+                prepared.levels = BuildLevels(coverage, atlas.Width, height, 1, out prepared.levelCount);
                 System.Runtime.InteropServices.NativeMemory.Free(coverage);
                 prepared.format = Raylib_cs.PixelFormat.UncompressedGrayscale;
                 prepared.coverage = true;
@@ -215,8 +217,8 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             else
             {
                 prepared.levels = atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha
-                    ? BuildLevels((byte*)atlas.Data, atlas.Width, atlas.Height, 2, out prepared.levelCount)
-                    : CopyBase(atlas, out prepared.levelCount);
+                    ? BuildLevels((byte*)atlas.Data, atlas.Width, height, 2, out prepared.levelCount)
+                    : CopyBase(atlas, height, out prepared.levelCount);
             }
         }
 
@@ -224,11 +226,31 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         return prepared;
     }
 
-    /// <summary>The atlas as is, for a format the levels are not made here for; the GL makes them after the upload.</summary>
-    private static byte* CopyBase(Raylib_cs.Image atlas, out int levels)
+    /// <summary>
+    /// The rows of the packed atlas down to the last glyph's padding, rounded up to a multiple of 64. The window library
+    /// makes the atlas a power of two high and packs the glyphs from the top, so the rows below them are empty (an
+    /// interface font's glyphs at this size fill about 600 of 1,024): kept, they would cost over a third of the texture and
+    /// its levels for nothing. At a multiple of 64 the first seven levels hold the same texels as the uncut atlas's, and
+    /// text is never drawn small enough (under two pixels) to read the levels below them.
+    /// </summary>
+    internal static int UsedHeight(ReadOnlySpan<Raylib_cs.Rectangle> glyphs, int height)
+    {
+        const int ROWS = 64;
+        float bottom = 0f;
+        foreach (var glyph in glyphs)
+        {
+            bottom = MathF.Max(bottom, glyph.Y + glyph.Height + GLYPH_PADDING);
+        }
+
+        int used = (int)MathF.Ceiling(bottom / ROWS) * ROWS;
+        return Math.Clamp(used, Math.Min(ROWS, height), height);
+    }
+
+    /// <summary>The atlas's first <paramref name="height"/> rows as they are, for a format the levels are not made here for; the GL makes them after the upload.</summary>
+    private static byte* CopyBase(Raylib_cs.Image atlas, int height, out int levels)
     {
         levels = 1;
-        long size = Rl.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format);
+        long size = Rl.GetPixelDataSize(atlas.Width, height, atlas.Format);
         byte* copy = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
         Buffer.MemoryCopy(atlas.Data, copy, size, size);
         return copy;

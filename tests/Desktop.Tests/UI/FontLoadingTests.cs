@@ -81,10 +81,22 @@ public class FontLoadingTests
             var y = Raylib.LoadImageFromTexture(own.Texture);
             try
             {
-                if (x.Width != y.Width || x.Height != y.Height || x.Format != PixelFormat.UncompressedGrayscale || y.Format != PixelFormat.UncompressedGrayAlpha)
+                // The host keeps the library's rows down to the glyphs' end, cut at a multiple of 64 rows.
+                if (x.Width != y.Width || x.Height > y.Height || (x.Height % 64 != 0 && x.Height != y.Height)
+                    || x.Format != PixelFormat.UncompressedGrayscale || y.Format != PixelFormat.UncompressedGrayAlpha)
                 {
                     differences.Add($"atlas {x.Width}x{x.Height} {x.Format} against {y.Width}x{y.Height} {y.Format}");
                     return;
+                }
+
+                // The rows cut hold no glyph or its padding (only the library's own block for drawing shapes, which the
+                // host does not use).
+                for (int i = 0; i < own.GlyphCount; i++)
+                {
+                    if (own.Recs[i].Y + own.Recs[i].Height + own.GlyphPadding > x.Height)
+                    {
+                        differences.Add($"glyph {i} ({own.Glyphs[i].Value}) reaches row {own.Recs[i].Y + own.Recs[i].Height + own.GlyphPadding} of an atlas cut at {x.Height}");
+                    }
                 }
 
                 // The host keeps only the coverage, which must be the library's alpha texel for texel; what it drops, the

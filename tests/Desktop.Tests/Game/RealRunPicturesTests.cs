@@ -32,6 +32,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         public static float carryFastest;
         public static int carryFrames;
         public static int shownFrames;
+        public static int boostersGiven;
 
         // How long after the ball shows again its place in the view is watched.
         private const float ARRIVAL_SECONDS = 1.5f;
@@ -54,7 +55,6 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         private float lastRig = float.NaN;
         private float sampleTime;
         private float boostedFor;
-        private bool boosted;
 
         protected override void OnUpdate()
         {
@@ -88,13 +88,17 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             }
 
             // A booster a few seconds in, as a pick-up gives it: the fastest the view moves in a run is behind one, and
-            // the revive carry is held to it. A ball passing through a portal is out of play and takes none: it is
-            // given again once the ball is back.
-            if (!boosted && GameController.IsGameActive && Time.unscaledTime - runStart > 3f
+            // the revive carry is held to it. It is given again until one has flown long enough to be photographed: a
+            // ball passing through a portal is out of play and takes none, and a dive ends a booster at once (the bot
+            // dives out of one that would meet a column's side, which can be right after it starts).
+            if (!shots.ContainsKey("booster") && !dropped && !PlayerBehavior.IsBoosterActive && GameController.IsGameActive && Time.unscaledTime - runStart > 3f
                 && PlayerBehavior.Instance is { IsDead: false, IsInPortal: false } runner && runner.gameObject.activeInHierarchy)
             {
                 runner.InitializeBooster();
-                boosted = PlayerBehavior.IsBoosterActive;
+                if (PlayerBehavior.IsBoosterActive)
+                {
+                    boostersGiven++;
+                }
             }
 
             // A second game over (after the revive) ends the run.
@@ -249,6 +253,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
             if (boostedFor > 0.25f && !shots.ContainsKey("booster"))
             {
                 Shoot("booster");
+                log.Add($"{boostersGiven} boosters given by then");
             }
 
             if (ball.IsInPortal && !shots.ContainsKey("portal"))
@@ -319,7 +324,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
         Probe.shots.Clear();
         Probe.log.Clear();
         Probe.normalFastest = Probe.carryFastest = Probe.worstTextStep = 0f;
-        Probe.carryFrames = Probe.shownFrames = Probe.textFrames = 0;
+        Probe.carryFrames = Probe.shownFrames = Probe.textFrames = Probe.boostersGiven = 0;
         Probe.worstOutside = float.MaxValue;
         Probe.worstTextStepAt = "";
         StagedGameWindow.RunGame<Probe>(Probe.dir, seconds, width, height);
@@ -331,7 +336,7 @@ public class RealRunPicturesTests(ITestOutputHelper output)
 
         Assert.True(Probe.shots.ContainsKey("revive-after"), $"the run did not get through a revive: {string.Join("; ", Probe.log)}");
         Assert.True(Probe.carryFrames > 10, $"the carry lasted {Probe.carryFrames} frames");
-        Assert.True(Probe.shots.ContainsKey("booster"), $"the run never flew on a booster, which the carry's speed is held to: {string.Join("; ", Probe.log)}");
+        Assert.True(Probe.shots.ContainsKey("booster"), $"the run never flew on a booster, which the carry's speed is held to ({Probe.boostersGiven} given): {string.Join("; ", Probe.log)}");
         Assert.True(Probe.carryFastest <= Probe.normalFastest, $"the view sped to {Probe.carryFastest:F1} units/s in the carry, {Probe.normalFastest:F1} at most in the run");
         Assert.True(Probe.worstOutside >= 0f, $"the ball was {-Probe.worstOutside:F3} of the view outside it after the revive");
         Assert.True(Probe.textFrames > 100 && Probe.worstTextStep <= MAX_TEXT_STEP, $"a shown text moved {Probe.worstTextStep:F1} px in a frame ({Probe.worstTextStepAt}) over {Probe.textFrames} frames");

@@ -126,10 +126,11 @@ internal sealed partial class WorldRenderer
         }
     }
 
-    private void Prepare(WorldShader.Feature wanted)
+    /// <summary>The variant that draws a mesh needing <paramref name="wanted"/>, compiled now if it has not been yet.</summary>
+    private WorldProgram Prepare(WorldShader.Feature wanted)
     {
         var f = WorldShader.VariantOf(wanted);
-        programs[(int)f] ??= Compile(f);
+        return programs[(int)f] ??= Compile(f);
     }
 
     private WorldProgram Compile(WorldShader.Feature features)

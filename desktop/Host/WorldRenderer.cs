@@ -362,8 +362,7 @@ internal sealed unsafe partial class WorldRenderer
             features |= WorldShader.Feature.PointLights;
         }
 
-        features = WorldShader.VariantOf(features);
-        var program = programs[(int)features] ??= Compile(features);
+        var program = Prepare(features);
         if (program.FrameStamp != pass)
         {
             program.SetPass(pass, frame);

@@ -26,16 +26,7 @@ internal sealed class PropertyBag
         version++;
     }
 
-    public bool TryGetColor(int id, out Color value)
-    {
-        if (colors is null)
-        {
-            value = default;
-            return false;
-        }
-
-        return colors.TryGetValue(id, out value);
-    }
+    public bool TryGetColor(int id, out Color value) => TryGet(colors, id, out value);
 
     /// <summary>
     /// Makes room ahead for a colour or a float written later, by an animation, so its first write in the middle of a
@@ -61,16 +52,7 @@ internal sealed class PropertyBag
         version++;
     }
 
-    public bool TryGetFloat(int id, out float value)
-    {
-        if (floats is null)
-        {
-            value = 0f;
-            return false;
-        }
-
-        return floats.TryGetValue(id, out value);
-    }
+    public bool TryGetFloat(int id, out float value) => TryGet(floats, id, out value);
 
     public void SetVector(int id, Vector4 value)
     {
@@ -78,16 +60,7 @@ internal sealed class PropertyBag
         version++;
     }
 
-    public bool TryGetVector(int id, out Vector4 value)
-    {
-        if (vectors is null)
-        {
-            value = default;
-            return false;
-        }
-
-        return vectors.TryGetValue(id, out value);
-    }
+    public bool TryGetVector(int id, out Vector4 value) => TryGet(vectors, id, out value);
 
     public void SetTexture(int id, Texture? value)
     {
@@ -95,19 +68,9 @@ internal sealed class PropertyBag
         version++;
     }
 
-    public bool TryGetTexture(int id, out Texture? value)
-    {
-        if (textures is null)
-        {
-            value = null;
-            return false;
-        }
+    public bool TryGetTexture(int id, out Texture? value) => TryGet(textures, id, out value);
 
-        return textures.TryGetValue(id, out value);
-    }
-
-    public bool Has(int id) =>
-        (colors?.ContainsKey(id) ?? false) || (floats?.ContainsKey(id) ?? false) || (vectors?.ContainsKey(id) ?? false) || (textures?.ContainsKey(id) ?? false);
+    public bool Has(int id) => TryGet(colors, id, out _) || TryGet(floats, id, out _) || TryGet(vectors, id, out _) || TryGet(textures, id, out _);
 
     public void Clear()
     {
@@ -137,6 +100,18 @@ internal sealed class PropertyBag
     }
 
     private static int Count<T>(Dictionary<int, T>? table) => table?.Count ?? 0;
+
+    // A kind with no table yet holds nothing.
+    private static bool TryGet<T>(Dictionary<int, T>? table, int id, out T value)
+    {
+        if (table is null)
+        {
+            value = default!;
+            return false;
+        }
+
+        return table.TryGetValue(id, out value!);
+    }
 
     private static void CopyInto<T>(Dictionary<int, T>? from, ref Dictionary<int, T>? into)
     {

@@ -116,6 +116,17 @@ public class SkinStoreTests : GameTest
     }
 
     [Fact]
+    public void The_watched_count_keeps_its_record_text_in_the_save()
+    {
+        var container = new SavedDataContainer(1, new SkinStoreProductData.SkinSave { rewardedVideoWatchedAmount = 3 });
+        container.Flush();
+        Assert.Equal("{\"rewardedVideoWatchedAmount\":3}", container.Json);
+        var back = new SavedDataContainer(1, container.Json);
+        Assert.True(back.Restore<SkinStoreProductData.SkinSave>());
+        Assert.Equal(3, ((SkinStoreProductData.SkinSave)back.SaveObject!).rewardedVideoWatchedAmount);
+    }
+
+    [Fact]
     public void With_no_video_to_show_a_video_product_stays_as_it_was()
     {
         var host = BootWithAds();

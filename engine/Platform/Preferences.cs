@@ -1,5 +1,7 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Vessamo.Engine;
 
@@ -18,7 +20,9 @@ public static class Preferences
     private const long MAX_FILE_BYTES = 1024 * 1024;
 
     private static readonly object gate = new();
-    private static Dictionary<string, JsonNode?>? values;
+    private static readonly JsonWriterOptions FILE_FORMAT = new() { Indented = true };
+
+    private static Dictionary<string, Stored>? values;
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FILE_NAME);
 
@@ -39,7 +43,7 @@ public static class Preferences
                 return defaultValue;
             }
 
-            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i) ? i : WrongType(key, "a whole number", defaultValue);
+            return !n.IsText && int.TryParse(n.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i) ? i : WrongType(key, "a whole number", defaultValue);
         }
     }
 
@@ -52,7 +56,7 @@ public static class Preferences
                 return defaultValue;
             }
 
-            return n is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out float f) && float.IsFinite(f) ? f : WrongType(key, "a number", defaultValue);
+            return !n.IsText && float.TryParse(n.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) ? f : WrongType(key, "a number", defaultValue);
         }
     }
 
@@ -65,15 +69,18 @@ public static class Preferences
                 return defaultValue;
             }
 
-            return n is JsonValue v && v.GetValueKind() == JsonValueKind.String && v.TryGetValue(out string? s) ? s : WrongType(key, "a text", defaultValue);
+            return n.IsText ? n.Text : WrongType(key, "a text", defaultValue);
         }
     }
 
-    public static void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public static void SetInt(string key, int value) => Set(key, new Stored(false, value.ToString(CultureInfo.InvariantCulture)));
 
-    public static void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    /// <summary>Stores a finite number; infinity or NaN has no JSON form and is refused before anything changes.</summary>
+    public static void SetFloat(string key, float value) => Set(key, float.IsFinite(value)
+        ? new Stored(false, value.ToString(CultureInfo.InvariantCulture))
+        : throw new ArgumentException($"the preference '{key}' cannot hold {value}: only finite numbers are stored", nameof(value)));
 
-    public static void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public static void SetString(string key, string value) => Set(key, new Stored(true, value));
 
     public static void DeleteKey(string key)
     {
@@ -104,20 +111,20 @@ public static class Preferences
         }
     }
 
-    private static Dictionary<string, JsonNode?> Values => values ??= Load();
+    private static Dictionary<string, Stored> Values => values ??= Load();
 
-    private static void Set(string key, JsonNode node)
+    private static void Set(string key, Stored value)
     {
         lock (gate)
         {
-            Values[key] = node;
+            Values[key] = value;
             Write();
         }
     }
 
-    private static Dictionary<string, JsonNode?> Load()
+    private static Dictionary<string, Stored> Load()
     {
-        var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+        var result = new Dictionary<string, Stored>(StringComparer.Ordinal);
         string path = FilePath;
         if (!File.Exists(path))
         {
@@ -126,24 +133,44 @@ public static class Preferences
 
         try
         {
-            var root = JsonNode.Parse(RegularFile.ReadAll(path, MAX_FILE_BYTES));
-            if (root is not JsonObject obj)
+            byte[] data = RegularFile.ReadAll(path, MAX_FILE_BYTES);
+            var reader = new Utf8JsonReader(data);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 throw new JsonException("the top level is not an object");
             }
 
-            foreach (var pair in obj)
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
+                string key = reader.GetString()!;
+                reader.Read();
                 // Only numbers and texts are ever stored; anything else was not written by the game.
-                bool usable = pair.Value is JsonValue v && (v.GetValueKind() == JsonValueKind.String
-                    || (v.GetValueKind() == JsonValueKind.Number && double.IsFinite(v.GetValue<double>())));
-                if (!usable)
+                Stored value;
+                if (reader.TokenType == JsonTokenType.String)
                 {
-                    throw new JsonException($"the value of '{pair.Key}' is {pair.Value?.ToJsonString() ?? "null"}, not a number or a text");
+                    value = new Stored(true, reader.GetString()!);
+                }
+                else if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double number) && double.IsFinite(number))
+                {
+                    // Kept as written, so a number is read back with the precision of the type it is read as.
+                    value = new Stored(false, Encoding.UTF8.GetString(reader.ValueSpan));
+                }
+                else
+                {
+                    long start = reader.TokenStartIndex;
+                    reader.Skip();
+                    string text = Encoding.UTF8.GetString(data, (int)start, (int)(reader.BytesConsumed - start));
+                    throw new JsonException($"the value of '{key}' is {text}, not a number or a text");
                 }
 
-                result[pair.Key] = pair.Value!.DeepClone();
+                if (!result.TryAdd(key, value))
+                {
+                    throw new JsonException($"the key '{key}' is given twice");
+                }
             }
+
+            // Past the object only white space may follow; the reader throws on anything else.
+            reader.Read();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -176,11 +203,11 @@ public static class Preferences
         try
         {
             File.Copy(path, aside, overwrite: false);
-            Log.Error($"[Preferences]: '{path}' holds {Values[key]?.ToJsonString()} under '{key}', not {expected}; the file is kept as '{Path.GetFileName(aside)}' and the default is used.");
+            Log.Error($"[Preferences]: '{path}' holds {Values[key].ToJson()} under '{key}', not {expected}; the file is kept as '{Path.GetFileName(aside)}' and the default is used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Preferences]: '{path}' holds {Values[key]?.ToJsonString()} under '{key}', not {expected}, and could not be kept aside ({e.Message}); the default is used.");
+            Log.Error($"[Preferences]: '{path}' holds {Values[key].ToJson()} under '{key}', not {expected}, and could not be kept aside ({e.Message}); the default is used.");
             return defaultValue;
         }
 
@@ -195,13 +222,20 @@ public static class Preferences
         string temp = path + ".tmp";
         try
         {
-            var obj = new JsonObject();
-            foreach (var pair in values!)
+            var output = new ArrayBufferWriter<byte>(256);
+            using (var json = new Utf8JsonWriter(output, FILE_FORMAT))
             {
-                obj[pair.Key] = pair.Value?.DeepClone();
+                json.WriteStartObject();
+                foreach (var pair in values!)
+                {
+                    json.WritePropertyName(pair.Key);
+                    pair.Value.WriteTo(json);
+                }
+
+                json.WriteEndObject();
             }
 
-            File.WriteAllText(temp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllBytes(temp, output.WrittenSpan);
             File.Move(temp, path, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -215,6 +249,39 @@ public static class Preferences
             {
                 Log.Error($"[Preferences]: could not remove '{temp}': {deleteError.Message}");
             }
+        }
+    }
+
+    /// <summary>A stored value: a text, or a number as its JSON text.</summary>
+    private readonly record struct Stored(bool IsText, string Text)
+    {
+        public void WriteTo(Utf8JsonWriter json)
+        {
+            if (IsText)
+            {
+                json.WriteStringValue(Text);
+            }
+            else
+            {
+                json.WriteRawValue(Text, skipInputValidation: true);
+            }
+        }
+
+        /// <summary>The value as it stands in the file, for messages.</summary>
+        public string ToJson()
+        {
+            if (!IsText)
+            {
+                return Text;
+            }
+
+            var output = new ArrayBufferWriter<byte>(Text.Length + 2);
+            using (var json = new Utf8JsonWriter(output))
+            {
+                json.WriteStringValue(Text);
+            }
+
+            return Encoding.UTF8.GetString(output.WrittenSpan);
         }
     }
 }

@@ -63,6 +63,42 @@ public class PlatformTests : EngineTest
     }
 
     [Fact]
+    public void The_preferences_file_keeps_its_indented_escaped_form_and_numbers_as_they_were_written()
+    {
+        string path = Path.Combine(DataDir, Preferences.FILE_NAME);
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(path, "{ \"a\" : 1.50 , \"b\":1E2, \"\\u006b\":\"\\u00e9\\/\\n\" }");
+        Preferences.SetInt("FIRST_LAUNCH", -7);
+        Preferences.SetFloat("volume", 1e-7f);
+        Preferences.SetFloat("pitch", 0.1f);
+        Preferences.SetString("kéy <&>", "Grüße \"x\" 'y' + \u0001 😀");
+        string expected = """
+            {
+              "a": 1.50,
+              "b": 1E2,
+              "k": "\u00E9/\n",
+              "FIRST_LAUNCH": -7,
+              "volume": 1E-07,
+              "pitch": 0.1,
+              "k\u00E9y \u003C\u0026\u003E": "Gr\u00FC\u00DFe \u0022x\u0022 \u0027y\u0027 \u002B \u0001 \uD83D\uDE00"
+            }
+            """.Replace("\n", Environment.NewLine, StringComparison.Ordinal);
+        Assert.Equal(expected, File.ReadAllText(path));
+
+        // A number is read as the type asked for, whether it was just set or read from the file.
+        Assert.Equal(-7f, Preferences.GetFloat("FIRST_LAUNCH"));
+        Preferences.SetFloat("whole", 2f);
+        Assert.Equal(2, Preferences.GetInt("whole"));
+
+        // Infinity has no JSON form: refused before anything changes.
+        Assert.Throws<ArgumentException>(() => Preferences.SetFloat("volume", float.PositiveInfinity));
+        Assert.Equal(1e-7f, Preferences.GetFloat("volume"));
+        Preferences.DeleteAll();
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.Empty(Logged);
+    }
+
+    [Fact]
     public void A_write_replaces_the_file_whole_and_ignores_a_stale_temporary()
     {
         Directory.CreateDirectory(DataDir);

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -190,6 +191,15 @@ internal static class SaveObjectJson
         public abstract void Write(Utf8JsonWriter json, object? value);
 
         public abstract object? Read(ref Utf8JsonReader reader);
+
+        /// <summary>Writes the items of an array or list of this codec's type.</summary>
+        public virtual void WriteItems(Utf8JsonWriter json, IList items)
+        {
+            foreach (object? item in items)
+            {
+                Write(json, item);
+            }
+        }
     }
 
     private sealed class BoolCodec : Codec
@@ -213,6 +223,16 @@ internal static class SaveObjectJson
         public override void Write(Utf8JsonWriter json, object? value) => json.WriteNumberValue((int)value!);
 
         public override object? Read(ref Utf8JsonReader reader) => ReadInt(ref reader);
+
+        // Lists of ints (selected skins, counts) are the common lists: written without boxing every item.
+        public override void WriteItems(Utf8JsonWriter json, IList items)
+        {
+            ReadOnlySpan<int> values = items is int[] array ? array : CollectionsMarshal.AsSpan((List<int>)items);
+            foreach (int value in values)
+            {
+                json.WriteNumberValue(value);
+            }
+        }
 
         public static int ReadInt(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)
             ? value
@@ -292,11 +312,7 @@ internal static class SaveObjectJson
             }
 
             json.WriteStartArray();
-            foreach (object? item in (IList)value)
-            {
-                element.Write(json, item);
-            }
-
+            element.WriteItems(json, (IList)value);
             json.WriteEndArray();
         }
 

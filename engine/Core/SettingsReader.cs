@@ -16,8 +16,13 @@ public sealed class SettingsReader
 
     private static readonly Lock GATE = new();
 
-    // Both filled on first use and kept for the process: they describe code, which does not change while it runs.
+    // Filled on first use and kept for the process: they describe code, which does not change while it runs.
     private static readonly Dictionary<Type, SettingsType> types = new();
+
+    // The converters named by [SettingsConverter], by their class.
+    private static readonly Dictionary<Type, ISettingsConverter> named = new();
+
+    // The converters of the types whose values have a written form of their own, by the type they read.
     private static readonly Dictionary<Type, ISettingsConverter> converters = new()
     {
         [typeof(Color)] = new ColorSettingsConverter(),
@@ -50,11 +55,11 @@ public sealed class SettingsReader
     {
         lock (GATE)
         {
-            if (!converters.TryGetValue(converterType, out var converter))
+            if (!named.TryGetValue(converterType, out var converter))
             {
                 converter = Activator.CreateInstance(converterType) as ISettingsConverter
                     ?? throw new NotSupportedException($"{converterType.Name} is not an {nameof(ISettingsConverter)}.");
-                converters.Add(converterType, converter);
+                named.Add(converterType, converter);
             }
 
             return converter;
@@ -316,13 +321,8 @@ public sealed class SettingsReader
         throw Expected(type, ref reader);
     }
 
-    private static ISettingsConverter? Known(Type type)
-    {
-        lock (GATE)
-        {
-            return converters.GetValueOrDefault(type);
-        }
-    }
+    // Never written after it is made, so it is read without the lock.
+    private static ISettingsConverter? Known(Type type) => converters.GetValueOrDefault(type);
 
     private static SettingsType Table(Type type)
     {

@@ -93,7 +93,7 @@ internal sealed class SettingsType
         }
 
         // A member that cannot be set and is not passed to the constructor is no key a file may use.
-        order.RemoveAll(m => m.parameter < 0 && !m.Settable);
+        order.RemoveAll(static m => m.parameter < 0 && m.readOnly);
         members.Clear();
         for (int i = 0; i < order.Count; i++)
         {
@@ -211,6 +211,7 @@ internal sealed class SettingsMember(MemberInfo member, Type type)
     public readonly Type type = type;
     public FieldInfo? field;
     public MethodInfo? setter;
+    /// <summary>A readonly field or a property without a setter the file may use: only a constructor can take its value.</summary>
     public bool readOnly;
     public bool required;
     public bool nullAllowed;
@@ -221,8 +222,6 @@ internal sealed class SettingsMember(MemberInfo member, Type type)
 
     /// <summary>Its position in the type's member table, for the keys already given.</summary>
     public int index;
-
-    public bool Settable => !readOnly;
 
     public void Set(object target, object? value)
     {

@@ -70,6 +70,7 @@ public sealed class StaticStateTests : GameTest
         ["Vessamo.Engine.TextSpriteAsset.defaultAsset"] = TABLE,
         ["Vessamo.InitModuleRegistry.types"] = TABLE,
         ["Vessamo.Engine.SettingsReader.types"] = TABLE,
+        ["Vessamo.Engine.SettingsReader.named"] = TABLE,
         ["Vessamo.Engine.SettingsReader.converters"] = TABLE,
         ["Vessamo.UISpriteNames.known"] = TABLE,
         ["Vessamo.UISprites.sprites"] = TABLE,

@@ -36,8 +36,6 @@ public sealed class SettingsException(string message, string file, string field,
 /// </summary>
 public static class Settings
 {
-    public static readonly JsonSerializerOptions OPTIONS = CreateOptions();
-
     /// <summary>Far larger than any settings file; a bigger one is refused before it is read.</summary>
     public const long MAX_FILE_BYTES = 1024 * 1024;
 
@@ -45,7 +43,10 @@ public static class Settings
     /// Loads an asset from a path relative to the content folder (see <see cref="ContentFile"/>), or from an absolute
     /// path the program itself chose. Only a regular file of at most <see cref="MAX_FILE_BYTES"/> is read.
     /// </summary>
-    public static T Load<T>(string path) where T : SettingsAsset
+    public static T Load<T>(string path) where T : SettingsAsset => (T)Load(typeof(T), path);
+
+    /// <summary>As <see cref="Load{T}"/>, for a settings class known at run time.</summary>
+    internal static SettingsAsset Load(Type type, string path)
     {
         string full;
         try
@@ -67,7 +68,7 @@ public static class Settings
             throw new SettingsException($"Settings file '{full}' cannot be read: {e.Message}", full, "", null, null, e);
         }
 
-        return Parse<T>(text, full);
+        return Parse(type, text, full);
     }
 
     /// <summary>
@@ -137,22 +138,27 @@ public static class Settings
         full.StartsWith(root + Path.DirectorySeparatorChar, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
     /// <summary>Parses an asset from JSON text; <paramref name="file"/> names it in messages.</summary>
-    public static T Parse<T>(string json, string file) where T : SettingsAsset
+    public static T Parse<T>(string json, string file) where T : SettingsAsset => (T)Parse(typeof(T), json, file);
+
+    private static SettingsAsset Parse(Type type, string json, string file)
     {
-        T? asset;
+        SettingsAsset? asset;
         string? outer = parsing;
+        byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(utf8, SettingsReader.OPTIONS);
+        var settings = new SettingsReader();
         try
         {
             parsing = file;
-            asset = JsonSerializer.Deserialize<T>(json, OPTIONS);
+            asset = (SettingsAsset?)settings.ReadFile(ref reader, type);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            string field = string.IsNullOrEmpty(e.Path) ? "$" : e.Path;
-            long? line = e.LineNumber + 1;
-            long? pos = e.BytePositionInLine + 1;
+            // The reader's own errors carry their place; ours are thrown where the reader stands.
+            var (line, pos) = e is JsonException { LineNumber: { } l } j ? (l + 1, (j.BytePositionInLine ?? 0) + 1) : Place(utf8, reader.BytesConsumed);
+            string field = settings.Path;
             string reason = e.Message;
-            int cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
+            int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (cut > 0)
             {
                 reason = reason[..cut];
@@ -160,7 +166,7 @@ public static class Settings
 
             throw new SettingsException($"Settings file '{file}', line {line}, position {pos}, field '{field}': {reason}", file, field, line, pos, e);
         }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
         {
             throw new SettingsException($"Settings file '{file}': {e.Message}", file, "$", null, null, e);
         }
@@ -183,48 +189,10 @@ public static class Settings
         return asset;
     }
 
-    private static void RequireMarkedFields(System.Text.Json.Serialization.Metadata.JsonTypeInfo typeInfo)
+    // Line and position (both from 1) of the byte at offset, counted as the reader counts them: bytes since the last line feed.
+    private static (long line, long position) Place(byte[] utf8, long offset)
     {
-        if (typeInfo.Kind == System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object
-            && typeInfo.Type.IsDefined(typeof(AllFieldsRequiredAttribute), inherit: false))
-        {
-            foreach (var property in typeInfo.Properties)
-            {
-                if (property.AttributeProvider is System.Reflection.FieldInfo field && field.DeclaringType == typeInfo.Type
-                    && !field.IsDefined(typeof(JsonIgnoreAttribute), inherit: false))
-                {
-                    property.IsRequired = true;
-                }
-            }
-        }
-    }
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var resolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(RequireMarkedFields);
-        var o = new JsonSerializerOptions
-        {
-            TypeInfoResolver = resolver,
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            PropertyNameCaseInsensitive = false,
-            // A null where the field's type forbids one is an invalid value, not a crash waiting in game code.
-            RespectNullableAnnotations = true,
-            // A key given twice is a mistake in the file, not a choice of the last value.
-            AllowDuplicateProperties = false,
-            WriteIndented = true,
-        };
-        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
-        o.Converters.Add(new FiniteSingleJsonConverter());
-        o.Converters.Add(new FiniteDoubleJsonConverter());
-        o.Converters.Add(new ColorJsonConverter());
-        o.Converters.Add(new Vector2JsonConverter());
-        o.Converters.Add(new Vector3JsonConverter());
-        o.Converters.Add(new AudioClipJsonConverter());
-        o.Converters.Add(new AnimationCurveJsonConverter());
-        return o;
+        var before = utf8.AsSpan(0, (int)Math.Min(offset, utf8.Length));
+        return (before.Count((byte)'\n') + 1, before.Length - before.LastIndexOf((byte)'\n'));
     }
 }

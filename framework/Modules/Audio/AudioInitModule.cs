@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -7,7 +6,7 @@ namespace Vessamo;
 [RegisterModule("Audio Controller", true, 0)]
 public sealed class AudioInitModule : InitModule
 {
-    [JsonConverter(typeof(SettingsReferenceJsonConverter<AudioClips>))]
+    [SettingsConverter(typeof(SettingsReferenceConverter))]
     public AudioClips? audioSettings;
 
     public int audioSourcesPoolSize = 4;

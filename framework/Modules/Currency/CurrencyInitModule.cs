@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -7,7 +6,7 @@ namespace Vessamo;
 [RegisterModule("Currencies", false, 0)]
 public sealed class CurrencyInitModule : InitModule
 {
-    [JsonConverter(typeof(SettingsReferenceJsonConverter<CurrencyDatabase>))]
+    [SettingsConverter(typeof(SettingsReferenceConverter))]
     public CurrencyDatabase? currenciesDatabase;
 
     public CurrencyDatabase? Database => currenciesDatabase;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Vessamo.Engine;
 
 namespace Vessamo;
 
@@ -7,9 +7,9 @@ namespace Vessamo;
 /// Reads the module list: each entry is null (an empty slot) or an object whose "type" picks the registered module
 /// type; the entry's fields are then read into that type with the usual strictness (unknown keys are errors).
 /// </summary>
-internal sealed class InitModuleListConverter : JsonConverter<InitModule?[]>
+internal sealed class InitModuleListConverter : ISettingsConverter
 {
-    public override InitModule?[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public object? Read(ref Utf8JsonReader reader, Type type, SettingsReader settings)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
         {
@@ -31,8 +31,8 @@ internal sealed class InitModuleListConverter : JsonConverter<InitModule?[]>
             }
 
             string name = PeekType(reader) ?? throw new JsonException($"module entry {modules.Count} has no \"type\" naming its module.");
-            var factory = InitModuleRegistry.Find(name);
-            if (factory is null)
+            var moduleType = InitModuleRegistry.Find(name);
+            if (moduleType is null)
             {
                 reader.Skip();
                 modules.Add(new UnregisteredInitModule(name));
@@ -42,14 +42,12 @@ internal sealed class InitModuleListConverter : JsonConverter<InitModule?[]>
             InitModule module;
             try
             {
-                module = factory(ref reader, options);
+                module = (InitModule)settings.ReadElement(ref reader, moduleType, modules.Count)!;
             }
-            catch (JsonException e)
+            catch (JsonException e) when (e.LineNumber is null)
             {
-                // Name the module and its own field; the outer reader adds the list position, line and column.
-                string reason = e.Message;
-                int cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
-                throw new JsonException($"module entry {modules.Count} ('{name}'), field '{e.Path}': {(cut > 0 ? reason[..cut] : reason)}", e);
+                // The path already leads into the entry; the reason also names the module it was read as.
+                throw new JsonException($"module entry {modules.Count} ('{name}'): {e.Message}", e);
             }
 
             module.typeName = name;
@@ -57,24 +55,6 @@ internal sealed class InitModuleListConverter : JsonConverter<InitModule?[]>
         }
 
         return modules.ToArray();
-    }
-
-    public override void Write(Utf8JsonWriter writer, InitModule?[] value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        foreach (var module in value)
-        {
-            if (module is null)
-            {
-                writer.WriteNullValue();
-            }
-            else
-            {
-                JsonSerializer.Serialize(writer, module, module.GetType(), options);
-            }
-        }
-
-        writer.WriteEndArray();
     }
 
     private static string? PeekType(Utf8JsonReader probe)

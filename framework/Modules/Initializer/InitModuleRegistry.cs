@@ -1,9 +1,7 @@
-using System.Text.Json;
-
 namespace Vessamo;
 
 /// <summary>
-/// Maps the module type names that a module list may use to the factories that read such an entry.
+/// Maps the module type names that a module list may use to the module types such an entry is read as.
 /// To add a module: give it a line in <see cref="RegisterBuiltIns"/> and an entry in
 /// Game/Content/Settings/ProjectInitSettings.json, placed after the modules it needs (save before the modules that
 /// read save records, the initializer settings before those that show system messages).
@@ -11,23 +9,19 @@ namespace Vessamo;
 /// </summary>
 public static class InitModuleRegistry
 {
-    /// <summary>Reads one module entry: the reader stands on the entry's opening brace.</summary>
-    public delegate InitModule ModuleFactory(ref Utf8JsonReader reader, JsonSerializerOptions options);
-
-    private static readonly Dictionary<string, ModuleFactory> factories = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
 
     static InitModuleRegistry() => RegisterBuiltIns();
 
-    public static IReadOnlyCollection<string> Names => factories.Keys;
+    public static IReadOnlyCollection<string> Names => types.Keys;
 
     /// <summary>Registers <typeparamref name="T"/> under its class name (or <paramref name="name"/>).</summary>
     public static void Register<T>(string? name = null)
-        where T : InitModule => factories[name ?? typeof(T).Name] = static (ref Utf8JsonReader reader, JsonSerializerOptions options) =>
-            JsonSerializer.Deserialize<T>(ref reader, options) ?? throw new JsonException("a module entry cannot be null here.");
+        where T : InitModule => types[name ?? typeof(T).Name] = typeof(T);
 
-    public static bool IsRegistered(string name) => factories.ContainsKey(name);
+    public static bool IsRegistered(string name) => types.ContainsKey(name);
 
-    internal static ModuleFactory? Find(string name) => factories.TryGetValue(name, out var f) ? f : null;
+    internal static Type? Find(string name) => types.GetValueOrDefault(name);
 
     private static void RegisterBuiltIns()
     {

@@ -10,7 +10,7 @@ public sealed class ProjectInitSettings : SettingsAsset
     public const string FILE = "Settings/ProjectInitSettings.json";
 
     [JsonRequired]
-    [JsonConverter(typeof(InitModuleListConverter))]
+    [SettingsConverter(typeof(InitModuleListConverter))]
     public InitModule?[] modules = [];
 
     [JsonIgnore]

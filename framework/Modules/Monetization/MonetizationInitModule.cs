@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Vessamo.Engine;
 
 namespace Vessamo;
@@ -7,7 +6,7 @@ namespace Vessamo;
 [RegisterModule("Monetization", false, 0)]
 public sealed class MonetizationInitModule : InitModule
 {
-    [JsonConverter(typeof(SettingsReferenceJsonConverter<MonetizationSettings>))]
+    [SettingsConverter(typeof(SettingsReferenceConverter))]
     public MonetizationSettings? settings;
 
     public override string ModuleName => "Monetization";

@@ -6,7 +6,7 @@ namespace Vessamo;
 /// <summary>The monetisation switches and links; the ads settings are a file of their own.</summary>
 public sealed class MonetizationSettings : SettingsAsset
 {
-    [JsonConverter(typeof(SettingsReferenceJsonConverter<AdsSettings>))]
+    [SettingsConverter(typeof(SettingsReferenceConverter))]
     public AdsSettings? adsSettings;
 
     public bool isModuleActive = true;

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Engine.Tests.Support;
 using Vessamo.Engine;
 
@@ -6,7 +5,7 @@ namespace Engine.Tests.Core;
 
 public sealed class OuterSettings : SettingsAsset
 {
-    [JsonConverter(typeof(SettingsReferenceJsonConverter<SampleSettings>))]
+    [SettingsConverter(typeof(SettingsReferenceConverter))]
     public SampleSettings? inner;
 }
 

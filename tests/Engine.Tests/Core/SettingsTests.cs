@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine.Tests.Support;
 using Vessamo.Engine;
 
@@ -22,6 +23,43 @@ public enum SampleMode
 {
     Calm,
     Wild,
+}
+
+public sealed class RuleSettings : SettingsAsset
+{
+    [JsonRequired]
+    public int must;
+    public string name = "";
+    public string? note = "kept";
+    public SampleMode mode;
+    public RulePart part = new();
+    public List<RulePart> parts = [];
+    public RulePair pair = new(1, 2);
+
+    [JsonIgnore]
+    public int hidden;
+
+    public int Twice => must * 2;
+}
+
+[AllFieldsRequired]
+public sealed class RulePart
+{
+    public int a;
+    public string b = "";
+}
+
+public sealed class RulePair
+{
+    public readonly float low;
+    public float high;
+
+    [JsonConstructor]
+    public RulePair(float low, float high)
+    {
+        this.low = low;
+        this.high = high;
+    }
 }
 
 public class SettingsTests : EngineTest
@@ -79,6 +117,60 @@ public class SettingsTests : EngineTest
         Assert.True(e.Message.Contains($"field '{field}'", StringComparison.Ordinal), e.Message);
         Assert.Equal(path, e.File);
         Assert.Equal(field, e.Field);
+    }
+
+    [Fact]
+    public void Comments_trailing_commas_a_nullable_null_enum_names_in_any_case_and_constructor_values_are_read()
+    {
+        var s = Settings.Parse<RuleSettings>(
+            """
+            {
+              // hand-edited
+              "must": 4, /* inline */
+              "note": null,
+              "mode": "wild",
+              "parts": [ { "a": 1, "b": "x", }, ],
+              "pair": { "high": 9 },
+            }
+            """,
+            "Rules.json");
+        Assert.Equal(4, s.must);
+        Assert.Null(s.note);
+        Assert.Equal(SampleMode.Wild, s.mode);
+        Assert.Equal((1, "x"), (Assert.Single(s.parts).a, s.parts[0].b));
+        // A constructor value the file leaves out is the parameter's default, not the one the class would pick.
+        Assert.Equal((0f, 9f), (s.pair.low, s.pair.high));
+    }
+
+    [Theory]
+    [InlineData("{\n  \"must\": 1,\n  \"nmae\": \"x\"\n}", 3, 10, "$.nmae", "RuleSettings has no field 'nmae'.")]
+    [InlineData("{ \"must\": 1, \"hidden\": 2 }", 1, 23, "$.hidden", "has no field 'hidden'")]
+    [InlineData("{ \"must\": 1, \"Twice\": 2 }", 1, 22, "$.Twice", "has no field 'Twice'")]
+    [InlineData("{ \"Must\": 1 }", 1, 10, "$.Must", "has no field 'Must'")]
+    [InlineData("{\n  \"must\": 1,\n  \"must\": 2\n}", 3, 10, "$.must", "'must' is given twice.")]
+    [InlineData("{ \"must\": 1, \"pair\": { \"low\": 1, \"low\": 2 } }", 1, 40, "$.pair.low", "given twice")]
+    [InlineData("{\n  \"name\": \"x\"\n}", 3, 2, "$", "the required field 'must' is missing.")]
+    [InlineData("{ \"must\": 1, \"parts\": [ { \"a\": 1, \"b\": \"\" }, { \"a\": 2 } ] }", 1, 56, "$.parts[1]", "the required field 'b' is missing.")]
+    [InlineData("{ \"must\": 1, \"part\": {} }", 1, 24, "$.part", "the required fields 'a', 'b' are missing.")]
+    [InlineData("{ \"must\": 1, \"name\": null }", 1, 26, "$.name", "expected a string, found null.")]
+    [InlineData("{ \"must\": null }", 1, 15, "$.must", "found null")]
+    [InlineData("{ \"must\": 1, \"part\": null }", 1, 26, "$.part", "expected an object, found null.")]
+    [InlineData("{ \"must\": 1, \"mode\": 1 }", 1, 23, "$.mode", "expected one of Calm, Wild, found 1.")]
+    [InlineData("{ \"must\": 1, \"mode\": \"1\" }", 1, 25, "$.mode", "found \"1\"")]
+    [InlineData("{ \"must\": \"1\" }", 1, 14, "$.must", "expected a whole number from -2147483648 to 2147483647, found \"1\".")]
+    [InlineData("{ \"must\": 2.5 }", 1, 14, "$.must", "found 2.5")]
+    [InlineData("{ \"must\": 1, \"name\": true }", 1, 26, "$.name", "expected a string, found true.")]
+    [InlineData("{ \"must\": 1, \"part\": [] }", 1, 23, "$.part", "expected an object, found an array.")]
+    [InlineData("{ \"must\": 1, \"parts\": {} }", 1, 24, "$.parts", "expected an array, found an object.")]
+    [InlineData("{ \"must\": 1, \"parts\": [ 3 ] }", 1, 26, "$.parts[0]", "expected an object, found 3.")]
+    [InlineData("{ \"must\": 1, \"pair\": { \"high\": \"x\" } }", 1, 35, "$.pair.high", "expected a finite number")]
+    [InlineData("[ 1 ]", 1, 2, "$", "expected an object, found an array.")]
+    public void Each_rule_refuses_at_the_place_it_is_broken(string json, int line, int position, string field, string reason)
+    {
+        var e = Assert.Throws<SettingsException>(() => Settings.Parse<RuleSettings>(json, "Rules.json"));
+        Assert.Equal(("Rules.json", field, line, position), (e.File, e.Field, e.Line, e.Position));
+        Assert.StartsWith($"Settings file 'Rules.json', line {line}, position {position}, field '{field}': ", e.Message);
+        Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), e.Message);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class SharedTypesSettings : SettingsAsset
 
 public class SharedTypesTests : FrameworkTest
 {
+    // The game only reads settings; a test that writes a scene reference uses the serializer as a tool would.
+    private static readonly JsonSerializerOptions WRITER = new() { IncludeFields = true, WriteIndented = true };
+
     [Fact]
     public void DuoInt_random_includes_the_upper_value_and_Range_excludes_it()
     {
@@ -171,12 +174,12 @@ public class SharedTypesTests : FrameworkTest
     public void A_scene_reference_takes_the_scene_name_when_written_and_clears_without_a_scene()
     {
         var withScene = new SceneObject { scene = new DelegateScene("Game", () => { }), path = "Scenes/Game" };
-        var json = JsonSerializer.Serialize(withScene, Settings.OPTIONS);
+        var json = JsonSerializer.Serialize(withScene, WRITER);
         Assert.Contains("\"name\": \"Game\"", json);
         Assert.Equal("Game", withScene.Name);
 
         var without = new SceneObject { path = "old", name = "old" };
-        JsonSerializer.Serialize(without, Settings.OPTIONS);
+        JsonSerializer.Serialize(without, WRITER);
         Assert.Equal(("", ""), (without.Path, without.Name));
     }
 

@@ -91,19 +91,18 @@ public class InitializerTests : FrameworkTest
     }
 
     [Theory]
-    [InlineData("{ \"type\": \"RecordingModule\", \"lable\": \"x\" }", "lable")]
-    [InlineData("{ \"type\": \"ScreenSettings\", \"defaultFrameRate\": \"Rate75\" }", "defaultFrameRate")]
-    [InlineData("{ \"type\": \"ScreenSettings\", \"sleepTimeout\": \"never\" }", "sleepTimeout")]
-    [InlineData("{ \"label\": \"x\" }", "\"type\"")]
-    [InlineData("3", "module entry 1")]
-    public void A_bad_module_entry_is_refused_naming_the_file_the_entry_and_the_field(string entry, string mentioned)
+    [InlineData("{ \"type\": \"RecordingModule\", \"lable\": \"x\" }", "$.modules[1].lable", "module entry 1 ('RecordingModule'): RecordingModule has no field 'lable'.")]
+    [InlineData("{ \"type\": \"ScreenSettings\", \"defaultFrameRate\": \"Rate75\" }", "$.modules[1].defaultFrameRate", "module entry 1 ('ScreenSettings'): expected one of Rate30")]
+    [InlineData("{ \"type\": \"ScreenSettings\", \"sleepTimeout\": \"never\" }", "$.modules[1].sleepTimeout", "module entry 1 ('ScreenSettings'): expected a whole number")]
+    [InlineData("{ \"label\": \"x\" }", "$.modules", "module entry 1 has no \"type\"")]
+    [InlineData("3", "$.modules", "module entry 1 is not an object or null.")]
+    public void A_bad_module_entry_is_refused_naming_the_file_the_entry_and_the_field(string entry, string field, string reason)
     {
         string json = "{\n  \"modules\": [\n    " + Recording("a") + ",\n    " + entry + "\n  ]\n}";
         var e = Assert.Throws<SettingsException>(() => Parse(json));
         Assert.Contains(FILE, e.Message);
-        Assert.Contains("line 4", e.Message);
-        Assert.Contains("$.modules", e.Field);
-        Assert.True(e.Message.Contains(mentioned, StringComparison.Ordinal), e.Message);
+        Assert.Equal((4L, field), (e.Line, e.Field));
+        Assert.True(e.Message.Contains($"field '{field}': {reason}", StringComparison.Ordinal), e.Message);
     }
 
     [Theory]

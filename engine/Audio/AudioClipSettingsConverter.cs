@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Vessamo.Engine;
 
@@ -7,11 +6,11 @@ namespace Vessamo.Engine;
 /// A clip in a settings file is the path of a WAV file under the content folder, or null. The header is read
 /// while the file is parsed, so a missing or broken sound stops loading with the field's name; samples load on first play.
 /// </summary>
-public sealed class AudioClipJsonConverter : JsonConverter<AudioClip?>
+public sealed class AudioClipSettingsConverter : ISettingsConverter
 {
-    public override bool HandleNull => true;
+    public bool ReadsNull => true;
 
-    public override AudioClip? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public object? Read(ref Utf8JsonReader reader, Type type, SettingsReader settings)
     {
         if (reader.TokenType == JsonTokenType.Null)
         {
@@ -40,18 +39,6 @@ public sealed class AudioClipJsonConverter : JsonConverter<AudioClip?>
         catch (AudioClipException e)
         {
             throw new JsonException(e.Message, e);
-        }
-    }
-
-    public override void Write(Utf8JsonWriter writer, AudioClip? value, JsonSerializerOptions options)
-    {
-        if (value?.sourcePath is null)
-        {
-            writer.WriteNullValue();
-        }
-        else
-        {
-            writer.WriteStringValue(Path.GetRelativePath(Application.contentPath, value.sourcePath).Replace('\\', '/'));
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Vessamo.Engine;
 
@@ -7,11 +6,11 @@ namespace Vessamo.Engine;
 /// A curve in a settings file is an array of keys. A key of two numbers [time, value] joins its neighbours with
 /// straight lines; a key of four [time, value, inTangent, outTangent] gives its slopes.
 /// </summary>
-public sealed class AnimationCurveJsonConverter : JsonConverter<AnimationCurve>
+public sealed class AnimationCurveSettingsConverter : ISettingsConverter
 {
     private const string SHAPE = "a curve is written as an array of keys, each [time, value] or [time, value, inTangent, outTangent].";
 
-    public override AnimationCurve Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public object? Read(ref Utf8JsonReader reader, Type type, SettingsReader settings)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
         {
@@ -69,22 +68,6 @@ public sealed class AnimationCurveJsonConverter : JsonConverter<AnimationCurve>
         }
 
         return new AnimationCurve([.. keys]);
-    }
-
-    public override void Write(Utf8JsonWriter writer, AnimationCurve value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        foreach (var k in value.keys)
-        {
-            writer.WriteStartArray();
-            writer.WriteNumberValue(k.time);
-            writer.WriteNumberValue(k.value);
-            writer.WriteNumberValue(k.inTangent);
-            writer.WriteNumberValue(k.outTangent);
-            writer.WriteEndArray();
-        }
-
-        writer.WriteEndArray();
     }
 
     private static float Slope(Keyframe a, Keyframe b) => b.time == a.time ? 0f : (b.value - a.value) / (b.time - a.time);

@@ -244,7 +244,7 @@ public static class SceneManager
             Lifecycle.EndConstruction(null);
         }
 
-        TypeCheckCache.Fill(scene);
+        TypeCheckCache.Fill();
         sceneLoaded?.Invoke(scene);
     }
 

@@ -17,8 +17,12 @@ internal static class TypeCheckCache
 
     private static bool filled;
 
-    /// <summary>Checks pairs of the types of the engine's assembly and of those the scene's components come from.</summary>
-    internal static void Fill(Scene scene)
+    /// <summary>
+    /// Checks pairs of the engine's own types (a few hundred, so far more pairs than the table holds). Only the
+    /// engine's: the game's and the framework's assemblies hold as many types again, closures and modules a run may
+    /// never touch, and listing an assembly's types loads every one of them (about 0.7 MiB for those two).
+    /// </summary>
+    internal static void Fill()
     {
         if (filled)
         {
@@ -26,24 +30,12 @@ internal static class TypeCheckCache
         }
 
         filled = true;
-        var assemblies = new HashSet<Assembly> { typeof(TypeCheckCache).Assembly };
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            foreach (var c in root.GetComponentsInChildren<Component>(true))
-            {
-                assemblies.Add(c.GetType().Assembly);
-            }
-        }
-
         var types = new List<Type>();
-        foreach (var assembly in assemblies)
+        foreach (var type in typeof(TypeCheckCache).Assembly.GetTypes())
         {
-            foreach (var type in assembly.GetTypes())
+            if (!type.ContainsGenericParameters)
             {
-                if (!type.ContainsGenericParameters)
-                {
-                    types.Add(type);
-                }
+                types.Add(type);
             }
         }
 

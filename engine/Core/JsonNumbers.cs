@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Vessamo.Engine;
 
@@ -32,36 +31,4 @@ public static class JsonNumbers
     private static string Describe(ref Utf8JsonReader reader) => reader.TokenType is JsonTokenType.Number or JsonTokenType.String
         ? System.Text.Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan)
         : reader.TokenType.ToString();
-}
-
-/// <summary>A float that must be finite, read and written.</summary>
-public sealed class FiniteSingleJsonConverter : JsonConverter<float>
-{
-    public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => JsonNumbers.ReadFiniteSingle(ref reader);
-
-    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
-    {
-        if (!float.IsFinite(value))
-        {
-            throw new JsonException($"{value} is not a finite number.");
-        }
-
-        writer.WriteNumberValue(value);
-    }
-}
-
-/// <summary>A double that must be finite, read and written.</summary>
-public sealed class FiniteDoubleJsonConverter : JsonConverter<double>
-{
-    public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => JsonNumbers.ReadFiniteDouble(ref reader);
-
-    public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
-    {
-        if (!double.IsFinite(value))
-        {
-            throw new JsonException($"{value} is not a finite number.");
-        }
-
-        writer.WriteNumberValue(value);
-    }
 }

@@ -56,9 +56,6 @@ internal sealed unsafe class EffectMixer : IDisposable
     /// <summary>What a voice is doing now, for the host's own checks.</summary>
     internal readonly record struct State(int Voice, bool Playing, bool Paused, float Volume, double Step, double Cursor);
 
-    /// <summary>Voices in the pool.</summary>
-    public int Count => count;
-
     /// <summary>Opens the stream the device pulls the mix from; nothing is mixed until then.</summary>
     public void Open()
     {
@@ -95,7 +92,7 @@ internal sealed unsafe class EffectMixer : IDisposable
         return voice;
     }
 
-    /// <summary>Starts the voice at frame <paramref name="from"/> of the samples; returns its new serial.</summary>
+    /// <summary>Starts the voice at frame <paramref name="from"/> of the samples, cutting what it played; returns its new serial.</summary>
     public int Start(Voice voice, float[] samples, int channels, int frequency, float volume, float pitch, long from = 0)
     {
         lock (gate)
@@ -156,15 +153,6 @@ internal sealed unsafe class EffectMixer : IDisposable
             {
                 Silence(voice);
             }
-        }
-    }
-
-    /// <summary>Cuts the voice whatever it plays (it is about to be started again).</summary>
-    public void Cut(Voice voice)
-    {
-        lock (gate)
-        {
-            Silence(voice);
         }
     }
 

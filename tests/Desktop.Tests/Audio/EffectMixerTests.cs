@@ -70,7 +70,6 @@ public sealed unsafe class EffectMixerTests
         Assert.Equal(ramp[100], Pull(mixer, 1)[0]);
 
         // Cut and started for another source: the first one's volume and stop no longer reach it.
-        mixer.Cut(v);
         int second = mixer.Start(v, ramp, 1, RATE, 0.5f, 1f);
         mixer.SetVolume(v, first, 0f);
         mixer.Stop(v, first);

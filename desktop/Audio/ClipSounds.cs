@@ -1,21 +1,20 @@
-using Raylib_cs;
 using Vessamo.Engine;
 
 namespace Loftrise.Desktop;
 
 /// <summary>
-/// One loaded sound per file (or per clip made in code), and aliases of it (sharing its samples) so the same clip can
-/// sound several times at once, each with its own volume and pitch. The files' clips are loaded, with all their
-/// aliases, as soon as they exist (<see cref="PrepareNewClips"/>), while their scene is being built; playing one
-/// then loads nothing.
+/// The effects' clips ready to play, one entry per file (or per clip made in code), each with voices of its own in the
+/// mixer so the same clip can sound several times at once, each with its own volume and pitch. A voice plays the clip's
+/// own samples: nothing is copied. The files' clips are decoded, and their voices made, as soon as they exist
+/// (<see cref="PrepareNewClips"/>), while their scene is being built; playing one then reads and makes nothing.
 /// </summary>
-internal sealed unsafe class ClipSounds : IDisposable
+internal sealed class ClipSounds(EffectMixer mixer) : IDisposable
 {
     /// <summary>The most voices of one clip at once; the oldest is cut when all are busy.</summary>
     public const int MAX_VOICES_PER_CLIP = 8;
 
     /// <summary>
-    /// File clips longer than this are not made into sounds ahead of use: they play as streams read from their file
+    /// File clips longer than this are not decoded ahead of use: they play as streams read from their file
     /// (the music), and decoding them whole would hold megabytes for nothing.
     /// </summary>
     public const float LONGEST_PREPARED_SECONDS = 20f;
@@ -23,29 +22,29 @@ internal sealed unsafe class ClipSounds : IDisposable
     // Keyed by the file's path, or by the clip itself when it has no file.
     private readonly Dictionary<object, Entry> entries = new();
     private readonly List<AudioClip> cached = new();
-
-    // Sounds of files that changed on disk: voices may still hold their aliases, so they go only with the rest.
-    private readonly List<Entry> retired = new();
     private int preparedVersion = -1;
 
-    private sealed class Entry(AudioClip clip, Sound source)
+    private sealed class Entry(AudioClip clip, float[] samples, EffectMixer.Voice[] voices)
     {
         public readonly AudioClip clip = clip;
-        public readonly Sound source = source;
-        public readonly List<Sound> aliases = new(MAX_VOICES_PER_CLIP);
+        public readonly float[] samples = samples;
+        public readonly EffectMixer.Voice[] voices = voices;
         public int next;
     }
 
-    /// <summary>The longest file clip made into a sound ahead of use; longer ones play as streams from their file.</summary>
+    /// <summary>A voice of a clip as it was started: the serial tells whether it still plays that start.</summary>
+    public readonly record struct Playing(EffectMixer.Voice Voice, int Serial);
+
+    /// <summary>The longest file clip decoded ahead of use; longer ones play as streams from their file.</summary>
     public float LongestPrepared { get; set; } = LONGEST_PREPARED_SECONDS;
 
-    /// <summary>Sounds loaded: one per file that has played or been prepared.</summary>
+    /// <summary>Clips ready to play: one per file that has played or been prepared.</summary>
     public int Count => entries.Count;
 
-    /// <summary>Sounds loaded when their clip first played rather than ahead of it.</summary>
+    /// <summary>Clips made ready when they first played rather than ahead of it.</summary>
     public int LoadedOnFirstPlay { get; private set; }
 
-    /// <summary>Loads the sound and every alias of each file clip made since the last call that is short enough.</summary>
+    /// <summary>Decodes each file clip made since the last call that is short enough, and makes its voices.</summary>
     public void PrepareNewClips()
     {
         int version = AudioClipCache.Version;
@@ -65,11 +64,7 @@ internal sealed unsafe class ClipSounds : IDisposable
 
             try
             {
-                var e = Add(clip);
-                while (e.aliases.Count < MAX_VOICES_PER_CLIP)
-                {
-                    e.aliases.Add(Raylib.LoadSoundAlias(e.source));
-                }
+                Add(clip);
             }
             catch (AudioClipException ex)
             {
@@ -81,8 +76,11 @@ internal sealed unsafe class ClipSounds : IDisposable
         cached.Clear();
     }
 
-    /// <summary>A voice of <paramref name="clip"/> that is not sounding now (it may reuse a finished one).</summary>
-    public Sound Rent(AudioClip clip)
+    /// <summary>
+    /// Starts <paramref name="clip"/>, <paramref name="fromSeconds"/> into it, on a voice of its own that is not sounding
+    /// now (the oldest is cut when all are).
+    /// </summary>
+    public Playing Play(AudioClip clip, float volume, float pitch, float fromSeconds)
     {
         if (!entries.TryGetValue(KeyOf(clip), out var e) || !ReferenceEquals(e.clip, clip))
         {
@@ -90,89 +88,60 @@ internal sealed unsafe class ClipSounds : IDisposable
             LoadedOnFirstPlay++;
         }
 
-        foreach (var a in e.aliases)
+        EffectMixer.Voice? voice = null;
+        foreach (var v in e.voices)
         {
-            if (!Raylib.IsSoundPlaying(a))
+            if (!mixer.IsPlaying(v))
             {
-                return a;
+                voice = v;
+                break;
             }
         }
 
-        if (e.aliases.Count < MAX_VOICES_PER_CLIP)
+        if (voice is null)
         {
-            var alias = Raylib.LoadSoundAlias(e.source);
-            e.aliases.Add(alias);
-            return alias;
+            voice = e.voices[e.next];
+            e.next = (e.next + 1) % e.voices.Length;
         }
 
-        var oldest = e.aliases[e.next];
-        e.next = (e.next + 1) % e.aliases.Count;
-        Raylib.StopSound(oldest);
-        return oldest;
+        return new Playing(voice, mixer.Start(voice, e.samples, clip.channels, clip.frequency, volume, pitch, (long)(fromSeconds * clip.frequency)));
     }
 
     private static object KeyOf(AudioClip clip) => (object?)clip.sourcePath ?? clip;
 
     private bool IsLoaded(AudioClip clip) => entries.TryGetValue(KeyOf(clip), out var e) && ReferenceEquals(e.clip, clip);
 
-    /// <summary>Loads the clip's sound; a file whose clip was replaced (the file changed) keeps one current sound.</summary>
+    /// <summary>
+    /// Makes the clip ready; a file whose clip was replaced (the file changed) keeps one current entry, which takes over
+    /// the old one's voices: a voice still playing the old samples plays them to their end, and then lets go of them.
+    /// </summary>
     private Entry Add(AudioClip clip)
     {
         var key = KeyOf(clip);
-        var e = new Entry(clip, Load(clip));
-        if (entries.Remove(key, out var old))
+        var samples = clip.GetSamples();
+        if (!entries.Remove(key, out var old))
         {
-            retired.Add(old);
+            old = null;
         }
 
+        var voices = old?.voices ?? new EffectMixer.Voice[MAX_VOICES_PER_CLIP];
+        if (old is null)
+        {
+            for (int i = 0; i < voices.Length; i++)
+            {
+                voices[i] = mixer.Add();
+            }
+        }
+
+        var e = new Entry(clip, samples, voices);
         entries.Add(key, e);
         return e;
     }
 
-    private static Sound Load(AudioClip clip)
-    {
-        var samples = clip.GetSamples();
-        fixed (float* p = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.samples,
-                SampleRate = (uint)clip.frequency,
-                SampleSize = 32,
-                Channels = (uint)clip.channels,
-                Data = p,
-            };
-
-            // The sound copies (and converts) the samples, so the pinned array may move again afterwards.
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    private static void Unload(Entry e)
-    {
-        foreach (var a in e.aliases)
-        {
-            Raylib.StopSound(a);
-            Raylib.UnloadSoundAlias(a);
-        }
-
-        Raylib.UnloadSound(e.source);
-    }
-
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-        {
-            Unload(e);
-        }
-
-        foreach (var e in retired)
-        {
-            Unload(e);
-        }
-
+        mixer.StopAll();
         entries.Clear();
-        retired.Clear();
         preparedVersion = -1;
     }
 }

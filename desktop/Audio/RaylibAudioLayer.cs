@@ -8,19 +8,22 @@ namespace Loftrise.Desktop;
 /// Makes the engine's sources audible through raylib. Each frame it walks the source registry: a new play
 /// generation (re)starts the voice from the source's position, volume and pitch follow the source while it
 /// plays, new one-shots start on voices of their own, and sources that stopped or vanished are silenced.
-/// Music, looping sounds and filtered groups play as streams; short effects as sound aliases. Without a sound
-/// device nothing is loaded and the engine's sources simply keep their state.
+/// Music, looping sounds and filtered groups play as streams; short effects on voices of the layer's own mixer, from
+/// their clips' samples. Without a sound device nothing is loaded and the engine's sources simply keep their state.
 /// </summary>
 public sealed class RaylibAudioLayer : IHostLayer
 {
     private readonly List<SourceVoice> voices = new(32);
-    private readonly ClipSounds sounds = new();
+    private readonly EffectMixer mixer = new();
+    private readonly ClipSounds sounds;
     private readonly Stopwatch rateClock = new();
     private long frame;
     private long rateFramesAtStart = -1;
     private int rateSlot = -1;
     private bool rateMeasured;
     private Task? opening;
+
+    public RaylibAudioLayer() => sounds = new ClipSounds(mixer);
 
     /// <summary>True once the device is open.</summary>
     public bool HasDevice { get; private set; }
@@ -48,6 +51,8 @@ public sealed class RaylibAudioLayer : IHostLayer
             {
                 Raylib.AttachAudioMixedProcessor(OutputLimiter.EntryPoint);
             }
+
+            mixer.Open();
 
             AudioDevice.ReportAvailable();
         }
@@ -118,6 +123,7 @@ public sealed class RaylibAudioLayer : IHostLayer
 
         voices.Clear();
         sounds.Dispose();
+        mixer.Dispose();
         unsafe
         {
             Raylib.DetachAudioMixedProcessor(OutputLimiter.EntryPoint);
@@ -134,14 +140,35 @@ public sealed class RaylibAudioLayer : IHostLayer
         set => sounds.LongestPrepared = value;
     }
 
-    /// <summary>Sounds loaded, one per file (the process's audio cache).</summary>
+    /// <summary>Clips ready to play as effects, one per file (the process's audio cache).</summary>
     internal int CachedSounds => sounds.Count;
 
-    /// <summary>Sounds that were loaded when their clip first played, not ahead of it.</summary>
+    /// <summary>Clips that were made ready when they first played, not ahead of it.</summary>
     internal int SoundsLoadedOnFirstPlay => sounds.LoadedOnFirstPlay;
 
-    /// <summary>The sound voice playing the source's clip, when it plays as a sound rather than a stream.</summary>
-    internal static Sound? SoundOf(AudioSource source) => source.hostState is SourceVoice { hasSound: true } v ? v.sound : null;
+    /// <summary>The mixer the effects play on (tests read what it mixed).</summary>
+    internal EffectMixer Mixer => mixer;
+
+    /// <summary>The state of the voice playing the source's clip, when it plays as an effect rather than a stream.</summary>
+    internal EffectMixer.State? EffectOf(AudioSource source) =>
+        source.hostState is SourceVoice { effect: { } e } ? mixer.StateOf(e.Voice, e.Serial) : null;
+
+    /// <summary>The states of the voices playing the source's one-shots, oldest slot first.</summary>
+    internal EffectMixer.State?[] OneShotsOf(AudioSource source)
+    {
+        if (source.hostState is not SourceVoice v)
+        {
+            return [];
+        }
+
+        var states = new EffectMixer.State?[v.oneShotCount];
+        for (int i = 0; i < states.Length; i++)
+        {
+            states[i] = mixer.StateOf(v.oneShots[i].Voice, v.oneShots[i].Serial);
+        }
+
+        return states;
+    }
 
     /// <summary>Whether the source plays as a stream now.</summary>
     internal static bool IsStreamed(AudioSource source) => source.hostState is SourceVoice { stream: not null };
@@ -164,7 +191,7 @@ public sealed class RaylibAudioLayer : IHostLayer
         }
         else if (s.playGeneration != v.generation || !ReferenceEquals(v.clip, s.clip) || (v.stream is not null) != WantsStream(s))
         {
-            StartMain(v, s);
+            StartMain(v, s, volume);
         }
 
         bool pause = listenerPaused || s.isPaused;
@@ -180,16 +207,15 @@ public sealed class RaylibAudioLayer : IHostLayer
             stream.Apply(volume, pitch, s.outputAudioMixerGroup?.LowPassCutoff ?? AudioMixerGroup.OPEN_CUTOFF);
             stream.Fill();
         }
-        else if (v.hasSound)
+        else if (v.effect is { } e)
         {
-            Raylib.SetSoundVolume(v.sound, volume);
-            Raylib.SetSoundPitch(v.sound, Math.Max(0.05f, Math.Abs(pitch)));
+            mixer.Set(e.Voice, e.Serial, volume, pitch);
         }
 
         SyncOneShots(v, s, volume, pitch, listenerPaused);
     }
 
-    private void StartMain(SourceVoice v, AudioSource s)
+    private void StartMain(SourceVoice v, AudioSource s, float volume)
     {
         StopMain(v);
         if (s.clip is null || !s.isClipPlaying)
@@ -208,15 +234,13 @@ public sealed class RaylibAudioLayer : IHostLayer
         }
         else
         {
-            v.sound = sounds.Rent(s.clip);
-            v.hasSound = true;
-            Raylib.PlaySound(v.sound);
+            v.effect = sounds.Play(s.clip, volume, s.pitch, s.time);
         }
 
         v.paused = false;
     }
 
-    private static void StopMain(SourceVoice v)
+    private void StopMain(SourceVoice v)
     {
         if (v.stream is not null)
         {
@@ -224,29 +248,22 @@ public sealed class RaylibAudioLayer : IHostLayer
             v.stream = null;
         }
 
-        if (v.hasSound)
+        if (v.effect is { } e)
         {
-            Raylib.StopSound(v.sound);
-            v.hasSound = false;
+            mixer.Stop(e.Voice, e.Serial);
+            v.effect = null;
         }
 
         v.clip = null;
         v.generation = int.MinValue;
     }
 
-    private static void PauseMain(SourceVoice v, bool pause)
+    private void PauseMain(SourceVoice v, bool pause)
     {
         v.stream?.Pause(pause);
-        if (v.hasSound)
+        if (v.effect is { } e)
         {
-            if (pause)
-            {
-                Raylib.PauseSound(v.sound);
-            }
-            else
-            {
-                Raylib.ResumeSound(v.sound);
-            }
+            mixer.Pause(e.Voice, e.Serial, pause);
         }
     }
 
@@ -262,38 +279,34 @@ public sealed class RaylibAudioLayer : IHostLayer
             }
 
             v.lastOneShotId = shot.Id;
-            var sound = sounds.Rent(shot.Clip);
             int slot = v.oneShotCount < v.oneShots.Length ? v.oneShotCount++ : (shot.Id % v.oneShots.Length);
-            v.oneShots[slot] = sound;
+            v.oneShots[slot] = sounds.Play(shot.Clip, paused ? 0f : volume * shot.VolumeScale, pitch, 0f);
             v.oneShotScales[slot] = shot.VolumeScale;
-            Raylib.SetSoundVolume(sound, volume * shot.VolumeScale);
-            Raylib.SetSoundPitch(sound, Math.Max(0.05f, Math.Abs(pitch)));
-            Raylib.PlaySound(sound);
         }
 
         if (shots.Count == 0 && v.oneShotCount > 0)
         {
-            for (int i = 0; i < v.oneShotCount; i++)
-            {
-                Raylib.StopSound(v.oneShots[i]);
-            }
-
-            v.oneShotCount = 0;
+            StopOneShots(v);
             return;
         }
 
         for (int i = 0; i < v.oneShotCount; i++)
         {
-            Raylib.SetSoundVolume(v.oneShots[i], paused ? 0f : volume * v.oneShotScales[i]);
+            mixer.SetVolume(v.oneShots[i].Voice, v.oneShots[i].Serial, paused ? 0f : volume * v.oneShotScales[i]);
         }
     }
 
     private void Release(SourceVoice v)
     {
         StopMain(v);
+        StopOneShots(v);
+    }
+
+    private void StopOneShots(SourceVoice v)
+    {
         for (int i = 0; i < v.oneShotCount; i++)
         {
-            Raylib.StopSound(v.oneShots[i]);
+            mixer.Stop(v.oneShots[i].Voice, v.oneShots[i].Serial);
         }
 
         v.oneShotCount = 0;

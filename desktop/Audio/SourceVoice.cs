@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Vessamo.Engine;
 
 namespace Loftrise.Desktop;
@@ -16,15 +15,14 @@ internal sealed class SourceVoice
 
     public AudioClip? clip;
 
-    public Sound sound;
-
-    public bool hasSound;
+    /// <summary>The mixer's voice playing the clip, when it plays as an effect rather than a stream.</summary>
+    public ClipSounds.Playing? effect;
 
     public StreamVoice? stream;
 
     public int lastOneShotId;
 
-    public readonly Sound[] oneShots = new Sound[MAX_ONE_SHOT_VOICES];
+    public readonly ClipSounds.Playing[] oneShots = new ClipSounds.Playing[MAX_ONE_SHOT_VOICES];
 
     public readonly float[] oneShotScales = new float[MAX_ONE_SHOT_VOICES];
 

@@ -53,7 +53,8 @@ public sealed class ClipSoundsTests : IDisposable
                 source.PlayOneShot(chime);
                 host.Step();
                 layer.AfterFrame();
-                Assert.True(RaylibAudioLayer.SoundOf(source) is { } voice && Raylib_cs.Raylib.IsSoundPlaying(voice));
+                Assert.True(layer.EffectOf(source) is { Playing: true });
+                Assert.True(layer.OneShotsOf(source) is [{ Playing: true }]);
                 GameObject.Destroy(source.gameObject);
                 host.Step();
                 layer.AfterFrame();
@@ -71,6 +72,46 @@ public sealed class ClipSoundsTests : IDisposable
             layer.AfterFrame();
             Assert.Equal(1, layer.SoundsLoadedOnFirstPlay);
             Assert.Equal(cached + 3, layer.CachedSounds);
+        }
+        finally
+        {
+            layer.Unload();
+        }
+    }
+
+    [SoundDeviceFact]
+    public void A_file_changed_on_disk_keeps_one_entry_and_a_voice_still_playing_its_old_clip_is_not_cut()
+    {
+        var host = HeadlessPlatform.Boot([]);
+        var layer = new RaylibAudioLayer();
+        layer.Load();
+        try
+        {
+            // Long enough that it is still sounding a few frames later, however slowly they come.
+            var old = File("hit.wav", 10f);
+            host.Step();
+            layer.AfterFrame();
+            int cached = layer.CachedSounds;
+            var source = new GameObject("hit").AddComponent<AudioSource>();
+            source.PlayOneShot(old);
+            host.Step();
+            layer.AfterFrame();
+
+            var replaced = File("hit.wav", 0.3f);
+            Assert.NotSame(old, replaced);
+            host.Step();
+            layer.AfterFrame();
+            Assert.Equal(cached, layer.CachedSounds);
+            Assert.True(layer.OneShotsOf(source) is [{ Playing: true }], "the old clip's voice was cut when its file changed");
+
+            var other = new GameObject("hit again").AddComponent<AudioSource>();
+            other.clip = replaced;
+            other.Play();
+            host.Step();
+            layer.AfterFrame();
+            Assert.True(layer.EffectOf(other) is { Playing: true });
+            Assert.True(layer.OneShotsOf(source) is [{ Playing: true }]);
+            Assert.Equal(0, layer.SoundsLoadedOnFirstPlay);
         }
         finally
         {

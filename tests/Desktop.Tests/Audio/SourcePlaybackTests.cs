@@ -61,9 +61,9 @@ public sealed class SourcePlaybackTests : IDisposable
             tone.Play();
             Run(host, layer, FRAME);
 
-            var voices = effects.Select(RaylibAudioLayer.SoundOf).ToArray();
-            Assert.All(voices, v => Assert.True(v is { } s && Raylib.IsSoundPlaying(s)));
-            Assert.Equal(3, voices.Select(v => v!.Value.Stream.Buffer).Distinct().Count());
+            var voices = effects.Select(layer.EffectOf).ToArray();
+            Assert.All(voices, v => Assert.True(v is { Playing: true }));
+            Assert.Equal(3, voices.Select(v => v!.Value.Voice).Distinct().Count());
             Assert.True(RaylibAudioLayer.IsStreamed(tone));
 
             Raylib.AttachAudioMixedProcessor(capture);
@@ -88,6 +88,53 @@ public sealed class SourcePlaybackTests : IDisposable
         finally
         {
             Raylib.DetachAudioMixedProcessor(capture);
+            layer.Unload();
+        }
+    }
+
+    [SoundDeviceFact]
+    public void An_effect_reaches_the_device_at_its_sources_volume_and_goes_silent_while_the_listener_is_paused()
+    {
+        var host = HeadlessPlatform.Boot([]);
+        var layer = new RaylibAudioLayer();
+        layer.Load();
+        try
+        {
+            var level = new float[44100 * 8];
+            Array.Fill(level, 0.5f);
+            var source = new GameObject("effect").AddComponent<AudioSource>();
+            source.volume = 0.5f;
+            source.PlayOneShot(AudioClip.Create("level", level, 1, 44100));
+            layer.Mixer.StartCapture();
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (layer.Mixer.ReadCapture().Length < 4096 && wait.Elapsed.TotalSeconds < 6)
+            {
+                Run(host, layer, 0.1f);
+            }
+
+            var heard = layer.Mixer.ReadCapture();
+            Assert.True(heard.Length >= 4096, $"the device pulled only {heard.Length} frames of effects in 6 s");
+            Assert.InRange(heard.Max(), 0.2499f, 0.2501f);
+
+            AudioListener.pause = true;
+            host.Step(FRAME);
+            layer.AfterFrame();
+            layer.Mixer.StartCapture();
+            Run(host, layer, 0.3f);
+            var paused = layer.Mixer.ReadCapture();
+            Assert.NotEmpty(paused);
+            Assert.All(paused, x => Assert.Equal(0f, x));
+
+            AudioListener.pause = false;
+            host.Step(FRAME);
+            layer.AfterFrame();
+            layer.Mixer.StartCapture();
+            Run(host, layer, 0.3f);
+            Assert.InRange(layer.Mixer.ReadCapture().Max(), 0.2499f, 0.2501f);
+        }
+        finally
+        {
+            AudioListener.pause = false;
             layer.Unload();
         }
     }

@@ -12,7 +12,7 @@ public class NativeBindingsTests
     {
         var called = NativeBindings.CalledNames();
 
-        Assert.Contains(("Raylib", "PauseSound"), called); // the audio layer, first met when a run is paused
+        Assert.Contains(("Raylib", "PauseAudioStream"), called); // the audio layer, first met when a run is paused
         Assert.Contains(("Raylib", "DrawMesh"), called);
         Assert.Contains(("Rlgl", "DisableBackfaceCulling"), called);
         Assert.DoesNotContain(("Raylib", "GetRandomValue"), called);

@@ -27,12 +27,14 @@ public class SkinGalleryWindowTests
         private static int step;
         private static float at;
         private static string pending = "";
+        private static bool replaying;
+        public static int replays;
         private static AutoPlayer bot = new();
 
         public static void Reset()
         {
             inStore.Clear();
-            (started, step, at, pending, seen) = (false, 0, -1f, "", "");
+            (started, step, at, pending, seen, replaying, replays) = (false, 0, -1f, "", "", false, 0);
             bot = new AutoPlayer();
         }
 
@@ -56,7 +58,7 @@ public class SkinGalleryWindowTests
 
             float now = Time.unscaledTime;
             at = at < 0f ? now + 1.5f : at;
-            seen = $"step {step}";
+            seen = $"step {step}, {replays} runs replayed";
             if (now > 90f)
             {
                 Application.Quit();
@@ -113,6 +115,25 @@ public class SkinGalleryWindowTests
             }
             else if (step <= (4 * n) + 2)
             {
+                // On a loaded machine a long frame can make the bot tap late and lose the run: a new one is played,
+                // and the skin not yet photographed is worn again in it.
+                if (PlayerBehavior.Instance is { IsDead: true } || replaying)
+                {
+                    if (!replaying)
+                    {
+                        replaying = true;
+                        replays++;
+                        GameController.RestartGame(false);
+                    }
+                    else if (GameController.IsGameActive && PlayerBehavior.Instance is { IsDead: false })
+                    {
+                        replaying = false;
+                        Next(step - (step % 2 == 0 ? 1 : 0), 1f);
+                    }
+
+                    return;
+                }
+
                 int k = (step - (2 * n) - 3) / 2;
                 var product = Products[k];
                 string id = product.ProductData.uniqueId;

@@ -24,10 +24,9 @@ internal sealed class ClipSounds(EffectMixer mixer) : IDisposable
     private readonly List<AudioClip> cached = new();
     private int preparedVersion = -1;
 
-    private sealed class Entry(AudioClip clip, float[] samples, EffectMixer.Voice[] voices)
+    private sealed class Entry(AudioClip clip, EffectMixer.Voice[] voices)
     {
         public readonly AudioClip clip = clip;
-        public readonly float[] samples = samples;
         public readonly EffectMixer.Voice[] voices = voices;
         public int next;
     }
@@ -104,7 +103,7 @@ internal sealed class ClipSounds(EffectMixer mixer) : IDisposable
             e.next = (e.next + 1) % e.voices.Length;
         }
 
-        return new Playing(voice, mixer.Start(voice, e.samples, clip.channels, clip.frequency, volume, pitch, (long)(fromSeconds * clip.frequency)));
+        return new Playing(voice, mixer.Start(voice, clip.GetSamples(), clip.channels, clip.frequency, volume, pitch, (long)(fromSeconds * clip.frequency)));
     }
 
     private static object KeyOf(AudioClip clip) => (object?)clip.sourcePath ?? clip;
@@ -118,12 +117,10 @@ internal sealed class ClipSounds(EffectMixer mixer) : IDisposable
     private Entry Add(AudioClip clip)
     {
         var key = KeyOf(clip);
-        var samples = clip.GetSamples();
-        if (!entries.Remove(key, out var old))
-        {
-            old = null;
-        }
 
+        // Decoded now, while the scene is built; playing the clip then only hands its samples to a voice.
+        clip.GetSamples();
+        entries.Remove(key, out var old);
         var voices = old?.voices ?? new EffectMixer.Voice[MAX_VOICES_PER_CLIP];
         if (old is null)
         {
@@ -133,7 +130,7 @@ internal sealed class ClipSounds(EffectMixer mixer) : IDisposable
             }
         }
 
-        var e = new Entry(clip, samples, voices);
+        var e = new Entry(clip, voices);
         entries.Add(key, e);
         return e;
     }
